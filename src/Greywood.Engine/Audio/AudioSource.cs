@@ -1,0 +1,74 @@
+namespace Greywood.Engine;
+
+/// <summary>
+/// Plays clips at its object. The state here is what game code sees; the window's audio backend follows it.
+/// Playback time advances on real time (sounds do not slow down with slow motion), and a source stops by itself
+/// at the end of a clip that does not loop.
+/// </summary>
+public sealed class AudioSource : Component, IAdvancing
+{
+    private List<AudioClip> _oneShots = new();
+
+    public AudioClip? Clip { get; set; }
+    public float Volume { get; set; } = 1f;
+    public float Pitch { get; set; } = 1f;
+    public bool Loop { get; set; }
+    public bool PlayOnEnable { get; set; }
+
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Seconds into <see cref="Clip"/>.</summary>
+    public float PlaybackTime { get; private set; }
+
+    /// <summary>Counts every start of <see cref="Play"/>, so a backend (or a test) sees restarts of the same clip.</summary>
+    public int PlayCount { get; private set; }
+
+    /// <summary>Clips started with <see cref="PlayOneShot"/> since the backend last took them.</summary>
+    public IReadOnlyList<AudioClip> PendingOneShots => _oneShots;
+
+    /// <summary>How many one-shots this source has started in all.</summary>
+    public int OneShotCount { get; private set; }
+
+    public void Play()
+    {
+        if (Clip is null) return;
+        IsPlaying = true;
+        PlaybackTime = 0f;
+        PlayCount++;
+    }
+
+    public void Stop()
+    {
+        IsPlaying = false;
+        PlaybackTime = 0f;
+    }
+
+    /// <summary>Plays a clip over whatever this source plays, without changing <see cref="Clip"/>.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null) return;
+        _oneShots.Add(clip);
+        OneShotCount++;
+    }
+
+    /// <summary>The backend takes the one-shots it has started.</summary>
+    public void ClearPendingOneShots() => _oneShots.Clear();
+
+    void IAdvancing.Advance(float scaledDelta, float realSeconds)
+    {
+        if (!IsPlaying || Clip is null) return;
+        PlaybackTime += realSeconds * MathF.Abs(Pitch);
+        if (PlaybackTime < Clip.Length) return;
+        if (Loop) PlaybackTime %= MathF.Max(Clip.Length, 1e-6f);
+        else Stop();
+    }
+
+    internal override void ResetForCopy()
+    {
+        _oneShots = new List<AudioClip>();
+        IsPlaying = false;
+        PlaybackTime = 0f;
+        PlayCount = 0;
+        OneShotCount = 0;
+    }
+}

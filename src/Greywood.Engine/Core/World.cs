@@ -1,0 +1,392 @@
+using System.Numerics;
+
+namespace Greywood.Engine;
+
+/// <summary>Where a world keeps its files and how it seeds its random numbers.</summary>
+public sealed record WorldOptions
+{
+    /// <summary>Folder for settings, analytics and the log; null keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
+    public int? RandomSeed { get; init; }
+}
+
+/// <summary>
+/// The running game: every scene object and component, the clocks, delayed calls, stored settings, input, scenes and
+/// application services. <see cref="Frame"/> advances it by one frame.
+/// </summary>
+public sealed partial class World
+{
+    private readonly List<SceneObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _startBatch = new();
+    private readonly List<IAdvancing> _advancing = new();
+    private readonly List<(SceneObject Target, float Due)> _timedRemovals = new();
+    private bool _needsCompaction;
+
+    public World(WorldOptions? options = null, ILogSink? logSink = null)
+    {
+        options ??= new WorldOptions();
+        Log = new Log();
+        if (logSink is not null) Log.AddSink(logSink);
+        Time = new Time();
+        DelayedCalls = new DelayedCalls(Time);
+        Random = options.RandomSeed is int seed ? new RandomSource(seed) : new RandomSource();
+        Settings = options.DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, options.DataFolder);
+        Input = new InputState();
+        Scenes = new SceneManager(this);
+        Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder));
+        AudioListener = new AudioListener();
+        Screen = new Screen();
+        RenderSettings = new RenderSettings();
+        DataFolder = options.DataFolder;
+    }
+
+    public string? DataFolder { get; }
+    public Log Log { get; }
+    public Time Time { get; }
+    public DelayedCalls DelayedCalls { get; }
+    public RandomSource Random { get; }
+    public StoredSettings Settings { get; }
+    public InputState Input { get; }
+    public SceneManager Scenes { get; }
+    public ApplicationServices Application { get; }
+    public AudioListener AudioListener { get; }
+    public Screen Screen { get; }
+    public RenderSettings RenderSettings { get; }
+
+    /// <summary>Runs the physics simulation once per fixed step, after the components' physics-step callbacks.</summary>
+    public IPhysicsSimulation? Physics { get; set; }
+
+    /// <summary>Draws the cameras' views; called after the late updates and before the GUI pass. Null when headless.</summary>
+    public Action? Draw { get; set; }
+
+    /// <summary>Runs the immediate-mode GUI pass around the components' GUI callbacks; null runs them bare.</summary>
+    public IGuiPass? Gui { get; set; }
+
+    public IReadOnlyList<SceneObject> Objects => _objects;
+
+    // ---- objects and components ----
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        _objects.Add(obj);
+        if (parent is not null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    /// <summary>Marks an object (with its children) to stay when a scene loads.</summary>
+    public void KeepAcrossSceneLoads(SceneObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent is not null) root = root.Parent;
+        MarkSurvivor(root);
+    }
+
+    internal Component Attach(SceneObject obj, Component component)
+    {
+        if (obj.IsRemoved) throw new InvalidOperationException($"cannot add a component to removed object '{obj.Name}'");
+        if (component.SceneObject is not null) throw new InvalidOperationException("the component is already attached");
+        component.SceneObject = obj;
+        obj.ComponentList.Add(component);
+        _components.Add(component);
+        if (component is IAdvancing a) _advancing.Add(a);
+        if (component is Behaviour b)
+        {
+            _behaviours.Add(b);
+            OnActivityChanged(b);
+        }
+        return component;
+    }
+
+    /// <summary>
+    /// Keeps a behaviour's enabled callbacks in step with its activity. Read carefully: "created" runs on the first
+    /// activation only (so set-ups kept inactive in a scene are not created until they are switched on), and a
+    /// start is queued rather than run, so it happens at the next start point of the frame.
+    /// </summary>
+    internal void OnActivityChanged(Component component)
+    {
+        if (component is not Behaviour b || b.IsRemoved) return;
+        bool active = b.IsActiveAndEnabled;
+        if (active)
+        {
+            if (!b.Created)
+            {
+                b.Created = true;
+                Call(b, static x => x.OnCreated());
+                if (!b.IsActiveAndEnabled) return; // it switched itself off
+            }
+            Call(b, static x => x.OnEnabled());
+            if (!b.Started && !_startQueue.Contains(b)) _startQueue.Add(b);
+        }
+        else if (b.Created)
+        {
+            Call(b, static x => x.OnDisabled());
+        }
+    }
+
+    // ---- removal ----
+
+    /// <summary>Removes an object and its children now: they read as none at once and take no more callbacks.</summary>
+    public void Remove(SceneObject? obj)
+    {
+        if (!obj.Exists()) return;
+        obj.Transform.Parent?.DetachChildForRemoval(obj.Transform);
+        RemoveTree(obj);
+        _needsCompaction = true;
+    }
+
+    /// <summary>Removes an object after <paramref name="delay"/> seconds of scaled game time.</summary>
+    public void Remove(SceneObject? obj, float delay)
+    {
+        if (!obj.Exists()) return;
+        if (delay <= 0f) Remove(obj);
+        else _timedRemovals.Add((obj, Time.TimeSinceStart + delay));
+    }
+
+    /// <summary>Removes one component now.</summary>
+    public void Remove(Component? component)
+    {
+        if (!component.Exists()) return;
+        RemoveComponent(component);
+        component.SceneObject.ComponentList.Remove(component);
+        _needsCompaction = true;
+    }
+
+    internal void RemoveAllExceptSurvivors()
+    {
+        for (int i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsRemoved && !o.SurvivesSceneLoads && o.Transform.Parent is null) Remove(o);
+        }
+        _timedRemovals.RemoveAll(static r => r.Target.IsRemoved);
+        Compact();
+    }
+
+    private void RemoveTree(SceneObject obj)
+    {
+        for (int i = obj.Transform.ChildCount - 1; i >= 0; i--) RemoveTree(obj.Transform.GetChild(i).SceneObject);
+        foreach (var c in obj.ComponentList) RemoveComponent(c);
+        obj.IsRemoved = true;
+    }
+
+    private void RemoveComponent(Component c)
+    {
+        if (c is Behaviour b && b.Created)
+        {
+            if (b.IsActiveAndEnabled) Call(b, static x => x.OnDisabled());
+            Call(b, static x => x.OnRemoved());
+        }
+        c.IsRemoved = true;
+    }
+
+    private void MarkSurvivor(Transform t)
+    {
+        t.SceneObject.SurvivesSceneLoads = true;
+        foreach (var c in t.Children) MarkSurvivor(c);
+    }
+
+    private void Compact()
+    {
+        _objects.RemoveAll(static o => o.IsRemoved);
+        _components.RemoveAll(static c => c.IsRemoved);
+        _behaviours.RemoveAll(static b => b.IsRemoved);
+        _startQueue.RemoveAll(static b => b.IsRemoved);
+        _advancing.RemoveAll(static a => ((Component)a).IsRemoved);
+        _needsCompaction = false;
+    }
+
+    // ---- finding ----
+
+    /// <summary>The first active object with this name, or null.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Name == name) return o;
+        return null;
+    }
+
+    /// <summary>The first active object with this tag, or null.</summary>
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag) return o;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<SceneObject> results)
+    {
+        foreach (var o in _objects)
+            if (!o.IsRemoved && o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
+    }
+
+    /// <summary>The first component of type T on an active object (enabled or not), or null.</summary>
+    public T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Builds the first scene before any frame runs.</summary>
+    public void LoadFirstScene(int buildIndex)
+    {
+        Scenes.Load(buildIndex);
+        Scenes.CommitPending();
+    }
+
+    /// <summary>
+    /// One frame, in this order: input edges → start point → physics steps (each: components, then simulation) →
+    /// start point → frame updates → delayed calls and timed removals → animations and sounds advance →
+    /// late updates → drawing → GUI pass →
+    /// end of frame (lists compacted, a pending scene load built).
+    /// Objects created during the frame take callbacks from the next start point on; objects removed during the
+    /// frame take none from the moment of removal.
+    /// </summary>
+    public void Frame(float realDelta)
+    {
+        Time.BeginFrame(realDelta);
+        Input.BeginFrame();
+        RunStarts();
+        RunPhysicsSteps();
+        RunStarts();
+        RunUpdates();
+        DelayedCalls.RunDue(Log);
+        RunTimedRemovals();
+        AdvanceAnimationsAndSounds();
+        RunLateUpdates();
+        Draw?.Invoke();
+        RunGuiPass();
+        EndFrame();
+    }
+
+    private void RunStarts()
+    {
+        while (_startQueue.Count > 0)
+        {
+            _startBatch.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var b in _startBatch)
+            {
+                if (b.Started || !b.IsActiveAndEnabled) continue;
+                b.Started = true;
+                Call(b, static x => x.Start());
+            }
+            _startBatch.Clear();
+        }
+    }
+
+    private void RunPhysicsSteps()
+    {
+        int steps = 0;
+        while (Time.TryBeginPhysicsStep(steps))
+        {
+            steps++;
+            int count = _behaviours.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var b = _behaviours[i];
+                if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.PhysicsStep());
+            }
+            Physics?.Step(Time.FixedDeltaTime);
+        }
+        Time.EndPhysicsSteps();
+    }
+
+    private void RunUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.Update());
+        }
+    }
+
+    private void RunLateUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.LateUpdate());
+        }
+    }
+
+    private void RunGuiPass()
+    {
+        Gui?.BeginPass();
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.OnGui());
+        }
+        Gui?.EndPass();
+    }
+
+    private void AdvanceAnimationsAndSounds()
+    {
+        float scaled = Time.DeltaTime, real = Time.UnscaledDeltaTime;
+        int count = _advancing.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var a = _advancing[i];
+            if (!((Component)a).IsRemoved) a.Advance(scaled, real);
+        }
+    }
+
+    private void RunTimedRemovals()
+    {
+        float now = Time.TimeSinceStart;
+        for (int i = _timedRemovals.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = _timedRemovals[i];
+            if (target.IsRemoved) { _timedRemovals.RemoveAt(i); continue; }
+            if (due > now) continue;
+            _timedRemovals.RemoveAt(i);
+            Remove(target);
+        }
+    }
+
+    private void EndFrame()
+    {
+        if (_needsCompaction) Compact();
+        Scenes.CommitPending();
+    }
+
+    /// <summary>
+    /// Calls one callback; a component that throws is logged and switched off instead of ending the game.
+    /// The callback is a static lambda so that calling it allocates nothing.
+    /// </summary>
+    private void Call(Behaviour b, Action<Behaviour> callback)
+    {
+        try
+        {
+            callback(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{b.GetType().Name} on '{b.SceneObject.Name}' failed and was disabled: {e}");
+            b.Enabled = false;
+        }
+    }
+
+    /// <summary>Position and rotation for a copy, when given.</summary>
+    private static void Place(Transform t, Vector3? position, Quaternion? rotation)
+    {
+        if (position is Vector3 p) t.Position = p;
+        if (rotation is Quaternion q) t.Rotation = q;
+    }
+}

@@ -1,0 +1,31 @@
+namespace Greywood.Engine;
+
+/// <summary>How a surface looks: a tint colour, an optional texture, lit by the sun and lights or unlit.</summary>
+public sealed class Material
+{
+    public Material(string name, Color color, Texture? texture = null)
+    {
+        Name = name;
+        Color = color;
+        Texture = texture;
+    }
+
+    public string Name { get; }
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+
+    /// <summary>Unlit surfaces ignore lights and fog (the scope picture, the bullet's glow).</summary>
+    public bool Lit { get; set; } = true;
+
+    /// <summary>Drawn after opaque surfaces with alpha blending and without writing depth.</summary>
+    public bool Transparent { get; set; }
+
+    /// <summary>Texture coordinates are multiplied by this (tiling of ground textures).</summary>
+    public float TextureScale { get; set; } = 1f;
+
+    /// <summary>Added to the lit colour: light of its own (muzzle flash, tracer).</summary>
+    public Color Emission { get; set; } = Color.Black;
+
+    /// <summary>Both faces are drawn (leaves, thin cards).</summary>
+    public bool DoubleSided { get; set; }
+}

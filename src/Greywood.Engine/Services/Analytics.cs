@@ -1,0 +1,43 @@
+using System.Text.Json;
+
+namespace Greywood.Engine;
+
+/// <summary>
+/// Named custom events, appended one JSON object per line to analytics.jsonl in the data folder
+/// (kept in memory only when there is no data folder). Nothing is sent anywhere.
+/// </summary>
+public sealed class Analytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly string? _path;
+    private readonly Log _log;
+    private readonly Time _time;
+
+    internal Analytics(Log log, Time time, string? dataFolder)
+    {
+        _log = log;
+        _time = time;
+        _path = dataFolder is null ? null : Path.Combine(dataFolder, FileName);
+    }
+
+    /// <summary>Every event name of this run, oldest first.</summary>
+    public List<string> Events { get; } = new();
+
+    public void CustomEvent(string name)
+    {
+        Events.Add(name);
+        if (_path is null) return;
+        try
+        {
+            var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart));
+            File.AppendAllText(_path, line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"analytics: could not append to {_path}: {e.Message}");
+        }
+    }
+
+    private sealed record AnalyticsEvent(string @event, string utc, float runSeconds);
+}
