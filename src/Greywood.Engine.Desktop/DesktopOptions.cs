@@ -1,0 +1,14 @@
+namespace Greywood.Engine.Desktop;
+
+/// <summary>How the window runs: size, a frame limit, a screenshot to write at the end, statistics.</summary>
+public sealed record DesktopOptions
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Exit after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Write the last drawn frame here as PNG before exiting.</summary>
+    public string? ScreenshotPath { get; init; }
+    public FrameStats? Stats { get; init; }
+}

@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Greywood.Engine;
+
+/// <summary>
+/// Per-frame measurements (update time, bytes allocated on the main thread, and, in a window, draw and whole-frame
+/// time) with medians and percentiles for the <c>--stats</c> line and the overlay.
+/// </summary>
+public sealed class FrameStats
+{
+    /// <summary>Allocation is reported over at most this many final frames, once start-up churn is over.</summary>
+    public const int AllocationWindow = 1000;
+
+    private readonly List<double> _updateMs = new();
+    private readonly List<double> _drawMs = new();
+    private readonly List<double> _frameMs = new();
+    private readonly long[] _allocRing = new long[AllocationWindow];
+    private int _allocCount;
+
+    public int Frames => _updateMs.Count;
+
+    public void AddFrame(double updateMs, long allocatedBytes)
+    {
+        _updateMs.Add(updateMs);
+        _allocRing[_allocCount % AllocationWindow] = allocatedBytes;
+        _allocCount++;
+    }
+
+    public void AddDrawnFrame(double drawMs, double frameMs)
+    {
+        _drawMs.Add(drawMs);
+        _frameMs.Add(frameMs);
+    }
+
+    public double AllocBytesPerFrame
+    {
+        get
+        {
+            int n = Math.Min(_allocCount, AllocationWindow);
+            if (n == 0) return 0;
+            long sum = 0;
+            for (int i = 0; i < n; i++) sum += _allocRing[i];
+            return sum / (double)n;
+        }
+    }
+
+    public double UpdateMedian => Percentile(_updateMs, 0.5);
+    public double UpdateP95 => Percentile(_updateMs, 0.95);
+    public double DrawMedian => Percentile(_drawMs, 0.5);
+    public double FrameMedian => Percentile(_frameMs, 0.5);
+    public double FrameP95 => Percentile(_frameMs, 0.95);
+    public bool HasDrawnFrames => _frameMs.Count > 0;
+
+    public string SummaryLine()
+    {
+        var line = FormattableString.Invariant(
+            $"stats: frames={Frames} update_ms_median={UpdateMedian:0.###} update_ms_p95={UpdateP95:0.###} alloc_bytes_per_frame={AllocBytesPerFrame:0.#}");
+        if (HasDrawnFrames)
+            line += FormattableString.Invariant($" draw_ms_median={DrawMedian:0.###} frame_ms_median={FrameMedian:0.###} frame_ms_p95={FrameP95:0.###}");
+        return line;
+    }
+
+    /// <summary>Times one frame of the world and records it.</summary>
+    public void MeasureFrame(World world, float delta)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long start = Stopwatch.GetTimestamp();
+        world.Frame(delta);
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        AddFrame(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        if (values.Count == 0) return 0;
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        int index = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+
+namespace Greywood;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float FrameDelta { get; init; } = 1f / 60f;
+    public int Scene { get; init; }
+    public string? DataDir { get; init; }
+    public List<(string Key, int Value)> SetInts { get; init; } = new();
+    public List<(string Key, string Value)> SetTexts { get; init; } = new();
+    public bool PrintSettings { get; init; }
+    public bool Stats { get; init; }
+    public string? Screenshot { get; init; }
+    public int? Seed { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: greywood [options]
+
+          --headless            run without a window (simulation only)
+          --frames N            exit after N frames
+          --dt S                frame delta in seconds when headless (default 1/60)
+          --scene N             first scene (default 0, the launch scene)
+          --data-dir DIR        folder for settings, analytics and the log
+                                (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)
+          --set-int KEY=N       store an integer setting before the first scene (repeatable)
+          --set-text KEY=T      store a text setting before the first scene (repeatable)
+          --print-settings      at exit, print every stored setting as one JSON line
+          --stats               at exit, print frame statistics on stderr
+          --screenshot FILE     with --frames, write the last drawn frame as PNG
+          --seed N              seed the random numbers (repeatable runs)
+          --help                show this text
+        """;
+
+    public static bool TryParse(string[] args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        var o = options;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string flag = args[i];
+            string? Next()
+            {
+                if (i + 1 >= args.Length) return null;
+                return args[++i];
+            }
+            switch (flag)
+            {
+                case "--headless": o = o with { Headless = true }; break;
+                case "--print-settings": o = o with { PrintSettings = true }; break;
+                case "--stats": o = o with { Stats = true }; break;
+                case "--help" or "-h": o = o with { Help = true }; break;
+                case "--frames":
+                    if (!TryInt(Next(), 0, int.MaxValue, out var frames)) return Fail(flag, "a whole number of frames, 0 or more", out error);
+                    o = o with { Frames = frames };
+                    break;
+                case "--dt":
+                    var dtText = Next();
+                    if (!float.TryParse(dtText, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f) || dt > 1f)
+                        return Fail(flag, "seconds per frame, above 0 and at most 1", out error);
+                    o = o with { FrameDelta = dt };
+                    break;
+                case "--scene":
+                    if (!TryInt(Next(), 0, 1000, out var scene)) return Fail(flag, "a scene build index (0, 1, 2, ...)", out error);
+                    o = o with { Scene = scene };
+                    break;
+                case "--seed":
+                    if (!TryInt(Next(), int.MinValue, int.MaxValue, out var seed)) return Fail(flag, "an integer seed", out error);
+                    o = o with { Seed = seed };
+                    break;
+                case "--data-dir":
+                    var dir = Next();
+                    if (string.IsNullOrWhiteSpace(dir)) return Fail(flag, "a folder", out error);
+                    o = o with { DataDir = dir };
+                    break;
+                case "--screenshot":
+                    var shot = Next();
+                    if (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return Fail(flag, "a file name ending in .png", out error);
+                    o = o with { Screenshot = shot };
+                    break;
+                case "--set-int":
+                    if (!TrySplit(Next(), out var ik, out var iv) || !TryInt(iv, int.MinValue, int.MaxValue, out var ival))
+                        return Fail(flag, "KEY=N with a 32-bit integer N", out error);
+                    o.SetInts.Add((ik, ival));
+                    break;
+                case "--set-text":
+                    if (!TrySplit(Next(), out var tk, out var tv)) return Fail(flag, "KEY=TEXT", out error);
+                    o.SetTexts.Add((tk, tv));
+                    break;
+                default:
+                    error = $"unknown option '{flag}' (see --help)";
+                    return false;
+            }
+        }
+        if (o.Screenshot is not null && o.Headless)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless";
+            return false;
+        }
+        options = o;
+        return true;
+    }
+
+    private static bool Fail(string flag, string expected, out string error)
+    {
+        error = $"{flag} expects {expected}";
+        return false;
+    }
+
+    private static bool TryInt(string? text, int min, int max, out int value)
+        => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TrySplit(string? text, out string key, out string value)
+    {
+        key = value = "";
+        if (text is null) return false;
+        int eq = text.IndexOf('=');
+        if (eq <= 0) return false;
+        key = text[..eq];
+        value = text[(eq + 1)..];
+        return true;
+    }
+}

@@ -1,0 +1,58 @@
+using Greywood;
+using Greywood.Engine;
+using Greywood.Engine.Desktop;
+using Greywood.Game;
+
+if (!CommandLine.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine($"greywood: {error}");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+string dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+try
+{
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"greywood: cannot use the data folder {dataFolder}: {e.Message}");
+    return 2;
+}
+
+using var logSink = new FileLogSink(dataFolder);
+var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
+GameScenes.Register(world);
+if (!world.Scenes.Exists(options.Scene))
+{
+    Console.Error.WriteLine($"greywood: --scene {options.Scene}: no such scene (scenes are {string.Join(", ", GameScenes.Indices)})");
+    return 2;
+}
+foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
+foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
+
+var stats = options.Stats ? new FrameStats() : null;
+int status;
+if (options.Headless)
+{
+    world.LoadFirstScene(options.Scene);
+    var runner = new HeadlessRunner(world, options.FrameDelta) { Stats = stats };
+    runner.Run(options.Frames ?? int.MaxValue);
+    status = 0;
+}
+else
+{
+    world.LoadFirstScene(options.Scene);
+    status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Stats = stats });
+}
+
+// A normal end makes every write durable.
+world.Settings.Flush();
+if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
+if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
+return status;
