@@ -7,6 +7,9 @@ public sealed class Animator : Component, IAdvancing
 
     public float Speed { get; set; } = 1f;
 
+    /// <summary>Plays on real time, so that a panel can still move while game time is frozen.</summary>
+    public bool UnscaledTime { get; set; }
+
     public void AddState(string name, AnimationClip clip)
     {
         var s = _player.Add(new AnimationClip(name, clip.Length, clip.WrapMode, clip.Curves));
@@ -39,7 +42,7 @@ public sealed class Animator : Component, IAdvancing
 
     void IAdvancing.Advance(float scaledDelta, float realDelta)
     {
-        if (IsActiveAndEnabled) _player.Advance(scaledDelta * Speed, Transform);
+        if (IsActiveAndEnabled) _player.Advance((UnscaledTime ? realDelta : scaledDelta) * Speed, Transform);
     }
 
     internal override void ResetForCopy()

@@ -80,8 +80,8 @@ public sealed partial class World
         {
             case EngineObject or Transform:
                 return map.TryGetValue(value, out var m) ? m : value;
-            case Delegate d when d.Target is not null && map.TryGetValue(d.Target, out var target) && d.GetInvocationList().Length == 1:
-                return Delegate.CreateDelegate(d.GetType(), target, d.Method);
+            case Delegate d:
+                return RepointDelegate(d, map);
             case Array a when a.Rank == 1:
                 var arr = (Array)a.Clone();
                 if (!a.GetType().GetElementType()!.IsValueType)
@@ -95,6 +95,22 @@ public sealed partial class World
             default:
                 return value;
         }
+    }
+
+    /// <summary>Each bound operation of a component inside the copy is re-bound to the copied component.</summary>
+    private static Delegate RepointDelegate(Delegate d, Dictionary<object, object> map)
+    {
+        var parts = d.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (parts[i].Target is { } target && map.TryGetValue(target, out var copy))
+            {
+                parts[i] = Delegate.CreateDelegate(d.GetType(), copy, parts[i].Method);
+                changed = true;
+            }
+        }
+        return changed ? Delegate.Combine(parts)! : d;
     }
 
     /// <summary>Instance fields declared by game and data classes, below the engine's component bases.</summary>

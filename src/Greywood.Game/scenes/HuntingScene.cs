@@ -1,12 +1,105 @@
+using System.Numerics;
 using Greywood.Engine;
 
 namespace Greywood.Game;
 
-/// <summary>Scene 2: the forest where the fifteen levels are played.</summary>
+/// <summary>Scene 2: the forest where the fifteen levels are played, with the level controller and its panels.</summary>
 public static class HuntingScene
 {
+    /// <summary>Where the two pause halves wait off screen; the "LowerImage" state slides them in.</summary>
+    public static readonly Vector2 UpperHidden = new(0f, -633f), LowerHidden = new(0f, -977f);
+    public static readonly Vector2 UpperShown = new(0f, 180f), LowerShown = new(0f, -180f);
+
     public static void Build(World world)
     {
         ForestScenery.Build(world);
+        world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
+        BuildLevelController(world);
+    }
+
+    private static void BuildLevelController(World world)
+    {
+        var managerObject = world.CreateObject("GameManager");
+        var gm = managerObject.AddComponent<GameManager>();
+
+        var levels = world.CreateObject("Levels");
+        for (int i = 0; i < LevelTable.Count; i++)
+        {
+            var setUp = world.CreateObject("Level" + (i + 1), levels.Transform);
+            setUp.SetActive(false);
+            gm.Levels[i] = setUp;
+        }
+
+        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Loop = true, PlayOnEnable = true });
+        gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent<AudioSource>();
+
+        var canvas = UiBuilder.Canvas(world, "Canvas");
+        var cream = new Color(0.96f, 0.93f, 0.82f);
+        var shade = new Color(0.05f, 0.07f, 0.05f, 0.72f);
+
+        // The objective, shown for the first seconds of a level.
+        var objective = UiBuilder.Panel(world, "LevelObjectivePanel", canvas, Color.Clear);
+        var objectiveBox = UiBuilder.Rect(world, "ObjectiveBox", objective, new Vector2(0, 120), new Vector2(760, 150));
+        objectiveBox.AddComponent(new UiImage { Color = shade });
+        UiBuilder.Text(world, "Heading", objectiveBox, "OBJECTIVE", new Vector2(0, 40), new Vector2(700, 40), 26, new Color(0.85f, 0.72f, 0.38f));
+        gm.LevelObjectiveText = UiBuilder.Text(world, "LevelObjectiveText", objectiveBox, "", new Vector2(0, -20), new Vector2(720, 60), 38, cream);
+        gm.LevelObjectivePanel = objective;
+
+        // Read-outs and the pause button while playing.
+        var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
+        var top = new Vector2(0.5f, 1f);
+        var killBox = UiBuilder.Rect(world, "KillBox", play, new Vector2(-110, -40), new Vector2(190, 56), top);
+        killBox.AddComponent(new UiImage { Color = shade });
+        gm.AnimalKillText = UiBuilder.Text(world, "AnimalKillText", killBox, "0 / 0", Vector2.Zero, new Vector2(180, 50), 32, cream);
+        var timeBox = UiBuilder.Rect(world, "TimeBox", play, new Vector2(110, -40), new Vector2(190, 56), top);
+        timeBox.AddComponent(new UiImage { Color = shade });
+        gm.TimeText = UiBuilder.Text(world, "TimeText", timeBox, "0:00", Vector2.Zero, new Vector2(180, 50), 32, cream);
+        gm.GamePlayPanel = play;
+
+        // The pause panel: two halves that slide in, then game time stops.
+        var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
+        var pauseSwitch = pause.AddComponent<PanelSwitch>();
+        var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
+        upper.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
+        UiBuilder.Text(world, "Title", upper, "PAUSED", new Vector2(0, -40), new Vector2(600, 90), 64, cream);
+        var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
+        lower.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
+        var buttonSize = new Vector2(260, 70);
+        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, (Action)gm.ResumeButtonFnc + pauseSwitch.Hide);
+        UiBuilder.Button(world, "RestartButton", lower, "RESTART", new Vector2(0, 40), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "MainMenuButton", lower, "MAIN MENU", new Vector2(300, 40), buttonSize, gm.MainMenuFnc);
+        gm.PausedUpperImage = upper.GetComponent<UiRect>();
+        gm.PauseLowerImage = lower.GetComponent<UiRect>();
+        var animator = pause.AddComponent(new Animator { UnscaledTime = true });
+        animator.AddState("LowerImage", PauseSlideClip());
+        var panelAnim = pause.AddComponent<PanelAnimPlay>();
+        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56),
+            (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc, new Vector2(1f, 1f));
+
+        // End panels.
+        var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);
+        UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
+        gm.NextButton = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -80), buttonSize, gm.NextbuttonFnc).SceneObject;
+        UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -80), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -80), buttonSize, gm.MainMenuFnc);
+        gm.LevelCompletePanel = complete;
+
+        var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
+        UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
+        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -80), buttonSize, gm.MainMenuFnc);
+        gm.LevelFailedPanel = failed;
+    }
+
+    /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
+    private static AnimationClip PauseSlideClip()
+    {
+        static Vector4 V(Vector2 p) => new(p.X, p.Y, 0, 0);
+        float[] times = { 0f, 0.5f };
+        return new AnimationClip("LowerImage", 0.5f, WrapMode.Once, new[]
+        {
+            new ClipCurve("PausedUpperImage", CurveProperty.AnchoredPosition, times, new[] { V(UpperHidden), V(UpperShown) }),
+            new ClipCurve("PauseLowerImage", CurveProperty.AnchoredPosition, times, new[] { V(LowerHidden), V(LowerShown) }),
+        });
     }
 }

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game.Content;
+
+/// <summary>One square of the ground's drawing: its centre and its near and far meshes.</summary>
+public sealed record TerrainChunk(Vector3 Center, Mesh Near, Mesh Far);
+
+/// <summary>
+/// The forest ground cut into <see cref="PerSide"/> × <see cref="PerSide"/> chunk meshes that follow the height field
+/// sample for sample up close and every other sample far away. Each chunk hangs a skirt below its edges so that a
+/// near chunk beside a far one shows no crack.
+/// </summary>
+public static class TerrainChunks
+{
+    public const int PerSide = 8;
+    public const int FarStep = 2;
+    private const float SkirtDepth = 2.5f;
+    private const float TextureTile = 7f;
+
+    private static readonly Lazy<TerrainChunk[]> Cached = new(Generate);
+
+    public static IReadOnlyList<TerrainChunk> All => Cached.Value;
+
+    private static TerrainChunk[] Generate()
+    {
+        var field = ForestGround.Field;
+        int cells = (field.Resolution - 1) / PerSide;
+        var chunks = new TerrainChunk[PerSide * PerSide];
+        Parallel.For(0, chunks.Length, i =>
+        {
+            int cx = i % PerSide, cz = i / PerSide;
+            int x0 = cx * cells, z0 = cz * cells;
+            float centerX = field.OriginX + (x0 + cells * 0.5f) * field.CellSize;
+            float centerZ = field.OriginZ + (z0 + cells * 0.5f) * field.CellSize;
+            var center = new Vector3(centerX, 0f, centerZ);
+            chunks[i] = new TerrainChunk(center,
+                Build(field, x0, z0, cells, 1, center, $"Ground {cx},{cz}"),
+                Build(field, x0, z0, cells, FarStep, center, $"Ground {cx},{cz} far"));
+        });
+        return chunks;
+    }
+
+    private static Mesh Build(HeightField field, int x0, int z0, int cells, int step, Vector3 center, string name)
+    {
+        var b = new MeshBuilder();
+        int n = cells / step + 1;
+        var grid = new int[n, n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+                grid[i, j] = GroundVertex(b, field, x0 + i * step, z0 + j * step, center, Vector3.Zero);
+        for (int j = 0; j < n - 1; j++)
+            for (int i = 0; i < n - 1; i++)
+            {
+                // Alternate the diagonal so long slopes do not show a combed pattern.
+                if (((i + j) & 1) == 0)
+                {
+                    b.AddTriangle(grid[i, j], grid[i + 1, j], grid[i + 1, j + 1]);
+                    b.AddTriangle(grid[i, j], grid[i + 1, j + 1], grid[i, j + 1]);
+                }
+                else
+                {
+                    b.AddTriangle(grid[i, j], grid[i + 1, j], grid[i, j + 1]);
+                    b.AddTriangle(grid[i + 1, j], grid[i + 1, j + 1], grid[i, j + 1]);
+                }
+            }
+        for (int k = 0; k < n - 1; k++)
+        {
+            Skirt(b, field, center, x0 + k * step, z0, x0 + (k + 1) * step, z0, -Vector3.UnitZ);
+            Skirt(b, field, center, x0 + k * step, z0 + cells, x0 + (k + 1) * step, z0 + cells, Vector3.UnitZ);
+            Skirt(b, field, center, x0, z0 + k * step, x0, z0 + (k + 1) * step, -Vector3.UnitX);
+            Skirt(b, field, center, x0 + cells, z0 + k * step, x0 + cells, z0 + (k + 1) * step, Vector3.UnitX);
+        }
+        return b.Build(name);
+    }
+
+    private static void Skirt(MeshBuilder b, HeightField field, Vector3 center, int ax, int az, int bx, int bz, Vector3 outward)
+    {
+        var down = new Vector3(0f, -SkirtDepth, 0f);
+        int a = GroundVertex(b, field, ax, az, center, Vector3.Zero);
+        int c = GroundVertex(b, field, bx, bz, center, Vector3.Zero);
+        int a2 = GroundVertex(b, field, ax, az, center, down);
+        int c2 = GroundVertex(b, field, bx, bz, center, down);
+        b.AddTriangle(a, c, c2, outward);
+        b.AddTriangle(a, c2, a2, outward);
+    }
+
+    private static int GroundVertex(MeshBuilder b, HeightField field, int ix, int iz, Vector3 center, Vector3 offset)
+    {
+        float x = field.OriginX + ix * field.CellSize, z = field.OriginZ + iz * field.CellSize;
+        float dx = field.Sample(ix + 1, iz) - field.Sample(ix - 1, iz);
+        float dz = field.Sample(ix, iz + 1) - field.Sample(ix, iz - 1);
+        var normal = Vector3.Normalize(new Vector3(-dx, 2f * field.CellSize, -dz));
+        var p = new Vector3(x, field.Sample(ix, iz), z) + offset - center;
+        return b.AddVertex(p, normal, new Vector2(x / TextureTile, z / TextureTile), GroundTint(x, z, normal));
+    }
+
+    /// <summary>Meadow light in the clearing, needle-brown under the trees, with patches in between.</summary>
+    private static Color GroundTint(float x, float z, Vector3 normal)
+    {
+        var meadow = new Color(0.96f, 1f, 0.78f);
+        var floor = new Color(0.78f, 0.66f, 0.5f);
+        var moss = new Color(0.72f, 0.82f, 0.6f);
+        float open = 1f - ForestGround.SmoothStep(ForestLayout.ClearingRadius * 0.7f, ForestLayout.ClearingRadius * 1.15f,
+            ForestLayout.DistanceToClearing(x, z));
+        float patch = Noise.Fractal(x / 30f, z / 30f, 3, 991);
+        var under = Color.Lerp(floor, moss, ForestGround.SmoothStep(0.45f, 0.7f, patch));
+        var c = Color.Lerp(under, meadow, open * (0.75f + 0.5f * patch));
+        float steep = 1f - normal.Y;
+        return Color.Lerp(c, new Color(0.7f, 0.62f, 0.55f), steep * 4f);
+    }
+}

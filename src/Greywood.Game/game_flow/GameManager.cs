@@ -1,0 +1,193 @@
+using System.Globalization;
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Runs one level in the hunting scene: sets up the chosen level, counts kills and time down, ends the level as
+/// completed or failed exactly once, keeps the level progress and carries the in-level panels' buttons.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    /// <summary>Animals killed in the running level; the bullet adds to it.</summary>
+    public static int TotalAnimalKilled;
+
+    /// <summary>A predator has started its attack on the hunter.</summary>
+    public static bool PlayerInAttack;
+
+    /// <summary>Open the main menu directly on its level-selection panel.</summary>
+    public static bool NextButtonClick;
+
+    public int AnimalToKilled;
+    private bool GameOver;
+    public SceneObject? LevelCompletePanel;
+    public SceneObject? NextButton;
+    public SceneObject? LevelObjectivePanel;
+    public SceneObject? LevelFailedPanel;
+    public SceneObject? GamePlayPanel;
+    public UiRect? PausedUpperImage;
+    public UiRect? PauseLowerImage;
+    public SceneObject?[] Levels = new SceneObject?[LevelTable.Count];
+    public UiText? LevelObjectiveText;
+    public UiText? AnimalKillText;
+    public UiText? TimeText;
+    /// <summary>The action camera; only its enabled state is touched here.</summary>
+    public Behaviour? ActionCamera;
+    public AudioSource? MusicAudioSource;
+    public AudioSource? SoundAudioSource;
+    public float Timer;
+    public float secs;
+    public float mins;
+
+    // The read-outs change a few times a second at most; their texts are rebuilt only then.
+    private int _shownKills = -1, _shownTarget = -1, _shownSeconds = int.MinValue;
+
+    public bool IsGameOver => GameOver;
+
+    public override void Start()
+    {
+        World.Application.TargetFrameRate = -1;
+        if (MusicAudioSource.Exists()) MusicAudioSource.Enabled = Settings.GetText(StoredKeys.SoundOn) == "True";
+        Invoke(HideObjectivePanel, 2.5f);
+        PlayerInAttack = false;
+        NextButtonClick = false;
+        TotalAnimalKilled = 0;
+        int level = Settings.GetInt(StoredKeys.CurrentLevel);
+        Log.Info("CL " + level.ToString(CultureInfo.InvariantCulture));
+        if (!LevelTable.TryGet(level, out var info)) return;
+        var setUp = level - 1 < Levels.Length ? Levels[level - 1] : null;
+        if (setUp.Exists()) setUp.SetActive(true);
+        else Log.Warning($"level {level} has no set-up object in this scene");
+        AnimalToKilled = info.Target;
+        Timer = info.Seconds;
+        if (LevelObjectiveText.Exists()) LevelObjectiveText.Text = info.Objective;
+    }
+
+    public void HideObjectivePanel()
+    {
+        Gun.ShowCrossHair = true;
+        if (LevelObjectivePanel.Exists()) LevelObjectivePanel.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        ShowKills();
+        if (TotalAnimalKilled == AnimalToKilled && !GameOver)
+        {
+            Invoke(LevelCompleteFnc, 1.5f);
+            GameOver = true;
+        }
+        if (PlayerInAttack && !GameOver)
+        {
+            Invoke(LevelFailedFnc, 0.5f);
+            GameOver = true;
+        }
+        if (Timer <= 0f && !(LevelCompletePanel.Exists() && LevelCompletePanel.ActiveInHierarchy))
+        {
+            if (!GameOver)
+            {
+                Invoke(LevelFailedFnc, 0.5f);
+                GameOver = true;
+            }
+            return;
+        }
+        Timer -= Time.DeltaTime;
+        int whole = (int)Timer;
+        secs = whole % 60;
+        mins = whole / 60;
+        ShowTime(whole);
+    }
+
+    public void LevelCompleteFnc()
+    {
+        if (LevelCompletePanel.Exists()) LevelCompletePanel.SetActive(true);
+        Gun.ShowCrossHair = false;
+        if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
+        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        if (Time.TimeScale != 1f) Time.TimeScale = 1f;
+        int current = Settings.GetInt(StoredKeys.CurrentLevel);
+        int unlocked = Settings.GetInt(StoredKeys.LevelUnlock);
+        if (current == unlocked && unlocked < LevelTable.Count) Settings.SetInt(StoredKeys.LevelUnlock, unlocked + 1);
+        if (current == LevelTable.Count && NextButton.Exists()) NextButton.SetActive(false);
+        World.Application.Analytics.CustomEvent("Complete Level # " + current.ToString(CultureInfo.InvariantCulture));
+        Invoke(ShowLevelFaieldAd, 2f);
+    }
+
+    public void LevelFailedFnc()
+    {
+        World.Application.Analytics.CustomEvent("Failed Level # " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture));
+        if (LevelFailedPanel.Exists()) LevelFailedPanel.SetActive(true);
+        Gun.ShowCrossHair = false;
+        if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
+        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        Invoke(ShowLevelFaieldAd, 2f);
+    }
+
+    public void ShowLevelFaieldAd() => AdsManager.Instance?.AdmobVideoFnc();
+
+    public void ShowLevelCompleteAd() => AdsManager.Instance?.VideoAdmobFnc();
+
+    public void ButtonSound()
+    {
+        if (Settings.GetText(StoredKeys.SoundOn) == "True" && SoundAudioSource.Exists()) SoundAudioSource.Play();
+    }
+
+    public void PauseButtonfnc()
+    {
+        ButtonSound();
+        Invoke(ShowLevelCompleteAd, 2f);
+        Gun.ShowCrossHair = false;
+        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+    }
+
+    public void ResumeButtonFnc()
+    {
+        ButtonSound();
+        Gun.ShowCrossHair = true;
+        if (ActionCamera.Exists()) ActionCamera.Enabled = true;
+        if (PausedUpperImage.Exists()) PausedUpperImage.AnchoredPosition = new Vector2(0f, -633f);
+        if (PauseLowerImage.Exists()) PauseLowerImage.AnchoredPosition = new Vector2(0f, -977f);
+        Time.TimeScale = 1f;
+        // A pause from the back key ends here too; otherwise the hunter would stay frozen and silent.
+        FireButtonScript.IsPause = false;
+    }
+
+    public void RestartBtnFnc()
+    {
+        ButtonSound();
+        Time.TimeScale = 1f;
+        World.Scenes.Load(World.Scenes.ActiveIndex);
+    }
+
+    public void NextbuttonFnc()
+    {
+        ButtonSound();
+        Time.TimeScale = 1f;
+        int next = Settings.GetInt(StoredKeys.CurrentLevel) + 1;
+        if (Settings.GetInt(StoredKeys.LevelUnlock) >= next) Settings.SetInt(StoredKeys.CurrentLevel, next);
+        World.Scenes.Load(World.Scenes.ActiveIndex);
+    }
+
+    public void MainMenuFnc()
+    {
+        ButtonSound();
+        Time.TimeScale = 1f;
+        World.Scenes.Load(GameScenes.MainMenu);
+    }
+
+    private void ShowKills()
+    {
+        if (!AnimalKillText.Exists() || (_shownKills == TotalAnimalKilled && _shownTarget == AnimalToKilled)) return;
+        _shownKills = TotalAnimalKilled;
+        _shownTarget = AnimalToKilled;
+        AnimalKillText.Text = TotalAnimalKilled.ToString(CultureInfo.InvariantCulture) + " / " + AnimalToKilled.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShowTime(int wholeSeconds)
+    {
+        if (!TimeText.Exists() || wholeSeconds == _shownSeconds) return;
+        _shownSeconds = wholeSeconds;
+        TimeText.Text = mins.ToString("0", CultureInfo.InvariantCulture) + ":" + secs.ToString("00", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Greywood.Game;
+
+/// <summary>Every key of the stored settings. Booleans are the texts "True" and "False", compared exactly.</summary>
+public static class StoredKeys
+{
+    public const string SoundOn = "SoundOn";
+    public const string IsFirstTime = "IsFirstTime";
+    public const string LevelUnlock = "LevelUnlock";
+    public const string CurrentLevel = "CurrentLevel";
+    public const string LoadLevel = "loadlevel";
+    public const string LevelaClear = "LevelaClear";
+    public const string LevelbClear = "LevelbClear";
+    public const string LevelcClear = "LevelcClear";
+    public const string GetReward = "GetReward";
+    public const string MyScore = "myScore";
+    public const string Remaining = "remaining";
+    public const string Ammo = "ammo";
+    public const string Barrel = "barrel";
+    public const string Capacity = "capacity";
+    public const string Stock = "stock";
+    public const string FirstTimeAmmo = "FirstTimeAmmo";
+    public const string FirstTimeBarrel = "FirstTimebarrel";
+    public const string FirstTimeCap = "FirstTimeCap";
+    public const string FirstTimeStock = "FirstTimeStock";
+    public const string MyAmmoCount = "myAmmoCount";
+    public const string MyBarrelCount = "mybarrelCount";
+    public const string MyCapCount = "mycapCount";
+    public const string MyStockCount = "mystockCount";
+    public const string Player = "Player";
+
+    /// <summary>Addresses the menus open; settings so that they can change without a new build.</summary>
+    public const string PrivacyPolicyUrl = "PrivacyPolicyUrl";
+    public const string StorePageUrl = "StorePageUrl";
+    public const string MoreGamesUrl = "MoreGamesUrl";
+}

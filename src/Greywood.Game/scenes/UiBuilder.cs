@@ -1,0 +1,66 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>Short-hands for building retained-UI scene data: canvases, panels, texts, images and buttons.</summary>
+public static class UiBuilder
+{
+    public static SceneObject Canvas(World world, string name, int sortOrder = 0)
+    {
+        var obj = world.CreateObject(name);
+        obj.Layer = Layers.Ui;
+        obj.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), SortOrder = sortOrder });
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        return obj;
+    }
+
+    /// <summary>A rectangle object under <paramref name="parent"/>; anchors and pivot default to the parent's centre.</summary>
+    public static SceneObject Rect(World world, string name, SceneObject parent, Vector2 position, Vector2 size,
+        Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var obj = world.CreateObject(name, parent.Transform);
+        obj.Layer = Layers.Ui;
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = anchor ?? new Vector2(0.5f, 0.5f);
+        rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return obj;
+    }
+
+    /// <summary>A panel filling its parent, with a tinted background.</summary>
+    public static SceneObject Panel(World world, string name, SceneObject parent, Color background, bool active = true)
+    {
+        var obj = world.CreateObject(name, parent.Transform);
+        obj.Layer = Layers.Ui;
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.SizeDelta = Vector2.Zero;
+        if (background.A > 0) obj.AddComponent(new UiImage { Color = background });
+        obj.SetActive(active);
+        return obj;
+    }
+
+    public static UiText Text(World world, string name, SceneObject parent, string text, Vector2 position, Vector2 size,
+        float fontSize, Color color, Vector2? anchor = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var obj = Rect(world, name, parent, position, size, anchor);
+        return obj.AddComponent(new UiText { Text = text, FontSize = fontSize, Color = color, Alignment = alignment });
+    }
+
+    public static UiButton Button(World world, string name, SceneObject parent, string caption, Vector2 position, Vector2 size,
+        Action onClick, Vector2? anchor = null)
+    {
+        var obj = Rect(world, name, parent, position, size, anchor);
+        obj.AddComponent(new UiImage { Color = new Color(0.16f, 0.2f, 0.14f, 0.92f) });
+        var button = obj.AddComponent(new UiButton { OnClick = onClick });
+        var label = Rect(world, "Text", obj, Vector2.Zero, size);
+        label.AddComponent(new UiText { Text = caption, FontSize = size.Y * 0.45f, Color = new Color(0.95f, 0.92f, 0.8f) });
+        return button;
+    }
+}

@@ -1,0 +1,43 @@
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests;
+
+/// <summary>A world in memory with a captured log, and the game's process-wide flags back at their start values.</summary>
+public sealed class TestWorld
+{
+    public TestWorld(int seed = 7, string? dataFolder = null)
+    {
+        ResetSharedFlags();
+        World = new World(new WorldOptions { RandomSeed = seed, DataFolder = dataFolder }, LogSink);
+        Runner = new HeadlessRunner(World);
+    }
+
+    public MemoryLogSink LogSink { get; } = new();
+    public World World { get; }
+    public HeadlessRunner Runner { get; }
+
+    public void Frames(int count) => Runner.Run(count);
+
+    public void Seconds(float seconds) => Runner.RunSeconds(seconds);
+
+    /// <summary>The game's shared flags as they are when the program starts.</summary>
+    public static void ResetSharedFlags()
+    {
+        GameManager.TotalAnimalKilled = 0;
+        GameManager.PlayerInAttack = false;
+        GameManager.NextButtonClick = false;
+        FireButtonScript.IsPause = false;
+        FireButtonScript.isGameOver = false;
+        FireButtonScript.showTexture = false;
+        ZombieEnemyActive.mission_clr = false;
+        Gun.ShowCrossHair = false;
+        AS_Bullet.scoreCount = 0;
+        AS_Bullet.lionDead = false;
+        AS_Bullet.bearDead = false;
+        AS_Bullet.playAnim = false;
+        SimpleAI.moveJeep = false;
+        bearSimpleAI.moveJeep = false;
+        AdsManager.ResetForTests();
+    }
+}
