@@ -31,7 +31,7 @@ public static class HuntingScene
         }
 
         gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Loop = true, PlayOnEnable = true });
-        gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent<AudioSource>();
+        gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var cream = new Color(0.96f, 0.93f, 0.82f);
