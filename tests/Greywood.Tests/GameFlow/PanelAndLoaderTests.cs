@@ -1,0 +1,72 @@
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests.GameFlow;
+
+public class PanelAndLoaderTests
+{
+    [Theory]
+    // time scale while waiting, real seconds until the panel plays
+    [InlineData(1f, 2f)]
+    [InlineData(0.5f, 4f)]
+    public void The_panel_plays_two_seconds_of_game_time_after_its_trigger_and_freezes_time(float scale, float realSeconds)
+    {
+        var h = new Hunt(1, 1);
+        var pause = h.World.Objects.First(o => o.Name == "PausePanel");
+        pause.SetActive(true);
+        h.Frames(1);
+        h.World.Time.TimeScale = scale;
+        pause.GetComponent<PanelAnimPlay>()!.PanelNextAnimPlay();
+        h.Seconds(realSeconds - 0.1f);
+        Assert.Equal("", pause.GetComponent<Animator>()!.CurrentState);
+        h.Seconds(0.2f);
+        Assert.Equal("LowerImage", pause.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(0f, h.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_trigger_while_time_is_frozen_never_completes()
+    {
+        var h = new Hunt(1, 1);
+        var pause = h.World.Objects.First(o => o.Name == "PausePanel");
+        pause.SetActive(true);
+        h.Frames(1);
+        h.World.Time.TimeScale = 0f;
+        pause.GetComponent<PanelAnimPlay>()!.PanelNextAnimPlay();
+        h.Seconds(30f);
+        Assert.Equal("", pause.GetComponent<Animator>()!.CurrentState);
+    }
+
+    [Fact]
+    public void The_loader_opens_the_main_menu_from_any_scene_and_leaves_the_time_scale()
+    {
+        var t = new TestWorld();
+        GameScenes.Register(t.World);
+        t.World.LoadFirstScene(GameScenes.Hunting);
+        var loader = t.World.CreateObject("loader").AddComponent<SceneLoad>();
+        t.World.Time.TimeScale = 0.25f;
+        loader.loadScene();
+        t.Frames(1);
+        Assert.Equal(GameScenes.MainMenu, t.World.Scenes.ActiveIndex);
+        Assert.Equal(0.25f, t.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Advert_requests_with_no_manager_show_nothing_and_a_found_manager_is_kept_across_loads()
+    {
+        var t = new TestWorld();
+        GameScenes.Register(t.World);
+        t.World.LoadFirstScene(GameScenes.Launch);
+        Assert.Null(AdsManager.Instance);
+
+        var ads = t.World.CreateObject("AdsManager");
+        var manager = ads.AddComponent<AdsManager>();
+        Assert.Same(manager, AdsManager.Instance);
+        Assert.True(ads.SurvivesSceneLoads);
+        t.World.Scenes.Load(GameScenes.Hunting);
+        t.Frames(1);
+        Assert.Same(manager, AdsManager.Instance);
+        t.World.Remove(ads);
+        Assert.Null(AdsManager.Instance);
+    }
+}
