@@ -1,0 +1,43 @@
+namespace Greywood.Tests.Program;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read()
+    {
+        Assert.True(CommandLine.TryParse(new[]
+        {
+            "--headless", "--frames", "200", "--dt", "0.02", "--scene", "2", "--data-dir", "/tmp/x",
+            "--set-int", "CurrentLevel=3", "--set-int", "LevelUnlock=-1", "--set-text", "SoundOn=True", "--set-text", "Empty=",
+            "--print-settings", "--stats", "--seed", "9",
+        }, out var o, out var error), error);
+        Assert.True(o.Headless && o.PrintSettings && o.Stats);
+        Assert.Equal(200, o.Frames);
+        Assert.Equal(0.02f, o.FrameDelta);
+        Assert.Equal(2, o.Scene);
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal(new[] { ("CurrentLevel", 3), ("LevelUnlock", -1) }, o.SetInts);
+        Assert.Equal(new[] { ("SoundOn", "True"), ("Empty", "") }, o.SetTexts);
+        Assert.Equal(9, o.Seed);
+    }
+
+    [Theory]
+    [InlineData("--frames", "--frames expects")]
+    [InlineData("--frames -3", "--frames expects")]
+    [InlineData("--frames lots", "--frames expects")]
+    [InlineData("--dt 0", "--dt expects")]
+    [InlineData("--dt NaN", "--dt expects")]
+    [InlineData("--scene x", "--scene expects")]
+    [InlineData("--set-int LevelUnlock", "--set-int expects")]
+    [InlineData("--set-int =3", "--set-int expects")]
+    [InlineData("--set-int A=3000000000", "--set-int expects")]
+    [InlineData("--set-text NoEquals", "--set-text expects")]
+    [InlineData("--screenshot shot.jpg", "--screenshot expects")]
+    [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--fullscreen-please", "unknown option '--fullscreen-please'")]
+    public void A_wrong_flag_or_value_gives_a_clear_message(string args, string message)
+    {
+        Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));
+        Assert.Contains(message, error);
+    }
+}

@@ -1,0 +1,61 @@
+using System.Text.Json;
+
+namespace Greywood.Tests.Program;
+
+/// <summary>The program itself, run headless the way a player's machine or CI runs it.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("greywood-run-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private JsonElement Settings(string stdout) => JsonDocument.Parse(stdout.Trim().Split('\n')[^1]).RootElement;
+
+    [Fact]
+    public void With_no_level_chosen_the_level_completes_and_unlocks_level_1()
+    {
+        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--scene", "2", "--frames", "200", "--print-settings", "--data-dir", _dir);
+        Assert.True(status == 0, stderr);
+        Assert.Equal(1, Settings(stdout).GetProperty("LevelUnlock").GetInt32());
+        Assert.Contains("CL 0", stderr);
+        Assert.Contains("CL 0", File.ReadAllText(Path.Combine(_dir, "log.txt")));
+        Assert.Contains("Complete Level # 0", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
+    }
+
+    [Fact]
+    public void Level_3_fails_on_time_and_keeps_the_unlock()
+    {
+        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--scene", "2", "--frames", "9000",
+            "--set-int", "CurrentLevel=3", "--set-int", "LevelUnlock=3", "--print-settings", "--stats", "--data-dir", _dir);
+        Assert.True(status == 0, stderr);
+        var settings = Settings(stdout);
+        Assert.Equal(3, settings.GetProperty("LevelUnlock").GetInt32());
+        Assert.Contains("Failed Level # 3", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
+        Assert.Matches(@"stats: frames=9000 update_ms_median=[\d.]+ update_ms_p95=[\d.]+ alloc_bytes_per_frame=[\d.]+", stderr);
+        // The normal end flushed: a second run sees the values.
+        var again = ChildProcess.Run("Greywood", "--headless", "--frames", "1", "--print-settings", "--data-dir", _dir);
+        Assert.Equal(3, Settings(again.Stdout).GetProperty("CurrentLevel").GetInt32());
+    }
+
+    [Theory]
+    [InlineData("--frames", "x")]
+    [InlineData("--bogus")]
+    [InlineData("--scene", "99")]
+    public void A_wrong_command_line_exits_with_status_2_and_a_message(params string[] args)
+    {
+        var (status, _, stderr) = ChildProcess.Run("Greywood", args.Append("--data-dir").Append(_dir).ToArray());
+        Assert.Equal(2, status);
+        Assert.StartsWith("greywood: ", stderr);
+    }
+
+    [Fact]
+    public void A_garbage_settings_file_starts_empty_keeps_a_copy_and_warns()
+    {
+        File.WriteAllText(Path.Combine(_dir, "settings.json"), "\u0000\u0001 definitely not settings");
+        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--frames", "1", "--print-settings", "--data-dir", _dir);
+        Assert.Equal(0, status);
+        Assert.Equal("{}", stdout.Trim());
+        Assert.Contains("warning: settings:", stderr);
+        Assert.Single(Directory.GetFiles(_dir, "settings.json.bad-*"));
+    }
+}
