@@ -47,6 +47,7 @@ if (options.Headless)
 }
 else
 {
+    world.Application.UrlOpener = new XdgUrlOpener(world.Log);
     world.LoadFirstScene(options.Scene);
     status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Stats = stats });
 }

@@ -19,6 +19,10 @@ public sealed partial class World
     private readonly List<SceneObject> _objects = new();
     private readonly List<Component> _components = new();
     private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _physicsSteppers = new();
+    private readonly List<Behaviour> _updaters = new();
+    private readonly List<Behaviour> _lateUpdaters = new();
+    private readonly List<Behaviour> _guiDrawers = new();
     private readonly List<Behaviour> _startQueue = new();
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<IAdvancing> _advancing = new();
@@ -96,6 +100,11 @@ public sealed partial class World
         if (component is Behaviour b)
         {
             _behaviours.Add(b);
+            var callbacks = CallbackSets.For(b.GetType());
+            if ((callbacks & CallbackSet.PhysicsStep) != 0) _physicsSteppers.Add(b);
+            if ((callbacks & CallbackSet.Update) != 0) _updaters.Add(b);
+            if ((callbacks & CallbackSet.LateUpdate) != 0) _lateUpdaters.Add(b);
+            if ((callbacks & CallbackSet.Gui) != 0) _guiDrawers.Add(b);
             OnActivityChanged(b);
         }
         return component;
@@ -194,6 +203,10 @@ public sealed partial class World
         _objects.RemoveAll(static o => o.IsRemoved);
         _components.RemoveAll(static c => c.IsRemoved);
         _behaviours.RemoveAll(static b => b.IsRemoved);
+        _physicsSteppers.RemoveAll(static b => b.IsRemoved);
+        _updaters.RemoveAll(static b => b.IsRemoved);
+        _lateUpdaters.RemoveAll(static b => b.IsRemoved);
+        _guiDrawers.RemoveAll(static b => b.IsRemoved);
         _startQueue.RemoveAll(static b => b.IsRemoved);
         _advancing.RemoveAll(static a => ((Component)a).IsRemoved);
         _needsCompaction = false;
@@ -293,47 +306,32 @@ public sealed partial class World
         while (Time.TryBeginPhysicsStep(steps))
         {
             steps++;
-            int count = _behaviours.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var b = _behaviours[i];
-                if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.PhysicsStep());
-            }
+            RunPhase(_physicsSteppers, static x => x.PhysicsStep());
             Physics?.Step(Time.FixedDeltaTime);
         }
         Time.EndPhysicsSteps();
     }
 
-    private void RunUpdates()
-    {
-        int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.Update());
-        }
-    }
+    private void RunUpdates() => RunPhase(_updaters, static x => x.Update());
 
-    private void RunLateUpdates()
-    {
-        int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.LateUpdate());
-        }
-    }
+    private void RunLateUpdates() => RunPhase(_lateUpdaters, static x => x.LateUpdate());
 
     private void RunGuiPass()
     {
         Gui?.BeginPass();
-        int count = _behaviours.Count;
+        RunPhase(_guiDrawers, static x => x.OnGui());
+        Gui?.EndPass();
+    }
+
+    /// <summary>One callback on every started, active and enabled behaviour of a phase list, in the order they were added.</summary>
+    private void RunPhase(List<Behaviour> phase, Action<Behaviour> callback)
+    {
+        int count = phase.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = _behaviours[i];
-            if (b.Started && b.IsActiveAndEnabled) Call(b, static x => x.OnGui());
+            var b = phase[i];
+            if (b.Started && b.IsActiveAndEnabled) Call(b, callback);
         }
-        Gui?.EndPass();
     }
 
     private void AdvanceAnimationsAndSounds()
