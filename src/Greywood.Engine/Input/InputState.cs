@@ -1,7 +1,9 @@
+using System.Numerics;
+
 namespace Greywood.Engine;
 
 /// <summary>
-/// Keyboard state as game code reads it during a frame. The backend (or a test) reports key changes at any time;
+/// Keyboard, mouse and touch state as game code reads it during a frame. The backend (or a test) reports key changes at any time;
 /// <see cref="BeginFrame"/> turns them into this frame's "went down" and "went up" edges, so a press and release
 /// that both fall between two frames still counts as one press.
 /// </summary>
@@ -13,6 +15,96 @@ public sealed class InputState
     private readonly bool[] _releaseLatch = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
+
+    private const int MouseButtons = 3;
+    private const int MaxFingers = 10;
+    private readonly bool[] _mouseHeld = new bool[MouseButtons];
+    private readonly bool[] _mousePressLatch = new bool[MouseButtons];
+    private readonly bool[] _mouseReleaseLatch = new bool[MouseButtons];
+    private readonly bool[] _mouseDown = new bool[MouseButtons];
+    private readonly bool[] _mouseUp = new bool[MouseButtons];
+    private Vector2 _mouseMotion;
+    private float _wheelAccumulated;
+
+    // Fingers as reported (down, position) and as last seen by a frame.
+    private readonly bool[] _fingerDown = new bool[MaxFingers];
+    private readonly bool[] _fingerBegan = new bool[MaxFingers];
+    private readonly bool[] _fingerEnded = new bool[MaxFingers];
+    private readonly Vector2[] _fingerPosition = new Vector2[MaxFingers];
+    private readonly Vector2[] _fingerLastFramePosition = new Vector2[MaxFingers];
+    private readonly bool[] _fingerWasDown = new bool[MaxFingers];
+    private readonly Touch[] _touches = new Touch[MaxFingers];
+    private int _touchCount;
+
+    /// <summary>Pointer position in pixels from the bottom-left corner (y up), like touches.</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Pointer movement this frame in pixels (y up); raw motion while the pointer is captured.</summary>
+    public Vector2 MouseDelta { get; private set; }
+
+    /// <summary>Wheel steps this frame: positive away from the player (the "Mouse ScrollWheel" axis).</summary>
+    public float ScrollWheel { get; private set; }
+
+    /// <summary>Set by the game while it wants the pointer hidden and locked to the window for mouse look.</summary>
+    public bool CapturePointer { get; set; }
+
+    /// <summary>Reported by the window: the pointer is captured right now (false headless or without focus).</summary>
+    public bool PointerCaptured { get; set; }
+
+    /// <summary>Reported by the window: it has the keyboard focus.</summary>
+    public bool WindowFocused { get; set; } = true;
+
+    /// <summary>The device tilt as a phone reports it, in g (the desktop derives it from keys).</summary>
+    public Vector3 Acceleration { get; set; } = new(0f, -1f, 0f);
+
+    public int TouchCount => _touchCount;
+
+    public Touch GetTouch(int index) => index < 0 || index >= _touchCount
+        ? throw new ArgumentOutOfRangeException(nameof(index), index, $"there are {_touchCount} touches")
+        : _touches[index];
+
+    public bool GetMouseButton(int button) => _mouseHeld[button] || _mouseDown[button];
+    public bool GetMouseButtonDown(int button) => _mouseDown[button];
+    public bool GetMouseButtonUp(int button) => _mouseUp[button];
+
+    /// <summary>Reports the pointer's position (pixels, y up) and any motion, absolute or captured.</summary>
+    public void SetMouse(Vector2 position, Vector2 motion)
+    {
+        MousePosition = position;
+        _mouseMotion += motion;
+    }
+
+    public void SetMouseButton(int button, bool down)
+    {
+        if (_mouseHeld[button] == down) return;
+        _mouseHeld[button] = down;
+        if (down) _mousePressLatch[button] = true; else _mouseReleaseLatch[button] = true;
+    }
+
+    public void AddScroll(float steps) => _wheelAccumulated += steps;
+
+    /// <summary>Reports a finger touching (or lifted from) the screen at a position in pixels, y up.</summary>
+    public void SetFinger(int fingerId, bool down, Vector2 position)
+    {
+        if ((uint)fingerId >= MaxFingers) throw new ArgumentOutOfRangeException(nameof(fingerId));
+        _fingerPosition[fingerId] = position;
+        if (_fingerDown[fingerId] == down) return;
+        _fingerDown[fingerId] = down;
+        if (down) _fingerBegan[fingerId] = true; else _fingerEnded[fingerId] = true;
+    }
+
+    /// <summary>"Horizontal", "Vertical" (keys) and "Mouse ScrollWheel"; 0 for other names.</summary>
+    public float GetAxis(string name) => name switch
+    {
+        "Horizontal" => HorizontalAxis,
+        "Vertical" => VerticalAxis,
+        "Mouse ScrollWheel" => ScrollWheel,
+        _ => 0f,
+    };
+
+    /// <summary>The "Jump" button is Space.</summary>
+    public bool GetButton(string name) => name == "Jump" && GetKey(Key.Space);
+    public bool GetButtonDown(string name) => name == "Jump" && GetKeyDown(Key.Space);
 
     /// <summary>Reports a key going down or up (backend or test).</summary>
     public void SetKey(Key key, bool down)
@@ -48,6 +140,50 @@ public sealed class InputState
             _up[i] = _releaseLatch[i];
             _pressLatch[i] = false;
             _releaseLatch[i] = false;
+        }
+        for (int i = 0; i < MouseButtons; i++)
+        {
+            _mouseDown[i] = _mousePressLatch[i];
+            _mouseUp[i] = _mouseReleaseLatch[i];
+            _mousePressLatch[i] = false;
+            _mouseReleaseLatch[i] = false;
+        }
+        MouseDelta = _mouseMotion;
+        _mouseMotion = Vector2.Zero;
+        ScrollWheel = _wheelAccumulated;
+        _wheelAccumulated = 0f;
+        BuildTouches();
+    }
+
+    /// <summary>
+    /// Turns finger reports into this frame's touches. A finger put down and lifted between two frames still
+    /// begins in one frame and ends in the next, so that a quick tap is never lost.
+    /// </summary>
+    private void BuildTouches()
+    {
+        _touchCount = 0;
+        for (int f = 0; f < MaxFingers; f++)
+        {
+            bool began = _fingerBegan[f], down = _fingerDown[f], wasDown = _fingerWasDown[f];
+            _fingerBegan[f] = _fingerEnded[f] = false;
+            var pos = _fingerPosition[f];
+            TouchPhase phase;
+            var delta = Vector2.Zero;
+            if (!wasDown)
+            {
+                if (!began) continue;
+                phase = TouchPhase.Began;
+                wasDown = true; // a finger already lifted again ends next frame
+            }
+            else
+            {
+                delta = pos - _fingerLastFramePosition[f];
+                phase = !down ? TouchPhase.Ended : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+                wasDown = down;
+            }
+            _touches[_touchCount++] = new Touch(f, pos, delta, phase);
+            _fingerLastFramePosition[f] = pos;
+            _fingerWasDown[f] = wasDown;
         }
     }
 
