@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// The window's frame loop: keyboard into the world's input, one world frame between BeginDrawing and EndDrawing
+/// (the world calls the scene renderer between its late updates and its GUI pass), the F3 overlay on top, and at
+/// the end an optional screenshot of the last frame.
+/// </summary>
+internal sealed class FrameLoop
+{
+    private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    private readonly World _world;
+    private readonly DesktopOptions _options;
+    private readonly SceneRenderer _renderer;
+    private readonly StatsOverlay _overlay = new();
+    private int _targetFrameRate = int.MinValue;
+
+    public FrameLoop(World world, DesktopOptions options)
+    {
+        _world = world;
+        _options = options;
+        _renderer = new SceneRenderer(world);
+        _renderer.Preload();
+        world.Draw = _renderer.DrawAction;
+    }
+
+    public void Run()
+    {
+        int frames = 0;
+        long previous = Stopwatch.GetTimestamp();
+        float delta = 1f / 60f;
+        while (!Raylib.WindowShouldClose() && !_world.Application.QuitRequested && (_options.Frames is not int limit || frames < limit))
+        {
+            long frameStart = Stopwatch.GetTimestamp();
+            if (frames > 0) delta = (float)Stopwatch.GetElapsedTime(previous, frameStart).TotalSeconds;
+            previous = frameStart;
+            bool last = _options.Frames is int max && frames == max - 1;
+
+            ApplyFrameRate();
+            ReadKeyboard();
+            _world.Screen.Width = Raylib.GetRenderWidth();
+            _world.Screen.Height = Raylib.GetRenderHeight();
+
+            Raylib.BeginDrawing();
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            long updateStart = Stopwatch.GetTimestamp();
+            _world.Frame(delta);
+            double worldMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            _overlay.Draw();
+            if (last && _options.ScreenshotPath is string path) Screenshot(path);
+            Raylib.EndDrawing();
+
+            double frameMs = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            double drawMs = _renderer.LastDrawMilliseconds;
+            double updateMs = worldMs - drawMs;
+            _options.Stats?.AddFrame(updateMs, allocated);
+            _options.Stats?.AddDrawnFrame(drawMs, frameMs);
+            _overlay.Record(updateMs, drawMs, frameMs, allocated, _renderer.LastDrawCalls, _renderer.LastTriangles);
+            if (frames == 0) ReportStartup();
+            frames++;
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        int target = _world.Application.TargetFrameRate;
+        if (target == _targetFrameRate) return;
+        _targetFrameRate = target;
+        // Zero leaves the pace to vsync.
+        Raylib.SetTargetFPS(Math.Max(target, 0));
+    }
+
+    private void ReadKeyboard()
+    {
+        var input = _world.Input;
+        foreach (var key in Keys)
+        {
+            if (key == Key.None) continue;
+            input.SetKey(key, Raylib.IsKeyDown(KeyMap.ByKey[(int)key]));
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+    }
+
+    private void Screenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        string? folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool written = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (written) _world.Log.Info($"screenshot written to {full}");
+        else _world.Log.Error($"screenshot: could not write {full}");
+    }
+
+    private void ReportStartup()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        _world.Log.Info(FormattableString.Invariant($"first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started"));
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>Draws one camera's pass: its clear, the sky, opaque batches, transparent surfaces, then lines.</summary>
+internal sealed class CameraRenderer
+{
+    private readonly ShaderLibrary _shaders;
+    private readonly SkyRenderer _sky;
+    private readonly InstanceBuffer _instances;
+    private int _pass;
+
+    public CameraRenderer(ShaderLibrary shaders, InstanceBuffer instances)
+    {
+        _shaders = shaders;
+        _instances = instances;
+        _sky = new SkyRenderer(shaders.Sky);
+    }
+
+    /// <summary>Draw calls and triangles of the passes since the counters were last reset.</summary>
+    public int DrawCalls { get; set; }
+    public long Triangles { get; set; }
+
+    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines)
+    {
+        _pass++;
+        Clear(camera, view, settings);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        lights.ChooseFor(view.Position);
+        MeshShader? current = null;
+        bool culling = true;
+        foreach (var batch in queue.Opaque) DrawBatch(batch, view, lights, settings, ref current, ref culling);
+        if (queue.Transparent.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var batch in queue.Transparent) DrawBatch(batch, view, lights, settings, ref current, ref culling);
+            Rlgl.EnableDepthMask();
+        }
+        if (!culling) Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
+        LineDrawer.Draw(lines, camera, view);
+    }
+
+    private void Clear(Camera camera, in CameraView view, RenderSettings settings)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Sky:
+                Rlgl.ClearScreenBuffers();
+                _sky.Draw(view, settings);
+                break;
+            case CameraClear.SolidColor:
+                var c = camera.BackgroundColor;
+                Rlgl.ClearColor(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+                Rlgl.ClearScreenBuffers();
+                break;
+            case CameraClear.DepthOnly:
+                DepthBuffer.Clear();
+                break;
+            case CameraClear.Nothing:
+                break;
+        }
+    }
+
+    private void DrawBatch(DrawBatch batch, in CameraView view, SceneLights lights, RenderSettings settings, ref MeshShader? current, ref bool culling)
+    {
+        var material = batch.Material;
+        var shader = material.Lit ? _shaders.Lit : _shaders.Unlit;
+        if (shader != current)
+        {
+            Rlgl.EnableShader(shader.Id);
+            current = shader;
+            if (shader.PreparedPass != _pass) PrepareCamera(shader, view, lights, settings);
+        }
+        Uniforms.SetWithAlpha(shader.MaterialColor, material.Color);
+        Uniforms.Set(shader.Emission, material.Emission);
+        Uniforms.Set(shader.TextureScale, material.TextureScale);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(TextureCache.Id(material.Texture));
+
+        if (material.DoubleSided == culling)
+        {
+            culling = !material.DoubleSided;
+            if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        }
+
+        Rlgl.EnableVertexArray(batch.Mesh.VertexArray);
+        _instances.BindModelMatrices(batch.Start);
+        unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, batch.Mesh.IndexCount, null, batch.Count); }
+        DrawCalls++;
+        Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
+    }
+
+    private void PrepareCamera(MeshShader shader, in CameraView view, SceneLights lights, RenderSettings settings)
+    {
+        shader.PreparedPass = _pass;
+        Uniforms.SetMatrix(shader.ViewProjection, view.ViewProjection);
+        Uniforms.Set(shader.Texture, 0);
+        Uniforms.Set(shader.CameraPosition, view.Position);
+        Uniforms.Set(shader.SunDirection, lights.SunDirection);
+        Uniforms.Set(shader.SunColor, lights.SunColor);
+        Uniforms.Set(shader.Ambient, settings.Ambient);
+        var fog = settings.FogColor;
+        Uniforms.Set(shader.FogColor, new Vector4(fog.R, fog.G, fog.B, settings.Fog ? 1f : 0f));
+        float span = MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f);
+        Uniforms.Set(shader.FogRange, new Vector2(settings.FogStart, 1f / span));
+        Uniforms.Set(shader.LightCount, lights.LocalCount);
+        if (lights.LocalCount == 0) return;
+        Uniforms.Set(shader.LightPosition, lights.Positions.AsSpan(0, lights.LocalCount));
+        Uniforms.Set(shader.LightColor, lights.Colors.AsSpan(0, lights.LocalCount));
+        Uniforms.Set(shader.LightDirection, lights.Directions.AsSpan(0, lights.LocalCount));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

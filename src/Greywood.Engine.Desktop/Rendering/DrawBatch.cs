@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>Every visible copy of one mesh with one material in a camera's view, drawn with a single instanced call.</summary>
+internal sealed class DrawBatch
+{
+    private Matrix4x4[] _instances = new Matrix4x4[16];
+
+    public GpuMesh Mesh { get; private set; } = null!;
+    public Material Material { get; private set; } = null!;
+    public int Count { get; private set; }
+
+    /// <summary>Where this batch's matrices begin in the frame's instance buffer.</summary>
+    public int Start { get; set; }
+
+    /// <summary>Distance from the camera to the nearest copy (sorting key).</summary>
+    public float Distance { get; private set; }
+
+    public ReadOnlySpan<Matrix4x4> Instances => _instances.AsSpan(0, Count);
+
+    public void Reset(GpuMesh mesh, Material material)
+    {
+        Mesh = mesh;
+        Material = material;
+        Count = 0;
+        Distance = float.PositiveInfinity;
+    }
+
+    public void Add(in Matrix4x4 model, float distance)
+    {
+        if (Count == _instances.Length) Array.Resize(ref _instances, Count * 2);
+        _instances[Count++] = model;
+        Distance = MathF.Min(Distance, distance);
+    }
+}

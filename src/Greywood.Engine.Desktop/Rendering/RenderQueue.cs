@@ -1,0 +1,90 @@
+using System.Numerics;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// What one camera draws this frame: opaque batches grouped by mesh and material and ordered near to far (so the
+/// depth test rejects hidden pixels early), then transparent surfaces one by one from far to near.
+/// Batches are pooled, so a steady scene allocates nothing.
+/// </summary>
+internal sealed class RenderQueue
+{
+    private static readonly NearFirst NearToFar = new();
+    private static readonly FarFirst FarToNear = new();
+
+    private readonly Dictionary<(GpuMesh, Material), DrawBatch> _opaqueByKey = new();
+    private readonly List<DrawBatch> _pool = new();
+    private int _used;
+
+    public List<DrawBatch> Opaque { get; } = new();
+    public List<DrawBatch> Transparent { get; } = new();
+    public int InstanceCount { get; private set; }
+
+    public void Clear()
+    {
+        _opaqueByKey.Clear();
+        Opaque.Clear();
+        Transparent.Clear();
+        _used = 0;
+        InstanceCount = 0;
+    }
+
+    public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, float distance)
+    {
+        DrawBatch? batch;
+        if (material.Transparent)
+        {
+            batch = Rent(mesh, material);
+            Transparent.Add(batch);
+        }
+        else if (!_opaqueByKey.TryGetValue((mesh, material), out batch))
+        {
+            batch = Rent(mesh, material);
+            _opaqueByKey.Add((mesh, material), batch);
+            Opaque.Add(batch);
+        }
+        batch.Add(model, distance);
+        InstanceCount++;
+    }
+
+    public void Sort()
+    {
+        Opaque.Sort(NearToFar);
+        Transparent.Sort(FarToNear);
+    }
+
+    /// <summary>Copies every batch's matrices into the frame's instance array from <paramref name="offset"/> on.</summary>
+    public void CopyInstances(Matrix4x4[] destination, ref int offset)
+    {
+        Copy(Opaque, destination, ref offset);
+        Copy(Transparent, destination, ref offset);
+    }
+
+    private static void Copy(List<DrawBatch> batches, Matrix4x4[] destination, ref int offset)
+    {
+        foreach (var batch in batches)
+        {
+            batch.Start = offset;
+            batch.Instances.CopyTo(destination.AsSpan(offset));
+            offset += batch.Count;
+        }
+    }
+
+    private DrawBatch Rent(GpuMesh mesh, Material material)
+    {
+        if (_used == _pool.Count) _pool.Add(new DrawBatch());
+        var batch = _pool[_used++];
+        batch.Reset(mesh, material);
+        return batch;
+    }
+
+    private sealed class NearFirst : IComparer<DrawBatch>
+    {
+        public int Compare(DrawBatch? a, DrawBatch? b) => a!.Distance.CompareTo(b!.Distance);
+    }
+
+    private sealed class FarFirst : IComparer<DrawBatch>
+    {
+        public int Compare(DrawBatch? a, DrawBatch? b) => b!.Distance.CompareTo(a!.Distance);
+    }
+}

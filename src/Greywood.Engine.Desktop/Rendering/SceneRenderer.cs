@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// Draws a world's cameras each frame: every active camera in order of <see cref="Camera.Depth"/>, each showing the
+/// mesh renderers and lines on its layers. Work happens in three stages so the GPU gets one upload per frame:
+/// every camera's visible set is gathered (level of detail, distance and frustum culling, batching), the instance
+/// matrices are uploaded, and then the cameras are drawn.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly World _world;
+    private readonly CameraRenderer _cameraRenderer;
+    private readonly InstanceBuffer _instances = new();
+    private readonly SceneLights _lights = new();
+    private readonly List<Camera> _found = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<LineRenderer> _lines = new();
+    private readonly List<RenderQueue> _queues = new();
+    private CameraView[] _views = new CameraView[4];
+    private Matrix4x4[] _frameInstances = new Matrix4x4[1024];
+
+    public SceneRenderer(World world)
+    {
+        _world = world;
+        _cameraRenderer = new CameraRenderer(new ShaderLibrary(), _instances);
+        DrawAction = Draw;
+    }
+
+    /// <summary>The draw method as one cached delegate, for <see cref="World.Draw"/>.</summary>
+    public Action DrawAction { get; }
+
+    /// <summary>Milliseconds the last <see cref="Draw"/> took on this thread.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
+    public int LastDrawCalls { get; private set; }
+    public long LastTriangles { get; private set; }
+
+    /// <summary>Uploads the meshes and textures already in the world, so the first frames do not stall on them.</summary>
+    public void Preload()
+    {
+        _renderers.Clear();
+        _world.FindAll(_renderers, includeInactive: true);
+        foreach (var r in _renderers)
+        {
+            if (r.Mesh is not null) MeshCache.Get(r.Mesh);
+            if (r.LowDetailMesh is not null) MeshCache.Get(r.LowDetailMesh);
+            if (r.Material?.Texture is not null) TextureCache.Id(r.Material.Texture);
+        }
+        _renderers.Clear();
+    }
+
+    public void Draw()
+    {
+        long start = Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var screenModelView = Rlgl.GetMatrixModelview();
+
+        GatherCameras();
+        _renderers.Clear();
+        _world.FindAll(_renderers);
+        _lines.Clear();
+        _world.FindAll(_lines);
+        _lights.Gather(_world);
+
+        float aspect = _world.Screen.Aspect;
+        int instanceCount = 0;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            _views[i] = CameraView.Of(_cameras[i], aspect);
+            var queue = _queues[i];
+            Collect(_cameras[i], _views[i], queue);
+            instanceCount += queue.InstanceCount;
+        }
+        UploadInstances(instanceCount);
+
+        _cameraRenderer.DrawCalls = 0;
+        _cameraRenderer.Triangles = 0;
+        for (int i = 0; i < _cameras.Count; i++)
+            _cameraRenderer.Draw(_cameras[i], _views[i], _queues[i], _lights, _world.RenderSettings, _lines);
+        LastDrawCalls = _cameraRenderer.DrawCalls;
+        LastTriangles = _cameraRenderer.Triangles;
+
+        // Hand rlgl back the screen's 2D state for the GUI pass and the overlay.
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(screenModelView);
+        Rlgl.DisableDepthTest();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void GatherCameras()
+    {
+        _found.Clear();
+        _world.FindAll(_found);
+        _cameras.Clear();
+        foreach (var camera in _found)
+            if (camera.IsActiveAndEnabled) _cameras.Add(camera);
+        SortByDepth(_cameras);
+        while (_queues.Count < _cameras.Count) _queues.Add(new RenderQueue());
+        if (_views.Length < _cameras.Count) Array.Resize(ref _views, _cameras.Count * 2);
+    }
+
+    private void Collect(Camera camera, in CameraView view, RenderQueue queue)
+    {
+        queue.Clear();
+        foreach (var r in _renderers)
+        {
+            var mesh = r.Mesh;
+            var material = r.Material;
+            if (mesh is null || material is null || !r.Enabled || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+            var model = r.Transform.LocalToWorld;
+            var bounds = mesh.Bounds.Transformed(model);
+            float distance = DistanceTo(bounds, view.Position);
+            if (distance > r.CullDistance || !view.Frustum.Intersects(bounds)) continue;
+            if (distance > r.LowDetailDistance && r.LowDetailMesh is not null) mesh = r.LowDetailMesh;
+            queue.Add(MeshCache.Get(mesh), material, model, distance);
+        }
+        queue.Sort();
+    }
+
+    private void UploadInstances(int count)
+    {
+        if (_frameInstances.Length < count) _frameInstances = new Matrix4x4[Math.Max(count, _frameInstances.Length * 2)];
+        int offset = 0;
+        for (int i = 0; i < _cameras.Count; i++) _queues[i].CopyInstances(_frameInstances, ref offset);
+        _instances.Upload(_frameInstances.AsSpan(0, offset));
+    }
+
+    /// <summary>Distance from a point to the nearest point of a box (zero inside it).</summary>
+    private static float DistanceTo(in Bounds box, Vector3 point)
+        => Vector3.Distance(point, Vector3.Clamp(point, box.Min, box.Max));
+
+    /// <summary>An insertion sort: stable, so cameras of equal depth keep their order from frame to frame.</summary>
+    private static void SortByDepth(List<Camera> cameras)
+    {
+        for (int i = 1; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            int j = i - 1;
+            for (; j >= 0 && cameras[j].Depth > camera.Depth; j--) cameras[j + 1] = cameras[j];
+            cameras[j + 1] = camera;
+        }
+    }
+}

@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// Uploads managed textures once and keeps the GPU texture id on <see cref="Texture.BackendHandle"/>. Smooth
+/// textures get mipmaps and trilinear filtering, the others nearest pixels; repeat or clamp as the texture says.
+/// </summary>
+internal static unsafe class TextureCache
+{
+    private sealed class GpuTexture(uint id)
+    {
+        public uint Id { get; } = id;
+    }
+
+    /// <summary>The GPU id of a texture, or of raylib's white pixel when there is none.</summary>
+    public static uint Id(Texture? texture)
+    {
+        if (texture is null) return Rlgl.GetTextureIdDefault();
+        return texture.BackendHandle is GpuTexture gpu ? gpu.Id : Upload(texture);
+    }
+
+    private static uint Upload(Texture texture)
+    {
+        const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
+        uint id;
+        fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, format, 1);
+        if (texture.Smooth)
+        {
+            int mipmaps = 1;
+            Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, format, &mipmaps);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        }
+        else
+        {
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+            Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
+        }
+        int wrap = texture.Repeat ? Rlgl.TEXTURE_WRAP_REPEAT : Rlgl.TEXTURE_WRAP_CLAMP;
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
+        texture.BackendHandle = new GpuTexture(id);
+        return id;
+    }
+}
