@@ -4,6 +4,7 @@ using Greywood.Bench;
 var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
 {
     ["frame"] = FrameBenchmark.Run,
+    ["forest"] = ForestBenchmark.Run,
 };
 
 if (args.Length != 1 || args[0] == "list" || !benchmarks.TryGetValue(args[0], out var run))

@@ -27,5 +27,17 @@ public static class ForestLayout
     /// <summary>The direction the stand faces: over the clearing, towards +z.</summary>
     public const float StandYaw = 0f;
 
+    /// <summary>Where the scene's stags stand, between 40 and 150 units ahead of the stand, and which way each faces.</summary>
+    public static readonly (Vector2 Position, float Yaw)[] StagSpots =
+    {
+        (new Vector2(-12f, -28f), 100f),
+        (new Vector2(18f, 6f), -70f),
+        (new Vector2(-30f, 40f), 60f),
+        (new Vector2(24f, 72f), -105f),
+    };
+
+    /// <summary>Scenery keeps this far from the sight line between the stand and each stag.</summary>
+    public const float SightLaneHalfWidth = 3f;
+
     public static float DistanceToClearing(float x, float z) => Vector2.Distance(new Vector2(x, z), ClearingCenter);
 }

@@ -1,0 +1,38 @@
+using System.Diagnostics;
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Bench;
+
+/// <summary>Building the forest scenery: the first time (content generated) and again (content reused), and its size.</summary>
+public static class ForestBenchmark
+{
+    public static int Run()
+    {
+        var sw = Stopwatch.StartNew();
+        var world = new World(new WorldOptions { RandomSeed = 1 });
+        ForestScenery.Build(world);
+        double first = sw.Elapsed.TotalMilliseconds;
+
+        const int repeats = 20;
+        sw.Restart();
+        for (int i = 0; i < repeats; i++) ForestScenery.Build(new World(new WorldOptions { RandomSeed = 1 }));
+        double again = sw.Elapsed.TotalMilliseconds / repeats;
+
+        var renderers = new List<MeshRenderer>();
+        world.FindAll(renderers);
+        long near = 0, far = 0;
+        foreach (var r in renderers)
+        {
+            near += r.Mesh?.TriangleCount ?? 0;
+            far += (r.LowDetailMesh ?? r.Mesh)?.TriangleCount ?? 0;
+        }
+        Console.WriteLine($"forest_first_build_ms: {first:0.0} ms");
+        Console.WriteLine($"forest_build_ms: {again:0.00} ms");
+        Console.WriteLine($"forest_objects: {world.Objects.Count} objects");
+        Console.WriteLine($"forest_renderers: {renderers.Count} renderers");
+        Console.WriteLine($"forest_near_triangles: {near} triangles");
+        Console.WriteLine($"forest_far_triangles: {far} triangles");
+        return 0;
+    }
+}

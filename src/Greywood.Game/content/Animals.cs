@@ -1,0 +1,72 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game.Content;
+
+/// <summary>
+/// Builds the forest's animals: a root named after the animal ("STAG", "LION", "BEAR", "WOLF") standing on the
+/// ground, with the bones of <see cref="AnimalBones"/> as child objects, each drawing its own mesh. Live animals
+/// carry an <see cref="Animation"/> holding every clip of <see cref="AnimalClips"/>, playing "idle" at first.
+/// </summary>
+public static class Animals
+{
+    /// <summary>Ending of a dead body's root name: "STAG_DEAD".</summary>
+    public const string DeadSuffix = "_DEAD";
+
+    public static SceneObject CreateStag(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Stag, world, position, yawDegrees);
+    public static SceneObject CreateLion(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Lion, world, position, yawDegrees);
+    public static SceneObject CreateBear(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Bear, world, position, yawDegrees);
+    public static SceneObject CreateWolf(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Wolf, world, position, yawDegrees);
+
+    public static SceneObject Create(AnimalKind kind, World world, Vector3 position, float yawDegrees)
+    {
+        var root = Build(kind, world, AnimalBodies.Of(kind).Name, position, yawDegrees);
+        var animation = root.AddComponent<Animation>();
+        foreach (var clip in AnimalClips.Of(kind)) animation.AddClip(clip);
+        animation.SetDefaultClip(AnimalClips.Idle);
+        return root;
+    }
+
+    /// <summary>A dead body lying on its side: the same bones, posed as the "death" clip ends, without animation.</summary>
+    public static SceneObject CreateDead(AnimalKind kind, World world, Vector3 position, float yawDegrees)
+    {
+        var root = Build(kind, world, AnimalBodies.Of(kind).Name + DeadSuffix, position, yawDegrees);
+        var death = AnimalClips.Of(kind).First(c => c.Name == AnimalClips.Death);
+        PoseAt(root.Transform, death, death.Length);
+        return root;
+    }
+
+    /// <summary>Sets a hierarchy to a clip's pose at one time, without playing it.</summary>
+    public static void PoseAt(Transform root, AnimationClip clip, float time)
+    {
+        foreach (var curve in clip.Curves)
+        {
+            var target = curve.Path.Length == 0 ? root : root.Find(curve.Path);
+            if (target is null) continue;
+            var v = curve.Evaluate(time);
+            if (curve.Property == CurveProperty.LocalRotation) target.LocalRotation = ClipCurve.ToQuaternion(v);
+            else if (curve.Property == CurveProperty.LocalPosition) target.LocalPosition = new Vector3(v.X, v.Y, v.Z);
+        }
+    }
+
+    private static SceneObject Build(AnimalKind kind, World world, string name, Vector3 position, float yawDegrees)
+    {
+        var model = AnimalMeshes.Of(kind);
+        var root = world.CreateObject(name);
+        root.Layer = Layers.Animals;
+        root.Transform.Position = position;
+        root.Transform.Rotation = Rotations.FromEuler(0f, yawDegrees, 0f);
+        foreach (var path in AnimalBones.All)
+        {
+            int slash = path.LastIndexOf('/');
+            var parent = slash < 0 ? root.Transform : root.Transform.Find(path[..slash])!;
+            var bone = world.CreateObject(AnimalBones.NameOf(path), parent);
+            bone.Layer = Layers.Animals;
+            var rest = model.Rest[path];
+            bone.Transform.LocalPosition = rest.Position;
+            bone.Transform.LocalRotation = rest.Rotation;
+            bone.AddComponent(new MeshRenderer { Mesh = model.Meshes[path], Material = ContentMaterials.VertexColoured, CullDistance = 600f });
+        }
+        return root;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Greywood.Game.Content;
+
+/// <summary>One scenery piece of the forest: which shape, where its base stands, its turn and size.</summary>
+public readonly record struct SceneryPlacement(SceneryModel Model, Vector3 Position, float Yaw, float Scale);
+
+/// <summary>
+/// The forest's trees, bushes, rocks and logs, scattered by a fixed seed so the forest is the same in every run:
+/// conifers gather in groves and broadleaves between them, nothing stands in the clearing or in the sight lines to
+/// the scene's stags, and every piece stands on the ground.
+/// </summary>
+public static class ForestScatter
+{
+    private const int Seed = 90210;
+    private const float Extent = 238f;
+    private const float GridCell = 8f;
+
+    private static readonly Lazy<SceneryPlacement[]> Cached = new(Generate);
+
+    public static IReadOnlyList<SceneryPlacement> Placements => Cached.Value;
+
+    private static SceneryPlacement[] Generate()
+    {
+        var random = new Random(Seed);
+        var placed = new List<SceneryPlacement>();
+        var grid = new Dictionary<(int, int), List<int>>();
+        Scatter(Conifers.Models, 250, 1.0f, random, placed, grid, (x, z) => ForestGround.SmoothStep(0.35f, 0.6f, Grove(x, z)));
+        Scatter(Broadleaves.Models, 150, 1.0f, random, placed, grid, (x, z) => 1f - ForestGround.SmoothStep(0.45f, 0.7f, Grove(x, z)));
+        Scatter(Logs.Models, 30, 0.8f, random, placed, grid, (_, _) => 1f);
+        Scatter(Rocks.Models, 80, 0.7f, random, placed, grid, (_, _) => 1f);
+        Scatter(Bushes.Models, 150, 0.55f, random, placed, grid, (x, z) => 0.4f + 0.6f * Grove(x + 100f, z));
+        return placed.ToArray();
+    }
+
+    private static float Grove(float x, float z) => Noise.Fractal(x / 70f, z / 70f, 2, Seed + 5);
+
+    private static void Scatter(IReadOnlyList<SceneryModel> models, int count, float spacing, Random random, List<SceneryPlacement> placed,
+        Dictionary<(int, int), List<int>> grid, Func<float, float, float> density)
+    {
+        var field = ForestGround.Field;
+        int made = 0;
+        for (int attempt = 0; attempt < count * 40 && made < count; attempt++)
+        {
+            var model = models[random.Next(models.Count)];
+            float x = ((float)random.NextDouble() * 2f - 1f) * Extent, z = ((float)random.NextDouble() * 2f - 1f) * Extent;
+            float scale = 0.8f + (float)random.NextDouble() * 0.45f, yaw = (float)random.NextDouble() * 360f;
+            float chance = (float)random.NextDouble();
+            float radius = model.Radius * scale;
+            if (chance > density(x, z)) continue;
+            // A ragged edge: the clearing's boundary wanders outwards by up to 14 units.
+            float edge = ForestLayout.ClearingRadius + radius + 14f * Noise.Value(MathF.Atan2(z, x) * 3f + 10f, 0.5f, Seed);
+            if (ForestLayout.DistanceToClearing(x, z) < edge) continue;
+            if (InSightLane(x, z, radius)) continue;
+            if (model.Kind == SceneryKind.Log && field.NormalAt(x, z).Y < 0.97f) continue;
+            if (Crowded(x, z, radius * spacing, placed, grid)) continue;
+            var p = new Vector3(x, field.HeightAt(x, z), z);
+            var key = ((int)MathF.Floor(x / GridCell), (int)MathF.Floor(z / GridCell));
+            if (!grid.TryGetValue(key, out var cell)) grid[key] = cell = new List<int>();
+            cell.Add(placed.Count);
+            placed.Add(new SceneryPlacement(model, p, yaw, scale));
+            made++;
+        }
+    }
+
+    private static bool InSightLane(float x, float z, float radius)
+    {
+        var p = new Vector2(x, z);
+        foreach (var (spot, _) in ForestLayout.StagSpots)
+        {
+            var ab = spot - ForestLayout.Stand;
+            float t = Math.Clamp(Vector2.Dot(p - ForestLayout.Stand, ab) / ab.LengthSquared(), 0f, 1.1f);
+            if (Vector2.Distance(p, ForestLayout.Stand + ab * t) < radius + ForestLayout.SightLaneHalfWidth) return true;
+        }
+        return false;
+    }
+
+    private static bool Crowded(float x, float z, float radius, List<SceneryPlacement> placed, Dictionary<(int, int), List<int>> grid)
+    {
+        int cx = (int)MathF.Floor(x / GridCell), cz = (int)MathF.Floor(z / GridCell);
+        for (int dz = -2; dz <= 2; dz++)
+            for (int dx = -2; dx <= 2; dx++)
+            {
+                if (!grid.TryGetValue((cx + dx, cz + dz), out var cell)) continue;
+                foreach (int i in cell)
+                {
+                    var other = placed[i];
+                    float min = radius + other.Model.Radius * other.Scale * 0.6f;
+                    float ddx = other.Position.X - x, ddz = other.Position.Z - z;
+                    if (ddx * ddx + ddz * ddz < min * min) return true;
+                }
+            }
+        return false;
+    }
+}
