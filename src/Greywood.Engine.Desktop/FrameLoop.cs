@@ -1,16 +1,20 @@
 using System.Diagnostics;
+using System.Numerics;
 using Raylib_cs;
 
 namespace Greywood.Engine.Desktop;
 
 /// <summary>
-/// The window's frame loop: keyboard into the world's input, one world frame between BeginDrawing and EndDrawing
+/// The window's frame loop: keyboard and mouse into the world's input, one world frame between BeginDrawing and EndDrawing
 /// (the world calls the scene renderer between its late updates and its GUI pass), the F3 overlay on top, and at
 /// the end an optional screenshot of the last frame.
 /// </summary>
 internal sealed class FrameLoop
 {
     private static readonly Key[] Keys = Enum.GetValues<Key>();
+
+    /// <summary>The engine's mouse buttons 0, 1 and 2.</summary>
+    private static readonly MouseButton[] PointerButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
     private readonly World _world;
     private readonly DesktopOptions _options;
@@ -41,6 +45,7 @@ internal sealed class FrameLoop
 
             ApplyFrameRate();
             ReadKeyboard();
+            ReadPointer();
             _world.Screen.Width = Raylib.GetRenderWidth();
             _world.Screen.Height = Raylib.GetRenderHeight();
 
@@ -84,6 +89,26 @@ internal sealed class FrameLoop
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+    }
+
+    /// <summary>Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture.</summary>
+    private void ReadPointer()
+    {
+        var input = _world.Input;
+        input.WindowFocused = Raylib.IsWindowFocused();
+        bool capture = input.CapturePointer && input.WindowFocused;
+        if (capture != Raylib.IsCursorHidden())
+        {
+            if (capture) Raylib.DisableCursor(); else Raylib.EnableCursor();
+        }
+        input.PointerCaptured = capture;
+        var position = Raylib.GetMousePosition();
+        var motion = Raylib.GetMouseDelta();
+        input.SetMouse(new Vector2(position.X, Raylib.GetScreenHeight() - position.Y), new Vector2(motion.X, -motion.Y));
+        for (int button = 0; button < PointerButtons.Length; button++)
+            input.SetMouseButton(button, Raylib.IsMouseButtonDown(PointerButtons[button]));
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.AddScroll(wheel);
     }
 
     private void Screenshot(string path)

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Greywood.Engine.Desktop;
 
-/// <summary>Draws one camera's pass: its clear, the sky, opaque batches, transparent surfaces, then lines.</summary>
+/// <summary>Draws one camera's pass: its clear, opaque batches, the sky, transparent surfaces, then lines.</summary>
 internal sealed class CameraRenderer
 {
     private readonly ShaderLibrary _shaders;
@@ -33,12 +33,15 @@ internal sealed class CameraRenderer
         MeshShader? current = null;
         bool culling = true;
         foreach (var batch in queue.Opaque) DrawBatch(batch, view, lights, settings, ref current, ref culling);
-        if (queue.Transparent.Count > 0)
+        Rlgl.DisableDepthMask();
+        if (camera.Clear == CameraClear.Sky)
         {
-            Rlgl.DisableDepthMask();
-            foreach (var batch in queue.Transparent) DrawBatch(batch, view, lights, settings, ref current, ref culling);
-            Rlgl.EnableDepthMask();
+            // After the opaque surfaces, so the depth test leaves the sky only the pixels nothing else covers.
+            _sky.Draw(view, settings);
+            current = null;
         }
+        foreach (var batch in queue.Transparent) DrawBatch(batch, view, lights, settings, ref current, ref culling);
+        Rlgl.EnableDepthMask();
         if (!culling) Rlgl.EnableBackfaceCulling();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
@@ -54,7 +57,6 @@ internal sealed class CameraRenderer
         {
             case CameraClear.Sky:
                 Rlgl.ClearScreenBuffers();
-                _sky.Draw(view, settings);
                 break;
             case CameraClear.SolidColor:
                 var c = camera.BackgroundColor;

@@ -9,8 +9,9 @@ namespace Greywood.Engine.Desktop;
 /// </summary>
 internal sealed class RenderQueue
 {
-    private static readonly NearFirst NearToFar = new();
-    private static readonly FarFirst FarToNear = new();
+    // Comparison delegates cached once: sorting through an IComparer would allocate a delegate on every call.
+    private static readonly Comparison<DrawBatch> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly Comparison<DrawBatch> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
     private readonly Dictionary<(GpuMesh, Material), DrawBatch> _opaqueByKey = new();
     private readonly List<DrawBatch> _pool = new();
@@ -76,15 +77,5 @@ internal sealed class RenderQueue
         var batch = _pool[_used++];
         batch.Reset(mesh, material);
         return batch;
-    }
-
-    private sealed class NearFirst : IComparer<DrawBatch>
-    {
-        public int Compare(DrawBatch? a, DrawBatch? b) => a!.Distance.CompareTo(b!.Distance);
-    }
-
-    private sealed class FarFirst : IComparer<DrawBatch>
-    {
-        public int Compare(DrawBatch? a, DrawBatch? b) => b!.Distance.CompareTo(a!.Distance);
     }
 }

@@ -25,9 +25,9 @@ internal sealed unsafe class SkyRenderer
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Draws at the far plane; with the depth test on, only where nothing nearer was drawn.</summary>
     public void Draw(in CameraView view, RenderSettings settings)
     {
-        Rlgl.DisableDepthTest();
         Rlgl.EnableShader(_shader.Id);
         Uniforms.Set(_shader.RayRight, view.Right * view.TanHalfWidth);
         Uniforms.Set(_shader.RayUp, view.Up * view.TanHalfHeight);
@@ -38,6 +38,5 @@ internal sealed unsafe class SkyRenderer
         Rlgl.EnableVertexArray(_vertexArray);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
     }
 }

@@ -12,5 +12,6 @@ out vec3 ray;
 void main()
 {
     ray = rayForward + rayRight * vertexPosition.x + rayUp * vertexPosition.y;
-    gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+    // At the far plane: depth 1, which the depth test passes only where nothing was drawn.
+    gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
 }
