@@ -8,9 +8,9 @@ public static class Broadleaves
 {
     private static readonly Lazy<SceneryModel[]> Cached = new(() => new[]
     {
-        Make(8f, 11, new Color(0.3f, 0.44f, 0.17f), new Color(0.36f, 0.3f, 0.24f)),
-        Make(11f, 12, new Color(0.38f, 0.46f, 0.16f), new Color(0.34f, 0.28f, 0.22f)),
-        Make(10f, 13, new Color(0.5f, 0.5f, 0.18f), new Color(0.78f, 0.76f, 0.7f)),
+        Make(10f, 11, new Color(0.3f, 0.44f, 0.17f), new Color(0.36f, 0.3f, 0.24f)),
+        Make(14f, 12, new Color(0.38f, 0.46f, 0.16f), new Color(0.34f, 0.28f, 0.22f)),
+        Make(12f, 13, new Color(0.5f, 0.5f, 0.18f), new Color(0.78f, 0.76f, 0.7f)),
     });
 
     public static IReadOnlyList<SceneryModel> Models => Cached.Value;

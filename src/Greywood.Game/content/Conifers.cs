@@ -6,7 +6,7 @@ namespace Greywood.Game.Content;
 /// <summary>Spruce-like trees: a dark trunk under stacked, ragged cones of needles, in three heights.</summary>
 public static class Conifers
 {
-    private static readonly Lazy<SceneryModel[]> Cached = new(() => new[] { Make(9f, 1), Make(13f, 2), Make(18f, 3) });
+    private static readonly Lazy<SceneryModel[]> Cached = new(() => new[] { Make(11f, 1), Make(16f, 2), Make(22f, 3) });
 
     public static IReadOnlyList<SceneryModel> Models => Cached.Value;
 

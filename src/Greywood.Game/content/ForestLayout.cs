@@ -12,10 +12,10 @@ public static class ForestLayout
     public static readonly Vector2 Stand = new(0f, -70f);
 
     /// <summary>Centre of the open clearing the hunter looks over.</summary>
-    public static readonly Vector2 ClearingCenter = new(0f, -25f);
+    public static readonly Vector2 ClearingCenter = new(0f, -30f);
 
     /// <summary>No scenery stands closer than this to the clearing's centre.</summary>
-    public const float ClearingRadius = 72f;
+    public const float ClearingRadius = 62f;
 
     /// <summary>The rise carrying the stand: its height above the surrounding floor and its radius.</summary>
     public const float RiseHeight = 3f;
@@ -30,10 +30,10 @@ public static class ForestLayout
     /// <summary>Where the scene's stags stand, between 40 and 150 units ahead of the stand, and which way each faces.</summary>
     public static readonly (Vector2 Position, float Yaw)[] StagSpots =
     {
-        (new Vector2(-12f, -28f), 100f),
-        (new Vector2(18f, 6f), -70f),
-        (new Vector2(-30f, 40f), 60f),
-        (new Vector2(24f, 72f), -105f),
+        (new Vector2(-17f, -28f), 100f),
+        (new Vector2(19f, 8f), -70f),
+        (new Vector2(-16f, 44f), 60f),
+        (new Vector2(57f, 58f), -105f),
     };
 
     /// <summary>Scenery keeps this far from the sight line between the stand and each stag.</summary>

@@ -25,11 +25,11 @@ public static class ForestScatter
         var random = new Random(Seed);
         var placed = new List<SceneryPlacement>();
         var grid = new Dictionary<(int, int), List<int>>();
-        Scatter(Conifers.Models, 250, 1.0f, random, placed, grid, (x, z) => ForestGround.SmoothStep(0.35f, 0.6f, Grove(x, z)));
-        Scatter(Broadleaves.Models, 150, 1.0f, random, placed, grid, (x, z) => 1f - ForestGround.SmoothStep(0.45f, 0.7f, Grove(x, z)));
+        Scatter(Conifers.Models, 420, 1.0f, random, placed, grid, (x, z) => ForestGround.SmoothStep(0.35f, 0.6f, Grove(x, z)));
+        Scatter(Broadleaves.Models, 220, 1.0f, random, placed, grid, (x, z) => 1f - ForestGround.SmoothStep(0.45f, 0.7f, Grove(x, z)));
         Scatter(Logs.Models, 30, 0.8f, random, placed, grid, (_, _) => 1f);
         Scatter(Rocks.Models, 80, 0.7f, random, placed, grid, (_, _) => 1f);
-        Scatter(Bushes.Models, 150, 0.55f, random, placed, grid, (x, z) => 0.4f + 0.6f * Grove(x + 100f, z));
+        Scatter(Bushes.Models, 200, 0.55f, random, placed, grid, (x, z) => 0.4f + 0.6f * Grove(x + 100f, z));
         return placed.ToArray();
     }
 

@@ -19,11 +19,12 @@ public static class GroundTexture
         canvas.Fill((x, y) =>
         {
             float u = x / (float)Size, v = y / (float)Size;
-            float patches = Noise.TiledFractal(u * 4f, v * 4f, 4, 4, 11);
+            float patches = Noise.TiledFractal(u * 8f, v * 8f, 8, 3, 11);
             float fine = Noise.TiledFractal(u * 32f, v * 32f, 32, 2, 12);
             var c = Color.Lerp(grass, dryGrass, Noise.TiledFractal(u * 8f, v * 8f, 8, 2, 13));
-            c = Color.Lerp(c, earth, ForestGround.SmoothStep(0.5f, 0.66f, patches));
-            return c * (0.82f + 0.3f * fine);
+            // Earth shows only in small, soft specks: large patches would repeat visibly across the tiles.
+            c = Color.Lerp(c, earth, 0.55f * ForestGround.SmoothStep(0.5f, 0.75f, patches * 0.5f + fine * 0.5f));
+            return c * (0.85f + 0.25f * fine);
         });
         var random = new Random(2024);
         // Blades lean roughly one way, as trodden grass does; needles lie every which way.

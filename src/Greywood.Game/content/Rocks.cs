@@ -15,7 +15,7 @@ public static class Rocks
         var random = new Random(seed * 65537);
         var stone = new Color(0.5f, 0.49f, 0.46f);
         var moss = new Color(0.33f, 0.4f, 0.2f);
-        Color Paint(Vector3 dir) => Color.Lerp(stone * (0.78f + 0.22f * (float)random.NextDouble()), moss, ForestGround.SmoothStep(0.55f, 0.85f, dir.Y));
+        Color Paint(Vector3 dir) => Color.Lerp(stone * (0.78f + 0.22f * (float)random.NextDouble()), moss, 0.7f * ForestGround.SmoothStep(0.8f, 0.97f, dir.Y));
         var radii = new Vector3(size * 0.6f, size * 0.42f, size * 0.5f);
         var center = new Vector3(0f, size * 0.12f, 0f);
         var near = new MeshBuilder();

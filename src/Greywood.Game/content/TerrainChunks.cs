@@ -76,36 +76,43 @@ public static class TerrainChunks
 
     private static void Skirt(MeshBuilder b, HeightField field, Vector3 center, int ax, int az, int bx, int bz, Vector3 outward)
     {
+        // Skirt normals lean outwards as far as upwards: lit almost like the ground, yet on the skirt's own side.
         var down = new Vector3(0f, -SkirtDepth, 0f);
-        int a = GroundVertex(b, field, ax, az, center, Vector3.Zero);
-        int c = GroundVertex(b, field, bx, bz, center, Vector3.Zero);
-        int a2 = GroundVertex(b, field, ax, az, center, down);
-        int c2 = GroundVertex(b, field, bx, bz, center, down);
+        int a = GroundVertex(b, field, ax, az, center, Vector3.Zero, outward);
+        int c = GroundVertex(b, field, bx, bz, center, Vector3.Zero, outward);
+        int a2 = GroundVertex(b, field, ax, az, center, down, outward);
+        int c2 = GroundVertex(b, field, bx, bz, center, down, outward);
         b.AddTriangle(a, c, c2, outward);
         b.AddTriangle(a, c2, a2, outward);
     }
 
-    private static int GroundVertex(MeshBuilder b, HeightField field, int ix, int iz, Vector3 center, Vector3 offset)
+    private static int GroundVertex(MeshBuilder b, HeightField field, int ix, int iz, Vector3 center, Vector3 offset, Vector3 lean = default)
     {
         float x = field.OriginX + ix * field.CellSize, z = field.OriginZ + iz * field.CellSize;
         float dx = field.Sample(ix + 1, iz) - field.Sample(ix - 1, iz);
         float dz = field.Sample(ix, iz + 1) - field.Sample(ix, iz - 1);
         var normal = Vector3.Normalize(new Vector3(-dx, 2f * field.CellSize, -dz));
+        var tint = GroundTint(x, z, normal);
+        if (lean != default) normal = Vector3.Normalize(Vector3.UnitY + lean);
         var p = new Vector3(x, field.Sample(ix, iz), z) + offset - center;
-        return b.AddVertex(p, normal, new Vector2(x / TextureTile, z / TextureTile), GroundTint(x, z, normal));
+        return b.AddVertex(p, normal, new Vector2(x / TextureTile, z / TextureTile), tint);
     }
 
     /// <summary>Meadow light in the clearing, needle-brown under the trees, with patches in between.</summary>
     private static Color GroundTint(float x, float z, Vector3 normal)
     {
-        var meadow = new Color(0.96f, 1f, 0.78f);
-        var floor = new Color(0.78f, 0.66f, 0.5f);
-        var moss = new Color(0.72f, 0.82f, 0.6f);
+        var meadow = new Color(0.95f, 0.95f, 0.74f);
+        var floor = new Color(0.72f, 0.58f, 0.44f);
+        var moss = new Color(0.62f, 0.7f, 0.5f);
         float open = 1f - ForestGround.SmoothStep(ForestLayout.ClearingRadius * 0.7f, ForestLayout.ClearingRadius * 1.15f,
             ForestLayout.DistanceToClearing(x, z));
         float patch = Noise.Fractal(x / 30f, z / 30f, 3, 991);
         var under = Color.Lerp(floor, moss, ForestGround.SmoothStep(0.45f, 0.7f, patch));
-        var c = Color.Lerp(under, meadow, open * (0.75f + 0.5f * patch));
+        // Lush and dry swathes break up the meadow at a scale the repeating texture cannot show.
+        float swathe = Noise.Fractal(x / 14f + 40f, z / 14f, 3, 992);
+        var grass = Color.Lerp(meadow, new Color(0.78f, 0.86f, 0.6f), ForestGround.SmoothStep(0.35f, 0.7f, swathe));
+        grass = Color.Lerp(grass, new Color(1f, 0.9f, 0.7f), ForestGround.SmoothStep(0.6f, 0.8f, patch) * 0.6f);
+        var c = Color.Lerp(under, grass, open);
         float steep = 1f - normal.Y;
         return Color.Lerp(c, new Color(0.7f, 0.62f, 0.55f), steep * 4f);
     }

@@ -29,8 +29,8 @@ public static class ForestScenery
         look.Ambient = new Color(0.42f, 0.43f, 0.46f);
         look.Fog = true;
         look.FogColor = new Color(0.76f, 0.74f, 0.66f);
-        look.FogStart = 45f;
-        look.FogEnd = 380f;
+        look.FogStart = 60f;
+        look.FogEnd = 400f;
         var sun = world.CreateObject("Sun");
         // Low in the west behind the hunter's left shoulder, so the clearing and the stags' flanks catch the light.
         sun.Transform.Rotation = Rotations.FromEuler(28f, 62f, 0f);
@@ -115,7 +115,7 @@ public static class ForestScenery
             Clear = CameraClear.DepthOnly,
         });
         var rifle = Rifle.Create(world, gunView.Transform);
-        rifle.Transform.LocalPosition = new Vector3(0.16f, -0.17f, 0.3f);
-        rifle.Transform.LocalRotation = Rotations.FromEuler(1f, -3f, 0f);
+        rifle.Transform.LocalPosition = new Vector3(0.21f, -0.21f, 0.5f);
+        rifle.Transform.LocalRotation = Rotations.FromEuler(1.5f, -5f, 0f);
     }
 }
