@@ -27,6 +27,7 @@ public static class ForestBenchmark
             near += r.Mesh?.TriangleCount ?? 0;
             far += (r.LowDetailMesh ?? r.Mesh)?.TriangleCount ?? 0;
         }
+        Console.WriteLine($"forest_view_triangles: {ViewTriangles(world, renderers)} triangles");
         Console.WriteLine($"forest_first_build_ms: {first:0.0} ms");
         Console.WriteLine($"forest_build_ms: {again:0.00} ms");
         Console.WriteLine($"forest_objects: {world.Objects.Count} objects");
@@ -34,5 +35,28 @@ public static class ForestBenchmark
         Console.WriteLine($"forest_near_triangles: {near} triangles");
         Console.WriteLine($"forest_far_triangles: {far} triangles");
         return 0;
+    }
+
+    /// <summary>Roughly what the hunter's camera draws from the stand: level of detail and culling distance applied, and
+    /// boxes kept whose centre or extent reaches the screen.</summary>
+    private static long ViewTriangles(World world, List<MeshRenderer> renderers)
+    {
+        var camera = world.Find("FPSCamera")!.GetComponent<Camera>()!;
+        var eye = camera.Transform.Position;
+        long total = 0;
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is null || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+            var bounds = r.Mesh.Bounds.Transformed(r.Transform.LocalToWorld);
+            float distance = System.Numerics.Vector3.Distance(eye, System.Numerics.Vector3.Clamp(eye, bounds.Min, bounds.Max));
+            if (distance > r.CullDistance || distance > camera.FarPlane) continue;
+            var p = camera.WorldToScreenPoint(bounds.Center, world.Screen);
+            float margin = bounds.Extents.Length() / MathF.Max(p.Z, 1f) * world.Screen.Height;
+            bool onScreen = distance == 0f || (p.Z > -bounds.Extents.Length() && p.X > -margin && p.X < world.Screen.Width + margin
+                && p.Y > -margin && p.Y < world.Screen.Height + margin);
+            if (!onScreen) continue;
+            total += (distance > r.LowDetailDistance && r.LowDetailMesh is not null ? r.LowDetailMesh : r.Mesh).TriangleCount;
+        }
+        return total;
     }
 }
