@@ -45,6 +45,7 @@ public sealed partial class World
         Screen = new Screen();
         RenderSettings = new RenderSettings();
         DataFolder = options.DataFolder;
+        Physics = new PhysicsWorld(this);
     }
 
     public string? DataFolder { get; }
@@ -60,8 +61,8 @@ public sealed partial class World
     public Screen Screen { get; }
     public RenderSettings RenderSettings { get; }
 
-    /// <summary>Runs the physics simulation once per fixed step, after the components' physics-step callbacks.</summary>
-    public IPhysicsSimulation? Physics { get; set; }
+    /// <summary>Colliders, rigid bodies and ray casts; stepped once per fixed step, after the components' physics-step callbacks.</summary>
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Draws the cameras' views; called after the late updates and before the GUI pass. Null when headless.</summary>
     public Action? Draw { get; set; }
@@ -307,7 +308,7 @@ public sealed partial class World
         {
             steps++;
             RunPhase(_physicsSteppers, static x => x.PhysicsStep());
-            Physics?.Step(Time.FixedDeltaTime);
+            Physics.Step(Time.FixedDeltaTime);
         }
         Time.EndPhysicsSteps();
     }

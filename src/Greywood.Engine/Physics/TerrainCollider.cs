@@ -1,0 +1,176 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Greywood.Engine;
+
+/// <summary>
+/// The ground of a <see cref="Engine.Terrain"/> as a solid below its surface. The surface is the triangles the
+/// ground is drawn with: two per grid cell, the diagonal alternating from cell to cell like a chequerboard. Rays march
+/// the grid cell by cell along their path and test only the cells they can reach.
+/// </summary>
+public sealed class TerrainCollider : Collider
+{
+    private static readonly ConditionalWeakTable<HeightField, float[]> CellTops = new();
+
+    /// <summary>The terrain whose field this collider follows; the object's own terrain when not set.</summary>
+    public Terrain? Terrain { get; set; }
+
+    private HeightField? Field => (Terrain ?? GetComponent<Terrain>())?.Field;
+
+    /// <summary>Surface height at a world x, z (the edge continues outside the grid).</summary>
+    public float HeightAt(float x, float z)
+    {
+        var f = Field;
+        var o = Transform.Position;
+        if (f is null) return o.Y;
+        Surface(f, x - o.X, z - o.Z, out float h, out _);
+        return o.Y + h;
+    }
+
+    internal override Bounds ComputeBounds()
+    {
+        var f = Field;
+        var o = Transform.Position;
+        if (f is null) return new Bounds(o, o);
+        return new Bounds(
+            new Vector3(o.X + f.OriginX, o.Y + f.MinHeight, o.Z + f.OriginZ),
+            new Vector3(o.X + f.OriginX + f.SizeX, o.Y + f.MaxHeight, o.Z + f.OriginZ + f.SizeZ));
+    }
+
+    internal override bool CastRay(Vector3 origin, Vector3 dir, float maxDistance, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        var f = Field;
+        if (f is null) return false;
+        var b = ComputeBounds();
+        if (!ShapeRays.Slab(origin, dir, b.Min, b.Max, out float t0, out float t1, out _)) return false;
+        t0 = MathF.Max(t0, 0f);
+        t1 = MathF.Min(t1, maxDistance);
+        if (t0 > t1) return false;
+
+        var o = Transform.Position;
+        var tops = CellTops.GetValue(f, static field => BuildCellTops(field));
+        int cells = f.Resolution - 1;
+        float cs = f.CellSize;
+        // Grid coordinates in cells, relative to the field's first sample.
+        float gx0 = origin.X - o.X - f.OriginX, gz0 = origin.Z - o.Z - f.OriginZ;
+        var start = new Vector2(gx0 + dir.X * t0, gz0 + dir.Z * t0) / cs;
+        int ix = Math.Clamp((int)MathF.Floor(start.X), 0, cells - 1);
+        int iz = Math.Clamp((int)MathF.Floor(start.Y), 0, cells - 1);
+        int stepX = dir.X > 0 ? 1 : -1, stepZ = dir.Z > 0 ? 1 : -1;
+        float tDeltaX = dir.X != 0f ? cs / MathF.Abs(dir.X) : float.PositiveInfinity;
+        float tDeltaZ = dir.Z != 0f ? cs / MathF.Abs(dir.Z) : float.PositiveInfinity;
+        float tMaxX = dir.X != 0f ? ((ix + (stepX > 0 ? 1 : 0)) * cs - gx0) / dir.X : float.PositiveInfinity;
+        float tMaxZ = dir.Z != 0f ? ((iz + (stepZ > 0 ? 1 : 0)) * cs - gz0) / dir.Z : float.PositiveInfinity;
+
+        float t = t0;
+        float baseY = o.Y;
+        while (t <= t1)
+        {
+            float tNext = MathF.Min(MathF.Min(tMaxX, tMaxZ), t1);
+            // Skip a cell when the ray stays above its highest corner throughout.
+            float yLow = origin.Y + dir.Y * (dir.Y < 0f ? tNext : t);
+            if (yLow <= baseY + tops[iz * cells + ix] && CellHit(f, o, ix, iz, origin, dir, t1, out distance, out normal)) return true;
+            if (tNext >= t1) break;
+            if (tMaxX < tMaxZ)
+            {
+                ix += stepX;
+                if ((uint)ix >= (uint)cells) break;
+                t = tMaxX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                iz += stepZ;
+                if ((uint)iz >= (uint)cells) break;
+                t = tMaxZ;
+                tMaxZ += tDeltaZ;
+            }
+        }
+        return false;
+    }
+
+    internal override float SignedDistance(Vector3 point, float searchRadius, out Vector3 normal)
+    {
+        var f = Field;
+        var o = Transform.Position;
+        if (f is null) { normal = Vector3.UnitY; return point.Y - o.Y; }
+        Surface(f, point.X - o.X, point.Z - o.Z, out float h, out normal);
+        return (point.Y - o.Y - h) * normal.Y;
+    }
+
+    internal override int ContactSpheres(Span<Vector4> spheres) => 0;
+
+    private static bool CellHit(HeightField f, Vector3 o, int ix, int iz, Vector3 origin, Vector3 dir, float maxT, out float t, out Vector3 n)
+    {
+        Corners(f, o, ix, iz, out var p00, out var p10, out var p01, out var p11);
+        bool found = false;
+        t = maxT;
+        n = default;
+        bool even = ((ix + iz) & 1) == 0;
+        if (even)
+        {
+            found |= Nearer(origin, dir, ref t, ref n, p00, p10, p11);
+            found |= Nearer(origin, dir, ref t, ref n, p00, p11, p01);
+        }
+        else
+        {
+            found |= Nearer(origin, dir, ref t, ref n, p00, p10, p01);
+            found |= Nearer(origin, dir, ref t, ref n, p10, p11, p01);
+        }
+        return found;
+    }
+
+    private static bool Nearer(Vector3 origin, Vector3 dir, ref float bestT, ref Vector3 bestN, Vector3 a, Vector3 b, Vector3 c)
+    {
+        if (!ShapeRays.Triangle(origin, dir, bestT, a, b, c, out float t, out var n)) return false;
+        bestT = t;
+        bestN = n;
+        return true;
+    }
+
+    private static void Corners(HeightField f, Vector3 o, int ix, int iz, out Vector3 p00, out Vector3 p10, out Vector3 p01, out Vector3 p11)
+    {
+        float x0 = o.X + f.OriginX + ix * f.CellSize, z0 = o.Z + f.OriginZ + iz * f.CellSize;
+        float x1 = x0 + f.CellSize, z1 = z0 + f.CellSize;
+        int r = f.Resolution;
+        var h = f.Heights;
+        p00 = new Vector3(x0, o.Y + h[iz * r + ix], z0);
+        p10 = new Vector3(x1, o.Y + h[iz * r + ix + 1], z0);
+        p01 = new Vector3(x0, o.Y + h[(iz + 1) * r + ix], z1);
+        p11 = new Vector3(x1, o.Y + h[(iz + 1) * r + ix + 1], z1);
+    }
+
+    /// <summary>Height and upward normal of the drawn surface at field-relative x, z.</summary>
+    internal static void Surface(HeightField f, float x, float z, out float height, out Vector3 normal)
+    {
+        float gx = Math.Clamp((x - f.OriginX) / f.CellSize, 0f, f.Resolution - 1.0001f);
+        float gz = Math.Clamp((z - f.OriginZ) / f.CellSize, 0f, f.Resolution - 1.0001f);
+        int ix = (int)gx, iz = (int)gz;
+        float fx = gx - ix, fz = gz - iz;
+        float h00 = f.Sample(ix, iz), h10 = f.Sample(ix + 1, iz), h01 = f.Sample(ix, iz + 1), h11 = f.Sample(ix + 1, iz + 1);
+        float sx, sz; // slopes per cell along x and z
+        if (((ix + iz) & 1) == 0)
+        {
+            if (fx >= fz) { sx = h10 - h00; sz = h11 - h10; height = h00 + fx * sx + fz * sz; }
+            else { sx = h11 - h01; sz = h01 - h00; height = h00 + fx * sx + fz * sz; }
+        }
+        else
+        {
+            if (fx + fz <= 1f) { sx = h10 - h00; sz = h01 - h00; height = h00 + fx * sx + fz * sz; }
+            else { sx = h11 - h01; sz = h11 - h10; height = h11 - (1f - fx) * sx - (1f - fz) * sz; }
+        }
+        normal = Vector3.Normalize(new Vector3(-sx, f.CellSize, -sz));
+    }
+
+    private static float[] BuildCellTops(HeightField f)
+    {
+        int cells = f.Resolution - 1;
+        var tops = new float[cells * cells];
+        for (int iz = 0; iz < cells; iz++)
+            for (int ix = 0; ix < cells; ix++)
+                tops[iz * cells + ix] = MathF.Max(MathF.Max(f.Sample(ix, iz), f.Sample(ix + 1, iz)), MathF.Max(f.Sample(ix, iz + 1), f.Sample(ix + 1, iz + 1)));
+        return tops;
+    }
+}
