@@ -8,11 +8,14 @@ namespace Greywood.Engine;
 public sealed class AudioSource : Component, IAdvancing
 {
     private List<AudioClip> _oneShots = new();
+    private bool _wasActive;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
+
+    /// <summary>Starts <see cref="Clip"/> whenever the source becomes active and enabled; going inactive stops it.</summary>
     public bool PlayOnEnable { get; set; }
 
     public bool IsPlaying { get; private set; }
@@ -56,6 +59,13 @@ public sealed class AudioSource : Component, IAdvancing
 
     void IAdvancing.Advance(float scaledDelta, float realSeconds)
     {
+        bool active = IsActiveAndEnabled;
+        if (active != _wasActive)
+        {
+            _wasActive = active;
+            if (!active) Stop();
+            else if (PlayOnEnable) Play();
+        }
         if (!IsPlaying || Clip is null) return;
         PlaybackTime += realSeconds * MathF.Abs(Pitch);
         if (PlaybackTime < Clip.Length) return;
@@ -69,6 +79,7 @@ public sealed class AudioSource : Component, IAdvancing
         IsPlaying = false;
         PlaybackTime = 0f;
         PlayCount = 0;
+        _wasActive = false;
         OneShotCount = 0;
     }
 }

@@ -24,6 +24,7 @@ public abstract class Behaviour : Component
     protected Log Log => World.Log;
     protected StoredSettings Settings => World.Settings;
     protected InputState Input => World.Input;
+    protected Gui Gui => World.Gui;
 
     public virtual void OnCreated() { }
     public virtual void OnEnabled() { }

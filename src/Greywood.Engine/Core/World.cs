@@ -43,6 +43,8 @@ public sealed partial class World
         Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder));
         AudioListener = new AudioListener();
         Screen = new Screen();
+        Gui = new Gui(Screen, Input);
+        UiPointer = new UiPointerInput(this);
         RenderSettings = new RenderSettings();
         DataFolder = options.DataFolder;
         Physics = new PhysicsWorld(this);
@@ -67,8 +69,11 @@ public sealed partial class World
     /// <summary>Draws the cameras' views; called after the late updates and before the GUI pass. Null when headless.</summary>
     public Action? Draw { get; set; }
 
-    /// <summary>Runs the immediate-mode GUI pass around the components' GUI callbacks; null runs them bare.</summary>
-    public IGuiPass? Gui { get; set; }
+    /// <summary>The immediate-mode GUI of the components' GUI callbacks; the window draws what it records.</summary>
+    public Gui Gui { get; }
+
+    /// <summary>Feeds the pointer to the retained UI's buttons before the frame updates.</summary>
+    public UiPointerInput UiPointer { get; }
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -261,7 +266,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame, in this order: input edges → start point → physics steps (each: components, then simulation) →
+    /// One frame, in this order: input edges and the retained UI's pointer → start point → physics steps (each: components, then simulation) →
     /// start point → frame updates → delayed calls and timed removals → animations and sounds advance →
     /// late updates → drawing → GUI pass →
     /// end of frame (lists compacted, a pending scene load built).
@@ -272,6 +277,7 @@ public sealed partial class World
     {
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
+        UiPointer.Process();
         RunStarts();
         RunPhysicsSteps();
         RunStarts();
@@ -319,9 +325,14 @@ public sealed partial class World
 
     private void RunGuiPass()
     {
-        Gui?.BeginPass();
-        RunPhase(_guiDrawers, static x => x.OnGui());
-        Gui?.EndPass();
+        IGuiPass pass = Gui;
+        pass.BeginPass();
+        RunPhase(_guiDrawers, static x =>
+        {
+            ((IGuiPass)x.World.Gui).BeginCallback();
+            x.OnGui();
+        });
+        pass.EndPass();
     }
 
     /// <summary>One callback on every started, active and enabled behaviour of a phase list, in the order they were added.</summary>

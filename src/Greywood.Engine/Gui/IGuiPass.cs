@@ -4,5 +4,9 @@ namespace Greywood.Engine;
 public interface IGuiPass
 {
     void BeginPass();
+
+    /// <summary>Before each component's GUI callback: the tint, matrix and skin start from their defaults.</summary>
+    void BeginCallback();
+
     void EndPass();
 }

@@ -30,7 +30,7 @@ public static class HuntingScene
             gm.Levels[i] = setUp;
         }
 
-        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Loop = true, PlayOnEnable = true });
+        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true });
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
@@ -73,8 +73,9 @@ public static class HuntingScene
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
-        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56),
-            (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc, new Vector2(1f, 1f));
+        var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
+        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);

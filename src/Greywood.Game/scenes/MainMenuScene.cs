@@ -1,12 +1,180 @@
+using System.Numerics;
 using Greywood.Engine;
+using Greywood.Game.Content;
 
 namespace Greywood.Game;
 
-/// <summary>Scene 1: the main menu.</summary>
+/// <summary>
+/// Scene 1: the main menu over the forest, with a stag tossing its antlers near the stand. Panels: the main
+/// panel (play, help, rate, more games, privacy, quit, and the sound button in the corner), the level selection
+/// (fifteen buttons, locked ones showing a padlock), help, the quit question and the loading panel.
+/// </summary>
 public static class MainMenuScene
 {
+    public const int Columns = 5;
+    private static readonly Vector2 LevelButtonSize = new(150, 150);
+
     public static void Build(World world)
     {
-        world.Log.Info("scene 1 (main menu): placeholder without screens yet");
+        MenuBackdrop.Build(world);
+        var menuObject = world.CreateObject("MainMenu");
+        var menu = menuObject.AddComponent<Mainmeu>();
+        var clicks = menuObject.AddComponent(new AudioSource());
+        menu.btnclickSound = ButtonClick.Get();
+        menu.SoundOnSprite = MenuPictures.SoundOn;
+        menu.SoundOffSprite = MenuPictures.SoundOff;
+
+        var music = world.CreateObject("MenuAudio", menuObject.Transform);
+        music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f });
+        menu.MenuAudio = music;
+
+        menu.stag = Animals.CreateStag(world, MenuBackdrop.OnGround(world, 7f, -50f), -140f);
+        menu.stag.AddComponent(new AnimationRepeater { ClipName = AnimalClips.HornAttack, RestSeconds = 1.2f });
+        BuildDeerSpawner(world);
+
+        var canvas = UiBuilder.Canvas(world, "Canvas");
+        var main = BuildMainPanel(world, canvas, menu);
+        var levels = BuildLevelSelection(world, canvas, menu, clicks);
+        var help = BuildHelp(world, canvas, menu);
+        var quit = BuildQuitQuestion(world, canvas, menu);
+        var loading = UiBuilder.Panel(world, "LoadingPanel", canvas, new Color(0.03f, 0.05f, 0.04f, 1f), active: false);
+        UiBuilder.Text(world, "Text", loading, "LOADING...", Vector2.Zero, new Vector2(600, 80), 48, MenuLook.Cream);
+        menu.MainMenuPanel = main;
+        menu.LevelSelectionPanel = levels;
+        menu.LoadingPanel = loading;
+
+        WirePanelButtons(main, levels, help, quit, menu);
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help } });
     }
+
+    /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>
+    private static void BuildDeerSpawner(World world)
+    {
+        var templates = world.CreateObject("Templates");
+        templates.SetActive(false);
+        var deer = world.CreateObject("Deer", templates.Transform);
+        var body = Animals.CreateStag(world, Vector3.Zero, 200f);
+        body.Transform.SetParent(deer.Transform, keepWorld: false);
+        body.Transform.LocalPosition = new Vector3(0f, MenuBackdrop.OnGround(world, 10f, 25f).Y, 0f);
+        body.Transform.LocalRotation = Rotations.FromEuler(0f, 200f, 0f);
+        var spawner = world.CreateObject("DeerSpawner").AddComponent<DeerMovementMainMenu>();
+        spawner.deer = deer;
+    }
+
+    private static SceneObject BuildMainPanel(World world, SceneObject canvas, Mainmeu menu)
+    {
+        var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
+        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(250, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
+        side.AddComponent(new UiImage { Color = MenuLook.Shade });
+        var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(420, 90), 70, MenuLook.Cream);
+        title.Bold = true;
+        UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(420, 30), 22, MenuLook.Gold);
+        var size = new Vector2(320, 58);
+        UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound);
+        UiBuilder.Button(world, "HelpButton", side, "HOW TO PLAY", new Vector2(0, 30), size, menu.HelpButtonFnc);
+        UiBuilder.Button(world, "RateButton", side, "RATE US", new Vector2(0, -40), size, menu.RateUsButtonFnc);
+        UiBuilder.Button(world, "MoreGamesButton", side, "MORE GAMES", new Vector2(0, -110), size, menu.MoreGamesButtonFnc);
+        UiBuilder.Button(world, "PrivacyButton", side, "PRIVACY POLICY", new Vector2(0, -180), size, menu.privacyButtonFnc);
+        UiBuilder.Button(world, "QuitButton", side, "QUIT", new Vector2(0, -275), size, menu.ButtonSound);
+
+        var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
+        sound.AddComponent(new UiImage { Color = MenuLook.Shade });
+        sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
+        var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
+        menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
+        return panel;
+    }
+
+    private static SceneObject BuildLevelSelection(World world, SceneObject canvas, Mainmeu menu, AudioSource clicks)
+    {
+        var panel = UiBuilder.Panel(world, "LevelSelectionPanel", canvas, MenuLook.Veil, active: false);
+        var title = UiBuilder.Text(world, "Title", panel, "SELECT LEVEL", new Vector2(0, 290), new Vector2(800, 70), 56, MenuLook.Cream);
+        title.Bold = true;
+        for (int i = 0; i < LevelTable.Count; i++)
+        {
+            int column = i % Columns, row = i / Columns;
+            var at = new Vector2((column - (Columns - 1) / 2f) * 190f, 150f - row * 178f);
+            menu.Levels[i] = LevelButton(world, panel, i + 1, at, menu, clicks);
+        }
+        return panel;
+    }
+
+    /// <summary>
+    /// A level button, locked until the menu marks it: child 0 is the face (a frame with a disc as its child 0 and
+    /// the number as its child 1, hidden while locked), child 1 is the padlock, then the "LOCKED" cue.
+    /// </summary>
+    private static SceneObject LevelButton(World world, SceneObject panel, int level, Vector2 at, Mainmeu menu, AudioSource clicks)
+    {
+        var button = UiBuilder.Rect(world, "Level" + level, panel, at, LevelButtonSize);
+        button.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.07f, 0.88f) });
+        var press = button.AddComponent(new UiButton { Interactable = false, OnClick = () => menu.PlayButtonFnc(level) });
+
+        var face = UiBuilder.Rect(world, "Face", button, Vector2.Zero, LevelButtonSize);
+        face.AddComponent(new UiImage { Texture = MenuPictures.Frame, Color = MenuLook.Locked, BlocksPointer = false });
+        var badge = UiBuilder.Rect(world, "Badge", face, new Vector2(0, 10), new Vector2(92, 92));
+        badge.AddComponent(new UiImage { Texture = MenuPictures.Disc, Color = MenuLook.Locked, BlocksPointer = false });
+        var number = UiBuilder.Text(world, "Number", face, level.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 10), new Vector2(92, 92), 52, Color.White);
+        number.Bold = true;
+        number.SceneObject.SetActive(false);
+        UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -56), new Vector2(140, 28), 19, MenuLook.Cream);
+
+        var padlock = UiBuilder.Rect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
+        padlock.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
+        var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -22), new Vector2(132, 36));
+        label.AddComponent(new UiImage { Color = MenuLook.Warning, BlocksPointer = false });
+        UiBuilder.Text(world, "Text", label, "LOCKED", Vector2.Zero, new Vector2(132, 36), 22, Color.White).Bold = true;
+
+        var cue = button.AddComponent(new LockedLevelCue { Padlock = padlock.GetComponent<UiRect>(), Label = label, Sound = clicks, Knock = RifleSounds.BoltEnd });
+        press.OnRefused = cue.Refuse;
+        return button;
+    }
+
+    private static SceneObject BuildHelp(World world, SceneObject canvas, Mainmeu menu)
+    {
+        var panel = UiBuilder.Panel(world, "HelpPanel", canvas, MenuLook.Veil, active: false);
+        var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
+        box.AddComponent(new UiImage { Color = MenuLook.Shade });
+        UiBuilder.Text(world, "Title", box, "HOW TO PLAY", new Vector2(0, 230), new Vector2(760, 60), 46, MenuLook.Cream).Bold = true;
+        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 10), new Vector2(700, 340), 26, MenuLook.Cream, alignment: TextAnchor.UpperLeft);
+        return panel;
+    }
+
+    private const string HelpText =
+        "Each level names the animals to kill and gives you a time limit.\n" +
+        "Complete a level to unlock the next one.\n\n" +
+        "Left mouse: shoot          Right mouse: zoom\n" +
+        "Mouse wheel: zoom scale    Left Shift: hold breath\n" +
+        "W A S D: walk              Space: jump\n" +
+        "Q: switch guns             F: bullet camera\n" +
+        "Escape: pause";
+
+    private static SceneObject BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
+    {
+        var panel = UiBuilder.Panel(world, "QuitPanel", canvas, MenuLook.Veil, active: false);
+        var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(640, 300));
+        box.AddComponent(new UiImage { Color = MenuLook.Shade });
+        UiBuilder.Text(world, "Question", box, "Do you want to quit?", new Vector2(0, 70), new Vector2(600, 70), 44, MenuLook.Cream);
+        UiBuilder.Button(world, "YesButton", box, "YES", new Vector2(-130, -60), new Vector2(200, 70), menu.QuitYesButtonFnc);
+        return panel;
+    }
+
+    /// <summary>The panel switches the scene data binds to buttons: play opens the levels, back and no close what is open.</summary>
+    private static void WirePanelButtons(SceneObject main, SceneObject levels, SceneObject help, SceneObject quit, Mainmeu menu)
+    {
+        var world = main.World;
+        var mainSwitch = main.AddComponent<PanelSwitch>();
+        var levelsSwitch = levels.AddComponent<PanelSwitch>();
+        var helpSwitch = help.AddComponent<PanelSwitch>();
+        var quitSwitch = quit.AddComponent<PanelSwitch>();
+        Find(main, "PlayButton").OnClick += (Action)mainSwitch.Hide + levelsSwitch.Show;
+        Find(main, "HelpButton").OnClick += helpSwitch.Show;
+        Find(main, "QuitButton").OnClick += quitSwitch.Show;
+        var back = new Vector2(120, 60);
+        UiBuilder.Button(world, "BackButton", levels, "BACK", back, new Vector2(200, 64), (Action)menu.ButtonSound + levelsSwitch.Hide + mainSwitch.Show, Vector2.Zero);
+        UiBuilder.Button(world, "BackButton", help.Transform.Find("Box")!.SceneObject, "BACK", new Vector2(0, -230), new Vector2(200, 60), (Action)menu.ButtonSound + helpSwitch.Hide);
+        UiBuilder.Button(world, "NoButton", quit.Transform.Find("Box")!.SceneObject, "NO", new Vector2(130, -60), new Vector2(200, 70), (Action)menu.ButtonSound + quitSwitch.Hide);
+    }
+
+    private static UiButton Find(SceneObject panel, string name) =>
+        panel.Transform.FindDeep(name)?.SceneObject.GetComponent<UiButton>() ?? throw new InvalidOperationException($"the menu has no {name}");
 }

@@ -1,0 +1,46 @@
+namespace Greywood.Engine;
+
+public enum GuiCommandKind
+{
+    /// <summary>A texture stretched over the rectangle, tinted.</summary>
+    Texture,
+    /// <summary>A plain colour over the rectangle.</summary>
+    Fill,
+    /// <summary>Text laid out inside the rectangle.</summary>
+    Text,
+}
+
+/// <summary>
+/// One thing the immediate-mode GUI asks the window to draw, in screen pixels from the top-left (the GUI matrix
+/// already applied). Commands are drawn in the order they were recorded.
+/// </summary>
+public readonly struct GuiCommand
+{
+    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap)
+    {
+        Kind = kind;
+        Rect = rect;
+        Color = color;
+        Texture = texture;
+        Text = text;
+        FontSize = fontSize;
+        Alignment = alignment;
+        WordWrap = wordWrap;
+    }
+
+    public GuiCommandKind Kind { get; }
+    public GuiRect Rect { get; }
+    public Color Color { get; }
+    public Texture? Texture { get; }
+    public string? Text { get; }
+    public int FontSize { get; }
+    public TextAnchor Alignment { get; }
+    public bool WordWrap { get; }
+
+    public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false);
+
+    public static GuiCommand Solid(GuiRect rect, Color color) => new(GuiCommandKind.Fill, rect, color, null, null, 0, default, false);
+
+    public static GuiCommand Words(GuiRect rect, string text, Color color, int fontSize, TextAnchor alignment, bool wordWrap)
+        => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap);
+}

@@ -1,0 +1,92 @@
+using Greywood.Engine;
+
+namespace Greywood.Game.Content;
+
+/// <summary>The animals' voices: the predators' roars and attack growl, bullets striking flesh, and death cries.</summary>
+public static class AnimalSounds
+{
+    /// <summary>A voice: a pitch contour (start, peak, end in Hz) over a rough, buzzing throat.</summary>
+    private readonly record struct Call(string Name, float Seconds, float Start, float Peak, float End, float Rough, float Bright, float Attack, int Seed);
+
+    private static readonly Lazy<AudioClip> LionRoarClip = new(() => Voice(new Call("lion roar", 2.2f, 95f, 170f, 70f, 0.55f, 1500f, 0.25f, 71)));
+    private static readonly Lazy<AudioClip> BearRoarClip = new(() => Voice(new Call("bear roar", 2.0f, 70f, 120f, 55f, 0.8f, 1000f, 0.18f, 73)));
+    private static readonly Lazy<AudioClip> WolfRoarClip = new(() => Voice(new Call("wolf howl", 2.6f, 380f, 620f, 430f, 0.12f, 3200f, 0.5f, 79)));
+    private static readonly Lazy<AudioClip> AttackGrowlClip = new(() => Voice(new Call("attack growl", 0.9f, 120f, 210f, 90f, 0.9f, 1800f, 0.04f, 83)));
+    private static readonly Lazy<AudioClip>[] FleshHitClips = { new(() => MakeFleshHit(0)), new(() => MakeFleshHit(1)) };
+    private static readonly Lazy<AudioClip>[] DeathCryClips =
+    {
+        new(() => Voice(new Call("stag death cry", 1.3f, 300f, 420f, 160f, 0.35f, 2400f, 0.05f, 89))),
+        new(() => Voice(new Call("lion death cry", 1.5f, 140f, 190f, 60f, 0.6f, 1300f, 0.05f, 97))),
+        new(() => Voice(new Call("bear death cry", 1.6f, 100f, 140f, 45f, 0.75f, 900f, 0.05f, 101))),
+        new(() => Voice(new Call("wolf death cry", 1.0f, 700f, 900f, 300f, 0.2f, 3600f, 0.03f, 103))),
+    };
+
+    public const int FleshHitCount = 2;
+
+    public static AudioClip LionRoar => LionRoarClip.Value;
+    public static AudioClip BearRoar => BearRoarClip.Value;
+    public static AudioClip WolfRoar => WolfRoarClip.Value;
+    public static AudioClip AttackGrowl => AttackGrowlClip.Value;
+
+    public static AudioClip FleshHit(int index) => FleshHitClips[index].Value;
+
+    public static AudioClip DeathCry(AnimalKind kind) => DeathCryClips[(int)kind].Value;
+
+    public static AudioClip Roar(AnimalKind kind) => kind switch
+    {
+        AnimalKind.Lion => LionRoar,
+        AnimalKind.Bear => BearRoar,
+        AnimalKind.Wolf => WolfRoar,
+        _ => DeathCry(kind),
+    };
+
+    private static AudioClip Voice(Call call)
+    {
+        var s = SoundSynth.Buffer(call.Seconds);
+        var random = new Random(call.Seed);
+        var breath = new float[s.Length];
+        for (int i = 0; i < s.Length; i++) breath[i] = SoundSynth.Noise(random);
+        SoundSynth.LowPass(breath, call.Bright * 1.5f);
+        double phase = 0;
+        int n = s.Length;
+        for (int i = 0; i < n; i++)
+        {
+            float t = i / (float)n;
+            // Up to the peak in the first third, then sinking to the end, with a slow waver.
+            float pitch = t < 0.33f ? Lerp(call.Start, call.Peak, t / 0.33f) : Lerp(call.Peak, call.End, (t - 0.33f) / 0.67f);
+            pitch *= 1f + 0.025f * MathF.Sin(2f * MathF.PI * 5.5f * i / SoundSynth.SampleRate);
+            phase += pitch / SoundSynth.SampleRate;
+            float p = (float)(phase - Math.Floor(phase));
+            // A pulse-like throat: rich in harmonics, softened below.
+            float throat = 2f * p - 1f;
+            throat = throat - throat * throat * throat * 0.6f;
+            float rasp = breath[i] * (0.5f + 0.5f * MathF.Sin(2f * MathF.PI * p)) * call.Rough * 2f;
+            float envelope = MathF.Min(1f, t / call.Attack) * MathF.Pow(1f - t, 0.8f);
+            s[i] = (throat * (1f - call.Rough * 0.5f) + rasp) * envelope;
+        }
+        SoundSynth.LowPass(s, call.Bright);
+        SoundSynth.LowPass(s, call.Bright * 2f);
+        SoundSynth.Normalize(s, 0.9f);
+        SoundSynth.Fade(s, 4f);
+        return new AudioClip(call.Name, s, SoundSynth.SampleRate);
+    }
+
+    /// <summary>A dull, wet thud.</summary>
+    private static AudioClip MakeFleshHit(int index)
+    {
+        var s = SoundSynth.Buffer(0.22f);
+        var random = new Random(107 + index);
+        for (int i = 0; i < s.Length; i++)
+        {
+            float thud = SoundSynth.Sine(i, 85f + 25f * index + 60f * SoundSynth.Decay(i, 0.01f)) * SoundSynth.Decay(i, 0.045f);
+            float slap = SoundSynth.Noise(random) * SoundSynth.Decay(i, 0.006f + 0.002f * index);
+            s[i] = thud + slap * 0.7f;
+        }
+        SoundSynth.LowPass(s, 2200f);
+        SoundSynth.Normalize(s, 0.85f);
+        SoundSynth.Fade(s, 1f);
+        return new AudioClip("flesh hit " + (index + 1), s, SoundSynth.SampleRate);
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+}

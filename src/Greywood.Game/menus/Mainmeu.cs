@@ -1,0 +1,156 @@
+using System.Globalization;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The main menu: prepares the stored settings on first use, shows the sound preference, marks the unlocked
+/// levels, keeps the menu music in step with the preference and carries the menu's buttons.
+/// </summary>
+public sealed class Mainmeu : Behaviour
+{
+    /// <summary>The colour of an unlocked level's marking.</summary>
+    public static readonly Color UnlockedColor = Color.FromBytes(36, 180, 250, 255);
+
+    public Texture? SoundOnSprite;
+    public Texture? SoundOffSprite;
+    public UiImage? SoundStatusImage;
+
+    /// <summary>Element i is the button of level i + 1.</summary>
+    public SceneObject?[] Levels = new SceneObject?[LevelTable.Count];
+    public SceneObject? LevelSelectionPanel;
+    public SceneObject? MainMenuPanel;
+    public SceneObject? LoadingPanel;
+    public SceneObject? MenuAudio;
+    public SceneObject? stag;
+    public AudioClip? btnclickSound;
+
+    private AudioSource? _audio;
+
+    public override void Start()
+    {
+        _audio = GetComponent<AudioSource>();
+        World.Application.TargetFrameRate = 20;
+        if (Settings.GetInt(StoredKeys.IsFirstTime, 0) == 0)
+        {
+            Settings.SetInt(StoredKeys.LevelUnlock, 1);
+            Settings.SetInt(StoredKeys.IsFirstTime, 1);
+        }
+        World.AudioListener.Volume = 1f;
+        if (Settings.GetText(StoredKeys.SoundOn) == "False")
+        {
+            ShowSound(SoundOffSprite);
+            Settings.SetText(StoredKeys.SoundOn, "False");
+        }
+        else
+        {
+            ShowSound(SoundOnSprite);
+            Settings.SetText(StoredKeys.SoundOn, "True");
+        }
+        Settings.Flush();
+        int unlocked = Settings.GetInt(StoredKeys.LevelUnlock);
+        if (unlocked > 0)
+            for (int i = 0; i < unlocked && i < Levels.Length; i++) MarkUnlocked(Levels[i]);
+        if (GameManager.NextButtonClick)
+        {
+            if (MainMenuPanel.Exists()) MainMenuPanel.SetActive(false);
+            if (LevelSelectionPanel.Exists()) LevelSelectionPanel.SetActive(true);
+            GameManager.NextButtonClick = false;
+        }
+    }
+
+    public override void Update()
+    {
+        var horn = stag.Exists() ? stag.GetComponent<Animation>()?["hornAttack1"] : null;
+        if (horn is not null) horn.Speed = 0.5f;
+        var sound = Settings.GetText(StoredKeys.SoundOn);
+        if (!MenuAudio.Exists()) return;
+        if (sound == "True") MenuAudio.SetActive(true);
+        else if (sound == "False") MenuAudio.SetActive(false);
+    }
+
+    public void ButtonSound()
+    {
+        if (Settings.GetText(StoredKeys.SoundOn) == "True") _audio?.PlayOneShot(btnclickSound);
+    }
+
+    /// <summary>Stores the chosen level and opens the hunting scene; the level's button decides whether it may be chosen.</summary>
+    public void PlayButtonFnc(int level)
+    {
+        ButtonSound();
+        if (LoadingPanel.Exists()) LoadingPanel.SetActive(true);
+        Settings.SetInt(StoredKeys.CurrentLevel, level);
+        World.Application.Analytics.CustomEvent("Start Level # " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture));
+        World.Scenes.Load(GameScenes.Hunting);
+    }
+
+    public void SoundOnOffFnc()
+    {
+        if (Settings.GetText(StoredKeys.SoundOn) == "True")
+        {
+            ShowSound(SoundOffSprite);
+            Settings.SetText(StoredKeys.SoundOn, "False");
+        }
+        else
+        {
+            ShowSound(SoundOnSprite);
+            Settings.SetText(StoredKeys.SoundOn, "True");
+        }
+        Settings.Flush();
+    }
+
+    public void HelpButtonFnc() => ButtonSound();
+
+    public void privacyButtonFnc()
+    {
+        ButtonSound();
+        World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.PrivacyPolicyUrl));
+    }
+
+    public void RateUsButtonFnc()
+    {
+        ButtonSound();
+        World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.StorePageUrl));
+    }
+
+    public void MoreGamesButtonFnc()
+    {
+        ButtonSound();
+        World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.MoreGamesUrl));
+    }
+
+    public void QuitYesButtonFnc()
+    {
+        ButtonSound();
+        World.Application.Quit();
+    }
+
+    private void ShowSound(Texture? sprite)
+    {
+        if (SoundStatusImage.Exists()) SoundStatusImage.Texture = sprite;
+    }
+
+    /// <summary>
+    /// Takes the lock off a level button: its child 1 (the lock) goes, child 1 of its child 0 (the number) shows,
+    /// and child 0 and its first child take the unlocked colour. The button then accepts presses.
+    /// </summary>
+    private void MarkUnlocked(SceneObject? button)
+    {
+        if (!button.Exists()) return;
+        var t = button.Transform;
+        if (t.ChildCount < 2 || t.GetChild(0).ChildCount < 2)
+        {
+            Log.Warning($"level button '{button.Name}' lacks the face and lock children its marking needs");
+            return;
+        }
+        t.GetChild(1).SceneObject.SetActive(false);
+        var face = t.GetChild(0);
+        face.GetChild(1).SceneObject.SetActive(true);
+        var faceImage = face.SceneObject.GetComponent<UiImage>();
+        if (faceImage is not null) faceImage.Color = UnlockedColor;
+        var badgeImage = face.GetChild(0).SceneObject.GetComponent<UiImage>();
+        if (badgeImage is not null) badgeImage.Color = UnlockedColor;
+        var press = button.GetComponent<UiButton>();
+        if (press is not null) press.Interactable = true;
+    }
+}
