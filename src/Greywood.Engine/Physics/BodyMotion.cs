@@ -13,7 +13,13 @@ internal sealed class BodyMotion
     private const float BounceBelow = -1f; // slower impacts (m/s into the surface) do not bounce
     private const float Friction = 0.6f;
     private const float Slop = 0.005f;
-    private const float SleepSpeed = 0.08f;
+    private const float Keep = 0.03f;
+    private const float SleepSpeed = 0.1f;
+    private const float SleepSpin = 0.25f;
+    // Spin lost while touching (grass, leaf litter): a share per second, and a fixed amount per second so that
+    // round things stop on gentle slopes.
+    private const float RollingResistance = 6f;
+    private const float RollingStop = 12f;
     private const float SleepAfter = 0.5f;
     private const int Passes = 2;
 
@@ -88,7 +94,7 @@ internal sealed class BodyMotion
                     var ball = balls[k];
                     var centre = new Vector3(ball.X, ball.Y, ball.Z) + push;
                     float r = ball.W;
-                    var reach = new Vector3(r + Slop * 4f);
+                    var reach = new Vector3(r + Keep);
                     _candidates.Clear();
                     var gather = new Gather { List = _candidates };
                     _physics.StaticTree.Overlap(new Bounds(centre - reach, centre + reach), ref gather);
@@ -96,15 +102,19 @@ internal sealed class BodyMotion
                     {
                         var other = _physics.StaticAt(_candidates[q]);
                         if (other is null || other.IsTrigger) continue;
-                        float d = other.SignedDistance(centre, r + Slop * 4f, out var normal);
-                        if (d >= r) continue;
+                        float d = other.SignedDistance(centre, r + Keep, out var normal);
+                        // Within a hair of the surface still counts as touching, so resting contact does not flicker.
+                        if (d >= r + Keep) continue;
                         any = true;
                         var point = centre - normal * d;
                         var relative = body.Velocity;
-                        Push(body, point, normal);
-                        float depth = r - d;
-                        float along = Vector3.Dot(push, normal);
-                        if (depth - Slop > along) push += normal * (depth - Slop - along);
+                        if (d < r)
+                        {
+                            Push(body, point, normal);
+                            float depth = r - d;
+                            float along = Vector3.Dot(push, normal);
+                            if (depth - Slop > along) push += normal * (depth - Slop - along);
+                        }
                         if (pass == 0 && !body.Touching.Contains(other))
                         {
                             body.Touching.Add(other);
@@ -153,7 +163,14 @@ internal sealed class BodyMotion
 
     private static void TrackRest(Rigidbody body, float dt, bool touching)
     {
-        if (!touching || body.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || body.AngularVelocity.LengthSquared() > SleepSpeed * SleepSpeed)
+        if (touching)
+        {
+            var w = body.AngularVelocity;
+            float spin = w.Length();
+            float kept = spin > 1e-6f ? MathF.Max(0f, spin * (1f - RollingResistance * dt) - RollingStop * dt) / spin : 0f;
+            body.SetMotion(body.Velocity, w * kept);
+        }
+        if (body.Velocity.LengthSquared() > SleepSpeed * SleepSpeed || body.AngularVelocity.LengthSquared() > SleepSpin * SleepSpin)
         {
             body.StillTime = 0f;
             return;

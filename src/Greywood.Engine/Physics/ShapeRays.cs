@@ -131,7 +131,7 @@ internal static class ShapeRays
         }
         if (Sphere(o, d, float.PositiveInfinity, a, r, out float ta, out _) && ta < best) best = ta;
         if (Sphere(o, d, float.PositiveInfinity, b, r, out float tb, out _) && tb < best) best = tb;
-        if (best > maxT) return false;
+        if (!(best <= maxT) || float.IsPositiveInfinity(best)) return false;
         t = best;
         var p = o + d * t;
         n = Vector3.Normalize(p - ClosestOnSegment(p, a, b));

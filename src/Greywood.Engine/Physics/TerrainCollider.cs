@@ -27,7 +27,16 @@ public sealed class TerrainCollider : Collider
         return o.Y + h;
     }
 
+    /// <summary>How far below its lowest point the ground counts as solid, so a fast body that sinks in is still found.</summary>
+    private const float Depth = 100f;
+
     internal override Bounds ComputeBounds()
+    {
+        var b = SurfaceBounds();
+        return new Bounds(b.Min - new Vector3(0f, Depth, 0f), b.Max);
+    }
+
+    private Bounds SurfaceBounds()
     {
         var f = Field;
         var o = Transform.Position;
@@ -43,7 +52,7 @@ public sealed class TerrainCollider : Collider
         normal = default;
         var f = Field;
         if (f is null) return false;
-        var b = ComputeBounds();
+        var b = SurfaceBounds();
         if (!ShapeRays.Slab(origin, dir, b.Min, b.Max, out float t0, out float t1, out _)) return false;
         t0 = MathF.Max(t0, 0f);
         t1 = MathF.Min(t1, maxDistance);
