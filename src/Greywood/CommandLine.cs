@@ -17,6 +17,7 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
     public int? Seed { get; init; }
     public bool Help { get; init; }
+    public bool Touch { get; init; }
 }
 
 /// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
@@ -37,6 +38,7 @@ public static class CommandLine
           --stats               at exit, print frame statistics on stderr
           --screenshot FILE     with --frames, write the last drawn frame as PNG
           --seed N              seed the random numbers (repeatable runs)
+          --touch               play with the on-screen touch areas (the mouse is a finger)
           --help                show this text
         """;
 
@@ -58,6 +60,7 @@ public static class CommandLine
                 case "--headless": o = o with { Headless = true }; break;
                 case "--print-settings": o = o with { PrintSettings = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
+                case "--touch": o = o with { Touch = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TryInt(Next(), 0, int.MaxValue, out var frames)) return Fail(flag, "a whole number of frames, 0 or more", out error);

@@ -35,6 +35,7 @@ if (!world.Scenes.Exists(options.Scene))
 }
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
+ControlLayout.TouchForced = options.Touch;
 
 var stats = options.Stats ? new FrameStats() : null;
 int status;

@@ -32,6 +32,7 @@ public sealed class TestWorld
         FireButtonScript.showTexture = false;
         ZombieEnemyActive.mission_clr = false;
         Gun.ShowCrossHair = false;
+        ControlLayout.TouchForced = false;
         AS_Bullet.scoreCount = 0;
         AS_Bullet.lionDead = false;
         AS_Bullet.bearDead = false;

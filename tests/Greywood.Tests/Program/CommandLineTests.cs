@@ -9,9 +9,9 @@ public class CommandLineTests
         {
             "--headless", "--frames", "200", "--dt", "0.02", "--scene", "2", "--data-dir", "/tmp/x",
             "--set-int", "CurrentLevel=3", "--set-int", "LevelUnlock=-1", "--set-text", "SoundOn=True", "--set-text", "Empty=",
-            "--print-settings", "--stats", "--seed", "9",
+            "--print-settings", "--stats", "--seed", "9", "--touch",
         }, out var o, out var error), error);
-        Assert.True(o.Headless && o.PrintSettings && o.Stats);
+        Assert.True(o.Headless && o.PrintSettings && o.Stats && o.Touch);
         Assert.Equal(200, o.Frames);
         Assert.Equal(0.02f, o.FrameDelta);
         Assert.Equal(2, o.Scene);

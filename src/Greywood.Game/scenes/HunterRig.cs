@@ -1,0 +1,161 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game.Content;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The hunter of the hunting scene, standing where the scenery's view camera stood: the body that walks
+/// ("Hunter", with the motor, the view controller, the gun holder and the controls), the head the look turns, the
+/// view camera "FPSCamera", the gun camera that draws only the rifle, the rifle with its clips, sounds, zoom list,
+/// scope picture, crosshair, shell and bullet, and the touch areas.
+/// </summary>
+public static class HunterRig
+{
+    /// <summary>Zoom fields of view; the index steps by 3, so 40 and 20 are the two settings (easing to 30° and 10°).</summary>
+    public static readonly float[] ZoomList = { 40f, 30f, 25f, 20f };
+
+    public static readonly Vector3 RiflePlace = new(0.21f, -0.21f, 0.5f);
+    public static readonly Vector3 RifleTurn = new(1.5f, -5f, 0f);
+
+    // Touch areas as designed for a 1280 × 720 screen, relative to their corner or edge.
+    public static readonly GuiRect MoveArea = new(40f, -40f, 220f, 220f);
+    public static readonly GuiRect FireArea = new(-40f, -60f, 200f, 200f);
+    public static readonly GuiRect ZoomArea = new(-65f, -40f, 150f, 150f);
+
+    public static void Build(World world)
+    {
+        var (feet, heading) = TakeProvisionalView(world);
+
+        var hunter = world.CreateObject("Hunter");
+        hunter.Layer = Layers.Hunter;
+        hunter.Tag = "Player";
+        hunter.Transform.Position = feet;
+        hunter.Transform.Rotation = Rotations.FromEuler(0f, heading, 0f);
+        var body = hunter.AddComponent<CharacterController>();
+        var motor = hunter.AddComponent(new CharacterMotor { controller = body });
+
+        var head = world.CreateObject("Head", hunter.Transform);
+        head.Layer = Layers.Hunter;
+        head.Transform.LocalPosition = new Vector3(0f, ForestLayout.EyeHeight, 0f);
+
+        var viewObject = world.CreateObject("FPSCamera", head.Transform);
+        var view = viewObject.AddComponent(new Camera
+        {
+            Depth = 0f,
+            FieldOfView = 60f,
+            NearPlane = 0.3f,
+            FarPlane = ForestScenery.ViewDistance,
+            CullingMask = ~Layers.Mask(Layers.Gun),
+            Clear = CameraClear.Sky,
+        });
+        var gunViewObject = world.CreateObject("GunCamera", viewObject.Transform);
+        var gunView = gunViewObject.AddComponent(new Camera
+        {
+            Depth = 1f,
+            FieldOfView = 60f,
+            NearPlane = 0.05f,
+            FarPlane = 5f,
+            CullingMask = Layers.Mask(Layers.Gun),
+            Clear = CameraClear.DepthOnly,
+        });
+
+        hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
+        hunter.AddComponent(new GunHanddle { FPScamera = view });
+        BuildRifle(world, gunViewObject.Transform, view);
+        AddControls(world, hunter);
+    }
+
+    /// <summary>Where the scenery's provisional camera put the eye, as feet on the ground and a heading; its camera and rifle go.</summary>
+    private static (Vector3 Feet, float Heading) TakeProvisionalView(World world)
+    {
+        var old = world.Find("FPSCamera");
+        Vector3 eye;
+        float heading = ForestLayout.StandYaw;
+        if (old.Exists())
+        {
+            eye = old.Transform.Position;
+            heading = old.Transform.EulerAngles.Y;
+            world.Remove(old);
+        }
+        else
+        {
+            var stand = ForestLayout.Stand;
+            eye = new Vector3(stand.X, ForestLayout.EyeHeight, stand.Y);
+        }
+        var terrain = world.FindFirst<Terrain>();
+        float ground = terrain.Exists() ? terrain.HeightAt(eye.X, eye.Z) : eye.Y - ForestLayout.EyeHeight;
+        return (new Vector3(eye.X, ground, eye.Z), heading);
+    }
+
+    private static void BuildRifle(World world, Transform gunView, Camera view)
+    {
+        var rifle = Rifle.Create(world, gunView);
+        // The rest place is read when the rifle component is created, so it is set first.
+        rifle.Transform.LocalPosition = RiflePlace;
+        rifle.Transform.LocalRotation = Rotations.FromEuler(RifleTurn);
+        rifle.AddComponent(new AudioSource());
+        var scope = world.CreateObject("ScopeImage");
+        scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
+        scope.SetActive(false);
+        rifle.AddComponent(new Gun
+        {
+            NormalCamera = view,
+            Bullets = BulletTemplate(world),
+            Shell = ShellTemplate(world),
+            ShellSpawn = rifle.Transform.FindDeep("ShellSpawn")?.SceneObject,
+            ZoomFOVLists = (float[])ZoomList.Clone(),
+            CrosshairImg = GameTextures.Crosshair,
+            ZoomImage = scope,
+            ActionCam = world.Find("AS_ActionCamera"),
+            SoundGunFire = RifleSounds.Gunshot,
+            SoundBoltStart = RifleSounds.BoltStart,
+            SoundBoltEnd = RifleSounds.BoltEnd,
+            SoundReloadStart = RifleSounds.ReloadStart,
+            SoundReloadEnd = RifleSounds.ReloadEnd,
+        });
+    }
+
+    /// <summary>The shot's bullet, kept inactive as a template; the rifle makes active copies, and the bullet flies itself.</summary>
+    private static SceneObject BulletTemplate(World world)
+    {
+        var bullet = Ammunition.CreateBullet(world, Vector3.Zero, Quaternion.Identity);
+        bullet.SetActive(false);
+        bullet.AddComponent<Rigidbody>();
+        bullet.AddComponent<AS_Bullet>();
+        return bullet;
+    }
+
+    /// <summary>A spent case that tumbles out of the ejection port, clinks where it lands and is gone after a few seconds.</summary>
+    private static SceneObject ShellTemplate(World world)
+    {
+        var shell = Ammunition.CreateShell(world, Vector3.Zero, Quaternion.Identity);
+        shell.SetActive(false);
+        // A real case weighs about ten grams, which turns the ejection push into a few metres a second.
+        shell.AddComponent(new Rigidbody { Mass = 0.01f, AngularDrag = 0.5f });
+        shell.AddComponent(new CapsuleCollider { Radius = 0.007f, Height = 0.06f, Direction = CapsuleAxis.Z });
+        shell.AddComponent(new AudioSource());
+        var clinks = new AudioClip[RifleSounds.ShellClinkCount];
+        for (int i = 0; i < clinks.Length; i++) clinks[i] = RifleSounds.ShellClink(i);
+        shell.AddComponent(new ShellDrop { Sounds = clinks });
+        return shell;
+    }
+
+    /// <summary>The desktop's mouse and keys by default; the touch areas when the setting or the program asks for them.</summary>
+    private static void AddControls(World world, SceneObject hunter)
+    {
+        var screen = world.Screen;
+        var touch = hunter.AddComponent(new FPSInputController
+        {
+            touchAim = new TouchScreenVal(default, TouchPosition.Top, screen),
+            touchMove = new TouchScreenVal(MoveArea, TouchPosition.BottomLeft, screen) { ImgBG = TouchPictures.Ring, ImgButton = TouchPictures.Knob },
+            touchShoot = new TouchScreenVal(FireArea, TouchPosition.BottomRight, screen) { ImgBG = TouchPictures.Ring, ImgButton = TouchPictures.Knob },
+            touchZoom = new TouchScreenVal(ZoomArea, TouchPosition.MiddleRight, screen) { ImgBG = TouchPictures.Ring },
+            MouseDrivesTouches = true,
+        });
+        var desktop = hunter.AddComponent<DesktopControls>();
+        bool usesTouch = ControlLayout.UsesTouch(world.Settings);
+        touch.Enabled = usesTouch;
+        desktop.Enabled = !usesTouch;
+    }
+}

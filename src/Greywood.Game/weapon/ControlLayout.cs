@@ -1,0 +1,18 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Which controls the hunter has: the desktop's mouse and keys (the default) or the on-screen touch areas, pressed
+/// by real touches or by the mouse as a finger.
+/// </summary>
+public static class ControlLayout
+{
+    /// <summary>The stored setting that picks the touch layout when it reads "True".</summary>
+    public const string TouchSettingKey = "TouchControls";
+
+    /// <summary>Set for one run by the program's <c>--touch</c> flag; nothing is stored.</summary>
+    public static bool TouchForced;
+
+    public static bool UsesTouch(StoredSettings settings) => TouchForced || settings.GetText(TouchSettingKey) == "True";
+}

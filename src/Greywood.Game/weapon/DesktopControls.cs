@@ -1,0 +1,91 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The hunter's mouse and keys: the mouse looks while the pointer is captured, the left button fires, the right
+/// toggles the scope, the wheel steps the zoom; left shift holds breath, Q switches rifle, R reloads, WASD walks
+/// and Space jumps. The pointer is captured only while play runs (not paused, no panel up, the window focused).
+/// </summary>
+public sealed class DesktopControls : Behaviour
+{
+    /// <summary>
+    /// Frames of motion dropped once the pointer is captured: the window's first captured reading still holds the
+    /// free pointer's travel and the next the jump to the window's centre.
+    /// </summary>
+    public const int SettleFrames = 2;
+
+    private GunHanddle? gunHanddle;
+    private FPSController? FPSmotor;
+
+    /// <summary>Look units per pixel of mouse travel (0.01 turns 0.15 degrees per pixel unzoomed).</summary>
+    public float MouseSensitivity = 0.01f;
+
+    private int _capturedFrames;
+    private bool _wasPlaying;
+    private bool _holdingBreath;
+
+    /// <summary>Play runs and nothing covers it: the moments the pointer belongs to the hunter.</summary>
+    public bool Playing => PlayGate.IsOpen && Gun.ShowCrossHair && Input.WindowFocused;
+
+    public override void OnCreated()
+    {
+        FPSmotor = GetComponent<FPSController>();
+        gunHanddle = GetComponent<GunHanddle>();
+    }
+
+    public override void OnDisabled() => Input.CapturePointer = false;
+
+    public override void Update()
+    {
+        bool playing = Playing;
+        Input.CapturePointer = playing;
+        _capturedFrames = playing && Input.PointerCaptured ? _capturedFrames + 1 : 0;
+        if (!playing)
+        {
+            if (_wasPlaying) LetGo();
+            _wasPlaying = false;
+            return;
+        }
+        _wasPlaying = true;
+        bool mouse = _capturedFrames > SettleFrames;
+        if (FPSmotor.Exists())
+        {
+            FPSmotor.Aim(mouse ? Input.MouseDelta * MouseSensitivity : Vector2.Zero);
+            FPSmotor.Move(new Vector3(Input.HorizontalAxis, 0f, Input.VerticalAxis));
+            FPSmotor.Jump(Input.GetButton("Jump"));
+        }
+        if (!gunHanddle.Exists()) return;
+        if (mouse)
+        {
+            if (Input.GetMouseButtonDown(0)) gunHanddle.Shoot();
+            if (Input.GetMouseButtonDown(1)) gunHanddle.Zoom();
+            float wheel = Input.ScrollWheel;
+            if (wheel > 0f) gunHanddle.ZoomAdjust(1);
+            else if (wheel < 0f) gunHanddle.ZoomAdjust(-1);
+        }
+        if (Input.GetKeyDown(Key.Q)) gunHanddle.SwitchGun();
+        if (Input.GetKeyDown(Key.R)) gunHanddle.Reload();
+        HoldBreath(Input.GetKey(Key.LeftShift));
+    }
+
+    /// <summary>When play stops, the view stops turning, the hunter stops walking and a held breath is let out.</summary>
+    private void LetGo()
+    {
+        if (FPSmotor.Exists())
+        {
+            FPSmotor.Aim(Vector2.Zero);
+            FPSmotor.Move(Vector3.Zero);
+            FPSmotor.Jump(false);
+        }
+        HoldBreath(false);
+    }
+
+    private void HoldBreath(bool hold)
+    {
+        if (hold == _holdingBreath || !gunHanddle.Exists()) return;
+        _holdingBreath = hold;
+        gunHanddle.HoldBreath(hold ? 0 : 1);
+    }
+}

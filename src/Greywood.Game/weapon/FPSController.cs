@@ -1,0 +1,199 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Turns the hunter's view: a look input per frame followed with a lag, the rifle's decaying kick, and while zoomed a
+/// random aiming sway that holding breath lowers. Per physics step it bobs the view camera while walking and eases
+/// back a roll that the bolt gives it. Movement and jumps go on to the character motor.
+/// </summary>
+public sealed class FPSController : Behaviour
+{
+    /// <summary>The character motor on the hunter object; found at start.</summary>
+    public CharacterMotor? motor;
+    private Vector2 mouseDirection;
+    /// <summary>The view camera, bobbed and rolled; the first camera at or below the hunter when unset.</summary>
+    public Camera? FPSCamera;
+    /// <summary>The object turned by the look; the controller's own object when unset.</summary>
+    public SceneObject? FPSmain;
+    /// <summary>The camera that draws the rifle model.</summary>
+    public Camera? GunView;
+    public float sensitivityXMult = 1f;
+    public float sensitivityYMult = 1f;
+    public float sensitivityX = 15f;
+    public float sensitivityY = 15f;
+    public float minimumX = -360f;
+    public float maximumX = 360f;
+    public float minimumY = -60f;
+    public float maximumY = 60f;
+    /// <summary>Look lag in frames: each frame the view closes 1/<c>delayMouse</c> of the gap to its target.</summary>
+    public float delayMouse = 3f;
+    public float noiseX = 0.1f;
+    public float noiseY = 0.1f;
+    /// <summary>Aiming sway on; the rifle sets it exactly while zoomed.</summary>
+    public bool Noise;
+    private float rotationX;
+    private float rotationY;
+    private float rotationXtemp;
+    private float rotationYtemp;
+    private Quaternion originalRotation = Quaternion.Identity;
+    private float noisedeltaX;
+    private float noisedeltaY;
+    private float stunY;
+    private float breathHolderValtarget = 1f;
+    private float breathHolderVal = 1f;
+    /// <summary>The last raw move input; its x rolls the rifle.</summary>
+    public Vector3 direction;
+    /// <summary>How far the view camera's world angles moved during the last frame; the rifle lags by it.</summary>
+    public Vector3 rotationDif;
+    private Vector3 lastRotation;
+    private Vector3 localCameraPositionTemp;
+    private Quaternion localCameraRotationTemp = Quaternion.Identity;
+    private Vector3 localCameraRotationOffset;
+
+    /// <summary>Current yaw in degrees.</summary>
+    public float Yaw => rotationX;
+    /// <summary>Current pitch in degrees, without the kick.</summary>
+    public float Pitch => rotationY;
+    public float YawTarget => rotationXtemp;
+    public float PitchTarget => rotationYtemp;
+    /// <summary>The pitch kick still applied, in degrees.</summary>
+    public float Kick => stunY;
+    /// <summary>The factor on the aiming sway that holding breath lowers.</summary>
+    public float SwayFactor => breathHolderVal;
+    public Vector2 LookInput => mouseDirection;
+    public Vector3 CameraRollOffset => localCameraRotationOffset;
+
+    private Transform Turned => FPSmain.Exists() ? FPSmain.Transform : Transform;
+
+    public override void Start()
+    {
+        if (!FPSCamera.Exists()) FPSCamera = SceneObject.GetComponentInChildren<Camera>();
+        if (FPSCamera.Exists())
+        {
+            localCameraPositionTemp = FPSCamera.Transform.LocalPosition;
+            localCameraRotationTemp = FPSCamera.Transform.LocalRotation;
+            // Starting from the camera's own angles keeps the rifle from swinging through the whole start heading on the first frame.
+            lastRotation = FPSCamera.Transform.EulerAngles;
+        }
+        motor = GetComponent<CharacterMotor>();
+        var body = GetComponent<Rigidbody>();
+        if (body is not null) body.FreezeRotation = true;
+        // The turned object's own rest orientation: taking the controller's would turn a separate head twice.
+        originalRotation = Turned.LocalRotation;
+    }
+
+    public override void Update()
+    {
+        float scale = Time.TimeScale;
+        if (motor.Exists()) motor.boostMults += (1f - motor.boostMults) * Time.DeltaTime;
+        stunY += (0f - stunY) / 20f;
+        if (Noise)
+        {
+            float t = Time.TimeSinceStart;
+            int r1 = Random.Range(-10, 10), r2 = Random.Range(-10, 10);
+            noisedeltaX += scale * ((noiseX * (MathF.Cos(t) * r1 / 5f) - noisedeltaX) / 100f);
+            noisedeltaY += scale * ((noiseY * (MathF.Sin(t) * r2 / 5f) - noisedeltaY) / 100f);
+        }
+        else
+        {
+            noisedeltaX = 0f;
+            noisedeltaY = 0f;
+        }
+        rotationXtemp += mouseDirection.X * sensitivityX * sensitivityXMult + noisedeltaX * breathHolderVal;
+        rotationYtemp += mouseDirection.Y * sensitivityY * sensitivityYMult + noisedeltaY * breathHolderVal;
+        rotationX += (rotationXtemp - rotationX) / delayMouse * scale;
+        rotationY += (rotationYtemp - rotationY) / delayMouse * scale;
+        if (rotationX >= 360f || rotationX <= -360f)
+        {
+            rotationX = 0f;
+            rotationXtemp = 0f;
+        }
+        rotationX = ClampAngle(rotationX, minimumX, maximumX);
+        rotationY = ClampAngle(rotationY, minimumY, maximumY);
+        rotationYtemp = ClampAngle(rotationYtemp, minimumY, maximumY);
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * Rotations.Deg2Rad);
+        var pitch = Quaternion.CreateFromAxisAngle(-Vector3.UnitX, (rotationY + stunY) * Rotations.Deg2Rad);
+        Turned.LocalRotation = originalRotation * yaw * pitch;
+        breathHolderVal += (breathHolderValtarget - breathHolderVal) / 10f;
+        if (FPSCamera.Exists())
+        {
+            var e = FPSCamera.Transform.EulerAngles;
+            rotationDif = e - lastRotation;
+            lastRotation = e;
+        }
+    }
+
+    public override void PhysicsStep()
+    {
+        float dt = Time.DeltaTime;
+        float s = motor.Exists() ? motor.Velocity.Length() * 0.5f : 0f;
+        float frequency, amplitude;
+        if (s > 3f) { frequency = 1.8f; amplitude = 2f; }
+        else { amplitude = 1f; frequency = s > 1f ? 1f : 0f; }
+        localCameraRotationOffset = Vector3.Lerp(localCameraRotationOffset, Vector3.Zero, dt * 3f);
+        if (!FPSCamera.Exists()) return;
+        float t = Time.FixedTime;
+        var offset = new Vector3(amplitude * MathF.Sin(frequency * t * 5f) * 0.2f, amplitude * MathF.Cos(frequency * t * 10f) * 0.3f, 0f);
+        var cam = FPSCamera.Transform;
+        cam.LocalPosition = Vector3.Lerp(cam.LocalPosition, localCameraPositionTemp + offset, dt * 3f);
+        var rest = Rotations.FromEuler(Rotations.ToEuler(localCameraRotationTemp) + localCameraRotationOffset);
+        cam.LocalRotation = Quaternion.Slerp(cam.LocalRotation, rest, dt * 3f);
+    }
+
+    /// <summary>The look input of this frame, in look units (degrees ÷ <see cref="sensitivityX"/>).</summary>
+    public void Aim(Vector2 direction) => mouseDirection = direction;
+
+    /// <summary>
+    /// Walks along <paramref name="directionVector"/> (x right, z forward, relative to the view's heading). Inputs
+    /// shorter than 1 are weakened quadratically, longer ones count as 1.
+    /// </summary>
+    public void Move(Vector3 directionVector)
+    {
+        direction = directionVector;
+        var v = Vector3.Zero;
+        if (directionVector != Vector3.Zero)
+        {
+            float len = directionVector.Length();
+            float k = MathF.Min(1f, len);
+            v = directionVector / len * (k * k);
+        }
+        float heading = Rotations.ToEuler(Turned.Rotation).Y;
+        var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Rotations.Deg2Rad);
+        if (motor.Exists()) motor.inputMoveDirection = Vector3.Transform(v, yaw);
+    }
+
+    public void Jump(bool jump)
+    {
+        if (motor.Exists()) motor.inputJump = jump;
+    }
+
+    /// <summary>Sets the motor's speed factor; it eases back to 1 by itself.</summary>
+    public void Boost(float mult)
+    {
+        if (motor.Exists()) motor.boostMults = mult;
+    }
+
+    /// <summary>An upward view kick of <paramref name="val"/> degrees that dies away (replaces any kick in progress).</summary>
+    public void Stun(float val) => stunY = val;
+
+    /// <summary>The target of the sway factor: 0 steadies the aim, 1 is normal.</summary>
+    public void Holdbreath(float val) => breathHolderValtarget = val;
+
+    /// <summary>Extra Euler angles on the view camera that ease back to zero.</summary>
+    public void CameraForceRotation(Vector3 axis) => localCameraRotationOffset = axis;
+
+    /// <summary>Shows or hides the rifle model by switching its camera.</summary>
+    public void HideGun(bool visible)
+    {
+        if (GunView.Exists()) GunView.Enabled = visible;
+    }
+
+    public static float ClampAngle(float angle, float min, float max)
+    {
+        if (angle < -360f) angle += 360f;
+        if (angle > 360f) angle -= 360f;
+        return MathF.Min(MathF.Max(angle, min), max);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Turns screen touches into the hunter's commands through four touch areas: a drag on the look area turns the
+/// view, the joystick walks, a touch on the fire area shoots and lifting a finger from the zoom area toggles the
+/// scope. Input acts only while play runs; the areas are drawn on every GUI pass.
+/// </summary>
+public sealed class FPSInputController : Behaviour
+{
+    private const int MaxTouches = 11;
+
+    private GunHanddle? gunHanddle;
+    private FPSController? FPSmotor;
+    public TouchScreenVal? touchMove;
+    public TouchScreenVal? touchAim;
+    public TouchScreenVal? touchShoot;
+    public TouchScreenVal? touchZoom;
+    /// <summary>Look input per pixel of drag.</summary>
+    public float TouchSensMult = 0.05f;
+    /// <summary>The left mouse button acts as a finger too (the touch layout on a desktop).</summary>
+    public bool MouseDrivesTouches;
+
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly MouseFinger _mouse = new();
+    private int _touchCount;
+    private int _touchFrame = -1;
+    private bool _wasOpen = true;
+
+    public override void OnCreated()
+    {
+        FPSmotor = GetComponent<FPSController>();
+        gunHanddle = GetComponent<GunHanddle>();
+    }
+
+    public override void Start() => World.Application.TargetFrameRate = 60;
+
+    public override void Update()
+    {
+        var touches = Touches();
+        if (!PlayGate.IsOpen)
+        {
+            // A look or walk input left standing would keep turning and walking the hunter through the pause.
+            if (_wasOpen && FPSmotor.Exists())
+            {
+                FPSmotor.Aim(Vector2.Zero);
+                FPSmotor.Move(Vector3.Zero);
+            }
+            _wasOpen = false;
+            return;
+        }
+        _wasOpen = true;
+        if (FPSmotor.Exists())
+        {
+            if (touchAim is not null)
+            {
+                var d = touchAim.OnDragDirection(touches, true);
+                FPSmotor.Aim(new Vector2(d.X, -d.Y) * TouchSensMult);
+            }
+            if (touchMove is not null)
+            {
+                var m = touchMove.OnTouchDirection(touches, false);
+                FPSmotor.Move(new Vector3(m.X, 0f, m.Y));
+            }
+            FPSmotor.Jump(Input.GetButton("Jump"));
+        }
+        if (gunHanddle.Exists())
+        {
+            if (touchShoot is not null && touchShoot.OnTouchPress(touches)) gunHanddle.Shoot();
+            if (touchZoom is not null && touchZoom.OnTouchRelease(touches)) gunHanddle.Zoom();
+        }
+    }
+
+    public override void OnGui()
+    {
+        var touches = Touches();
+        touchMove?.Draw(Gui, touches);
+        touchAim?.Draw(Gui, touches);
+        touchShoot?.Draw(Gui, touches);
+        touchZoom?.Draw(Gui, touches);
+    }
+
+    /// <summary>This frame's touches, with the mouse's finger after the real ones; gathered once per frame.</summary>
+    private ReadOnlySpan<Touch> Touches()
+    {
+        if (_touchFrame != Time.FrameCount)
+        {
+            _touchFrame = Time.FrameCount;
+            var input = Input;
+            int n = Math.Min(input.TouchCount, MaxTouches - 1);
+            for (int i = 0; i < n; i++) _touches[i] = input.GetTouch(i);
+            if (MouseDrivesTouches && _mouse.TryRead(input, out var mouse)) _touches[n++] = mouse;
+            _touchCount = n;
+        }
+        return _touches.AsSpan(0, _touchCount);
+    }
+}
