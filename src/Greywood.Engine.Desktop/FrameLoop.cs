@@ -20,6 +20,7 @@ internal sealed class FrameLoop
     private readonly DesktopOptions _options;
     private readonly SceneRenderer _renderer;
     private readonly StatsOverlay _overlay = new();
+    private readonly UiAndAudio _screens;
     private int _targetFrameRate = int.MinValue;
 
     public FrameLoop(World world, DesktopOptions options)
@@ -28,7 +29,8 @@ internal sealed class FrameLoop
         _options = options;
         _renderer = new SceneRenderer(world);
         _renderer.Preload();
-        world.Draw = _renderer.DrawAction;
+        _screens = new UiAndAudio(world);
+        world.Draw = _renderer.DrawAction + _screens.Ui.DrawAction;
     }
 
     public void Run()
@@ -46,6 +48,7 @@ internal sealed class FrameLoop
             ApplyFrameRate();
             ReadKeyboard();
             ReadPointer();
+            _screens.BeforeFrame();
             _world.Screen.Width = Raylib.GetRenderWidth();
             _world.Screen.Height = Raylib.GetRenderHeight();
 
@@ -53,6 +56,7 @@ internal sealed class FrameLoop
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long updateStart = Stopwatch.GetTimestamp();
             _world.Frame(delta);
+            _screens.AfterFrame();
             double worldMs = Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             _overlay.Draw();
@@ -68,6 +72,7 @@ internal sealed class FrameLoop
             if (frames == 0) ReportStartup();
             frames++;
         }
+        _screens.Dispose();
     }
 
     private void ApplyFrameRate()

@@ -64,7 +64,7 @@ public static class MainMenuScene
     private static SceneObject BuildMainPanel(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
-        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(250, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
+        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
         side.AddComponent(new UiImage { Color = MenuLook.Shade });
         var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(420, 90), 70, MenuLook.Cream);
         title.Bold = true;
@@ -93,7 +93,7 @@ public static class MainMenuScene
         for (int i = 0; i < LevelTable.Count; i++)
         {
             int column = i % Columns, row = i / Columns;
-            var at = new Vector2((column - (Columns - 1) / 2f) * 190f, 150f - row * 178f);
+            var at = new Vector2((column - (Columns - 1) / 2f) * 190f, 165f - row * 176f);
             menu.Levels[i] = LevelButton(world, panel, i + 1, at, menu, clicks);
         }
         return panel;
@@ -169,8 +169,8 @@ public static class MainMenuScene
         Find(main, "PlayButton").OnClick += (Action)mainSwitch.Hide + levelsSwitch.Show;
         Find(main, "HelpButton").OnClick += helpSwitch.Show;
         Find(main, "QuitButton").OnClick += quitSwitch.Show;
-        var back = new Vector2(120, 60);
-        UiBuilder.Button(world, "BackButton", levels, "BACK", back, new Vector2(200, 64), (Action)menu.ButtonSound + levelsSwitch.Hide + mainSwitch.Show, Vector2.Zero);
+        var back = new Vector2(110, 44);
+        UiBuilder.Button(world, "BackButton", levels, "BACK", back, new Vector2(180, 56), (Action)menu.ButtonSound + levelsSwitch.Hide + mainSwitch.Show, Vector2.Zero);
         UiBuilder.Button(world, "BackButton", help.Transform.Find("Box")!.SceneObject, "BACK", new Vector2(0, -230), new Vector2(200, 60), (Action)menu.ButtonSound + helpSwitch.Hide);
         UiBuilder.Button(world, "NoButton", quit.Transform.Find("Box")!.SceneObject, "NO", new Vector2(130, -60), new Vector2(200, 70), (Action)menu.ButtonSound + quitSwitch.Hide);
     }

@@ -1,0 +1,158 @@
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// Plays what the world's audio sources say, once a frame after the world's frame: a source that is active,
+/// enabled and playing sounds its clip (from the start again whenever its play count moves on; looping clips as
+/// gapless streams), at its volume and pitch; one-shots start on a small pool of voices; the listener's volume is
+/// the master volume and its pause holds everything. Without a sound device the game runs silent: one line in the
+/// log, and the sources' state still runs as it does headless.
+/// </summary>
+internal sealed class AudioOutput : IDisposable
+{
+    private sealed class Voice
+    {
+        public required AudioSource Source;
+        public AudioClip? Clip;
+        public Sound Sound;
+        public Music Stream;
+        public bool Streaming, Sounding, Held;
+        public int PlayCount = -1;
+    }
+
+    private readonly World _world;
+    private readonly bool _ready;
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<Voice> _voices = new();
+    private readonly Dictionary<AudioSource, Voice> _bySource = new(ReferenceEqualityComparer.Instance);
+
+    public AudioOutput(World world)
+    {
+        _world = world;
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready) world.Log.Warning("audio: no sound device could be opened; the game runs silent");
+    }
+
+    public void Update()
+    {
+        _sources.Clear();
+        _world.FindAll(_sources, includeInactive: true);
+        var listener = _world.AudioListener;
+        if (_ready) Raylib.SetMasterVolume(listener.Volume);
+        foreach (var source in _sources)
+        {
+            if (_ready) Follow(source, listener.Paused);
+            source.ClearPendingOneShots();
+        }
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var voice = _voices[i];
+            if (!voice.Source.IsRemoved) continue;
+            Release(voice);
+            _bySource.Remove(voice.Source);
+            _voices[i] = _voices[^1];
+            _voices.RemoveAt(_voices.Count - 1);
+        }
+    }
+
+    private void Follow(AudioSource source, bool paused)
+    {
+        if (!_bySource.TryGetValue(source, out var voice))
+        {
+            voice = new Voice { Source = source };
+            _bySource[source] = voice;
+            _voices.Add(voice);
+        }
+        bool audible = source.IsActiveAndEnabled && source.IsPlaying && source.Clip is not null;
+        if (voice.Clip != source.Clip || (voice.Streaming != (source.Loop && audible) && audible)) Release(voice);
+        if (audible)
+        {
+            if (voice.Clip is null) Bind(voice, source);
+            if (voice.PlayCount != source.PlayCount || !voice.Sounding) Restart(voice, source.PlayCount);
+            if (voice.Streaming)
+            {
+                Raylib.SetMusicVolume(voice.Stream, source.Volume);
+                Raylib.SetMusicPitch(voice.Stream, PlayablePitch(source.Pitch));
+            }
+            else
+            {
+                Raylib.SetSoundVolume(voice.Sound, source.Volume);
+                Raylib.SetSoundPitch(voice.Sound, PlayablePitch(source.Pitch));
+            }
+            Hold(voice, paused);
+            if (voice.Streaming && !paused) Raylib.UpdateMusicStream(voice.Stream);
+        }
+        else if (voice.Sounding)
+        {
+            Silence(voice);
+        }
+
+        var shots = source.PendingOneShots;
+        if (paused || !source.IsActiveAndEnabled) return;
+        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(source.Volume, PlayablePitch(source.Pitch));
+    }
+
+    /// <summary>The device plays forwards only; a pitch of zero or below would stall it.</summary>
+    private static float PlayablePitch(float pitch) => Math.Clamp(MathF.Abs(pitch), 0.05f, 4f);
+
+    private static void Bind(Voice voice, AudioSource source)
+    {
+        var uploaded = UploadedClip.Of(source.Clip!);
+        voice.Clip = source.Clip;
+        voice.Streaming = source.Loop;
+        if (voice.Streaming) voice.Stream = uploaded.OpenStream();
+        else voice.Sound = Raylib.LoadSoundAlias(uploaded.Sound);
+    }
+
+    private static void Restart(Voice voice, int playCount)
+    {
+        voice.PlayCount = playCount;
+        voice.Sounding = true;
+        voice.Held = false;
+        if (voice.Streaming)
+        {
+            Raylib.StopMusicStream(voice.Stream);
+            Raylib.PlayMusicStream(voice.Stream);
+        }
+        else Raylib.PlaySound(voice.Sound);
+    }
+
+    private static void Hold(Voice voice, bool paused)
+    {
+        if (voice.Held == paused) return;
+        voice.Held = paused;
+        if (voice.Streaming)
+        {
+            if (paused) Raylib.PauseMusicStream(voice.Stream); else Raylib.ResumeMusicStream(voice.Stream);
+        }
+        else if (paused) Raylib.PauseSound(voice.Sound);
+        else Raylib.ResumeSound(voice.Sound);
+    }
+
+    private static void Silence(Voice voice)
+    {
+        voice.Sounding = false;
+        voice.Held = false;
+        if (voice.Streaming) Raylib.StopMusicStream(voice.Stream); else Raylib.StopSound(voice.Sound);
+    }
+
+    private static void Release(Voice voice)
+    {
+        if (voice.Clip is null) return;
+        if (voice.Sounding) Silence(voice);
+        if (voice.Streaming) Raylib.UnloadMusicStream(voice.Stream); else Raylib.UnloadSoundAlias(voice.Sound);
+        voice.Clip = null;
+        voice.PlayCount = -1;
+    }
+
+    public void Dispose()
+    {
+        if (!_ready) return;
+        foreach (var voice in _voices) Release(voice);
+        _voices.Clear();
+        _bySource.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// A clip on the sound device, uploaded once and kept on <see cref="AudioClip.BackendHandle"/>: a sound for
+/// plays from the start, a few aliases of it for overlapping one-shots, and the clip as an in-memory WAV file
+/// for gapless looping streams.
+/// </summary>
+internal sealed unsafe class UploadedClip
+{
+    private const int OneShotVoices = 4;
+    private static readonly byte[] WavType = { (byte)'.', (byte)'w', (byte)'a', (byte)'v', 0 };
+    private readonly Sound[] _oneShots = new Sound[OneShotVoices];
+    private int _nextOneShot;
+    private byte* _wav;
+    private int _wavBytes;
+
+    private UploadedClip(AudioClip clip)
+    {
+        Clip = clip;
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            Sound = Raylib.LoadSoundFromWave(wave);
+        }
+        for (int i = 0; i < OneShotVoices; i++) _oneShots[i] = Raylib.LoadSoundAlias(Sound);
+    }
+
+    public AudioClip Clip { get; }
+    public Sound Sound { get; }
+
+    public static UploadedClip Of(AudioClip clip)
+    {
+        if (clip.BackendHandle is UploadedClip uploaded) return uploaded;
+        uploaded = new UploadedClip(clip);
+        clip.BackendHandle = uploaded;
+        return uploaded;
+    }
+
+    public void PlayOneShot(float volume, float pitch)
+    {
+        var voice = _oneShots[_nextOneShot];
+        _nextOneShot = (_nextOneShot + 1) % OneShotVoices;
+        Raylib.SetSoundVolume(voice, volume);
+        Raylib.SetSoundPitch(voice, pitch);
+        Raylib.PlaySound(voice);
+    }
+
+    /// <summary>A looping stream of the clip; the WAV bytes it reads from stay allocated with this clip.</summary>
+    public Music OpenStream()
+    {
+        if (_wav is null) BuildWav();
+        Music music;
+        fixed (byte* type = WavType) music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _wav, _wavBytes);
+        music.Looping = true;
+        return music;
+    }
+
+    /// <summary>A 32-bit float mono WAV file of the samples, in unmanaged memory the stream keeps reading.</summary>
+    private void BuildWav()
+    {
+        int dataBytes = Clip.Samples.Length * 4;
+        _wavBytes = 44 + dataBytes;
+        _wav = (byte*)NativeMemory.Alloc((nuint)_wavBytes);
+        var span = new Span<byte>(_wav, _wavBytes);
+        "RIFF"u8.CopyTo(span);
+        BitConverter.TryWriteBytes(span[4..], (uint)(_wavBytes - 8));
+        "WAVEfmt "u8.CopyTo(span[8..]);
+        BitConverter.TryWriteBytes(span[16..], 16u);
+        BitConverter.TryWriteBytes(span[20..], (ushort)3); // IEEE float samples
+        BitConverter.TryWriteBytes(span[22..], (ushort)1);
+        BitConverter.TryWriteBytes(span[24..], (uint)Clip.SampleRate);
+        BitConverter.TryWriteBytes(span[28..], (uint)(Clip.SampleRate * 4));
+        BitConverter.TryWriteBytes(span[32..], (ushort)4);
+        BitConverter.TryWriteBytes(span[34..], (ushort)32);
+        "data"u8.CopyTo(span[36..]);
+        BitConverter.TryWriteBytes(span[40..], (uint)dataBytes);
+        MemoryMarshal.AsBytes(Clip.Samples.AsSpan()).CopyTo(span[44..]);
+    }
+}

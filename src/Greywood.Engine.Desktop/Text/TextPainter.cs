@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// Draws text inside a rectangle: lines split at line breaks and, when asked, wrapped at spaces to the rectangle's
+/// width, each line placed by the alignment. Text is encoded into a reused buffer, so drawing allocates nothing.
+/// </summary>
+internal sealed unsafe class TextPainter
+{
+    private readonly FontLibrary _fonts;
+    private readonly List<(int Start, int Length)> _lines = new();
+    private byte[] _utf8 = new byte[256];
+
+    public TextPainter(FontLibrary fonts) => _fonts = fonts;
+
+    /// <summary>Draws <paramref name="text"/> in the rectangle (pixels, top-left origin).</summary>
+    public void Draw(string text, float x, float y, float width, float height, int pixelSize, bool bold, TextAnchor alignment, bool wrap, Raylib_cs.Color color)
+    {
+        if (text.Length == 0 || pixelSize <= 0 || color.A == 0) return;
+        var font = _fonts.Get(pixelSize, bold);
+        // The built-in font is one small bitmap scaled up, and needs spacing that grows with it.
+        float spacing = _fonts.HasTrueType ? 0f : pixelSize / 10f;
+        SplitLines(text, font, pixelSize, spacing, wrap ? width : float.PositiveInfinity);
+        float lineHeight = pixelSize * 1.15f;
+        float block = lineHeight * _lines.Count;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float top = row switch { 0 => y, 1 => y + (height - block) / 2f, _ => y + height - block };
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var (start, length) = _lines[i];
+            float lineWidth = WidthOf(text, start, length, font, pixelSize, spacing);
+            float left = column switch { 0 => x, 1 => x + (width - lineWidth) / 2f, _ => x + width - lineWidth };
+            // Whole pixels keep glyphs loaded at their exact size crisp.
+            var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight + (lineHeight - pixelSize) / 2f));
+            fixed (byte* p = _utf8) Raylib.DrawTextEx(font, (sbyte*)p, at, pixelSize, spacing, color);
+        }
+    }
+
+    /// <summary>Fills <see cref="_lines"/> with the ranges of the lines, wrapping at spaces beyond <paramref name="maxWidth"/>.</summary>
+    private void SplitLines(string text, Font font, int size, float spacing, float maxWidth)
+    {
+        _lines.Clear();
+        int paragraph = 0;
+        while (paragraph <= text.Length)
+        {
+            int end = text.IndexOf('\n', paragraph);
+            if (end < 0) end = text.Length;
+            if (float.IsPositiveInfinity(maxWidth)) _lines.Add((paragraph, end - paragraph));
+            else Wrap(text, paragraph, end, font, size, spacing, maxWidth);
+            paragraph = end + 1;
+        }
+    }
+
+    private void Wrap(string text, int start, int end, Font font, int size, float spacing, float maxWidth)
+    {
+        int lineStart = start, lastBreak = -1, i = start;
+        while (i <= end)
+        {
+            if (i < end && text[i] != ' ')
+            {
+                i++;
+                continue;
+            }
+            // i ends a word: does the line up to here still fit?
+            if (WidthOf(text, lineStart, i - lineStart, font, size, spacing) <= maxWidth)
+            {
+                if (i == end)
+                {
+                    _lines.Add((lineStart, end - lineStart));
+                    return;
+                }
+                lastBreak = i++;
+            }
+            else if (lastBreak > lineStart)
+            {
+                // Break at the last space that fitted and look at this word again on the new line.
+                _lines.Add((lineStart, lastBreak - lineStart));
+                lineStart = lastBreak + 1;
+                lastBreak = -1;
+            }
+            else
+            {
+                // One word wider than the line stands alone.
+                _lines.Add((lineStart, i - lineStart));
+                lineStart = ++i;
+                lastBreak = -1;
+            }
+        }
+    }
+
+    private float WidthOf(string text, int start, int length, Font font, int size, float spacing)
+    {
+        Encode(text, start, length);
+        return MeasureEncoded(font, size, spacing);
+    }
+
+    private float MeasureEncoded(Font font, int size, float spacing)
+    {
+        fixed (byte* p = _utf8) return Raylib.MeasureTextEx(font, (sbyte*)p, size, spacing).X;
+    }
+
+    /// <summary>Writes part of the text as zero-terminated UTF-8 into the buffer; returns the byte count.</summary>
+    private int Encode(string text, int start, int length)
+    {
+        int needed = Encoding.UTF8.GetMaxByteCount(length) + 1;
+        if (_utf8.Length < needed) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        int written = Encoding.UTF8.GetBytes(text.AsSpan(start, length), _utf8);
+        _utf8[written] = 0;
+        return written;
+    }
+}

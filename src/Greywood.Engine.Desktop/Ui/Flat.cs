@@ -1,0 +1,33 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>Flat 2D drawing shared by the retained UI and the immediate GUI: colours, filled rectangles, stretched pictures.</summary>
+internal static class Flat
+{
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) => new(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+
+    public static void Fill(float x, float y, float width, float height, Engine.Color color)
+    {
+        if (color.A <= 0f) return;
+        Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), ToRaylib(color));
+    }
+
+    /// <summary>A picture stretched over the rectangle (pixels, top-left origin), tinted.</summary>
+    public static void Picture(Texture texture, float x, float y, float width, float height, Engine.Color tint)
+    {
+        if (tint.A <= 0f) return;
+        var gpu = new Texture2D
+        {
+            Id = TextureCache.Id(texture),
+            Width = texture.Width,
+            Height = texture.Height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+    }
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+}

@@ -1,0 +1,45 @@
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// The window's screens and sound around the world's frame: touches and tilt into the input before it, the
+/// retained UI drawn right after the 3D view, the immediate GUI and the busy indicator over everything after it,
+/// and the audio sources followed on the sound device.
+/// </summary>
+internal sealed class UiAndAudio : IDisposable
+{
+    private readonly World _world;
+    private readonly FontLibrary _fonts;
+    private readonly TouchAndTiltFeed _touches;
+    private readonly GuiRenderer _gui;
+    private readonly AudioOutput _audio;
+
+    public UiAndAudio(World world)
+    {
+        _world = world;
+        _fonts = new FontLibrary(world.Log);
+        var text = new TextPainter(_fonts);
+        Ui = new UiRenderer(world, text);
+        _gui = new GuiRenderer(world, text);
+        _touches = new TouchAndTiltFeed(world.Input);
+        _audio = new AudioOutput(world);
+    }
+
+    /// <summary>Chained after the scene's drawing, so the panels are drawn over the 3D view and under the GUI.</summary>
+    public UiRenderer Ui { get; }
+
+    /// <summary>Before the world's frame, after the mouse has been read.</summary>
+    public void BeforeFrame() => _touches.Read(_world.Input, _world.Screen);
+
+    /// <summary>After the world's frame, still inside the frame's drawing.</summary>
+    public void AfterFrame()
+    {
+        _gui.Draw();
+        _audio.Update();
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        _fonts.Dispose();
+    }
+}
