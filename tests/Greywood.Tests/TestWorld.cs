@@ -37,6 +37,7 @@ public sealed class TestWorld
         AS_Bullet.lionDead = false;
         AS_Bullet.bearDead = false;
         AS_Bullet.playAnim = false;
+        AS_ActionCamera.initialFixedTimeStep = 1f;
         SimpleAI.moveJeep = false;
         bearSimpleAI.moveJeep = false;
         AdsManager.ResetForTests();

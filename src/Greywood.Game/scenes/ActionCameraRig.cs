@@ -1,0 +1,42 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Scene 2's "AS_ActionCamera": the camera that films shots (off until an action starts), a spot light that
+/// shines while it films, and the four presets, one picked at random for each shot.
+/// </summary>
+public static class ActionCameraRig
+{
+    public static AS_ActionCamera Build(World world)
+    {
+        var rig = world.CreateObject("AS_ActionCamera");
+        rig.AddComponent(new Camera
+        {
+            Enabled = false,
+            Depth = 5f,
+            FieldOfView = 45f,
+            NearPlane = 0.1f,
+            FarPlane = ForestScenery.ViewDistance,
+            CullingMask = ~Layers.Mask(Layers.Gun),
+        });
+        var light = world.CreateObject("SpotLight", rig.Transform);
+        var spot = light.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.85f), Intensity = 1.4f, Range = 40f, SpotAngle = 50f, Enabled = false });
+        var presets = world.CreateObject("Presets", rig.Transform);
+        var camera = rig.AddComponent(new AS_ActionCamera
+        {
+            PresetIndex = -1,
+            SpotLight = spot,
+            ActionPresets = new AS_ActionPreset[]
+            {
+                world.CreateObject("BulletFollow", presets.Transform).AddComponent<AP_BulletFollowPreset>(),
+                world.CreateObject("FastHit", presets.Transform).AddComponent<AP_FastHit>(),
+                world.CreateObject("HitSlow", presets.Transform).AddComponent<AP_HitSlowPreset>(),
+                world.CreateObject("SlowHit", presets.Transform).AddComponent<AP_SlowHitPreset>(),
+            },
+        });
+        var manager = world.FindFirst<GameManager>();
+        if (manager is not null) manager.ActionCamera = camera;
+        return camera;
+    }
+}
