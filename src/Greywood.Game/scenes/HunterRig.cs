@@ -33,6 +33,8 @@ public static class HunterRig
         hunter.Transform.Position = feet;
         hunter.Transform.Rotation = Rotations.FromEuler(0f, heading, 0f);
         var body = hunter.AddComponent<CharacterController>();
+        // The controls update first, so that what they read this frame moves the hunter and turns the view this frame.
+        AddControls(world, hunter);
         var motor = hunter.AddComponent(new CharacterMotor { controller = body });
 
         var head = world.CreateObject("Head", hunter.Transform);
@@ -63,7 +65,6 @@ public static class HunterRig
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
         hunter.AddComponent(new GunHanddle { FPScamera = view });
         BuildRifle(world, gunViewObject.Transform, view);
-        AddControls(world, hunter);
     }
 
     /// <summary>Where the scenery's provisional camera put the eye, as feet on the ground and a heading; its camera and rifle go.</summary>
@@ -121,6 +122,8 @@ public static class HunterRig
     {
         var bullet = Ammunition.CreateBullet(world, Vector3.Zero, Quaternion.Identity);
         bullet.SetActive(false);
+        // A bullet ignores hits on objects that share its tag; the animals and most scenery are untagged.
+        bullet.Tag = "Bullet";
         bullet.AddComponent<Rigidbody>();
         bullet.AddComponent<AS_Bullet>();
         return bullet;
