@@ -29,7 +29,8 @@ public sealed class DesktopControls : Behaviour
     /// <summary>Play runs and nothing covers it: the moments the pointer belongs to the hunter.</summary>
     public bool Playing => PlayGate.IsOpen && Gun.ShowCrossHair && Input.WindowFocused;
 
-    public override void OnCreated()
+    /// <summary>Found at start: the controls sit before the view controller so that mouse motion turns the view in the same frame.</summary>
+    public override void Start()
     {
         FPSmotor = GetComponent<FPSController>();
         gunHanddle = GetComponent<GunHanddle>();

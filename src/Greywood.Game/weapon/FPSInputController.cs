@@ -29,13 +29,16 @@ public sealed class FPSInputController : Behaviour
     private int _touchFrame = -1;
     private bool _wasOpen = true;
 
-    public override void OnCreated()
+    /// <summary>
+    /// The controls sit before the view controller on the hunter, so that a touch turns the view in the same frame;
+    /// the components they feed are therefore found at start, once all are there.
+    /// </summary>
+    public override void Start()
     {
         FPSmotor = GetComponent<FPSController>();
         gunHanddle = GetComponent<GunHanddle>();
+        World.Application.TargetFrameRate = 60;
     }
-
-    public override void Start() => World.Application.TargetFrameRate = 60;
 
     public override void Update()
     {

@@ -274,7 +274,8 @@ public sealed class Gun : Behaviour
                 }
                 break;
             case ReloadRequested:
-                if (!anim.HasClip(ReloadPose) || AmmoPack <= 0) break;
+                // An infinite pack reloads even when the pack reads empty; otherwise such a rifle would jam for good.
+                if (!anim.HasClip(ReloadPose) || (AmmoPack <= 0 && !InfinityAmmo)) break;
                 anim.SetDefaultClip(ReloadPose);
                 anim.CrossFade(ReloadPose, 0.5f);
                 gunState = Reloading;
