@@ -21,6 +21,9 @@ internal sealed class AudioOutput : IDisposable
         public int PlayCount = -1;
     }
 
+    /// <summary>About 0.37 s of sound: enough for a slow frame, short enough that a stop is heard at once.</summary>
+    private const int StreamBufferFrames = 16384;
+
     private readonly World _world;
     private readonly bool _ready;
     private readonly List<AudioSource> _sources = new();
@@ -33,6 +36,8 @@ internal sealed class AudioOutput : IDisposable
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
         if (!_ready) world.Log.Warning("audio: no sound device could be opened; the game runs silent");
+        // Streams are refilled once a frame; the default buffer runs dry between frames at the menu's 20 a second.
+        else Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
 
     public void Update()
