@@ -10,7 +10,7 @@ namespace Greywood.Engine.Desktop;
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
-    /// <summary>Printable ASCII and Latin-1, and the ellipsis.</summary>
+    /// <summary>Printable ASCII and Latin-1, the bullet and the ellipsis.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string? _regularFile, _boldFile;
@@ -76,6 +76,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
+        list.Add(0x2022);
         list.Add(0x2026);
         return list.ToArray();
     }

@@ -135,17 +135,17 @@ public static class MainMenuScene
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
         box.AddComponent(new UiImage { Color = MenuLook.Shade });
         UiBuilder.Text(world, "Title", box, "HOW TO PLAY", new Vector2(0, 230), new Vector2(760, 60), 46, MenuLook.Cream).Bold = true;
-        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 10), new Vector2(700, 340), 26, MenuLook.Cream, alignment: TextAnchor.UpperLeft);
+        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 10), new Vector2(740, 340), 25, MenuLook.Cream);
         return panel;
     }
 
     private const string HelpText =
-        "Each level names the animals to kill and gives you a time limit.\n" +
-        "Complete a level to unlock the next one.\n\n" +
-        "Left mouse: shoot          Right mouse: zoom\n" +
-        "Mouse wheel: zoom scale    Left Shift: hold breath\n" +
-        "W A S D: walk              Space: jump\n" +
-        "Q: switch guns             F: bullet camera\n" +
+        "Each level names the animals to kill and gives you a time limit;\n" +
+        "complete it to unlock the next one.\n\n" +
+        "Mouse: look around  \u2022  Left button: shoot\n" +
+        "Right button: scope  \u2022  Mouse wheel: zoom\n" +
+        "Left Shift: hold breath  \u2022  R: reload\n" +
+        "Q: switch rifle  \u2022  W A S D: walk  \u2022  Space: jump\n" +
         "Escape: pause";
 
     private static SceneObject BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
