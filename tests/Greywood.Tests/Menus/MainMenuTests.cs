@@ -228,4 +228,16 @@ public class MainMenuTests
         m.Test.Frames(1);
         Assert.Equal(-1, m.World.Application.TargetFrameRate);
     }
+
+    [Fact]
+    public void A_running_menu_with_the_pointer_over_it_allocates_nothing()
+    {
+        var m = new Menu();
+        m.World.Input.SetMouse(PointerInjection.CentreOf(m.World, m.Object("PlayButton")), Vector2.Zero);
+        // Past the deer's copy at 5 s and its spawner's removal at 10 s.
+        m.Test.Seconds(11f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        m.Test.Frames(600);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
