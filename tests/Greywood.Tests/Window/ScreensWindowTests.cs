@@ -1,0 +1,37 @@
+using Greywood.Tests.Program;
+using Xunit.Abstractions;
+
+namespace Greywood.Tests.Window;
+
+/// <summary>The screens drawn over the 3D view in the window: panels where the scenes put them, with their text showing.</summary>
+public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("greywood-screens-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    /// <summary>The menus' cream lettering.</summary>
+    private static bool Lettering((byte R, byte G, byte B) c) => c.R > 200 && c.G > 190 && c.B > 160;
+
+    private static bool Dark((byte R, byte G, byte B) c) => c.R < 70 && c.G < 80 && c.B < 70;
+
+    [Theory]
+    // scene, region (left, top, right, bottom as fractions of the picture) with lettering, region that is a dark panel
+    [InlineData(0, 0.28, 0.27, 0.72, 0.42, 0.0, 0.23, 1.0, 0.26)]  // the title on its plate
+    [InlineData(1, 0.02, 0.06, 0.33, 0.17, 0.0, 0.6, 0.33, 1.0)]   // the menu's title on the side panel
+    [InlineData(2, 0.34, 0.02, 0.49, 0.09, 0.39, 0.24, 0.61, 0.27)] // the kill read-out, the objective box
+    public void A_scene_draws_its_panels_and_their_text_over_the_view(int scene, double l, double t, double r, double b,
+        double pl, double pt, double pr, double pb)
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, $"scene{scene}.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", scene.ToString(), "--frames", "20", "--screenshot", shot,
+            "--data-dir", _dir, "--set-int", "CurrentLevel=1", "--set-int", "LevelUnlock=1");
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        double lettering = PictureRegion.Fraction(picture, l, t, r, b, Lettering);
+        double panel = PictureRegion.Fraction(picture, pl, pt, pr, pb, Dark);
+        Assert.True(lettering > 0.01, $"only {lettering:P1} of the text's region is lettering");
+        Assert.True(panel > 0.7, $"only {panel:P0} of the panel's region is dark");
+    }
+}
