@@ -95,8 +95,9 @@ internal sealed class AudioOutput : IDisposable
         }
 
         var shots = source.PendingOneShots;
+        var volumes = source.PendingOneShotVolumes;
         if (paused || !source.IsActiveAndEnabled) return;
-        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(source.Volume, PlayablePitch(source.Pitch));
+        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(source.Volume * volumes[i], PlayablePitch(source.Pitch));
     }
 
     /// <summary>The device plays forwards only; a pitch of zero or below would stall it.</summary>

@@ -8,7 +8,9 @@ namespace Greywood.Engine;
 public sealed class AudioSource : Component, IAdvancing
 {
     private List<AudioClip> _oneShots = new();
+    private List<float> _oneShotVolumes = new();
     private bool _wasActive;
+    private int _oneShotsSeen;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -28,6 +30,9 @@ public sealed class AudioSource : Component, IAdvancing
 
     /// <summary>Clips started with <see cref="PlayOneShot"/> since the backend last took them.</summary>
     public IReadOnlyList<AudioClip> PendingOneShots => _oneShots;
+
+    /// <summary>The volume scale of each of <see cref="PendingOneShots"/>, by index.</summary>
+    public IReadOnlyList<float> PendingOneShotVolumes => _oneShotVolumes;
 
     /// <summary>How many one-shots this source has started in all.</summary>
     public int OneShotCount { get; private set; }
@@ -51,14 +56,25 @@ public sealed class AudioSource : Component, IAdvancing
     {
         if (clip is null) return;
         _oneShots.Add(clip);
+        _oneShotVolumes.Add(volumeScale);
         OneShotCount++;
     }
 
     /// <summary>The backend takes the one-shots it has started.</summary>
-    public void ClearPendingOneShots() => _oneShots.Clear();
+    public void ClearPendingOneShots()
+    {
+        _oneShots.Clear();
+        _oneShotVolumes.Clear();
+        _oneShotsSeen = 0;
+    }
 
     void IAdvancing.Advance(float scaledDelta, float realSeconds)
     {
+        // One-shots that a whole frame has passed by were the backend's to take; with none (headless) they go here.
+        int gone = Math.Min(_oneShotsSeen, _oneShots.Count);
+        _oneShots.RemoveRange(0, gone);
+        _oneShotVolumes.RemoveRange(0, gone);
+        _oneShotsSeen = _oneShots.Count;
         bool active = IsActiveAndEnabled;
         if (active != _wasActive)
         {
@@ -76,6 +92,8 @@ public sealed class AudioSource : Component, IAdvancing
     internal override void ResetForCopy()
     {
         _oneShots = new List<AudioClip>();
+        _oneShotVolumes = new List<float>();
+        _oneShotsSeen = 0;
         IsPlaying = false;
         PlaybackTime = 0f;
         PlayCount = 0;

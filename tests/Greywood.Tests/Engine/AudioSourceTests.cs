@@ -24,4 +24,19 @@ public class AudioSourceTests
         t.Frames(1);
         Assert.False(source.IsPlaying);
     }
+
+    [Fact]
+    public void One_shots_that_no_backend_takes_do_not_pile_up()
+    {
+        var t = new TestWorld();
+        var source = t.World.CreateObject("clicks").AddComponent(new AudioSource());
+        var click = new AudioClip("click", new float[100]);
+        for (int i = 0; i < 500; i++)
+        {
+            source.PlayOneShot(click);
+            t.Frames(1);
+        }
+        Assert.InRange(source.PendingOneShots.Count, 1, 2);
+        Assert.Equal(500, source.OneShotCount);
+    }
 }
