@@ -17,6 +17,8 @@ public static class HunterRig
 
     public static readonly Vector3 RiflePlace = new(0.21f, -0.21f, 0.5f);
     public static readonly Vector3 RifleTurn = new(1.5f, -5f, 0f);
+    /// <summary>The ejection port's turn: its right axis is where the shells are thrown.</summary>
+    public static readonly Vector3 ShellThrow = new(0f, 20f, 40f);
 
     // Touch areas as designed for a 1280 × 720 screen, relative to their corner or edge.
     public static readonly GuiRect MoveArea = new(40f, -40f, 220f, 220f);
@@ -96,6 +98,9 @@ public static class HunterRig
         rifle.Transform.LocalPosition = RiflePlace;
         rifle.Transform.LocalRotation = Rotations.FromEuler(RifleTurn);
         rifle.AddComponent(new AudioSource());
+        // Shells leave the port up, to the right and a little back, as a worked bolt throws them.
+        var port = rifle.Transform.FindDeep("ShellSpawn");
+        if (port is not null) port.LocalRotation = Rotations.FromEuler(ShellThrow);
         var scope = world.CreateObject("ScopeImage");
         scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
         scope.SetActive(false);
@@ -104,7 +109,7 @@ public static class HunterRig
             NormalCamera = view,
             Bullets = BulletTemplate(world),
             Shell = ShellTemplate(world),
-            ShellSpawn = rifle.Transform.FindDeep("ShellSpawn")?.SceneObject,
+            ShellSpawn = port?.SceneObject,
             ZoomFOVLists = (float[])ZoomList.Clone(),
             CrosshairImg = GameTextures.Crosshair,
             ZoomImage = scope,
@@ -134,8 +139,10 @@ public static class HunterRig
     {
         var shell = Ammunition.CreateShell(world, Vector3.Zero, Quaternion.Identity);
         shell.SetActive(false);
-        // A real case weighs about ten grams, which turns the ejection push into a few metres a second.
-        shell.AddComponent(new Rigidbody { Mass = 0.01f, AngularDrag = 0.5f });
+        // Drawn with the rifle by the gun camera: on the world's layers it would fly out behind the rifle's own picture.
+        shell.Layer = Layers.Gun;
+        // Twenty grams turn the ejection push into a toss of two metres a second.
+        shell.AddComponent(new Rigidbody { Mass = 0.02f, AngularDrag = 0.5f });
         shell.AddComponent(new CapsuleCollider { Radius = 0.007f, Height = 0.06f, Direction = CapsuleAxis.Z });
         shell.AddComponent(new AudioSource());
         var clinks = new AudioClip[RifleSounds.ShellClinkCount];
@@ -154,7 +161,6 @@ public static class HunterRig
             touchMove = new TouchScreenVal(MoveArea, TouchPosition.BottomLeft, screen) { ImgBG = TouchPictures.Ring, ImgButton = TouchPictures.Knob },
             touchShoot = new TouchScreenVal(FireArea, TouchPosition.BottomRight, screen) { ImgBG = TouchPictures.Ring, ImgButton = TouchPictures.Knob },
             touchZoom = new TouchScreenVal(ZoomArea, TouchPosition.MiddleRight, screen) { ImgBG = TouchPictures.Ring },
-            MouseDrivesTouches = true,
         });
         var desktop = hunter.AddComponent<DesktopControls>();
         bool usesTouch = ControlLayout.UsesTouch(world.Settings);

@@ -4,7 +4,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Which controls the hunter has: the desktop's mouse and keys (the default) or the on-screen touch areas, pressed
-/// by real touches or by the mouse as a finger.
+/// by touches (on the desktop the left mouse button is a finger).
 /// </summary>
 public static class ControlLayout
 {

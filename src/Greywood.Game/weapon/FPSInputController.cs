@@ -10,7 +10,7 @@ namespace Greywood.Game;
 /// </summary>
 public sealed class FPSInputController : Behaviour
 {
-    private const int MaxTouches = 11;
+    private const int MaxTouches = 10;
 
     private GunHanddle? gunHanddle;
     private FPSController? FPSmotor;
@@ -20,11 +20,8 @@ public sealed class FPSInputController : Behaviour
     public TouchScreenVal? touchZoom;
     /// <summary>Look input per pixel of drag.</summary>
     public float TouchSensMult = 0.05f;
-    /// <summary>The left mouse button acts as a finger too (the touch layout on a desktop).</summary>
-    public bool MouseDrivesTouches;
 
     private readonly Touch[] _touches = new Touch[MaxTouches];
-    private readonly MouseFinger _mouse = new();
     private int _touchCount;
     private int _touchFrame = -1;
     private bool _wasOpen = true;
@@ -85,16 +82,15 @@ public sealed class FPSInputController : Behaviour
         touchZoom?.Draw(Gui, touches);
     }
 
-    /// <summary>This frame's touches, with the mouse's finger after the real ones; gathered once per frame.</summary>
+    /// <summary>This frame's touches (on the desktop the left mouse button is one of them), gathered once per frame.</summary>
     private ReadOnlySpan<Touch> Touches()
     {
         if (_touchFrame != Time.FrameCount)
         {
             _touchFrame = Time.FrameCount;
             var input = Input;
-            int n = Math.Min(input.TouchCount, MaxTouches - 1);
+            int n = Math.Min(input.TouchCount, MaxTouches);
             for (int i = 0; i < n; i++) _touches[i] = input.GetTouch(i);
-            if (MouseDrivesTouches && _mouse.TryRead(input, out var mouse)) _touches[n++] = mouse;
             _touchCount = n;
         }
         return _touches.AsSpan(0, _touchCount);

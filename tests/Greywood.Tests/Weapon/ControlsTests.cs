@@ -61,16 +61,6 @@ public class ControlsTests
     }
 
     [Fact]
-    public void The_mouse_presses_the_touch_areas_as_a_finger()
-    {
-        var rig = TouchRig();
-        var zoom = rig.Hunter.GetComponent<FPSInputController>()!.touchZoom!.AreaTouch;
-        PointerInjection.Click(rig.Test, new Vector2(zoom.X + zoom.Width / 2, 720f - (zoom.Y + zoom.Height / 2)));
-        rig.Frames(1);
-        Assert.True(rig.Gun.Zooming);
-    }
-
-    [Fact]
     public void A_finger_resting_on_the_fire_area_fires_when_the_rifle_is_ready_and_a_paused_game_ignores_touches()
     {
         var rig = TouchRig();

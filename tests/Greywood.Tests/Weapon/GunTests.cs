@@ -292,10 +292,11 @@ public class GunTests
         var start = spawn.Position;
         gun.Shoot();
         var shell = rig.World.Objects.Single(o => o.Name == "Shell" && o.ActiveSelf && !o.IsRemoved);
-        rig.Frames(15);
+        rig.Frames(8);
         var moved = shell.Transform.Position - start;
-        Assert.True(Vector3.Dot(moved, right) > 0.3f, $"the shell moved {moved}");
-        Assert.True(moved.Y < 0f);
+        Assert.True(Vector3.Dot(moved, right) > 0.15f, $"the shell moved {moved}");
+        rig.Frames(40);
+        Assert.True(shell.Transform.Position.Y < start.Y - 0.5f, "the shell does not fall");
         var spin = shell.GetComponent<Rigidbody>()!.AngularVelocity.Length();
         Assert.InRange(spin, 0.01f, 12.01f);
         rig.Test.Seconds(5f);

@@ -104,4 +104,36 @@ public class HunterInTheForestTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    [Fact]
+    public void Walking_keeps_the_hunter_on_the_ground_and_a_tree_trunk_stops_him()
+    {
+        var hunt = new Hunt(1, 1);
+        hunt.Seconds(3f);
+        var world = hunt.World;
+        var hunter = world.Find("Hunter")!;
+        var terrain = world.FindFirst<Terrain>()!;
+        world.Input.SetKey(Key.W, true);
+        var start = hunter.Transform.Position;
+        hunt.Seconds(2f);
+        var p = hunter.Transform.Position;
+        Assert.True(p.Z - start.Z > 6f, $"walked from {start} to {p}");
+        Assert.Equal(terrain.HeightAt(p.X, p.Z), p.Y, 0.05f);
+        world.Input.SetKey(Key.W, false);
+
+        var trunk = world.Objects.Where(o => !o.IsRemoved && o.GetComponent<CapsuleCollider>() is not null && o.Name is "Conifer" or "Broadleaf")
+            .OrderBy(o => Vector3.Distance(o.Transform.Position, p)).First();
+        var at = trunk.Transform.Position;
+        hunter.Transform.Position = new Vector3(at.X, terrain.HeightAt(at.X, at.Z - 4f), at.Z - 4f);
+        var motor = hunter.GetComponent<CharacterMotor>()!;
+        FireButtonScript.IsPause = true; // the desktop controls let go; the motor is driven directly
+        hunt.Frames(2);
+        for (int i = 0; i < 180; i++)
+        {
+            motor.inputMoveDirection = Vector3.UnitZ;
+            hunt.Frames(1);
+        }
+        var stopped = hunter.Transform.Position;
+        Assert.True(stopped.Z < at.Z, $"walked through the trunk at {at} to {stopped}");
+        Assert.True(stopped.Z > at.Z - 2f, $"stopped short at {stopped} of the trunk at {at}");
+    }
 }
