@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
     ["forest"] = ForestBenchmark.Run,
     ["draw"] = DrawBenchmark.Run,
     ["screens"] = ScreensBenchmark.Run,
+    ["hunter"] = HunterBenchmark.Run,
 };
 
 if (args.Length != 1 || args[0] == "list" || !benchmarks.TryGetValue(args[0], out var run))

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Bench;
+
+/// <summary>
+/// The hunter's share of a hunting frame: the forest level run headless with the mouse turning the zoomed view and
+/// the hunter walking into trees, against the same level with the hunter standing still and unzoomed.
+/// </summary>
+public static class HunterBenchmark
+{
+    public static int Run()
+    {
+        const int frames = 3000;
+        double still = Measure(frames, busy: false, out long stillAlloc);
+        double busy = Measure(frames, busy: true, out long alloc);
+        Console.WriteLine($"hunt_frame_still_ms: {still:0.000} ms");
+        Console.WriteLine($"hunt_frame_aiming_walking_ms: {busy:0.000} ms");
+        Console.WriteLine($"hunter_extra_us: {(busy - still) * 1000.0:0.0} us");
+        // The level's read-outs rebuild their texts once a second in both runs; the difference is the hunter's.
+        Console.WriteLine($"hunter_aiming_extra_alloc_bytes: {(alloc - stillAlloc) / (double)frames:0.##} B");
+        return 0;
+    }
+
+    private static double Measure(int frames, bool busy, out long allocated)
+    {
+        var world = new World(new WorldOptions { RandomSeed = 1 });
+        GameScenes.Register(world);
+        world.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        world.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        world.LoadFirstScene(GameScenes.Hunting);
+        for (int i = 0; i < 200; i++) world.Frame(1f / 60f); // the objective panel goes, JIT warms
+        var input = world.Input;
+        input.PointerCaptured = true;
+        if (busy)
+        {
+            world.FindFirst<GunHanddle>()!.CurrentGun!.Zoom();
+            input.SetKey(Key.W, true);
+            input.SetKey(Key.LeftShift, true);
+        }
+        for (int i = 0; i < 10; i++) world.Frame(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            if (busy) input.SetMouse(Vector2.Zero, new Vector2(MathF.Sin(i * 0.05f) * 6f, MathF.Cos(i * 0.03f) * 2f));
+            world.Frame(1f / 60f);
+        }
+        sw.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+}
