@@ -3,8 +3,8 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// The view through the scope, drawn over everything while its object is active: the square picture as tall as the
-/// screen in the middle, and black to either side so the sight stays round on a wide screen.
+/// The view through the scope, drawn over the world while its object is active and play runs: the square picture as
+/// tall as the screen in the middle, and black to either side so the sight stays round on a wide screen.
 /// </summary>
 public sealed class ScopeOverlay : Behaviour
 {
@@ -14,7 +14,8 @@ public sealed class ScopeOverlay : Behaviour
 
     public override void OnGui()
     {
-        if (Picture is null) return;
+        // The level's panels (objective, pause, the end) lie under the GUI: the scope's black must not cover them.
+        if (Picture is null || !Gun.ShowCrossHair || !PlayGate.IsOpen) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         float side = MathF.Min(w, h);
         float left = (w - side) * 0.5f, top = (h - side) * 0.5f;

@@ -263,10 +263,15 @@ public class GunTests
     {
         var rig = new RifleRig();
         var scope = rig.Gun.ZoomImage!;
+        var picture = scope.GetComponent<ScopeOverlay>()!.Picture;
         rig.Gun.Zoom();
         rig.Frames(2);
         Assert.True(scope.ActiveSelf);
-        Assert.Contains(rig.World.Gui.Commands, c => c.Texture == scope.GetComponent<ScopeOverlay>()!.Picture);
+        // A panel is up (no crosshair flag): the scope does not black it out.
+        Assert.DoesNotContain(rig.World.Gui.Commands, c => c.Texture == picture);
+        Gun.ShowCrossHair = true;
+        rig.Frames(1);
+        Assert.Contains(rig.World.Gui.Commands, c => c.Texture == picture);
         var action = rig.World.CreateObject("ActionCamera");
         var actionCamera = action.AddComponent<Camera>();
         rig.Gun.ActionCam = action;
