@@ -13,11 +13,11 @@ public static class HuntingScene
     public static void Build(World world)
     {
         ForestScenery.Build(world);
-        HunterRig.Build(world);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         BuildLevelController(world);
         ForestColliders.Build(world);
         ActionCameraRig.Build(world);
+        HunterRig.Build(world);
         StagTargets.Build(world, world.FindFirst<GameManager>()!);
     }
 

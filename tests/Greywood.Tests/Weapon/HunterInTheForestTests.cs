@@ -32,6 +32,7 @@ public class HunterInTheForestTests
         Assert.False(gun.Bullets!.ActiveSelf);
         Assert.False(gun.Shell!.ActiveSelf);
         Assert.Equal("ShellSpawn", gun.ShellSpawn!.Name);
+        Assert.Same(world.Find("AS_ActionCamera"), gun.ActionCam);
     }
 
     [Fact]
