@@ -25,10 +25,11 @@ public sealed class ForestWindowTests(ITestOutputHelper output) : IDisposable
 
         var picture = Png.Read(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        double sky = PictureRegion.Fraction(picture, 0, 0, 1, 0.12, Sky);
+        // The band between the read-outs along the top edge and the objective panel below them.
+        double sky = PictureRegion.Fraction(picture, 0, 0.1, 1, 0.22, Sky);
         // The left of the lower band: the rifle may cover the lower right.
         double ground = PictureRegion.Fraction(picture, 0, 0.88, 0.55, 1, Ground);
-        Assert.True(sky > 0.8, $"only {sky:P0} of the top band is sky-coloured");
+        Assert.True(sky > 0.8, $"only {sky:P0} of the upper band is sky-coloured");
         Assert.True(ground > 0.5, $"only {ground:P0} of the lower band is ground-coloured");
     }
 

@@ -31,7 +31,8 @@ public sealed class StagInViewWindowTests(ITestOutputHelper output) : IDisposabl
         world.Screen.Height = picture.Height;
         var camera = world.Find("FPSCamera")!.GetComponent<Camera>()!;
         int checkedStags = 0;
-        foreach (var stag in world.Objects.Where(o => o.Name == "STAG"))
+        // Only the animals themselves: their head zones are children that carry the same name.
+        foreach (var stag in world.Objects.Where(o => o.Name == "STAG" && o.Transform.Parent is null))
         {
             var p = camera.WorldToScreenPoint(stag.Transform.FindDeep("Body")!.Position, world.Screen);
             int x = (int)p.X, y = picture.Height - 1 - (int)p.Y;
