@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
     ["forest"] = ForestBenchmark.Run,
     ["draw"] = DrawBenchmark.Run,
     ["screens"] = ScreensBenchmark.Run,
+    ["rays"] = RaysBenchmark.Run,
     ["hunter"] = HunterBenchmark.Run,
 };
 

@@ -15,19 +15,38 @@ internal interface ITreeBoxVisitor
 }
 
 /// <summary>
-/// A bounding-volume tree over item boxes, split at the median of the widest axis of the centres. Arrays grow and
-/// are then reused, so rebuilding and refitting allocate nothing once warm. Children follow their parent in the
-/// node arrays, so a reverse pass refits bottom-up.
+/// A bounding-volume tree over item boxes. Each node is split where the binned surface-area estimate of the ray
+/// cost is lowest (a forest is not split well at the median: tall trunks and low rocks share the ground). Arrays
+/// grow and are then reused, so rebuilding and refitting allocate nothing once warm. Children follow their parent
+/// in the node array, side by side, so a reverse pass refits bottom-up and one cache line holds both.
 /// </summary>
 internal sealed class BoundsTree
 {
     private const int LeafSize = 2;
     private const int MaxDepth = 64;
+    private const int Bins = 16;
 
-    private Vector3[] _min = Array.Empty<Vector3>();
-    private Vector3[] _max = Array.Empty<Vector3>();
-    private int[] _start = Array.Empty<int>(); // first item of a leaf, or left child of an inner node
-    private int[] _count = Array.Empty<int>(); // items in a leaf; 0 for an inner node
+    private struct Node
+    {
+        public Vector3 Min;
+        public int Start; // first item of a leaf, or left child of an inner node
+        public Vector3 Max;
+        public int Count; // items in a leaf; 0 for an inner node
+    }
+
+    private struct Pending
+    {
+        public int Node;
+        public float Enter;
+    }
+
+    private struct Bin
+    {
+        public Vector3 Min, Max;
+        public int Count;
+    }
+
+    private Node[] _nodes = Array.Empty<Node>();
     private int[] _items = Array.Empty<int>();
     private Vector3[] _centres = Array.Empty<Vector3>();
     private Bounds[] _boxes = Array.Empty<Bounds>();
@@ -58,24 +77,26 @@ internal sealed class BoundsTree
         boxes.CopyTo(_boxes);
         for (int i = _nodeCount - 1; i >= 0; i--)
         {
-            if (_count[i] > 0)
+            ref var node = ref _nodes[i];
+            if (node.Count > 0)
             {
-                var b = _boxes[_items[_start[i]]];
+                var b = _boxes[_items[node.Start]];
                 Vector3 mn = b.Min, mx = b.Max;
-                for (int k = 1; k < _count[i]; k++)
+                for (int k = 1; k < node.Count; k++)
                 {
-                    var o = _boxes[_items[_start[i] + k]];
+                    var o = _boxes[_items[node.Start + k]];
                     mn = Vector3.Min(mn, o.Min);
                     mx = Vector3.Max(mx, o.Max);
                 }
-                _min[i] = mn;
-                _max[i] = mx;
+                node.Min = mn;
+                node.Max = mx;
             }
             else
             {
-                int l = _start[i];
-                _min[i] = Vector3.Min(_min[l], _min[l + 1]);
-                _max[i] = Vector3.Max(_max[l], _max[l + 1]);
+                ref var l = ref _nodes[node.Start];
+                ref var r = ref _nodes[node.Start + 1];
+                node.Min = Vector3.Min(l.Min, r.Min);
+                node.Max = Vector3.Max(l.Max, r.Max);
             }
         }
     }
@@ -86,74 +107,82 @@ internal sealed class BoundsTree
         if (_nodeCount == 0) return;
         var inv = new Vector3(1f / NonZero(dir.X), 1f / NonZero(dir.Y), 1f / NonZero(dir.Z));
         var grow = new Vector3(inflate);
-        Span<int> stack = stackalloc int[MaxDepth * 2];
+        var nodes = _nodes;
+        Span<Pending> stack = stackalloc Pending[MaxDepth * 2];
         int top = 0;
-        if (!Enter(0, origin, inv, grow, maxDistance, out _)) return;
-        stack[top++] = 0;
+        if (!Enter(in nodes[0], origin, inv, grow, maxDistance, out float t0)) return;
+        stack[top++] = new Pending { Node = 0, Enter = t0 };
         while (top > 0)
         {
-            int node = stack[--top];
-            if (!Enter(node, origin, inv, grow, maxDistance, out _)) continue;
-            int count = _count[node];
-            if (count > 0)
+            var pending = stack[--top];
+            // The ray may have been shortened since the node was pushed; its entry distance is all that needs checking.
+            if (pending.Enter > maxDistance) continue;
+            ref var node = ref nodes[pending.Node];
+            if (node.Count > 0)
             {
-                int s = _start[node];
-                for (int k = 0; k < count; k++) visitor.Visit(_items[s + k], ref maxDistance);
+                // An item's own box first: a leaf's box is the union of its items', and a shape's test costs far more.
+                for (int k = 0; k < node.Count; k++)
+                {
+                    int item = _items[node.Start + k];
+                    ref var box = ref _boxes[item];
+                    if (Crosses(box.Min, box.Max, origin, inv, grow, maxDistance, out _)) visitor.Visit(item, ref maxDistance);
+                }
                 continue;
             }
-            int l = _start[node];
-            bool hitL = Enter(l, origin, inv, grow, maxDistance, out float tl);
-            bool hitR = Enter(l + 1, origin, inv, grow, maxDistance, out float tr);
+            int l = node.Start;
+            bool hitL = Enter(in nodes[l], origin, inv, grow, maxDistance, out float tl);
+            bool hitR = Enter(in nodes[l + 1], origin, inv, grow, maxDistance, out float tr);
             if (hitL && hitR)
             {
                 // The farther child goes below, so the nearer one is opened first and can shorten the ray.
-                if (tl <= tr) { stack[top++] = l + 1; stack[top++] = l; }
-                else { stack[top++] = l; stack[top++] = l + 1; }
+                if (tl <= tr)
+                {
+                    stack[top++] = new Pending { Node = l + 1, Enter = tr };
+                    stack[top++] = new Pending { Node = l, Enter = tl };
+                }
+                else
+                {
+                    stack[top++] = new Pending { Node = l, Enter = tl };
+                    stack[top++] = new Pending { Node = l + 1, Enter = tr };
+                }
             }
-            else if (hitL) stack[top++] = l;
-            else if (hitR) stack[top++] = l + 1;
+            else if (hitL) stack[top++] = new Pending { Node = l, Enter = tl };
+            else if (hitR) stack[top++] = new Pending { Node = l + 1, Enter = tr };
         }
     }
 
     public void Overlap<T>(Bounds box, ref T visitor) where T : struct, ITreeBoxVisitor
     {
         if (_nodeCount == 0) return;
+        var nodes = _nodes;
         Span<int> stack = stackalloc int[MaxDepth * 2];
         int top = 0;
         stack[top++] = 0;
         while (top > 0)
         {
-            int node = stack[--top];
-            var mn = _min[node];
-            var mx = _max[node];
-            if (mx.X < box.Min.X || mx.Y < box.Min.Y || mx.Z < box.Min.Z || mn.X > box.Max.X || mn.Y > box.Max.Y || mn.Z > box.Max.Z) continue;
-            int count = _count[node];
-            if (count > 0)
+            ref var node = ref nodes[stack[--top]];
+            if (node.Max.X < box.Min.X || node.Max.Y < box.Min.Y || node.Max.Z < box.Min.Z || node.Min.X > box.Max.X || node.Min.Y > box.Max.Y || node.Min.Z > box.Max.Z) continue;
+            if (node.Count > 0)
             {
-                int s = _start[node];
-                for (int k = 0; k < count; k++)
+                for (int k = 0; k < node.Count; k++)
                 {
-                    var b = _boxes[_items[s + k]];
+                    int item = _items[node.Start + k];
+                    var b = _boxes[item];
                     if (b.Max.X < box.Min.X || b.Max.Y < box.Min.Y || b.Max.Z < box.Min.Z || b.Min.X > box.Max.X || b.Min.Y > box.Max.Y || b.Min.Z > box.Max.Z) continue;
-                    visitor.Visit(_items[s + k]);
+                    visitor.Visit(item);
                 }
                 continue;
             }
-            stack[top++] = _start[node];
-            stack[top++] = _start[node] + 1;
+            stack[top++] = node.Start;
+            stack[top++] = node.Start + 1;
         }
     }
 
-    private bool Enter(int node, Vector3 o, Vector3 inv, Vector3 grow, float maxDistance, out float tEnter)
-    {
-        var t0 = (_min[node] - grow - o) * inv;
-        var t1 = (_max[node] + grow - o) * inv;
-        var tmin = Vector3.Min(t0, t1);
-        var tmax = Vector3.Max(t0, t1);
-        tEnter = MathF.Max(MathF.Max(tmin.X, tmin.Y), MathF.Max(tmin.Z, 0f));
-        float tExit = MathF.Min(MathF.Min(tmax.X, tmax.Y), MathF.Min(tmax.Z, maxDistance));
-        return tEnter <= tExit;
-    }
+    private static bool Enter(in Node node, Vector3 o, Vector3 inv, Vector3 grow, float maxDistance, out float tEnter)
+        => Crosses(node.Min, node.Max, o, inv, grow, maxDistance, out tEnter);
+
+    private static bool Crosses(Vector3 min, Vector3 max, Vector3 o, Vector3 inv, Vector3 grow, float maxDistance, out float tEnter)
+        => FloatMath.RayEntersBox(min - grow, max + grow, o, inv, maxDistance, out tEnter);
 
     /// <summary>A direction component of exactly 0 would give 0 × ∞ = NaN on a face plane; a tiny one gives a finite slab.</summary>
     private static float NonZero(float v) => v == 0f ? 1e-30f : v;
@@ -172,25 +201,91 @@ internal sealed class BoundsTree
             cmn = Vector3.Min(cmn, _centres[_items[i]]);
             cmx = Vector3.Max(cmx, _centres[_items[i]]);
         }
-        _min[node] = mn;
-        _max[node] = mx;
+        ref var n = ref _nodes[node];
+        n.Min = mn;
+        n.Max = mx;
         int count = end - start;
         if (count <= LeafSize || depth >= MaxDepth - 1)
         {
-            _start[node] = start;
-            _count[node] = count;
+            n.Start = start;
+            n.Count = count;
             return;
         }
         var ext = cmx - cmn;
         int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        int mid = start + count / 2;
-        Select(start, end - 1, mid, axis);
+        int mid = SplitByArea(start, end, axis, Key(cmn, axis), Key(ext, axis));
+        if (mid <= start || mid >= end)
+        {
+            mid = start + count / 2;
+            Select(start, end - 1, mid, axis);
+        }
         int left = _nodeCount;
         _nodeCount += 2;
-        _start[node] = left;
-        _count[node] = 0;
+        n.Start = left;
+        n.Count = 0;
         BuildNode(left, start, mid, depth + 1);
         BuildNode(left + 1, mid, end, depth + 1);
+    }
+
+    /// <summary>
+    /// Sorts the items into bins along the axis and moves those left of the cheapest plane to the front (cost: each
+    /// side's surface area times its item count); returns where the right side begins.
+    /// </summary>
+    private int SplitByArea(int start, int end, int axis, float low, float extent)
+    {
+        if (!(extent > 0f)) return start;
+        Span<Bin> bins = stackalloc Bin[Bins];
+        for (int b = 0; b < Bins; b++) bins[b] = new Bin { Min = new Vector3(float.MaxValue), Max = new Vector3(float.MinValue) };
+        float scale = Bins / extent;
+        for (int i = start; i < end; i++)
+        {
+            int item = _items[i];
+            ref var bin = ref bins[BinOf(item, axis, low, scale)];
+            bin.Min = Vector3.Min(bin.Min, _boxes[item].Min);
+            bin.Max = Vector3.Max(bin.Max, _boxes[item].Max);
+            bin.Count++;
+        }
+        Span<float> rightCost = stackalloc float[Bins];
+        var rmn = new Vector3(float.MaxValue);
+        var rmx = new Vector3(float.MinValue);
+        int rc = 0;
+        for (int b = Bins - 1; b > 0; b--)
+        {
+            rmn = Vector3.Min(rmn, bins[b].Min);
+            rmx = Vector3.Max(rmx, bins[b].Max);
+            rc += bins[b].Count;
+            rightCost[b] = rc == 0 ? 0f : Area(rmn, rmx) * rc;
+        }
+        var lmn = new Vector3(float.MaxValue);
+        var lmx = new Vector3(float.MinValue);
+        int lc = 0, best = -1;
+        float bestCost = float.PositiveInfinity;
+        for (int b = 1; b < Bins; b++)
+        {
+            lmn = Vector3.Min(lmn, bins[b - 1].Min);
+            lmx = Vector3.Max(lmx, bins[b - 1].Max);
+            lc += bins[b - 1].Count;
+            if (lc == 0 || lc == end - start) continue;
+            float cost = Area(lmn, lmx) * lc + rightCost[b];
+            if (cost < bestCost) { bestCost = cost; best = b; }
+        }
+        if (best < 0) return start;
+        int j = start;
+        for (int i = start; i < end; i++)
+        {
+            if (BinOf(_items[i], axis, low, scale) >= best) continue;
+            (_items[i], _items[j]) = (_items[j], _items[i]);
+            j++;
+        }
+        return j;
+    }
+
+    private int BinOf(int item, int axis, float low, float scale) => Math.Clamp((int)((Key(_centres[item], axis) - low) * scale), 0, Bins - 1);
+
+    private static float Area(Vector3 mn, Vector3 mx)
+    {
+        var d = mx - mn;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
     }
 
     /// <summary>Orders items so that the one at <paramref name="k"/> has the median centre on the axis (quickselect).</summary>
@@ -198,12 +293,12 @@ internal sealed class BoundsTree
     {
         while (lo < hi)
         {
-            float pivot = Key(_items[(lo + hi) >> 1], axis);
+            float pivot = Key(_centres[_items[(lo + hi) >> 1]], axis);
             int i = lo, j = hi;
             while (i <= j)
             {
-                while (Key(_items[i], axis) < pivot) i++;
-                while (Key(_items[j], axis) > pivot) j--;
+                while (Key(_centres[_items[i]], axis) < pivot) i++;
+                while (Key(_centres[_items[j]], axis) > pivot) j--;
                 if (i <= j)
                 {
                     (_items[i], _items[j]) = (_items[j], _items[i]);
@@ -217,11 +312,7 @@ internal sealed class BoundsTree
         }
     }
 
-    private float Key(int item, int axis)
-    {
-        var c = _centres[item];
-        return axis == 0 ? c.X : axis == 1 ? c.Y : c.Z;
-    }
+    private static float Key(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     private void EnsureCapacity(int n)
     {
@@ -233,13 +324,6 @@ internal sealed class BoundsTree
             Array.Resize(ref _boxes, cap);
         }
         int nodes = Math.Max(1, 2 * n);
-        if (_min.Length < nodes)
-        {
-            int cap = Math.Max(nodes, _min.Length * 2);
-            Array.Resize(ref _min, cap);
-            Array.Resize(ref _max, cap);
-            Array.Resize(ref _start, cap);
-            Array.Resize(ref _count, cap);
-        }
+        if (_nodes.Length < nodes) Array.Resize(ref _nodes, Math.Max(nodes, _nodes.Length * 2));
     }
 }

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Greywood.Engine;
 
-/// <summary>What a collision-begin callback learns about the contact.</summary>
-public sealed class Collision
+/// <summary>What a collision-begin callback learns about the contact; a value, so that contacts allocate nothing.</summary>
+public readonly struct Collision
 {
     public Collision(SceneObject other, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {

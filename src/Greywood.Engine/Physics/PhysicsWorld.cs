@@ -60,9 +60,21 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         if (!Normalise(ref direction) || !(maxDistance > 0f)) return false;
         Prepare();
         var v = new NearestRay { Origin = origin, Dir = direction, Mask = layerMask };
+        // The ground is the usual nearest hit, and its box holds every other: cast it first, so that the trees are
+        // walked only up to where the ray meets the ground, not along its whole length before the ground's leaf.
+        float reach = maxDistance;
+        for (int i = 0; i < _terrains.Count; i++)
+        {
+            var t = _terrains[i];
+            if (!OnLayer(t, layerMask) || !t.CastRay(origin, direction, reach, out float d, out var n)) continue;
+            v.Best = new RaycastHit { Point = origin + direction * d, Normal = n, Distance = d, Collider = t };
+            v.Found = true;
+            reach = d;
+        }
+        v.SkipGround = true;
         v.Items = _staticItems;
-        _staticTree.Raycast(origin, direction, maxDistance, 0f, ref v);
-        float reach = v.Found ? v.Best.Distance : maxDistance;
+        _staticTree.Raycast(origin, direction, reach, 0f, ref v);
+        if (v.Found) reach = v.Best.Distance;
         v.Items = _movingItems;
         _movingTree.Raycast(origin, direction, reach, 0f, ref v);
         hit = v.Best;
@@ -402,10 +414,13 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         public RaycastHit Best;
         public bool Found;
 
+        /// <summary>The terrains were cast before the walk.</summary>
+        public bool SkipGround;
+
         public void Visit(int item, ref float maxDistance)
         {
             var c = Items[item];
-            if (c is null || !OnLayer(c, Mask)) return;
+            if (c is null || (SkipGround && c is TerrainCollider) || !OnLayer(c, Mask)) return;
             if (!c.CastRay(Origin, Dir, maxDistance, out float t, out var n)) return;
             Best = new RaycastHit { Point = Origin + Dir * t, Normal = n, Distance = t, Collider = c };
             Found = true;

@@ -6,16 +6,32 @@ namespace Greywood.Engine;
 /// <summary>
 /// The ground of a <see cref="Engine.Terrain"/> as a solid below its surface. The surface is the triangles the
 /// ground is drawn with: two per grid cell, the diagonal alternating from cell to cell like a chequerboard. Rays march
-/// the grid cell by cell along their path and test only the cells they can reach.
+/// the grid along their path block by block, skipping blocks they pass above, and inside a block cell by cell,
+/// testing only the cells they can reach.
 /// </summary>
 public sealed class TerrainCollider : Collider
 {
-    private static readonly ConditionalWeakTable<HeightField, float[]> CellTops = new();
+    /// <summary>Cells per side of a block whose highest point lets a ray skip it whole.</summary>
+    private const int Block = 8;
+
+    private static readonly ConditionalWeakTable<HeightField, GroundTops> Tops = new();
+
+    private Terrain? _own;
+    private HeightField? _topsField;
+    private GroundTops? _tops;
 
     /// <summary>The terrain whose field this collider follows; the object's own terrain when not set.</summary>
     public Terrain? Terrain { get; set; }
 
-    private HeightField? Field => (Terrain ?? GetComponent<Terrain>())?.Field;
+    private HeightField? Field
+    {
+        get
+        {
+            if (Terrain is not null) return Terrain.Field;
+            if (!_own.Exists()) _own = GetComponent<Terrain>();
+            return _own?.Field;
+        }
+    }
 
     /// <summary>Surface height at a world x, z (the edge continues outside the grid).</summary>
     public float HeightAt(float x, float z)
@@ -54,51 +70,55 @@ public sealed class TerrainCollider : Collider
         if (f is null) return false;
         var b = SurfaceBounds();
         if (!ShapeRays.Slab(origin, dir, b.Min, b.Max, out float t0, out float t1, out _)) return false;
-        t0 = MathF.Max(t0, 0f);
-        t1 = MathF.Min(t1, maxDistance);
+        t0 = FloatMath.Max(t0, 0f);
+        t1 = FloatMath.Min(t1, maxDistance);
         if (t0 > t1) return false;
 
+        if (!ReferenceEquals(f, _topsField))
+        {
+            _tops = Tops.GetValue(f, static field => new GroundTops(field, Block));
+            _topsField = f;
+        }
+        var tops = _tops!;
         var o = Transform.Position;
-        var tops = CellTops.GetValue(f, static field => BuildCellTops(field));
         int cells = f.Resolution - 1;
         float cs = f.CellSize;
-        // Grid coordinates in cells, relative to the field's first sample.
+        // Grid coordinates, relative to the field's first sample.
         float gx0 = origin.X - o.X - f.OriginX, gz0 = origin.Z - o.Z - f.OriginZ;
-        var start = new Vector2(gx0 + dir.X * t0, gz0 + dir.Z * t0) / cs;
-        int ix = Math.Clamp((int)MathF.Floor(start.X), 0, cells - 1);
-        int iz = Math.Clamp((int)MathF.Floor(start.Y), 0, cells - 1);
-        int stepX = dir.X > 0 ? 1 : -1, stepZ = dir.Z > 0 ? 1 : -1;
-        float tDeltaX = dir.X != 0f ? cs / MathF.Abs(dir.X) : float.PositiveInfinity;
-        float tDeltaZ = dir.Z != 0f ? cs / MathF.Abs(dir.Z) : float.PositiveInfinity;
-        float tMaxX = dir.X != 0f ? ((ix + (stepX > 0 ? 1 : 0)) * cs - gx0) / dir.X : float.PositiveInfinity;
-        float tMaxZ = dir.Z != 0f ? ((iz + (stepZ > 0 ? 1 : 0)) * cs - gz0) / dir.Z : float.PositiveInfinity;
-
-        float t = t0;
         float baseY = o.Y;
-        while (t <= t1)
+        float x = gx0 + dir.X * t0, z = gz0 + dir.Z * t0;
+        var blocks = new GridWalk(gx0, gz0, dir, cs * Block, t0,
+            Math.Clamp((int)MathF.Floor(x / (cs * Block)), 0, tops.Blocks - 1), Math.Clamp((int)MathF.Floor(z / (cs * Block)), 0, tops.Blocks - 1));
+        while (true)
         {
-            float tNext = MathF.Min(MathF.Min(tMaxX, tMaxZ), t1);
-            // Skip a cell when the ray stays above its highest corner throughout.
-            float yLow = origin.Y + dir.Y * (dir.Y < 0f ? tNext : t);
-            if (yLow <= baseY + tops[iz * cells + ix] && CellHit(f, o, ix, iz, origin, dir, t1, out distance, out normal)) return true;
-            if (tNext >= t1) break;
-            if (tMaxX < tMaxZ)
+            float blockOut = FloatMath.Min(blocks.Exit, t1);
+            if (Lowest(origin, dir, blocks.T, blockOut) <= baseY + tops.BlockTops[blocks.Z * tops.Blocks + blocks.X])
             {
-                ix += stepX;
-                if ((uint)ix >= (uint)cells) break;
-                t = tMaxX;
-                tMaxX += tDeltaX;
+                int x0 = blocks.X * Block, z0 = blocks.Z * Block;
+                int x1 = Math.Min(x0 + Block, cells) - 1, z1 = Math.Min(z0 + Block, cells) - 1;
+                x = gx0 + dir.X * blocks.T;
+                z = gz0 + dir.Z * blocks.T;
+                var walk = new GridWalk(gx0, gz0, dir, cs, blocks.T,
+                    Math.Clamp((int)MathF.Floor(x / cs), x0, x1), Math.Clamp((int)MathF.Floor(z / cs), z0, z1));
+                while (true)
+                {
+                    float cellOut = FloatMath.Min(walk.Exit, blockOut);
+                    if (Lowest(origin, dir, walk.T, cellOut) <= baseY + tops.CellTops[walk.Z * cells + walk.X]
+                        && CellHit(f, o, walk.X, walk.Z, origin, dir, t1, out distance, out normal)) return true;
+                    if (walk.Exit >= blockOut) break;
+                    walk.Step();
+                    if (walk.X < x0 || walk.X > x1 || walk.Z < z0 || walk.Z > z1) break;
+                }
             }
-            else
-            {
-                iz += stepZ;
-                if ((uint)iz >= (uint)cells) break;
-                t = tMaxZ;
-                tMaxZ += tDeltaZ;
-            }
+            if (blocks.Exit >= t1) break;
+            blocks.Step();
+            if ((uint)blocks.X >= (uint)tops.Blocks || (uint)blocks.Z >= (uint)tops.Blocks) break;
         }
         return false;
     }
+
+    /// <summary>The ray's lowest height between two of its distances.</summary>
+    private static float Lowest(Vector3 origin, Vector3 dir, float from, float to) => origin.Y + dir.Y * (dir.Y < 0f ? to : from);
 
     internal override float SignedDistance(Vector3 point, float searchRadius, out Vector3 normal)
     {
@@ -171,15 +191,5 @@ public sealed class TerrainCollider : Collider
             else { sx = h11 - h01; sz = h11 - h10; height = h11 - (1f - fx) * sx - (1f - fz) * sz; }
         }
         normal = Vector3.Normalize(new Vector3(-sx, f.CellSize, -sz));
-    }
-
-    private static float[] BuildCellTops(HeightField f)
-    {
-        int cells = f.Resolution - 1;
-        var tops = new float[cells * cells];
-        for (int iz = 0; iz < cells; iz++)
-            for (int ix = 0; ix < cells; ix++)
-                tops[iz * cells + ix] = MathF.Max(MathF.Max(f.Sample(ix, iz), f.Sample(ix + 1, iz)), MathF.Max(f.Sample(ix, iz + 1), f.Sample(ix + 1, iz + 1)));
-        return tops;
     }
 }

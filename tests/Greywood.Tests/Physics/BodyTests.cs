@@ -11,6 +11,12 @@ public class BodyTests
         public override void OnCollisionBegin(Collision collision) => Seen.Add(collision);
     }
 
+    private sealed class Landings : Behaviour
+    {
+        public int Count;
+        public override void OnCollisionBegin(Collision collision) => Count++;
+    }
+
     private static (TestWorld T, Touches Ground) Floor(float tilt = 0f)
     {
         var t = new TestWorld();
@@ -163,5 +169,41 @@ public class BodyTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(50, w.Physics.BodyCount);
+    }
+
+    [Fact]
+    public void Landings_that_tell_both_objects_allocate_nothing_once_warm()
+    {
+        var (t, touches) = Floor(0.1f);
+        var w = t.World;
+        // The recording list would grow; a counter on the ground hears the same.
+        touches.Enabled = false;
+        var ground = touches.SceneObject.AddComponent<Landings>();
+        var bodies = new List<Rigidbody>();
+        var landings = new List<Landings>();
+        for (int i = 0; i < 50; i++)
+        {
+            var b = Drop(w, i % 2 == 0 ? "ball" : "box", Vector3.Zero, Quaternion.Identity);
+            landings.Add(b.SceneObject.AddComponent<Landings>());
+            bodies.Add(b);
+        }
+        void Lift()
+        {
+            for (int i = 0; i < bodies.Count; i++)
+            {
+                bodies[i].Transform.Position = new Vector3(i % 10 - 5, 2 + i * 0.05f, i / 10 - 2);
+                bodies[i].Velocity = new Vector3(0f, -1f, 0.2f);
+            }
+        }
+        Lift();
+        for (int i = 0; i < 200; i++) w.Physics.Step(0.02f);
+        foreach (var l in landings) l.Count = 0;
+        ground.Count = 0;
+        Lift();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++) w.Physics.Step(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(landings, l => Assert.True(l.Count > 0));
+        Assert.True(ground.Count >= bodies.Count);
     }
 }
