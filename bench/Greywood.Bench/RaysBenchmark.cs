@@ -128,20 +128,29 @@ public static class RaysBenchmark
         return found;
     }
 
-    /// <summary>Average time of one cast over passes through the rays, after a warm-up pass, for at least a third of a second.</summary>
+    /// <summary>
+    /// Time of one cast in the fastest of several rounds through the rays, after a warm-up pass: other work on the
+    /// machine only ever slows a round down, so the fastest is the truest.
+    /// </summary>
     private static double NsPerRay(Shot[] shots, Func<Shot, int> cast)
     {
+        const int rounds = 7;
         int sink = 0;
         foreach (var s in shots) sink += cast(s);
-        long rays = 0;
-        var sw = Stopwatch.StartNew();
-        do
+        double best = double.MaxValue;
+        for (int r = 0; r < rounds; r++)
         {
-            foreach (var s in shots) sink += cast(s);
-            rays += shots.Length;
-        } while (sw.Elapsed.TotalSeconds < 0.35);
+            long rays = 0;
+            var sw = Stopwatch.StartNew();
+            do
+            {
+                foreach (var s in shots) sink += cast(s);
+                rays += shots.Length;
+            } while (sw.Elapsed.TotalSeconds < 0.1);
+            best = Math.Min(best, sw.Elapsed.TotalNanoseconds / rays);
+        }
         GC.KeepAlive(sink);
-        return sw.Elapsed.TotalNanoseconds / rays;
+        return best;
     }
 
     /// <summary>The ground's drawn triangles (two per cell, alternating diagonal) as a raylib mesh in CPU memory; no window is needed.</summary>

@@ -108,7 +108,9 @@ internal sealed class BoundsTree
         var inv = new Vector3(1f / NonZero(dir.X), 1f / NonZero(dir.Y), 1f / NonZero(dir.Z));
         var grow = new Vector3(inflate);
         var nodes = _nodes;
-        Span<Pending> stack = stackalloc Pending[MaxDepth * 2];
+        // Each node taken pushes at most its two children, so the stack never holds more than the depth plus one;
+        // a smaller stack is cleared faster on every cast.
+        Span<Pending> stack = stackalloc Pending[MaxDepth + 1];
         int top = 0;
         if (!Enter(in nodes[0], origin, inv, grow, maxDistance, out float t0)) return;
         stack[top++] = new Pending { Node = 0, Enter = t0 };
@@ -155,7 +157,7 @@ internal sealed class BoundsTree
     {
         if (_nodeCount == 0) return;
         var nodes = _nodes;
-        Span<int> stack = stackalloc int[MaxDepth * 2];
+        Span<int> stack = stackalloc int[MaxDepth + 1];
         int top = 0;
         stack[top++] = 0;
         while (top > 0)

@@ -56,7 +56,11 @@ public sealed class TerrainCollider : Collider
     {
         var f = Field;
         var o = Transform.Position;
-        if (f is null) return new Bounds(o, o);
+        return f is null ? new Bounds(o, o) : SurfaceBounds(f, o);
+    }
+
+    private static Bounds SurfaceBounds(HeightField f, Vector3 o)
+    {
         return new Bounds(
             new Vector3(o.X + f.OriginX, o.Y + f.MinHeight, o.Z + f.OriginZ),
             new Vector3(o.X + f.OriginX + f.SizeX, o.Y + f.MaxHeight, o.Z + f.OriginZ + f.SizeZ));
@@ -68,7 +72,8 @@ public sealed class TerrainCollider : Collider
         normal = default;
         var f = Field;
         if (f is null) return false;
-        var b = SurfaceBounds();
+        var o = Transform.Position;
+        var b = SurfaceBounds(f, o);
         if (!ShapeRays.Slab(origin, dir, b.Min, b.Max, out float t0, out float t1, out _)) return false;
         t0 = FloatMath.Max(t0, 0f);
         t1 = FloatMath.Min(t1, maxDistance);
@@ -80,7 +85,6 @@ public sealed class TerrainCollider : Collider
             _topsField = f;
         }
         var tops = _tops!;
-        var o = Transform.Position;
         int cells = f.Resolution - 1;
         float cs = f.CellSize;
         // Grid coordinates, relative to the field's first sample.
@@ -92,13 +96,16 @@ public sealed class TerrainCollider : Collider
         while (true)
         {
             float blockOut = FloatMath.Min(blocks.Exit, t1);
-            if (Lowest(origin, dir, blocks.T, blockOut) <= baseY + tops.BlockTops[blocks.Z * tops.Blocks + blocks.X])
+            float top = baseY + tops.BlockTops[blocks.Z * tops.Blocks + blocks.X];
+            if (Lowest(origin, dir, blocks.T, blockOut) <= top)
             {
+                // A falling ray passes above the whole block until it sinks to the block's top: the cells before go unvisited.
+                float from = dir.Y < 0f ? FloatMath.Max(blocks.T, (top - origin.Y) / dir.Y) : blocks.T;
                 int x0 = blocks.X * Block, z0 = blocks.Z * Block;
                 int x1 = Math.Min(x0 + Block, cells) - 1, z1 = Math.Min(z0 + Block, cells) - 1;
-                x = gx0 + dir.X * blocks.T;
-                z = gz0 + dir.Z * blocks.T;
-                var walk = new GridWalk(gx0, gz0, dir, cs, blocks.T,
+                x = gx0 + dir.X * from;
+                z = gz0 + dir.Z * from;
+                var walk = new GridWalk(gx0, gz0, dir, cs, from,
                     Math.Clamp((int)MathF.Floor(x / cs), x0, x1), Math.Clamp((int)MathF.Floor(z / cs), z0, z1));
                 while (true)
                 {
