@@ -105,7 +105,7 @@ internal sealed class BoundsTree
     public void Raycast<T>(Vector3 origin, Vector3 dir, float maxDistance, float inflate, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_nodeCount == 0) return;
-        var inv = new Vector3(1f / NonZero(dir.X), 1f / NonZero(dir.Y), 1f / NonZero(dir.Z));
+        var inv = FloatMath.Reciprocal(dir);
         var grow = new Vector3(inflate);
         var nodes = _nodes;
         // Each node taken pushes at most its two children, so the stack never holds more than the depth plus one;
@@ -186,9 +186,6 @@ internal sealed class BoundsTree
     private static bool Crosses(Vector3 min, Vector3 max, Vector3 o, Vector3 inv, Vector3 grow, float maxDistance, out float tEnter)
         => FloatMath.RayEntersBox(min - grow, max + grow, o, inv, maxDistance, out tEnter);
 
-    /// <summary>A direction component of exactly 0 would give 0 × ∞ = NaN on a face plane; a tiny one gives a finite slab.</summary>
-    private static float NonZero(float v) => v == 0f ? 1e-30f : v;
-
     private void BuildNode(int node, int start, int end, int depth)
     {
         var mn = _boxes[_items[start]].Min;
@@ -215,7 +212,8 @@ internal sealed class BoundsTree
         }
         var ext = cmx - cmn;
         int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
-        int mid = SplitByArea(start, end, axis, Key(cmn, axis), Key(ext, axis));
+        int mid = SplitOffGiant(start, end, Area(mn, mx));
+        if (mid == start) mid = SplitByArea(start, end, axis, Key(cmn, axis), Key(ext, axis));
         if (mid <= start || mid >= end)
         {
             mid = start + count / 2;
@@ -227,6 +225,28 @@ internal sealed class BoundsTree
         n.Count = 0;
         BuildNode(left, start, mid, depth + 1);
         BuildNode(left + 1, mid, end, depth + 1);
+    }
+
+    /// <summary>
+    /// An item about as big as the whole node (the ground under a forest) goes into a leaf of its own beside the rest.
+    /// Split by its centre it would swell every node on its way down to the size of the world, and rays would open
+    /// them all. Returns where the rest begins, or <paramref name="start"/> when there is no such item.
+    /// </summary>
+    private int SplitOffGiant(int start, int end, float nodeArea)
+    {
+        int giant = -1;
+        float largest = 0.5f * nodeArea;
+        for (int i = start; i < end; i++)
+        {
+            var b = _boxes[_items[i]];
+            float area = Area(b.Min, b.Max);
+            if (area < largest) continue;
+            largest = area;
+            giant = i;
+        }
+        if (giant < 0) return start;
+        (_items[start], _items[giant]) = (_items[giant], _items[start]);
+        return start + 1;
     }
 
     /// <summary>

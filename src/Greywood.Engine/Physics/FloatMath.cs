@@ -22,11 +22,24 @@ internal static class FloatMath
     public static float MinNoBranch(float a, float b) => Vector128.MinNative(Vector128.CreateScalarUnsafe(a), Vector128.CreateScalarUnsafe(b)).ToScalar();
 
     /// <summary>
+    /// 1 / d for each component of a ray direction. A component of exactly 0 would give 0 × ∞ = NaN on a box's face
+    /// plane; a tiny one gives a finite slab.
+    /// </summary>
+    public static Vector3 Reciprocal(Vector3 dir) => new(1f / NonZero(dir.X), 1f / NonZero(dir.Y), 1f / NonZero(dir.Z));
+
+    private static float NonZero(float v) => v == 0f ? 1e-30f : v;
+
+    /// <summary>
     /// Where a ray (origin <paramref name="o"/>, reciprocal direction <paramref name="inv"/>) enters a box and
     /// whether it does so within <paramref name="maxDistance"/>; a ray starting inside enters at 0.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool RayEntersBox(Vector3 min, Vector3 max, Vector3 o, Vector3 inv, float maxDistance, out float tEnter)
+        => RayThroughBox(min, max, o, inv, maxDistance, out tEnter, out _);
+
+    /// <summary>The stretch of a ray inside a box, clamped to [0, <paramref name="maxDistance"/>]; false when empty.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool RayThroughBox(Vector3 min, Vector3 max, Vector3 o, Vector3 inv, float maxDistance, out float tEnter, out float tExit)
     {
         var vo = o.AsVector128();
         var vi = inv.AsVector128();
@@ -41,6 +54,7 @@ internal static class FloatMath
         far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(2, 3, 0, 1)));
         far = Vector128.MinNative(far, Vector128.Shuffle(far, Vector128.Create(1, 0, 3, 2)));
         tEnter = near.ToScalar();
-        return tEnter <= far.ToScalar();
+        tExit = far.ToScalar();
+        return tEnter <= tExit;
     }
 }

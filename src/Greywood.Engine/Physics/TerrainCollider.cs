@@ -74,10 +74,7 @@ public sealed class TerrainCollider : Collider
         if (f is null) return false;
         var o = Transform.Position;
         var b = SurfaceBounds(f, o);
-        if (!ShapeRays.Slab(origin, dir, b.Min, b.Max, out float t0, out float t1, out _)) return false;
-        t0 = FloatMath.Max(t0, 0f);
-        t1 = FloatMath.Min(t1, maxDistance);
-        if (t0 > t1) return false;
+        if (!FloatMath.RayThroughBox(b.Min, b.Max, origin, FloatMath.Reciprocal(dir), maxDistance, out float t0, out float t1)) return false;
 
         if (!ReferenceEquals(f, _topsField))
         {
