@@ -35,6 +35,7 @@ public static class RaysBenchmark
     {
         var world = new World(new WorldOptions { RandomSeed = 1 });
         GameScenes.Register(world);
+        world.Settings.SetInt(StoredKeys.CurrentLevel, 1);
         world.LoadFirstScene(GameScenes.Hunting);
         var runner = new HeadlessRunner(world);
         runner.Run(1);
@@ -191,7 +192,28 @@ public static class RaysBenchmark
         const int repeats = 200;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < repeats; i++) bullet.PredictionTrajectory();
-        return sw.Elapsed.TotalMilliseconds / repeats;
+        double ms = sw.Elapsed.TotalMilliseconds / repeats;
+        Console.WriteLine($"prediction_casts: {CastsUntilHitZone(world, eye, shot.Transform.Forward * bullet.ForceShoot, (int)bullet.DetectorLength)} of {(int)bullet.DetectorLength}");
+        return ms;
+    }
+
+    /// <summary>The same one-unit steps along the falling path, counted up to the first that meets a hit zone.</summary>
+    private static int CastsUntilHitZone(World world, Vector3 from, Vector3 velocity, int steps)
+    {
+        var hits = new RaycastHit[64];
+        var g = world.Physics.Gravity;
+        float dt = 1f / velocity.Length();
+        var p = from;
+        for (int i = 1; i <= steps; i++)
+        {
+            var next = p + velocity * dt + 0.5f * g * dt * dt;
+            velocity += g * dt;
+            int n = world.Physics.RaycastAll(p, next - p, hits, 1f);
+            for (int k = 0; k < n; k++)
+                if (hits[k].Collider.GetComponent<AS_BulletHiter>() is not null) return i;
+            p = next;
+        }
+        return steps;
     }
 
     /// <summary>Bytes per physics step while fifty bodies fall onto the ground and settle, measured on the second drop.</summary>
