@@ -13,15 +13,15 @@ public static class DesktopHost
     /// <summary>Opens the window, runs frames until the end, and returns the process exit status.</summary>
     public static int Run(World world, DesktopOptions options)
     {
-        if (!DisplayProbe.HasDisplay())
+        using (var display = DisplayProbe.Open())
         {
-            Console.Error.WriteLine("no display: run under xvfb-run or use --headless");
-            return NoDisplayStatus;
+            if (display is null) return NoDisplay();
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
         }
-
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        // The display can still refuse the window itself; drawing into a window that never opened would crash.
+        if (!Raylib.IsWindowReady()) return NoDisplay();
         try
         {
             // Escape is the game's back key, not a way out of the program.
@@ -35,5 +35,11 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static int NoDisplay()
+    {
+        Console.Error.WriteLine("no display: run under xvfb-run or use --headless");
+        return NoDisplayStatus;
     }
 }
