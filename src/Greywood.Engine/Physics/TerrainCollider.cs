@@ -155,9 +155,13 @@ public sealed class TerrainCollider : Collider
         return found;
     }
 
+    /// <summary>
+    /// Only a ray coming down onto the surface meets it: the ground is solid below, and a ray that starts on or under
+    /// the surface and leaves it upwards (a camera looking back from an animal's feet) must not stop where it starts.
+    /// </summary>
     private static bool Nearer(Vector3 origin, Vector3 dir, ref float bestT, ref Vector3 bestN, Vector3 a, Vector3 b, Vector3 c)
     {
-        if (!ShapeRays.Triangle(origin, dir, bestT, a, b, c, out float t, out var n)) return false;
+        if (!ShapeRays.Triangle(origin, dir, bestT, a, b, c, out float t, out var n) || n.Y <= 0f) return false;
         bestT = t;
         bestN = n;
         return true;

@@ -173,7 +173,7 @@ public class RayCastTests
                 else { tris.Add((P(x, z), P(x + 1, z), P(x, z + 1))); tris.Add((P(x + 1, z), P(x + 1, z + 1), P(x, z + 1))); }
         var rng = new Random(4);
         int hits = 0;
-        for (int i = 0; i < 2000; i++)
+        for (int i = 0; i < 3000; i++)
         {
             var o = new Vector3(rng.Next(-45, 50), rng.Next(-4, 12), rng.Next(-45, 50));
             var d = Vector3.Normalize(new Vector3((float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.7f, (float)rng.NextDouble() - 0.5f));
@@ -190,12 +190,28 @@ public class RayCastTests
         Assert.True(hits > 300, hits.ToString());
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0f, false)]     // straight up from the surface
+    [InlineData(0.6f, 0.8f, 0f, false)] // up and away, as a camera looking back from an animal's feet
+    [InlineData(0.6f, -0.8f, 0f, true)] // down into it
+    public void A_ray_from_the_ground_meets_it_only_going_down(float dx, float dy, float dz, bool hits)
+    {
+        var world = new TestWorld().World;
+        var ground = world.CreateObject("Ground");
+        ground.AddComponent(new Terrain { Field = Hills() });
+        var collider = ground.AddComponent<TerrainCollider>();
+        var start = new Vector3(2f, collider.HeightAt(2f, 3f), 3f);
+        Assert.Equal(hits, world.Physics.Raycast(start, Vector3.Normalize(new Vector3(dx, dy, dz)), out var h, 50f));
+        if (hits) Assert.True(h.Distance < 0.01f && h.Normal.Y > 0f);
+    }
+
     private static bool MeshTriangle(Vector3 o, Vector3 d, Vector3 a, Vector3 b, Vector3 c, out float t)
     {
         t = 0;
         var n = Vector3.Cross(b - a, c - a);
         float den = Vector3.Dot(n, d);
-        if (MathF.Abs(den) < 1e-9f) return false;
+        // The ground is met only from above: the ray must go down through the face's upward side.
+        if (MathF.Abs(den) < 1e-9f || den * MathF.Sign(n.Y) >= 0f) return false;
         t = Vector3.Dot(a - o, n) / den;
         if (t < 0) return false;
         var p = o + d * t;
