@@ -27,12 +27,18 @@ public static class Animals
         return root;
     }
 
-    /// <summary>A dead body lying on its side: the same bones, posed as the "death" clip ends, without animation.</summary>
+    /// <summary>
+    /// A dead body lying on its side: the same bones, posed as the "death" clip ends, without animation. Once it
+    /// replaces a living animal (and takes its pose) it falls into that lying pose.
+    /// </summary>
     public static SceneObject CreateDead(AnimalKind kind, World world, Vector3 position, float yawDegrees)
     {
         var root = Build(kind, world, AnimalBodies.Of(kind).Name + DeadSuffix, position, yawDegrees);
         var death = AnimalClips.Of(kind).First(c => c.Name == AnimalClips.Death);
         PoseAt(root.Transform, death, death.Length);
+        var bones = new Transform[AnimalBones.All.Length];
+        for (int i = 0; i < bones.Length; i++) bones[i] = root.Transform.Find(AnimalBones.All[i])!;
+        root.AddComponent<DeadBodyFall>().RecordLyingPose(bones);
         return root;
     }
 
