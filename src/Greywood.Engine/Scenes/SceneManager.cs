@@ -19,6 +19,9 @@ public sealed class SceneManager
 
     public int? PendingIndex => _pending;
 
+    /// <summary>True while the running scene's objects are being removed for a load, so removal callbacks can tell.</summary>
+    public bool Unloading { get; private set; }
+
     public void Register(int buildIndex, string name, Action<World> build) => _scenes[buildIndex] = (name, build);
 
     public bool Exists(int buildIndex) => _scenes.ContainsKey(buildIndex);
@@ -39,7 +42,9 @@ public sealed class SceneManager
     {
         if (_pending is not int index) return;
         _pending = null;
-        _world.RemoveAllExceptSurvivors();
+        Unloading = true;
+        try { _world.RemoveAllExceptSurvivors(); }
+        finally { Unloading = false; }
         ActiveIndex = index;
         _scenes[index].Build(_world);
     }

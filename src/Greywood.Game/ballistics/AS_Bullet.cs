@@ -61,6 +61,7 @@ public sealed class AS_Bullet : Behaviour
     private float runningmMagnitude;
     private Vector3 latestPosition;
     private int hitcount;
+    private SceneObject? countedBear;
     private Camera? LionCamera;
     private Camera? BearCamera;
     private Rigidbody _body = null!;
@@ -314,33 +315,45 @@ public sealed class AS_Bullet : Behaviour
         }
         else if (obj.Name == "LION")
         {
+            // A head zone carries the animal's name too; the death, its camera and the removal belong to the animal.
+            var lion = AnimalOf(obj);
             if (count++ == 0) GameManager.TotalAnimalKilled++;
-            obj.GetComponent<DeathSound>()?.PlayAudioSource();
-            PlayDeath(obj, "death");
-            LionCamera = ChildCamera(obj, "Camera");
+            lion.GetComponent<DeathSound>()?.PlayAudioSource();
+            PlayDeath(lion, "death");
+            LionCamera = ChildCamera(lion, "Camera");
             if (LionCamera is not null) LionCamera.Enabled = true;
             SetHunterCamera(false);
             Invoke(mainCamOn, 1f);
             Score();
             Settings.Flush();
-            World.Remove(obj, 2.3f);
+            World.Remove(lion, 2.3f);
             lionDead = true;
         }
         else if (obj.Name == "BEAR")
         {
-            obj.GetComponent<DeathSound>()?.PlayAudioSource();
-            GameManager.TotalAnimalKilled++;
+            var bear = AnimalOf(obj);
+            bear.GetComponent<DeathSound>()?.PlayAudioSource();
+            // One bear is one kill, however many of its zones this bullet passes through.
+            if (countedBear != bear) GameManager.TotalAnimalKilled++;
+            countedBear = bear;
             if (bearDead) return;
-            PlayDeath(obj, "4LegsDeath");
-            BearCamera = ChildCamera(obj, "Camera3");
+            PlayDeath(bear, "4LegsDeath");
+            BearCamera = ChildCamera(bear, "Camera3");
             if (BearCamera is not null) BearCamera.Enabled = true;
             SetHunterCamera(false);
             Invoke(camOn, 1f);
             Score();
             Settings.Flush();
-            World.Remove(obj, 1.5f);
+            World.Remove(bear, 1.5f);
             bearDead = true;
         }
+    }
+
+    /// <summary>The animal a zone belongs to when the zone carries the animal's own name; else the hit object itself.</summary>
+    private static SceneObject AnimalOf(SceneObject hit)
+    {
+        var root = hit.GetComponent<AS_BulletHiter>()?.RootObject;
+        return root.Exists() && root.Name == hit.Name ? root : hit;
     }
 
     /// <summary>The run's tally and the coin balance both grow by a kill's 10 points.</summary>

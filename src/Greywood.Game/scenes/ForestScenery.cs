@@ -5,19 +5,20 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// The forest of the hunting scenes in late-afternoon light: ground, trees, a few stags in the clearing, and the
+/// The forest of the hunting scenes in late-afternoon light: ground, trees, a few stags in the clearing (for show), and the
 /// hunter's view from the stand ("FPSCamera" with its child "GunCamera" holding the "Rifle").
 /// </summary>
 public static class ForestScenery
 {
     public const float ViewDistance = 450f;
 
-    public static void Build(World world)
+    /// <param name="standingStags">The stags that stand about for show; the hunting levels bring their own.</param>
+    public static void Build(World world, bool standingStags = true)
     {
         SetLight(world);
         var terrain = CreateTerrain(world);
         CreateScatter(world);
-        CreateStags(world, terrain);
+        if (standingStags) CreateStags(world, terrain);
         CreateHunterView(world, terrain);
     }
 

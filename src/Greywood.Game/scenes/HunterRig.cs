@@ -39,6 +39,11 @@ public static class HunterRig
         AddControls(world, hunter);
         var motor = hunter.AddComponent(new CharacterMotor { controller = body });
 
+        // What predators run at and measure their attack distance to: the hunter's feet.
+        var target = world.CreateObject("PlayerTarget", hunter.Transform);
+        target.Tag = "PlayerTarget";
+        target.Layer = Layers.Hunter;
+
         var head = world.CreateObject("Head", hunter.Transform);
         head.Layer = Layers.Hunter;
         head.Transform.LocalPosition = new Vector3(0f, ForestLayout.EyeHeight, 0f);

@@ -12,13 +12,13 @@ public static class HuntingScene
 
     public static void Build(World world)
     {
-        ForestScenery.Build(world);
+        ForestScenery.Build(world, standingStags: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         BuildLevelController(world);
         ForestColliders.Build(world);
         ActionCameraRig.Build(world);
         HunterRig.Build(world);
-        StagTargets.Build(world, world.FindFirst<GameManager>()!);
+        LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
     }
 
     private static void BuildLevelController(World world)

@@ -101,9 +101,9 @@ public class GameManagerTests
     [Fact]
     public void Kills_that_jump_past_the_target_never_complete_and_the_time_runs_out()
     {
-        var h = new Hunt(6, 6); // one lion in 60 s
-        GameManager.TotalAnimalKilled = 2;
-        h.Seconds(59f);
+        var h = new Hunt(2, 2); // two stags in 120 s
+        GameManager.TotalAnimalKilled = 3;
+        h.Seconds(119f);
         Assert.False(h.Completed || h.Failed);
         h.Seconds(1.6f);
         Assert.True(h.Failed);
@@ -113,8 +113,8 @@ public class GameManagerTests
     [Fact]
     public void The_time_running_out_after_the_completion_was_scheduled_does_not_fail()
     {
-        var h = new Hunt(11, 11); // 60 s
-        h.Seconds(59.5f);
+        var h = new Hunt(1, 1); // 120 s
+        h.Seconds(119.5f);
         GameManager.TotalAnimalKilled = 1;
         h.Seconds(3f);
         Assert.True(h.Completed);

@@ -20,19 +20,22 @@ public sealed class StagInViewWindowTests(ITestOutputHelper output) : IDisposabl
     {
         if (!DisplayRequirement.Met(output)) return;
         string shot = Path.Combine(_dir, "stags.png");
-        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "2", "--frames", "10", "--screenshot", shot, "--data-dir", _dir);
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "2", "--frames", "10", "--screenshot", shot, "--data-dir", _dir,
+            "--set-int", "CurrentLevel=5");
         Assert.True(status == 0, stderr);
         var picture = Png.Read(shot);
 
         var world = new TestWorld().World;
         GameScenes.Register(world);
+        world.Settings.SetInt(StoredKeys.CurrentLevel, 5);
         world.LoadFirstScene(GameScenes.Hunting);
+        new HeadlessRunner(world).Run(10);
         world.Screen.Width = picture.Width;
         world.Screen.Height = picture.Height;
         var camera = world.Find("FPSCamera")!.GetComponent<Camera>()!;
         int checkedStags = 0;
-        // Only the animals themselves: their head zones are children that carry the same name.
-        foreach (var stag in world.Objects.Where(o => o.Name == "STAG" && o.Transform.Parent is null))
+        // Level 5's five stags themselves: their head zones are children that carry the same name.
+        foreach (var stag in world.Objects.Where(o => o.Name == "STAG" && o.Transform.Parent?.SceneObject.Name == "Level5"))
         {
             var p = camera.WorldToScreenPoint(stag.Transform.FindDeep("Body")!.Position, world.Screen);
             int x = (int)p.X, y = picture.Height - 1 - (int)p.Y;

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The charge of a predator that has been let loose: from the moment its object is switched on a countdown runs
+/// (run-in, roar, charge); within <see cref="AttackDistance"/> of the hunter it attacks, and the attack's delayed
+/// <c>startAttack</c> loses the level. The lion and the bear are one design with different constants; each closed
+/// type keeps its own class-wide fields, so one lion and one bear are followed at a time.
+/// </summary>
+public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSelf>
+{
+    /// <summary>The agent of the predator updated last this frame.</summary>
+    public static NavMeshAgent? My_NMA;
+
+    /// <summary>Distance from the predator updated last to the hunter.</summary>
+    public static float PlayerDistance;
+
+    /// <summary>A predator of this kind has come within its attack distance of the hunter.</summary>
+    public static bool moveJeep;
+
+    /// <summary>The blood overlay is shown.</summary>
+    public static bool showTex;
+
+    public float AttackDistance = 18f;
+    public float myTimer;
+    public bool isplay;
+    public SceneObject? RoarSound;
+    public SceneObject? attackSound1;
+    public SceneObject? Player;
+    public Vector3 PlayerPosition;
+    public AnimationClip? roarAnim, runAnim, attackAnim;
+    public Texture? bloodTex;
+    public GuiSkin? skin;
+
+    private NavMeshAgent? _agent;
+    private Animation? _animation;
+    private Action? _soundOff, _blinkTex, _hideTex, _startAttack;
+
+    protected PredatorAI(float timer) => myTimer = timer;
+
+    /// <summary>The name the predator's object must carry for its schedule to run.</summary>
+    protected abstract string RequiredName { get; }
+    protected abstract string DeathClip { get; }
+    protected abstract float RunInFrom { get; }
+    protected abstract float RoarFrom { get; }
+    protected abstract bool WaitsForGetHit { get; }
+    protected abstract float AttackHeight { get; }
+    protected abstract float StartAttackDelay { get; }
+    protected abstract bool KilledByLatestBullet { get; }
+    protected abstract ref bool AttackFlag { get; }
+    protected abstract SceneObject? BodyObject { get; }
+
+    public override void OnCreated()
+    {
+        _soundOff = soundOff;
+        _blinkTex = BlinkTex;
+        _hideTex = HideTex;
+        _startAttack = startAttack;
+    }
+
+    public override void Start()
+    {
+        _agent = GetComponent<NavMeshAgent>();
+        _animation = GetComponent<Animation>();
+        SetActive(RoarSound, false);
+        SetActive(attackSound1, false);
+        AttackFlag = false;
+        moveJeep = false;
+        showTex = false;
+        Time.TimeScale = 1f;
+    }
+
+    public override void Update()
+    {
+        if (isplay)
+        {
+            if (Settings.GetText(StoredKeys.SoundOn) == "True")
+            {
+                SetActive(RoarSound, true);
+                Invoke(_soundOff!, 3.6f);
+            }
+            isplay = false;
+        }
+        myTimer -= Time.DeltaTime;
+        if (!FireButtonScript.isGameOver && !FireButtonScript.IsPause && Chase()) return;
+        if (KilledByLatestBullet) SetActive(attackSound1, false);
+    }
+
+    /// <summary>Steps 4 to 11 of the frame; true when the predator is dying and the frame ends there.</summary>
+    private bool Chase()
+    {
+        My_NMA = _agent;
+        Player = World.FindWithTag("PlayerTarget");
+        if (!Player.Exists()) return false;
+        PlayerPosition = Player.Transform.Position;
+        PlayerDistance = Vector3.Distance(Transform.Position, PlayerPosition);
+        if (_agent.Exists())
+        {
+            _agent.updateRotation = true;
+            _agent.SetDestination(PlayerPosition);
+        }
+        if (Playing(DeathClip))
+        {
+            if (_agent.Exists()) _agent.isStopped = true;
+            return true;
+        }
+        if (SceneObject.Name != RequiredName) return false;
+
+        // Read carefully: the windows are tested in this order, and a countdown above the run-in does nothing.
+        float t = myTimer;
+        if (t > RoarFrom && t <= RunInFrom)
+        {
+            if (!Playing(DeathClip)) PlayOnLayer(runAnim, 10);
+        }
+        else if (t >= 2f && t <= RoarFrom)
+        {
+            if (_agent.Exists()) _agent.isStopped = true;
+            isplay = true;
+            if (!Playing(DeathClip)) FadeOnLayer(roarAnim, 12, 0.5f);
+        }
+        else if (t < 2f)
+        {
+            if (_agent.Exists()) _agent.isStopped = false;
+            if (!Playing(DeathClip) && !(WaitsForGetHit && Playing("getHit"))) FadeOnLayer(runAnim, 12, 0.2f);
+        }
+
+        if (PlayerDistance < AttackDistance)
+        {
+            moveJeep = true;
+            if (_agent.Exists()) _agent.isStopped = true;
+            AttackFlag = true;
+        }
+        if (AttackFlag)
+        {
+            var body = BodyObject;
+            if (body.Exists())
+            {
+                var p = body.Transform.Position;
+                float ground = World.Physics.TryGetTerrainHeight(p.X, p.Z, out float h) ? h : 0f;
+                body.Transform.Position = new Vector3(p.X, ground + AttackHeight, p.Z);
+            }
+            SetActive(attackSound1, true);
+            FadeOnLayer(attackAnim, 11, 0.2f);
+            Invoke(_blinkTex!, 1f);
+            Invoke(_startAttack!, StartAttackDelay);
+        }
+        if (AS_Bullet.playAnim) FadeOnLayer(runAnim, 12, 0.2f);
+        return false;
+    }
+
+    public override void OnGui()
+    {
+        if (skin is not null) Gui.Skin = skin;
+        if (showTex && !FireButtonScript.isGameOver && !FireButtonScript.IsPause)
+            Gui.DrawTexture(new GuiRect(0f, 0f, Gui.ScreenWidth, Gui.ScreenHeight), bloodTex);
+    }
+
+    public void soundOff() => SetActive(RoarSound, false);
+
+    public void BlinkTex()
+    {
+        showTex = true;
+        Invoke(_hideTex!, 1f);
+    }
+
+    public void HideTex() => showTex = false;
+
+    public void startAttack()
+    {
+        AttackFlag = false;
+        FireButtonScript.isGameOver = true;
+        SetActive(attackSound1, false);
+        GameManager.PlayerInAttack = true;
+    }
+
+    private bool Playing(string clip) => _animation.Exists() && _animation.IsPlaying(clip);
+
+    private void PlayOnLayer(AnimationClip? clip, int layer)
+    {
+        if (clip is null || !_animation.Exists() || _animation[clip.Name] is not { } state) return;
+        state.Layer = layer;
+        _animation.Play(clip.Name);
+    }
+
+    private void FadeOnLayer(AnimationClip? clip, int layer, float fade)
+    {
+        if (clip is null || !_animation.Exists() || _animation[clip.Name] is not { } state) return;
+        state.Layer = layer;
+        _animation.CrossFade(clip.Name, fade);
+    }
+
+    private static void SetActive(SceneObject? obj, bool on)
+    {
+        if (obj.Exists()) obj.SetActive(on);
+    }
+}

@@ -1,0 +1,50 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Lets a level's dormant predators loose one after another: the first after <see cref="FirstDelay"/>, each next
+/// one <see cref="GapAfterDeath"/> seconds after the one before it died, or <see cref="MaxGap"/> seconds after it
+/// was let loose if it still lives. Counts game time, so pause and slow motion hold it back; stops once the level
+/// is lost.
+/// </summary>
+public sealed class PredatorRelease : Behaviour
+{
+    public SceneObject?[] Predators = System.Array.Empty<SceneObject?>();
+    public float FirstDelay = 4f;
+    public float GapAfterDeath = 3f;
+    public float MaxGap = 30f;
+
+    private int _next;
+    private float _sinceRelease;
+    private float _sinceDeath;
+
+    /// <summary>How many predators have been let loose.</summary>
+    public int Released => _next;
+
+    public override void Update()
+    {
+        if (_next >= Predators.Length || FireButtonScript.isGameOver) return;
+        float dt = Time.DeltaTime;
+        _sinceRelease += dt;
+        bool due;
+        if (_next == 0) due = _sinceRelease >= FirstDelay;
+        else
+        {
+            if (IsDown(Predators[_next - 1])) _sinceDeath += dt;
+            due = _sinceDeath >= GapAfterDeath || _sinceRelease >= MaxGap;
+        }
+        if (!due) return;
+        var predator = Predators[_next++];
+        if (predator.Exists()) predator.SetActive(true);
+        _sinceRelease = 0f;
+        _sinceDeath = 0f;
+    }
+
+    private static bool IsDown(SceneObject? predator)
+    {
+        if (!predator.Exists()) return true;
+        var animation = predator.GetComponent<Animation>();
+        return animation is not null && (animation.IsPlaying("death") || animation.IsPlaying("4LegsDeath"));
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game.Content;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The fifteen levels' set-ups under "Levels": exactly the animals each objective names, so its count can only be
+/// met as it says. Stags stand in the open or in a clear sight lane 40–130 units from the stand; predators wait,
+/// switched off, at the forest's edge about 100 units out and are let loose one after another by the set-up's
+/// <see cref="PredatorRelease"/>.
+/// </summary>
+public static class LevelSetUps
+{
+    private readonly record struct StagSpot(Vector2 At, float Yaw);
+
+    /// <summary>Level 1's stag first, then the others in the order the levels add them.</summary>
+    private static readonly StagSpot[] StagSpots =
+    {
+        new(StagTargets.LevelOneSpot, StagTargets.LevelOneYaw),
+        new(new Vector2(19f, 8f), -70f),
+        new(new Vector2(-17f, -28f), 100f),
+        new(new Vector2(-16f, 44f), 60f),
+        new(new Vector2(57f, 58f), -105f),
+    };
+
+    /// <summary>Where predators come out of the trees, on both flanks and ahead.</summary>
+    private static readonly Vector2[] Dens =
+    {
+        new(62f, 20f), new(-64f, 16f), new(80f, -20f), new(-82f, -14f), new(32f, 46f), new(-44f, 40f), new(86f, 8f),
+    };
+
+    /// <summary>Stags, lions and bears of levels 1 to 15.</summary>
+    public static readonly (int Stags, int Lions, int Bears)[] Cast =
+    {
+        (1, 0, 0), (2, 0, 0), (3, 0, 0), (4, 0, 0), (5, 0, 0),
+        (0, 1, 0), (0, 2, 0), (2, 1, 0), (2, 2, 0), (3, 3, 0),
+        (0, 0, 1), (0, 2, 2), (0, 3, 3), (2, 3, 2), (3, 4, 3),
+    };
+
+    public static void Build(World world, GameManager manager)
+    {
+        var stagBodies = StagTargets.DeadBodies(world);
+        var shelf = new Predators.Shelf(world);
+        for (int level = 1; level <= LevelTable.Count; level++)
+        {
+            var setUp = manager.Levels[level - 1];
+            if (setUp is null) continue;
+            var (stags, lions, bears) = Cast[level - 1];
+            for (int i = 0; i < stags; i++) AddStag(world, setUp, StagSpots[i], stagBodies);
+            if (lions + bears == 0) continue;
+
+            var predators = new SceneObject?[lions + bears];
+            int l = 0, b = 0;
+            for (int i = 0; i < predators.Length; i++)
+            {
+                // Lions and bears take turns, lions first, so a level with both meets each early.
+                bool lion = b >= bears || (l < lions && i % 2 == 0);
+                var den = Dens[(i + level) % Dens.Length];
+                var at = OnGround(world, den);
+                float yaw = YawTowards(den, ForestLayout.Stand);
+                var predator = lion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
+                if (lion) l++; else b++;
+                predator.Transform.SetParent(setUp.Transform, keepWorld: true);
+                predators[i] = predator;
+            }
+            setUp.AddComponent(new PredatorRelease { Predators = predators, FirstDelay = stags > 0 ? 8f : 4f });
+        }
+    }
+
+    private static void AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
+    {
+        var stag = Animals.CreateStag(world, OnGround(world, spot.At), spot.Yaw);
+        StagTargets.Outfit(world, stag, deadBodies);
+        stag.Transform.SetParent(setUp.Transform, keepWorld: true);
+    }
+
+    private static Vector3 OnGround(World world, Vector2 at) =>
+        new(at.X, world.Physics.TryGetTerrainHeight(at.X, at.Y, out float h) ? h : 0f, at.Y);
+
+    private static float YawTowards(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;
+}

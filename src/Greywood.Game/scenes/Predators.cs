@@ -1,0 +1,103 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game.Content;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Lions and bears that can be let loose on the hunter: the animal with its zones, health and dead bodies, a
+/// navigation agent, the charge behaviour with its roar and attack sounds, the death cry, the blood overlay, and
+/// the death camera the bullet switches to ("Camera" on a lion, "Camera3" on a bear). They are built switched off.
+/// </summary>
+public static class Predators
+{
+    public const float LionSpeed = 7f, BearSpeed = 5f;
+
+    private static readonly GuiSkin Skin = new();
+
+    /// <summary>The dead bodies a predator's <see cref="Status"/> lays down, shared by every predator of the kind in a scene.</summary>
+    public sealed class Shelf
+    {
+        private readonly World _world;
+        private SceneObject[]? _lion, _bear;
+        public Shelf(World world) => _world = world;
+        public SceneObject[] Lion => _lion ??= AnimalTargets.DeadBodies(_world, AnimalKind.Lion);
+        public SceneObject[] Bear => _bear ??= AnimalTargets.DeadBodies(_world, AnimalKind.Bear);
+    }
+
+    public static SceneObject CreateLion(World world, Vector3 position, float yaw, Shelf shelf)
+    {
+        var lion = Build(world, AnimalKind.Lion, position, yaw, shelf.Lion, LionSpeed, "Camera");
+        var ai = lion.AddComponent(new SimpleAI());
+        ai.lion = lion;
+        Wire(ai, lion, AnimalKind.Lion);
+        lion.AddComponent(new PredatorDeath { DeathClip = AnimalClips.Death });
+        return lion;
+    }
+
+    public static SceneObject CreateBear(World world, Vector3 position, float yaw, Shelf shelf)
+    {
+        var bear = Build(world, AnimalKind.Bear, position, yaw, shelf.Bear, BearSpeed, "Camera3");
+        var ai = bear.AddComponent(new bearSimpleAI());
+        ai.bear = bear;
+        Wire(ai, bear, AnimalKind.Bear);
+        bear.AddComponent(new PredatorDeath { DeathClip = AnimalClips.LegsDeath });
+        return bear;
+    }
+
+    private static SceneObject Build(World world, AnimalKind kind, Vector3 position, float yaw, SceneObject[] dead, float speed, string cameraName)
+    {
+        var animal = Animals.Create(kind, world, position, yaw);
+        animal.SetActive(false);
+        animal.AddComponent(new AudioSource { Clip = AnimalSounds.DeathCry(kind) });
+        AnimalTargets.Outfit(world, animal, kind, dead, hp: 100);
+        animal.AddComponent<DeathSound>();
+        animal.AddComponent(new NavMeshAgent { speed = speed, angularSpeed = 300f, acceleration = 24f, radius = 0.8f });
+        animal.AddComponent(new StrideMatcher { Clip = AnimalClips.Sprint, NominalSpeed = speed });
+
+        var body = AnimalBodies.Of(kind);
+        var cameraObject = world.CreateObject(cameraName, animal.Transform);
+        // Ahead and to one side at head height, looking back at the head: the fall is seen side on.
+        var eye = new Vector3(2.6f, body.BodyHeight + 0.9f, body.Length * 1.6f);
+        var look = new Vector3(0f, body.BodyHeight * 0.7f, 0f) - eye;
+        cameraObject.Transform.LocalPosition = eye;
+        cameraObject.Transform.LocalRotation = Rotations.LookRotation(Vector3.Normalize(look));
+        cameraObject.AddComponent(new Camera
+        {
+            Enabled = false,
+            Depth = 2f,
+            FieldOfView = 50f,
+            NearPlane = 0.1f,
+            FarPlane = ForestScenery.ViewDistance,
+            CullingMask = ~Layers.Mask(Layers.Gun),
+            Clear = CameraClear.Sky,
+        });
+        return animal;
+    }
+
+    private static void Wire<T>(PredatorAI<T> ai, SceneObject animal, AnimalKind kind) where T : PredatorAI<T>
+    {
+        var clips = AnimalClips.Of(kind);
+        ai.roarAnim = Clip(clips, AnimalClips.Roar);
+        ai.runAnim = Clip(clips, AnimalClips.Sprint);
+        ai.attackAnim = Clip(clips, AnimalClips.Attack);
+        ai.RoarSound = SoundObject(animal, "RoarSound", AnimalSounds.Roar(kind), loop: false);
+        ai.attackSound1 = SoundObject(animal, "AttackSound", AnimalSounds.AttackGrowl, loop: true);
+        ai.bloodTex = GameTextures.Blood;
+        ai.skin = Skin;
+    }
+
+    private static AnimationClip Clip(IReadOnlyList<AnimationClip> clips, string name)
+    {
+        foreach (var c in clips)
+            if (c.Name == name) return c;
+        throw new InvalidOperationException($"the animal has no clip '{name}'");
+    }
+
+    private static SceneObject SoundObject(SceneObject animal, string name, AudioClip clip, bool loop)
+    {
+        var o = animal.World.CreateObject(name, animal.Transform);
+        o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true });
+        return o;
+    }
+}
