@@ -40,6 +40,12 @@ public sealed class TestWorld
         AS_ActionCamera.initialFixedTimeStep = 1f;
         SimpleAI.moveJeep = false;
         bearSimpleAI.moveJeep = false;
+        SimpleAI.showTex = false;
+        bearSimpleAI.showTex = false;
+        SimpleAI.My_NMA = null;
+        bearSimpleAI.My_NMA = null;
+        SimpleAI.PlayerDistance = 0f;
+        bearSimpleAI.PlayerDistance = 0f;
         AdsManager.ResetForTests();
     }
 }

@@ -12,9 +12,15 @@ public sealed class PredatorDeath : Behaviour
     public string DeathClip = "death";
 
     private Animation? _animation;
+    private Status? _status;
     private bool _dying;
 
-    public override void Start() => _animation = GetComponent<Animation>();
+    public override void Start()
+    {
+        _animation = GetComponent<Animation>();
+        // Held from the start: by the time this hears of its removal, its sibling components read as removed.
+        _status = GetComponent<Status>();
+    }
 
     public override void Update()
     {
@@ -25,8 +31,7 @@ public sealed class PredatorDeath : Behaviour
 
     public override void OnRemoved()
     {
-        var status = GetComponent<Status>();
-        if (_dying && !World.Scenes.Unloading && status is not null && status.hp >= 1) status.Dead(0);
+        if (_dying && !World.Scenes.Unloading && _status is not null && _status.hp >= 1) _status.LayDeadBody(0);
     }
 
     private static void SetLayerDeep(Transform t, int layer)

@@ -18,6 +18,7 @@ public sealed class PredatorRelease : Behaviour
     private int _next;
     private float _sinceRelease;
     private float _sinceDeath;
+    private bool _previousDown;
 
     /// <summary>How many predators have been let loose.</summary>
     public int Released => _next;
@@ -31,7 +32,9 @@ public sealed class PredatorRelease : Behaviour
         if (_next == 0) due = _sinceRelease >= FirstDelay;
         else
         {
-            if (IsDown(Predators[_next - 1])) _sinceDeath += dt;
+            // Sticky: a death clip plays only for a moment, and the body is removed soon after.
+            _previousDown |= IsDown(Predators[_next - 1]);
+            if (_previousDown) _sinceDeath += dt;
             due = _sinceDeath >= GapAfterDeath || _sinceRelease >= MaxGap;
         }
         if (!due) return;
@@ -39,6 +42,7 @@ public sealed class PredatorRelease : Behaviour
         if (predator.Exists()) predator.SetActive(true);
         _sinceRelease = 0f;
         _sinceDeath = 0f;
+        _previousDown = false;
     }
 
     private static bool IsDown(SceneObject? predator)

@@ -31,9 +31,15 @@ public sealed class Status : Behaviour
     /// </summary>
     public void Dead(int index)
     {
-        if (deadbody is null || deadbody.Length == 0 || index < 0) return;
+        if (LayDeadBody(index) is not null) World.Remove(SceneObject);
+    }
+
+    /// <summary>Lays dead body <paramref name="index"/> where the target stands, posed like it, for 5 s; null when there is none.</summary>
+    public SceneObject? LayDeadBody(int index)
+    {
+        if (deadbody is null || deadbody.Length == 0 || index < 0) return null;
         var template = deadbody[Math.Min(index, deadbody.Length - 1)];
-        if (!template.Exists()) return;
+        if (!template.Exists()) return null;
         var copy = World.Copy(template, Transform.Position, Quaternion.Identity);
         ragdollReplace = copy.GetComponent<AS_RagdollReplace>();
         actioncam = World.FindFirst<AS_ActionCamera>();
@@ -41,7 +47,7 @@ public sealed class Status : Behaviour
         CopyTransformsRecurse(Transform, copy);
         copy.SetActive(true);
         World.Remove(copy, 5f);
-        World.Remove(SceneObject);
+        return copy;
     }
 
     /// <summary>Poses the destination like the source, matching children by name; unmatched ones keep their pose.</summary>

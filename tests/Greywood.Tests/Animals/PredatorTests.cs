@@ -1,0 +1,163 @@
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests.Fauna;
+
+public class PredatorTests
+{
+    private static Animation Clips(SceneObject p) => p.GetComponent<Animation>()!;
+    private static NavMeshAgent Agent(SceneObject p) => p.GetComponent<NavMeshAgent>()!;
+    private static bool RoarOn(SceneObject p) => p.Transform.Find("RoarSound")!.SceneObject.ActiveSelf;
+    private static bool AttackSoundOn(SceneObject p) => p.Transform.Find("AttackSound")!.SceneObject.ActiveSelf;
+
+    [Theory]
+    // lion: run-in 0–1 s, roar 1–4 s, charge from 4 s
+    [InlineData(false, 0.5f, "Run", false, false)]
+    [InlineData(false, 1.5f, "roar", true, true)]
+    [InlineData(false, 3.8f, "roar", true, true)]
+    [InlineData(false, 4.3f, "Run", false, true)]
+    // bear: run-in 0–2 s, roar 2–6 s, charge from 6 s
+    [InlineData(true, 1.5f, "Run", false, false)]
+    [InlineData(true, 2.5f, "roar", true, true)]
+    [InlineData(true, 5.8f, "roar", true, false)]
+    [InlineData(true, 6.3f, "Run", false, false)]
+    public void The_countdown_runs_in_roars_and_charges(bool bear, float seconds, string clip, bool stopped, bool roaring)
+    {
+        var f = new Field();
+        var p = f.Loose(bear, 300f);
+        f.Test.Seconds(seconds);
+        Assert.True(Clips(p).IsPlaying(clip), $"{clip} is not playing at {seconds} s");
+        Assert.Equal(stopped, Agent(p).isStopped);
+        Assert.Equal(roaring, RoarOn(p));
+    }
+
+    [Fact]
+    public void The_charge_closes_in_on_the_hunter_and_the_run_clip_keeps_pace()
+    {
+        var f = new Field();
+        var p = f.Loose(false, 300f);
+        f.Test.Seconds(4f);
+        float before = p.Transform.Position.Z;
+        f.Test.Seconds(2f);
+        float covered = before - p.Transform.Position.Z;
+        Assert.InRange(covered, Predators.LionSpeed, Predators.LionSpeed * 2f + 0.5f);
+        Assert.InRange(Clips(p)["Run"]!.Speed, 0.8f, 1.2f);
+    }
+
+    [Theory]
+    [InlineData(false, 2.5f)]
+    [InlineData(true, 4f)]
+    public void Switched_on_within_attack_distance_it_attacks_at_once_and_the_level_is_lost_after_its_delay(bool bear, float delay)
+    {
+        var f = new Field();
+        var p = f.Loose(bear, 10f);
+        f.Test.Frames(2);
+        Assert.True(bear ? bearSimpleAI.moveJeep : SimpleAI.moveJeep);
+        Assert.True(bear ? p.GetComponent<bearSimpleAI>()!.startAtack : p.GetComponent<SimpleAI>()!.lionstartAtack);
+        Assert.True(Clips(p).IsPlaying("attack"));
+        Assert.True(AttackSoundOn(p));
+        Assert.InRange(p.Transform.Position.Y, (bear ? 0.7f : 2f) - 0.01f, (bear ? 0.7f : 2f) + 0.01f);
+        f.Test.Seconds(delay - 0.2f);
+        Assert.False(GameManager.PlayerInAttack);
+        f.Test.Seconds(0.3f);
+        Assert.True(GameManager.PlayerInAttack);
+        Assert.True(FireButtonScript.isGameOver);
+        Assert.False(AttackSoundOn(p));
+    }
+
+    [Fact]
+    public void The_blood_overlay_shows_a_second_into_the_attack_and_not_once_the_game_is_over()
+    {
+        var f = new Field();
+        f.Loose(false, 10f);
+        f.Test.Seconds(0.5f);
+        Assert.DoesNotContain(f.World.Gui.Commands, c => c.Texture == GameTexturesBlood);
+        f.Test.Seconds(1f);
+        Assert.True(SimpleAI.showTex);
+        Assert.Contains(f.World.Gui.Commands, c => c.Texture == GameTexturesBlood && c.Rect.Width == f.World.Screen.Width);
+        f.Test.Seconds(1.5f);
+        Assert.True(FireButtonScript.isGameOver);
+        Assert.DoesNotContain(f.World.Gui.Commands, c => c.Texture == GameTexturesBlood);
+    }
+
+    private static Texture GameTexturesBlood => Greywood.Game.Content.GameTextures.Blood;
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Only_the_lion_lets_a_flinch_finish_before_running_on(bool bear, bool waits)
+    {
+        var f = new Field();
+        var p = f.Loose(bear, 300f);
+        f.Test.Seconds(bear ? 6.5f : 4.5f);
+        Clips(p).Play("getHit");
+        f.Test.Frames(2);
+        Assert.Equal(waits, Clips(p).IsPlaying("getHit") && !Clips(p).IsPlaying("Run"));
+    }
+
+    [Fact]
+    public void Without_sound_on_the_roar_object_stays_off_but_the_attack_sound_plays()
+    {
+        var f = new Field(soundOn: "False");
+        var far = f.Loose(false, 300f);
+        f.Test.Seconds(3f);
+        Assert.False(RoarOn(far));
+        var near = f.Loose(false, 12f);
+        f.Test.Frames(2);
+        Assert.True(AttackSoundOn(near));
+    }
+
+    [Fact]
+    public void Paused_only_the_countdown_runs_nothing_moves_attacks_or_is_scheduled()
+    {
+        var f = new Field();
+        FireButtonScript.IsPause = true;
+        var p = f.Loose(false, 10f);
+        var ai = p.GetComponent<SimpleAI>()!;
+        int calls = f.World.DelayedCalls.Count;
+        f.Test.Seconds(1f);
+        Assert.InRange(ai.myTimer, 4.9f, 5.1f);
+        Assert.False(ai.lionstartAtack);
+        Assert.Equal(calls, f.World.DelayedCalls.Count);
+        Assert.Equal(10f, p.Transform.Position.Z, 3);
+        FireButtonScript.IsPause = false;
+        f.Test.Frames(2);
+        Assert.True(ai.lionstartAtack);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_predator_killed_during_its_attack_still_ends_the_level_unless_its_object_went_first(bool removedFirst, bool lost)
+    {
+        var f = new Field();
+        var p = f.Loose(false, 10f);
+        f.Test.Seconds(1f);
+        Clips(p).Play("death");
+        f.Test.Frames(1);
+        Assert.True(Agent(p).isStopped);
+        if (removedFirst) f.World.Remove(p);
+        f.Test.Seconds(2f);
+        Assert.Equal(lost, GameManager.PlayerInAttack);
+    }
+
+    [Fact]
+    public void A_dying_predator_stops_and_takes_no_more_bullets_and_leaves_a_dead_body_when_removed()
+    {
+        var f = new Field();
+        var p = f.Loose(false, 300f);
+        f.Test.Seconds(4.5f);
+        Clips(p).Play("death");
+        f.Test.Frames(2);
+        var z = p.Transform.Position.Z;
+        Assert.Equal(PhysicsWorld.IgnoreRaycastLayer, p.Layer);
+        Assert.Equal(PhysicsWorld.IgnoreRaycastLayer, p.Transform.Find("LION")!.SceneObject.Layer);
+        f.Test.Seconds(1f);
+        Assert.Equal(z, p.Transform.Position.Z, 2);
+        f.World.Remove(p, 0.5f);
+        f.Test.Seconds(1f);
+        var dead = f.World.Find("LION_DEAD");
+        Assert.NotNull(dead);
+        Assert.True(dead!.ActiveInHierarchy);
+    }
+}
