@@ -18,11 +18,12 @@ public static class Animals
     public static SceneObject CreateBear(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Bear, world, position, yawDegrees);
     public static SceneObject CreateWolf(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Wolf, world, position, yawDegrees);
 
-    public static SceneObject Create(AnimalKind kind, World world, Vector3 position, float yawDegrees)
+    /// <param name="forShow">Idle clips that end by themselves (<see cref="AnimalClips.ForShow"/>), for the idle animals' display.</param>
+    public static SceneObject Create(AnimalKind kind, World world, Vector3 position, float yawDegrees, bool forShow = false)
     {
         var root = Build(kind, world, AnimalBodies.Of(kind).Name, position, yawDegrees);
         var animation = root.AddComponent<Animation>();
-        foreach (var clip in AnimalClips.Of(kind)) animation.AddClip(clip);
+        foreach (var clip in forShow ? AnimalClips.ForShow(kind) : AnimalClips.Of(kind)) animation.AddClip(clip);
         animation.SetDefaultClip(AnimalClips.Idle);
         return root;
     }

@@ -12,17 +12,21 @@ namespace Greywood.Game;
 /// </summary>
 public static class LevelSetUps
 {
-    private readonly record struct StagSpot(Vector2 At, float Yaw);
+    /// <summary>Where a stag stands, which way it faces, and where it walks to, if it walks.</summary>
+    private readonly record struct StagSpot(Vector2 At, float Yaw, Vector2? WalkTo = null);
 
     /// <summary>Level 1's stag first, then the others in the order the levels add them.</summary>
     private static readonly StagSpot[] StagSpots =
     {
         new(StagTargets.LevelOneSpot, StagTargets.LevelOneYaw),
         new(new Vector2(19f, 8f), -70f),
-        new(new Vector2(-17f, -28f), 100f),
+        new(new Vector2(-17f, -28f), 100f, new Vector2(24f, -18f)),
         new(new Vector2(-16f, 44f), 60f),
         new(new Vector2(57f, 58f), -105f),
     };
+
+    /// <summary>A walking stag's pace, in units per second, and the pace its walk clip was made for.</summary>
+    private const float StagWalk = 1.2f, WalkClipPace = 1.4f;
 
     /// <summary>Where predators come out of the trees, on both flanks and ahead.</summary>
     private static readonly Vector2[] Dens =
@@ -70,8 +74,15 @@ public static class LevelSetUps
 
     private static void AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
     {
-        var stag = Animals.CreateStag(world, OnGround(world, spot.At), spot.Yaw);
+        var stag = Animals.Create(AnimalKind.Stag, world, OnGround(world, spot.At), spot.Yaw, forShow: true);
         StagTargets.Outfit(world, stag, deadBodies);
+        if (spot.WalkTo is Vector2 to)
+        {
+            stag.AddComponent(new DeerMovement { deertarget = new Vector3(to.X, 0f, to.Y), speed = StagWalk });
+            stag.AddComponent<GroundFollower>();
+            stag.AddComponent(new StrideMatcher { Clip = AnimalClips.Walk, NominalSpeed = WalkClipPace, IdleClip = AnimalClips.Idle1 });
+        }
+        else stag.AddComponent(new stagIdle { idleAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.Idle1, forShow: true), roarAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.HornAttack, forShow: true) });
         stag.Transform.SetParent(setUp.Transform, keepWorld: true);
     }
 

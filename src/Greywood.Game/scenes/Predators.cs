@@ -77,21 +77,13 @@ public static class Predators
 
     private static void Wire<T>(PredatorAI<T> ai, SceneObject animal, AnimalKind kind) where T : PredatorAI<T>
     {
-        var clips = AnimalClips.Of(kind);
-        ai.roarAnim = Clip(clips, AnimalClips.Roar);
-        ai.runAnim = Clip(clips, AnimalClips.Sprint);
-        ai.attackAnim = Clip(clips, AnimalClips.Attack);
+        ai.roarAnim = AnimalClips.Named(kind, AnimalClips.Roar);
+        ai.runAnim = AnimalClips.Named(kind, AnimalClips.Sprint);
+        ai.attackAnim = AnimalClips.Named(kind, AnimalClips.Attack);
         ai.RoarSound = SoundObject(animal, "RoarSound", AnimalSounds.Roar(kind), loop: false);
         ai.attackSound1 = SoundObject(animal, "AttackSound", AnimalSounds.AttackGrowl, loop: true);
         ai.bloodTex = GameTextures.Blood;
         ai.skin = Skin;
-    }
-
-    private static AnimationClip Clip(IReadOnlyList<AnimationClip> clips, string name)
-    {
-        foreach (var c in clips)
-            if (c.Name == name) return c;
-        throw new InvalidOperationException($"the animal has no clip '{name}'");
     }
 
     private static SceneObject SoundObject(SceneObject animal, string name, AudioClip clip, bool loop)

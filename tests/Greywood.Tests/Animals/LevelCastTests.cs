@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 using Greywood.Tests.GameFlow;
@@ -37,6 +38,25 @@ public class LevelCastTests
         }
         foreach (var o in h.World.Objects)
             if (o.Transform.Parent is null) Assert.DoesNotContain(o.Name, new[] { "STAG", "LION", "BEAR" });
+    }
+
+    [Fact]
+    public void A_walking_stag_keeps_to_the_ground_at_a_walk_while_the_others_stand_and_graze()
+    {
+        var h = new Hunt(3, 3);
+        var stags = new List<SceneObject>();
+        var setUp = h.Manager.Levels[2]!.Transform;
+        for (int i = 0; i < setUp.ChildCount; i++) stags.Add(setUp.GetChild(i).SceneObject);
+        var walker = stags.Single(s => s.GetComponent<DeerMovement>() is not null);
+        var start = walker.Transform.Position;
+        h.Seconds(10f);
+        var p = walker.Transform.Position;
+        Assert.InRange(Vector2.Distance(new(p.X, p.Z), new(start.X, start.Z)), 10f, 13f);
+        Assert.True(h.World.Physics.TryGetTerrainHeight(p.X, p.Z, out float ground));
+        Assert.Equal(ground, p.Y, 2);
+        Assert.True(walker.GetComponent<Animation>()!.IsPlaying("walk"));
+        foreach (var standing in stags.Where(s => s != walker))
+            Assert.True(standing.GetComponent<Animation>()!.IsPlaying("idle1") || standing.GetComponent<Animation>()!.IsPlaying("hornAttack1"));
     }
 
     [Fact]
