@@ -87,26 +87,35 @@ internal sealed class FrameLoop
     private void ReadKeyboard()
     {
         var input = _world.Input;
-        foreach (var key in Keys)
+        if (!input.Scripted)
         {
-            if (key == Key.None) continue;
-            input.SetKey(key, Raylib.IsKeyDown(KeyMap.ByKey[(int)key]));
+            foreach (var key in Keys)
+            {
+                if (key == Key.None) continue;
+                input.SetKey(key, Raylib.IsKeyDown(KeyMap.ByKey[(int)key]));
+            }
         }
         if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
     }
 
-    /// <summary>Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture.</summary>
+    /// <summary>
+    /// Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture.
+    /// While a script plays, the capture it asks for is granted without taking the real pointer, which stays free
+    /// for the person watching and is not reported.
+    /// </summary>
     private void ReadPointer()
     {
         var input = _world.Input;
         input.WindowFocused = Raylib.IsWindowFocused();
         bool capture = input.CapturePointer && input.WindowFocused;
-        if (capture != Raylib.IsCursorHidden())
+        bool lockReal = capture && !input.Scripted;
+        if (lockReal != Raylib.IsCursorHidden())
         {
-            if (capture) Raylib.DisableCursor(); else Raylib.EnableCursor();
+            if (lockReal) Raylib.DisableCursor(); else Raylib.EnableCursor();
         }
         input.PointerCaptured = capture;
+        if (input.Scripted) return;
         var position = Raylib.GetMousePosition();
         var motion = Raylib.GetMouseDelta();
         input.SetMouse(new Vector2(position.X, Raylib.GetScreenHeight() - position.Y), new Vector2(motion.X, -motion.Y));

@@ -18,6 +18,7 @@ public sealed record LaunchOptions
     public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Touch { get; init; }
+    public bool Autoplay { get; init; }
 }
 
 /// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
@@ -39,6 +40,8 @@ public static class CommandLine
           --screenshot FILE     with --frames, write the last drawn frame as PNG
           --seed N              seed the random numbers (repeatable runs)
           --touch               play with the on-screen touch areas (the mouse is a finger)
+          --autoplay            a demo player plays every hunting level with the mouse and keys
+                                and logs the result ("autoplay: level N won in S s, K shots")
           --help                show this text
         """;
 
@@ -61,6 +64,7 @@ public static class CommandLine
                 case "--print-settings": o = o with { PrintSettings = true }; break;
                 case "--stats": o = o with { Stats = true }; break;
                 case "--touch": o = o with { Touch = true }; break;
+                case "--autoplay": o = o with { Autoplay = true }; break;
                 case "--help" or "-h": o = o with { Help = true }; break;
                 case "--frames":
                     if (!TryInt(Next(), 0, int.MaxValue, out var frames)) return Fail(flag, "a whole number of frames, 0 or more", out error);
@@ -108,6 +112,11 @@ public static class CommandLine
         if (o.Screenshot is not null && o.Headless)
         {
             error = "--screenshot needs the window; it cannot be used with --headless";
+            return false;
+        }
+        if (o.Autoplay && o.Touch)
+        {
+            error = "--autoplay plays with the mouse and keys; it cannot be used with --touch";
             return false;
         }
         options = o;

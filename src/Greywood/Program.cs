@@ -36,13 +36,15 @@ if (!world.Scenes.Exists(options.Scene))
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
 ControlLayout.TouchForced = options.Touch;
+DemoPlayer.Autoplay = options.Autoplay;
 
 var stats = options.Stats ? new FrameStats() : null;
 int status;
 if (options.Headless)
 {
     world.LoadFirstScene(options.Scene);
-    var runner = new HeadlessRunner(world, options.FrameDelta) { Stats = stats };
+    // Nothing locks a pointer without a window: a capture the game asks for is simply granted.
+    var runner = new HeadlessRunner(world, options.FrameDelta) { Stats = stats, GrantPointerCapture = true };
     runner.Run(options.Frames ?? int.MaxValue);
     status = 0;
 }

@@ -33,6 +33,7 @@ public sealed class TestWorld
         ZombieEnemyActive.mission_clr = false;
         Gun.ShowCrossHair = false;
         ControlLayout.TouchForced = false;
+        DemoPlayer.Autoplay = false;
         AS_Bullet.scoreCount = 0;
         AS_Bullet.lionDead = false;
         AS_Bullet.bearDead = false;

@@ -7,7 +7,7 @@ namespace Greywood.Engine.Desktop;
 /// Touch and tilt from the desktop: the left mouse button is finger 0 at the pointer; holding Ctrl with it adds
 /// finger 1 mirrored through the screen's centre, so dragging pinches. J and L tilt the device left and right,
 /// I and K forward and back (the accelerometer's x and y). While the pointer is captured for mouse look there are
-/// no fingers.
+/// no fingers, and while a script plays neither fingers nor tilt.
 /// </summary>
 internal sealed class TouchAndTiltFeed
 {
@@ -19,12 +19,17 @@ internal sealed class TouchAndTiltFeed
     /// <summary>Call after the mouse position has been reported for the frame.</summary>
     public void Read(InputState input, Screen screen)
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) && !input.PointerCaptured;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) && !input.PointerCaptured && !input.Scripted;
         var at = input.MousePosition;
         input.SetFinger(0, down, at);
         bool pinch = down && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
         input.SetFinger(1, pinch, new Vector2(screen.Width - at.X, screen.Height - at.Y));
 
+        if (input.Scripted)
+        {
+            input.Acceleration = _rest;
+            return;
+        }
         float x = Axis(KeyboardKey.L, KeyboardKey.J), y = Axis(KeyboardKey.I, KeyboardKey.K);
         input.Acceleration = _rest + new Vector3(x * Tilt, y * Tilt, 0f);
     }

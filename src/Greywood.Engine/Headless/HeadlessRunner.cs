@@ -14,9 +14,16 @@ public sealed class HeadlessRunner
     public float FrameDelta { get; set; }
     public FrameStats? Stats { get; set; }
 
+    /// <summary>
+    /// Before each frame the pointer counts as captured exactly while the game asks for it, as a focused window
+    /// grants it. Off (the default), the pointer's capture is left to whoever plays the window's part.
+    /// </summary>
+    public bool GrantPointerCapture { get; set; }
+
     /// <summary>One frame.</summary>
     public void Step()
     {
+        if (GrantPointerCapture) World.Input.PointerCaptured = World.Input.CapturePointer;
         if (Stats is null) World.Frame(FrameDelta);
         else Stats.MeasureFrame(World, FrameDelta);
     }

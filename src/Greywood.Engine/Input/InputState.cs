@@ -51,6 +51,12 @@ public sealed class InputState
     /// <summary>Reported by the window: the pointer is captured right now (false headless or without focus).</summary>
     public bool PointerCaptured { get; set; }
 
+    /// <summary>
+    /// Set while a script plays in place of a person (the demo player): the window then reports none of its own
+    /// keys, buttons, fingers, motion or wheel, so that only the script's reach the game.
+    /// </summary>
+    public bool Scripted { get; set; }
+
     /// <summary>Reported by the window: it has the keyboard focus.</summary>
     public bool WindowFocused { get; set; } = true;
 

@@ -19,6 +19,7 @@ public static class HuntingScene
         ActionCameraRig.Build(world);
         HunterRig.Build(world);
         LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
+        if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
     private static void BuildLevelController(World world)

@@ -88,6 +88,9 @@ public sealed class Gun : Behaviour
     /// <summary>The firing-cycle state (see the constants).</summary>
     public int GunState => gunState;
 
+    /// <summary>Shots this rifle has fired.</summary>
+    public int ShotsFired { get; private set; }
+
     /// <summary>The look-sensitivity multiplier used while zoomed.</summary>
     public float ZoomSensitivity => MouseSensitiveZoom;
 
@@ -159,6 +162,7 @@ public sealed class Gun : Behaviour
     {
         var anim = _animation;
         if (!Active || !anim.Exists() || !(Time.TimeSinceStart > timefire + FireRate) || gunState != Idle || AmmoIn < 1) return;
+        ShotsFired++;
         if (FPSmotor.Exists()) FPSmotor.Stun(KickPower);
         PlayOnce(SoundGunFire);
         if (Bullets.Exists() && NormalCamera.Exists())

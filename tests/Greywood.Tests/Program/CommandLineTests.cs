@@ -19,6 +19,10 @@ public class CommandLineTests
         Assert.Equal(new[] { ("CurrentLevel", 3), ("LevelUnlock", -1) }, o.SetInts);
         Assert.Equal(new[] { ("SoundOn", "True"), ("Empty", "") }, o.SetTexts);
         Assert.Equal(9, o.Seed);
+        Assert.False(o.Autoplay);
+        // The demo player plays with the mouse and keys, so it is read alone here.
+        Assert.True(CommandLine.TryParse(new[] { "--autoplay", "--headless" }, out var demo, out error), error);
+        Assert.True(demo.Autoplay && demo.Headless);
     }
 
     [Theory]
@@ -34,6 +38,7 @@ public class CommandLineTests
     [InlineData("--set-text NoEquals", "--set-text expects")]
     [InlineData("--screenshot shot.jpg", "--screenshot expects")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
+    [InlineData("--autoplay --touch", "--autoplay plays with the mouse and keys; it cannot be used with --touch")]
     [InlineData("--fullscreen-please", "unknown option '--fullscreen-please'")]
     public void A_wrong_flag_or_value_gives_a_clear_message(string args, string message)
     {

@@ -37,6 +37,16 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(3, Settings(again.Stdout).GetProperty("CurrentLevel").GetInt32());
     }
 
+    [Fact]
+    public void The_demo_player_wins_level_1_and_says_so_on_stderr_and_in_the_log()
+    {
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--headless", "--autoplay", "--scene", "2", "--seed", "1",
+            "--set-int", "CurrentLevel=1", "--frames", "7200", "--data-dir", _dir);
+        Assert.True(status == 0, stderr);
+        Assert.Matches(@"autoplay: level 1 won in \d+\.\d s, [12] shots?\n", stderr);
+        Assert.Contains("autoplay: level 1 won", File.ReadAllText(Path.Combine(_dir, "log.txt")));
+    }
+
     [Theory]
     [InlineData("--frames", "x")]
     [InlineData("--bogus")]
