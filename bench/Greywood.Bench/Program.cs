@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
     ["screens"] = ScreensBenchmark.Run,
     ["rays"] = RaysBenchmark.Run,
     ["hunter"] = HunterBenchmark.Run,
+    ["animals"] = AnimalsBenchmark.Run,
 };
 
 if (args.Length != 1 || args[0] == "list" || !benchmarks.TryGetValue(args[0], out var run))

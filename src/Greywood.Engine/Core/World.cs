@@ -172,6 +172,7 @@ public sealed partial class World
 
     internal void RemoveAllExceptSurvivors()
     {
+        NavMesh = null; // baked from the scene that is going
         for (int i = 0; i < _objects.Count; i++)
         {
             var o = _objects[i];
