@@ -16,6 +16,8 @@ public static class HuntingScene
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         BuildLevelController(world);
         ForestColliders.Build(world);
+        // Baked once the trunks, rocks and logs stand, so predators run round them.
+        world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
         ActionCameraRig.Build(world);
         HunterRig.Build(world);
         LevelSetUps.Build(world, world.FindFirst<GameManager>()!);

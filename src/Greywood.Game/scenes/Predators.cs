@@ -54,6 +54,8 @@ public static class Predators
         animal.AddComponent<DeathSound>();
         animal.AddComponent(new NavMeshAgent { speed = speed, angularSpeed = 300f, acceleration = 24f, radius = 0.8f });
         animal.AddComponent(new StrideMatcher { Clip = AnimalClips.Sprint, NominalSpeed = speed });
+        // The agent places the animal on the ground and turns it; the follower only leans it with the slope.
+        animal.AddComponent(new GroundFollower { FollowHeight = false });
 
         var body = AnimalBodies.Of(kind);
         var cameraObject = world.CreateObject(cameraName, animal.Transform);

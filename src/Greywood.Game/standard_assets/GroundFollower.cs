@@ -18,12 +18,15 @@ public sealed class GroundFollower : Behaviour
     /// <summary>Pitch and roll the object with the ground's normal.</summary>
     public bool AlignToSlope = true;
 
+    /// <summary>Set the object's height to the ground's; off where something else places it (an agent, a leap).</summary>
+    public bool FollowHeight = true;
+
     public override void Start() => _terrain = World.FindFirst<Terrain>();
 
     public override void LateUpdate()
     {
         var position = Transform.Position;
-        if (World.Physics.TryGetTerrainHeight(position.X, position.Z, out float height))
+        if (FollowHeight && World.Physics.TryGetTerrainHeight(position.X, position.Z, out float height))
         {
             position.Y = height;
             Transform.Position = position;

@@ -148,7 +148,8 @@ public class PredatorTests
         var p = f.Loose(false, 300f);
         f.Test.Seconds(4.5f);
         Clips(p).Play("death");
-        f.Test.Frames(2);
+        // The agent brakes to a halt, then stays.
+        f.Test.Seconds(0.6f);
         var z = p.Transform.Position.Z;
         Assert.Equal(PhysicsWorld.IgnoreRaycastLayer, p.Layer);
         Assert.Equal(PhysicsWorld.IgnoreRaycastLayer, p.Transform.Find("LION")!.SceneObject.Layer);

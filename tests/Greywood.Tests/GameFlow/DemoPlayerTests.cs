@@ -88,8 +88,7 @@ public sealed class DemoPlayerTests
         public SceneObject Stag(float heading, float distance)
         {
             var stag = Animals.CreateStag(World, Ground(heading, distance), heading + 180f);
-            var dead = World.Objects.First(o => o.Name == "DeadBodies").Transform.Children.Select(c => c.SceneObject).ToArray();
-            StagTargets.Outfit(World, stag, dead);
+            StagTargets.Outfit(World, stag, StagTargets.DeadBodies(World));
             return stag;
         }
 
