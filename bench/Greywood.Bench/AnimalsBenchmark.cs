@@ -6,8 +6,8 @@ using Greywood.Game;
 namespace Greywood.Bench;
 
 /// <summary>
-/// The animals' work in the hunting scene: baking its navigation mesh, path queries across it, and a hundred agents
-/// walking on it. Every part measures on the same scene and adds its figures; they are printed together at the end.
+/// The animals' work in the hunting scene: baking its navigation mesh, path queries across it, a hundred agents
+/// walking on it, and fifty charging lions with their clips. Every part measures on the same scene and adds its figures; they are printed together at the end.
 /// </summary>
 public static class AnimalsBenchmark
 {
@@ -22,7 +22,7 @@ public static class AnimalsBenchmark
         world.NavMesh = mesh;
         PathQueries(mesh, world.FindFirst<Terrain>()!, figures);
         Walking(world, mesh, figures);
-        // Further parts (the animals' animation, their behaviour) measure on the same world and add their figures here.
+        Animating(figures);
         figures.Print();
         return 0;
     }
@@ -115,7 +115,7 @@ public static class AnimalsBenchmark
         for (int i = 0; i < Agents; i++)
         {
             var o = world.CreateObject("Agent " + i);
-            var walker = o.AddComponent(new Wanderer { Random = new Random(100 + i), Mesh = mesh });
+            var walker = o.AddComponent(new Wanderer { Rng = new Random(100 + i), Mesh = mesh });
             var agent = o.AddComponent<NavMeshAgent>();
             walker.Agent = agent;
             mesh.SamplePosition(new Vector3(random.NextSingle() * 160f - 80f, 0f, random.NextSingle() * 160f - 110f), out var start);
@@ -133,10 +133,48 @@ public static class AnimalsBenchmark
         figures.Add("alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
     }
 
+    /// <summary>
+    /// Fifty lions let loose in the hunting scene, charging from 150–250 units out and never close enough to attack:
+    /// their behaviour, agents, clips and stride, timed from a marker's update before theirs to one's late update after.
+    /// </summary>
+    private static void Animating(Figures figures)
+    {
+        var world = new World(new WorldOptions { RandomSeed = 3 });
+        GameScenes.Register(world);
+        world.LoadFirstScene(GameScenes.Hunting);
+        var runner = new HeadlessRunner(world);
+        runner.Run(1);
+        var random = new Random(9);
+        var shelf = new Predators.Shelf(world);
+        var clock = world.CreateObject("AnimClockStart").AddComponent<AgentClock>();
+        for (int i = 0; i < 50; i++)
+        {
+            float angle = random.NextSingle() * MathF.Tau, range = 150f + random.NextSingle() * 100f;
+            world.NavMesh!.SamplePosition(new Vector3(MathF.Sin(angle) * range, 0f, MathF.Cos(angle) * range - 70f), out var at);
+            var lion = Predators.CreateLion(world, at, 0f, shelf);
+            lion.GetComponent<SimpleAI>()!.AttackDistance = 0f;
+            lion.SetActive(true);
+        }
+        world.CreateObject("AnimClockStop").AddComponent(new AnimStop { Clock = clock });
+        // Past the run-in and the roar: the lions charge, the costly state.
+        runner.Run(300);
+        WarmUp(() => runner.Run(60), 1.0);
+        clock.Begin(600);
+        runner.Run(600);
+        figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
+        figures.Add("anim_50_alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
+    }
+
+    private sealed class AnimStop : Behaviour
+    {
+        public AgentClock Clock = null!;
+        public override void LateUpdate() => Clock.End();
+    }
+
     private sealed class Wanderer : Behaviour
     {
         public static int Arrivals;
-        public Random Random = null!;
+        public Random Rng = null!;
         public NavMesh Mesh = null!;
         public NavMeshAgent Agent = null!;
         private Vector3 _target;
@@ -147,7 +185,7 @@ public static class AnimalsBenchmark
             if (!_sent || !Agent.hasPath)
             {
                 if (_sent) Arrivals++;
-                float angle = Random.NextSingle() * MathF.Tau, range = 10f + Random.NextSingle() * 50f;
+                float angle = Rng.NextSingle() * MathF.Tau, range = 10f + Rng.NextSingle() * 50f;
                 var p = Agent.Transform.Position;
                 Mesh.SamplePosition(p + new Vector3(MathF.Sin(angle) * range, 0f, MathF.Cos(angle) * range), out _target);
                 _sent = true;
