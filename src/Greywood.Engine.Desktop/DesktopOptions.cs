@@ -11,4 +11,6 @@ public sealed record DesktopOptions
     /// <summary>Write the last drawn frame here as PNG before exiting.</summary>
     public string? ScreenshotPath { get; init; }
     public FrameStats? Stats { get; init; }
+    /// <summary>When set, each frame advances the game by this many seconds instead of the real time it took.</summary>
+    public float? FixedDelta { get; init; }
 }

@@ -41,7 +41,8 @@ internal sealed class FrameLoop
         while (!Raylib.WindowShouldClose() && !_world.Application.QuitRequested && (_options.Frames is not int limit || frames < limit))
         {
             long frameStart = Stopwatch.GetTimestamp();
-            if (frames > 0) delta = (float)Stopwatch.GetElapsedTime(previous, frameStart).TotalSeconds;
+            if (_options.FixedDelta is float fixedDelta) delta = fixedDelta;
+            else if (frames > 0) delta = (float)Stopwatch.GetElapsedTime(previous, frameStart).TotalSeconds;
             previous = frameStart;
             bool last = _options.Frames is int max && frames == max - 1;
 

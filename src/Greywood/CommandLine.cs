@@ -7,7 +7,8 @@ public sealed record LaunchOptions
 {
     public bool Headless { get; init; }
     public int? Frames { get; init; }
-    public float FrameDelta { get; init; } = 1f / 60f;
+    /// <summary>Seconds each frame advances the game; null: 1/60 headless, the real time in the window.</summary>
+    public float? FrameDelta { get; init; }
     public int Scene { get; init; }
     public string? DataDir { get; init; }
     public List<(string Key, int Value)> SetInts { get; init; } = new();
@@ -29,7 +30,9 @@ public static class CommandLine
 
           --headless            run without a window (simulation only)
           --frames N            exit after N frames
-          --dt S                frame delta in seconds when headless (default 1/60)
+          --dt S                frame delta in seconds (headless default 1/60; in the window the
+                                game then advances S a frame whatever the real time, for repeatable
+                                screenshots)
           --scene N             first scene (default 0, the launch scene)
           --data-dir DIR        folder for settings, analytics and the log
                                 (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)

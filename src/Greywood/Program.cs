@@ -44,7 +44,7 @@ if (options.Headless)
 {
     world.LoadFirstScene(options.Scene);
     // Nothing locks a pointer without a window: a capture the game asks for is simply granted.
-    var runner = new HeadlessRunner(world, options.FrameDelta) { Stats = stats, GrantPointerCapture = true };
+    var runner = new HeadlessRunner(world, options.FrameDelta ?? 1f / 60f) { Stats = stats, GrantPointerCapture = true };
     runner.Run(options.Frames ?? int.MaxValue);
     status = 0;
 }
@@ -52,7 +52,7 @@ else
 {
     world.Application.UrlOpener = new XdgUrlOpener(world.Log);
     world.LoadFirstScene(options.Scene);
-    status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, ScreenshotPath = options.Screenshot, Stats = stats });
+    status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, FixedDelta = options.FrameDelta, ScreenshotPath = options.Screenshot, Stats = stats });
 }
 
 // A normal end makes every write durable.
