@@ -42,4 +42,20 @@ public class AllocationTests
         while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) t.World.Frame(1f / 60f);
         Assert.Equal(0, AllocatedOver(t.World, 15));
     }
+
+    [Theory]
+    [InlineData(6, 9f)]   // a lion charging on its path
+    [InlineData(11, 9f)]  // a bear charging
+    [InlineData(3, 9f)]   // stags grazing, one walking
+    public void Animals_going_about_a_level_allocate_nothing(int level, float at)
+    {
+        var t = new TestWorld();
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, level);
+        t.World.LoadFirstScene(GameScenes.Hunting);
+        t.Seconds(at);
+        var gm = t.World.FindFirst<GameManager>()!;
+        while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) t.World.Frame(1f / 60f);
+        Assert.Equal(0, AllocatedOver(t.World, 15));
+    }
 }
