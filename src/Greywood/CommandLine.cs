@@ -1,4 +1,5 @@
 using System.Globalization;
+using Greywood.Game;
 
 namespace Greywood;
 
@@ -33,7 +34,8 @@ public static class CommandLine
           --dt S                frame delta in seconds (headless default 1/60; in the window the
                                 game then advances S a frame whatever the real time, for repeatable
                                 screenshots)
-          --scene N             first scene (default 0, the launch scene)
+          --scene S             first scene, by build index or name (default 0, the launch scene;
+                                launch 0, menu 1, forest 2)
           --data-dir DIR        folder for settings, analytics and the log
                                 (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)
           --set-int KEY=N       store an integer setting before the first scene (repeatable)
@@ -80,7 +82,9 @@ public static class CommandLine
                     o = o with { FrameDelta = dt };
                     break;
                 case "--scene":
-                    if (!TryInt(Next(), 0, 1000, out var scene)) return Fail(flag, "a scene build index (0, 1, 2, ...)", out error);
+                    var sceneText = Next();
+                    if (sceneText is null || !GameScenes.TryResolve(sceneText, out var scene))
+                        return Fail(flag, $"a scene: a build index ({string.Join(", ", GameScenes.Indices)}) or a name ({string.Join(", ", GameScenes.ByName.Keys)})", out error);
                     o = o with { Scene = scene };
                     break;
                 case "--seed":

@@ -28,11 +28,6 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var logSink = new FileLogSink(dataFolder);
 var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
 GameScenes.Register(world);
-if (!world.Scenes.Exists(options.Scene))
-{
-    Console.Error.WriteLine($"greywood: --scene {options.Scene}: no such scene (scenes are {string.Join(", ", GameScenes.Indices)})");
-    return 2;
-}
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
 ControlLayout.TouchForced = options.Touch;

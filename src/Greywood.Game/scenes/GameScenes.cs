@@ -11,6 +11,20 @@ public static class GameScenes
 
     public static readonly int[] Indices = { Launch, MainMenu, Hunting };
 
+    /// <summary>The short names the command line knows the scenes by, by build index.</summary>
+    public static readonly IReadOnlyDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["launch"] = Launch,
+        ["menu"] = MainMenu,
+        ["forest"] = Hunting,
+    };
+
+    /// <summary>A build index given as a number or as one of <see cref="ByName"/>; false for anything else.</summary>
+    public static bool TryResolve(string text, out int index) =>
+        int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index)
+            ? Array.IndexOf(Indices, index) >= 0
+            : ByName.TryGetValue(text, out index);
+
     public static void Register(World world)
     {
         world.Scenes.Register(Launch, "Launch", LaunchScene.Build);

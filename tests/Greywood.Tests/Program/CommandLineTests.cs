@@ -26,12 +26,25 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("launch", 0)]
+    [InlineData("menu", 1)]
+    [InlineData("Forest", 2)]
+    [InlineData("1", 1)]
+    public void A_scene_is_named_by_index_or_name(string scene, int index)
+    {
+        Assert.True(CommandLine.TryParse(new[] { "--scene", scene }, out var o, out var error), error);
+        Assert.Equal(index, o.Scene);
+    }
+
+    [Theory]
     [InlineData("--frames", "--frames expects")]
     [InlineData("--frames -3", "--frames expects")]
     [InlineData("--frames lots", "--frames expects")]
     [InlineData("--dt 0", "--dt expects")]
     [InlineData("--dt NaN", "--dt expects")]
     [InlineData("--scene x", "--scene expects")]
+    [InlineData("--scene 9", "--scene expects")]
+    [InlineData("--scene -1", "--scene expects")]
     [InlineData("--set-int LevelUnlock", "--set-int expects")]
     [InlineData("--set-int =3", "--set-int expects")]
     [InlineData("--set-int A=3000000000", "--set-int expects")]
