@@ -76,10 +76,10 @@ public static class LevelSetUps
     {
         var stag = Animals.Create(AnimalKind.Stag, world, OnGround(world, spot.At), spot.Yaw, forShow: true);
         StagTargets.Outfit(world, stag, deadBodies);
+        stag.AddComponent<GroundFollower>();
         if (spot.WalkTo is Vector2 to)
         {
             stag.AddComponent(new DeerMovement { deertarget = new Vector3(to.X, 0f, to.Y), speed = StagWalk });
-            stag.AddComponent<GroundFollower>();
             stag.AddComponent(new StrideMatcher { Clip = AnimalClips.Walk, NominalSpeed = WalkClipPace, IdleClip = AnimalClips.Idle1 });
         }
         else stag.AddComponent(new stagIdle { idleAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.Idle1, forShow: true), roarAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.HornAttack, forShow: true) });
