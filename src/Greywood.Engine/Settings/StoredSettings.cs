@@ -137,7 +137,7 @@ public sealed class StoredSettings
         if (kind == FileKind.Missing) return;
         if (kind != FileKind.Regular)
         {
-            Refuse($"{_path} is {FileKinds.Describe(kind)}, not a settings file; move it out of the way to keep progress");
+            Refuse($"{_path} is {FileKinds.Describe(kind)}, not a settings file (move it away so that progress can be saved)");
             return;
         }
         byte[] bytes;
