@@ -16,6 +16,7 @@ public static class DesktopHost
         using (var display = DisplayProbe.Open())
         {
             if (display is null) return NoDisplay();
+            RaylibLog.RouteTo(world.Log);
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
             Raylib.InitWindow(options.Width, options.Height, Title);

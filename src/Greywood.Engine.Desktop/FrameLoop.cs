@@ -73,6 +73,8 @@ internal sealed class FrameLoop
             if (frames == 0) ReportStartup();
             frames++;
         }
+        // Saved before the devices close: closing the sound device has been seen to hang.
+        _world.Settings.Flush();
         _screens.Dispose();
     }
 

@@ -112,7 +112,7 @@ public static class CommandLine
                     o.SetTexts.Add((tk, tv));
                     break;
                 default:
-                    error = $"unknown option '{flag}' (see --help)";
+                    error = $"unknown option '{Shown(flag)}' (see --help)";
                     return false;
             }
         }
@@ -129,6 +129,9 @@ public static class CommandLine
         options = o;
         return true;
     }
+
+    /// <summary>An unknown flag is echoed cut short: it can be any length.</summary>
+    private static string Shown(string flag) => flag.Length <= 60 ? flag : flag[..60] + "…";
 
     private static bool Fail(string flag, string expected, out string error)
     {

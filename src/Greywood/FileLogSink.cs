@@ -6,6 +6,7 @@ namespace Greywood;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? _file;
+    private readonly object _gate = new();
 
     public FileLogSink(string? dataFolder)
     {
@@ -20,11 +21,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>Safe from any thread: the window library may log from threads of its own.</summary>
     public void Write(LogLevel level, string line)
     {
         var text = level switch { LogLevel.Warning => "warning: " + line, LogLevel.Error => "error: " + line, _ => line };
-        Console.Error.WriteLine(text);
-        _file?.WriteLine(text);
+        lock (_gate)
+        {
+            Console.Error.WriteLine(text);
+            _file?.WriteLine(text);
+        }
     }
 
     public void Dispose() => _file?.Dispose();

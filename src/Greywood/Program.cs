@@ -32,6 +32,7 @@ foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
 ControlLayout.TouchForced = options.Touch;
 DemoPlayer.Autoplay = options.Autoplay;
+using var exitSignals = new ExitSignals(world.Application);
 
 var stats = options.Stats ? new FrameStats() : null;
 int status;
@@ -50,6 +51,7 @@ else
     status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, FixedDelta = options.FrameDelta, ScreenshotPath = options.Screenshot, Stats = stats });
 }
 
+if (exitSignals.Received is { } signal) world.Log.Info($"{signal}: the game ended as if quit");
 // A normal end makes every write durable.
 world.Settings.Flush();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());

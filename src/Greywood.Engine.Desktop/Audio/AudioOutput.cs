@@ -21,6 +21,9 @@ internal sealed class AudioOutput : IDisposable
         public int PlayCount = -1;
     }
 
+    /// <summary>How long the exit waits for the device to close: it joins the sound thread, which can hang.</summary>
+    private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
+
     /// <summary>About 0.37 s of sound: enough for a slow frame, short enough that a stop is heard at once.</summary>
     private const int StreamBufferFrames = 16384;
 
@@ -159,6 +162,6 @@ internal sealed class AudioOutput : IDisposable
         foreach (var voice in _voices) Release(voice);
         _voices.Clear();
         _bySource.Clear();
-        Raylib.CloseAudioDevice();
+        BoundedWait.Run(Raylib.CloseAudioDevice, CloseLimit, _world.Log, "audio: closing the sound device");
     }
 }

@@ -4,20 +4,30 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// Per-frame measurements (update time, bytes allocated on the main thread, and, in a window, draw and whole-frame
-/// time) with medians and percentiles for the <c>--stats</c> line and the overlay.
+/// time) with medians and percentiles for the <c>--stats</c> line and the overlay. Memory stays bounded however
+/// long the run: the times are kept in fixed reservoirs.
 /// </summary>
 public sealed class FrameStats
 {
     /// <summary>Allocation is reported over at most this many final frames, once start-up churn is over.</summary>
     public const int AllocationWindow = 1000;
 
-    private readonly List<double> _updateMs = new();
-    private readonly List<double> _drawMs = new();
-    private readonly List<double> _frameMs = new();
+    private readonly SampleReservoir _updateMs;
+    private readonly SampleReservoir _drawMs;
+    private readonly SampleReservoir _frameMs;
     private readonly long[] _allocRing = new long[AllocationWindow];
-    private int _allocCount;
+    private long _allocCount;
 
-    public int Frames => _updateMs.Count;
+    public FrameStats() : this(SampleReservoir.DefaultCapacity) { }
+
+    internal FrameStats(int reservoirCapacity)
+    {
+        _updateMs = new SampleReservoir(reservoirCapacity);
+        _drawMs = new SampleReservoir(reservoirCapacity);
+        _frameMs = new SampleReservoir(reservoirCapacity);
+    }
+
+    public long Frames => _updateMs.Count;
 
     public void AddFrame(double updateMs, long allocatedBytes)
     {
@@ -36,7 +46,7 @@ public sealed class FrameStats
     {
         get
         {
-            int n = Math.Min(_allocCount, AllocationWindow);
+            int n = (int)Math.Min(_allocCount, AllocationWindow);
             if (n == 0) return 0;
             long sum = 0;
             for (int i = 0; i < n; i++) sum += _allocRing[i];
@@ -44,11 +54,11 @@ public sealed class FrameStats
         }
     }
 
-    public double UpdateMedian => Percentile(_updateMs, 0.5);
-    public double UpdateP95 => Percentile(_updateMs, 0.95);
-    public double DrawMedian => Percentile(_drawMs, 0.5);
-    public double FrameMedian => Percentile(_frameMs, 0.5);
-    public double FrameP95 => Percentile(_frameMs, 0.95);
+    public double UpdateMedian => _updateMs.Percentile(0.5);
+    public double UpdateP95 => _updateMs.Percentile(0.95);
+    public double DrawMedian => _drawMs.Percentile(0.5);
+    public double FrameMedian => _frameMs.Percentile(0.5);
+    public double FrameP95 => _frameMs.Percentile(0.95);
     public bool HasDrawnFrames => _frameMs.Count > 0;
 
     public string SummaryLine()
@@ -68,14 +78,5 @@ public sealed class FrameStats
         world.Frame(delta);
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         AddFrame(ms, GC.GetAllocatedBytesForCurrentThread() - before);
-    }
-
-    private static double Percentile(List<double> values, double p)
-    {
-        if (values.Count == 0) return 0;
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        int index = (int)Math.Ceiling(p * sorted.Length) - 1;
-        return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 }

@@ -17,8 +17,10 @@ public sealed class ApplicationServices
     /// <summary>Frames per second the loop aims at; −1 (or 0) means the platform default (vsync on the desktop).</summary>
     public int TargetFrameRate { get; set; } = -1;
 
+    private volatile bool _quitRequested;
+
     /// <summary>Set by <see cref="Quit"/>; the program ends after the current frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>Shown as a spinner by the window while true.</summary>
     public bool BusyIndicatorShown { get; private set; }
@@ -28,7 +30,8 @@ public sealed class ApplicationServices
 
     public Analytics Analytics { get; }
 
-    public void Quit() => QuitRequested = true;
+    /// <summary>Ends the program after the current frame; safe from any thread (the program's signal handling).</summary>
+    public void Quit() => _quitRequested = true;
 
     public void StartBusyIndicator() => BusyIndicatorShown = true;
     public void StopBusyIndicator() => BusyIndicatorShown = false;

@@ -7,17 +7,26 @@ namespace Greywood.Engine;
 /// The persistent key–value store: integer and text values by case-sensitive key. A missing integer reads 0 and a
 /// missing text reads empty; writes are visible at once and become durable with <see cref="Flush"/>.
 /// Backed by one JSON object in a file (numbers are integers, strings are texts). A flush replaces the file
-/// atomically, so an interrupted flush leaves the previous file whole. A file that cannot be read as such an
-/// object is moved aside, logged, and the store starts empty.
+/// atomically, so an interrupted flush leaves the previous file whole.
+/// Loading keeps whatever can be read: an entry that is not an integer or a text is dropped on its own, and
+/// whenever anything is dropped the original file is first kept beside it (<c>settings.json.bad-…</c>) and the
+/// dropped keys are logged. A file that cannot be read at all (no permission, not a regular file) is never
+/// written over: the run plays with empty settings and does not save.
 /// </summary>
 public sealed class StoredSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>Real stores are a few hundred bytes; a file beyond this is set aside unread.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log _log;
     private bool _dirty;
+    private bool _keptAside;
+    private byte[]? _loaded;
+    private readonly HashSet<string> _mismatchReported = new(StringComparer.Ordinal);
 
     /// <summary>A store that lives in memory only (tests, or no data folder).</summary>
     public StoredSettings(Log log)
@@ -38,13 +47,31 @@ public sealed class StoredSettings
     /// <summary>True while some write has not been flushed yet.</summary>
     public bool HasPendingWrites => _dirty;
 
+    /// <summary>
+    /// True when the file could not be read and must not be written over: flushes then keep the values in
+    /// memory only.
+    /// </summary>
+    public bool SavingBlocked { get; private set; }
+
     public IEnumerable<string> Keys => _values.Keys;
 
     public int GetInt(string key) => GetInt(key, 0);
 
-    public int GetInt(string key, int whenMissing) => _values.TryGetValue(key, out var v) && v is int i ? i : whenMissing;
+    public int GetInt(string key, int whenMissing)
+    {
+        if (!_values.TryGetValue(key, out var v)) return whenMissing;
+        if (v is int i) return i;
+        ReportMismatch(key, "a text where a number is read");
+        return whenMissing;
+    }
 
-    public string GetText(string key) => _values.TryGetValue(key, out var v) && v is string s ? s : "";
+    public string GetText(string key)
+    {
+        if (!_values.TryGetValue(key, out var v)) return "";
+        if (v is string s) return s;
+        ReportMismatch(key, "a number where a text is read");
+        return "";
+    }
 
     public void SetInt(string key, int value)
     {
@@ -77,10 +104,14 @@ public sealed class StoredSettings
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    /// <summary>Makes every write durable. Failures are logged; the values stay in memory for the next try.</summary>
+    /// <summary>
+    /// Makes every write durable. Failures are logged; the values stay in memory for the next try. Nothing is
+    /// written when nothing changed, or when the file could not be read (<see cref="SavingBlocked"/>).
+    /// </summary>
     public void Flush()
     {
         if (_path is null) { _dirty = false; return; }
+        if (!_dirty || SavingBlocked) return;
         var temp = _path + ".tmp";
         try
         {
@@ -102,53 +133,103 @@ public sealed class StoredSettings
 
     private void Load()
     {
-        if (_path is null || !File.Exists(_path)) return;
-        string? problem;
-        try
+        var kind = FileKinds.Of(_path!);
+        if (kind == FileKind.Missing) return;
+        if (kind != FileKind.Regular)
         {
-            problem = Parse(File.ReadAllBytes(_path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log.Error($"settings: could not read {_path}: {e.Message}; starting with empty settings");
+            Refuse($"{_path} is {FileKinds.Describe(kind)}, not a settings file (move it away so that progress can be saved)");
             return;
         }
-        if (problem is null) return;
-        _values.Clear();
-        var kept = $"{_path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        byte[] bytes;
         try
         {
-            File.Move(_path, kept, overwrite: true);
-            _log.Warning($"settings: {_path} is unreadable ({problem}); kept it as {kept} and started with empty settings");
+            using var stream = new FileStream(_path!, FileMode.Open, FileAccess.Read, FileShare.Read);
+            long length = stream.Length;
+            if (length > MaxFileBytes)
+            {
+                stream.Dispose();
+                SetAsideOversized(length);
+                return;
+            }
+            bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"settings: {_path} is unreadable ({problem}) and could not be moved aside ({e.Message}); started with empty settings");
+            Refuse($"{_path} cannot be read ({e.Message})");
+            return;
+        }
+        _loaded = bytes;
+        var read = SettingsFileReader.Read(bytes);
+        foreach (var (key, value) in read.Values) _values[key] = value;
+        if (read.Problem is not null)
+            KeepAside($"{_path} is unreadable ({read.Problem})", "started with empty settings");
+        else if (read.Dropped.Count > 0)
+            KeepAside($"{_path}: could not read {string.Join(", ", read.Dropped)}", "those keys count as missing");
+    }
+
+    /// <summary>Says once why the file is left alone; nothing is saved over it in this run.</summary>
+    private void Refuse(string why)
+    {
+        SavingBlocked = true;
+        _log.Warning($"settings: {why}; playing with empty settings, and nothing is saved this run");
+    }
+
+    private void SetAsideOversized(long length)
+    {
+        string kept = KeptName();
+        string what = $"{_path} is {length / (1024 * 1024.0):0.#} MB, far beyond any settings file";
+        try
+        {
+            File.Move(_path!, kept);
+            _keptAside = true;
+            _log.Warning($"settings: {what}; kept it as {kept} and started with empty settings");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Refuse($"{what}, and it could not be moved aside ({e.Message})");
         }
     }
 
-    /// <summary>Reads the file's object into the store; returns what is wrong with it, or null.</summary>
-    private string? Parse(byte[] bytes)
+    /// <summary>
+    /// Keeps a copy of the file as loaded before anything of it is lost. The file itself stays until the next
+    /// flush replaces it, so an end before that loses nothing either. Without a copy it is never written over.
+    /// </summary>
+    private void KeepAside(string what, string outcome)
     {
-        if (bytes.Length == 0) return "empty file";
+        if (_keptAside) { _log.Warning($"settings: {what}; {outcome}"); return; }
+        string kept = KeptName();
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "not a JSON object";
-            foreach (var p in doc.RootElement.EnumerateObject())
+            using (var stream = new FileStream(kept, FileMode.CreateNew, FileAccess.Write))
             {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.String: _values[p.Name] = p.Value.GetString()!; break;
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out var i): _values[p.Name] = i; break;
-                    default: return $"key \"{p.Name}\" is neither a 32-bit integer nor a text";
-                }
+                stream.Write(_loaded);
+                stream.Flush(flushToDisk: true);
             }
-            return null;
+            _keptAside = true;
+            _log.Warning($"settings: {what}; kept the original as {kept}; {outcome}");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return e.Message;
+            SavingBlocked = true;
+            _log.Warning($"settings: {what}; {outcome}; no copy could be kept ({e.Message}), so the file is not saved over this run");
         }
+    }
+
+    /// <summary>A value read as the other type counts as missing; the first such read says so and keeps the original.</summary>
+    private void ReportMismatch(string key, string what)
+    {
+        if (!_mismatchReported.Add(key)) return;
+        string shown = SettingsFileReader.Shorten(key);
+        if (_loaded is null || _keptAside) _log.Warning($"settings: \"{shown}\" holds {what}; it counts as missing");
+        else KeepAside($"\"{shown}\" holds {what}", "it counts as missing");
+    }
+
+    private string KeptName()
+    {
+        string stem = $"{_path}.bad-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string name = stem;
+        for (int n = 2; File.Exists(name) || Directory.Exists(name); n++) name = $"{stem}-{n}";
+        return name;
     }
 }

@@ -109,6 +109,8 @@ public sealed class GameManager : Behaviour
         int current = Settings.GetInt(StoredKeys.CurrentLevel);
         int unlocked = Settings.GetInt(StoredKeys.LevelUnlock);
         if (current == unlocked && unlocked < LevelTable.Count) Settings.SetInt(StoredKeys.LevelUnlock, unlocked + 1);
+        // The unlock is the player's progress: durable the moment the panel says so, whatever ends the run next.
+        Settings.Flush();
         if (current == LevelTable.Count && NextButton.Exists()) NextButton.SetActive(false);
         World.Application.Analytics.CustomEvent("Complete Level # " + current.ToString(CultureInfo.InvariantCulture));
         Invoke(ShowLevelFaieldAd, 2f);

@@ -36,6 +36,8 @@ public sealed class Mainmeu : Behaviour
             Settings.SetInt(StoredKeys.LevelUnlock, 1);
             Settings.SetInt(StoredKeys.IsFirstTime, 1);
         }
+        // Level 1 is always playable, even when the stored progress was lost or damaged.
+        if (Settings.GetInt(StoredKeys.LevelUnlock) < 1) Settings.SetInt(StoredKeys.LevelUnlock, 1);
         World.AudioListener.Volume = 1f;
         if (Settings.GetText(StoredKeys.SoundOn) == "False")
         {

@@ -46,28 +46,136 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.False(File.Exists(FilePath + ".tmp"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"LevelUnlock\": 4, \"SoundOn\": \"Tr")]
-    [InlineData("garbage \u0001\u0002 not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("{\"LevelUnlock\": 4.5}")]
-    [InlineData("{\"LevelUnlock\": 99999999999}")]
-    [InlineData("{\"LevelUnlock\": null}")]
-    public void An_unreadable_file_gives_an_empty_store_a_kept_copy_and_a_warning(string content)
+    private static byte[] B(string text) => System.Text.Encoding.UTF8.GetBytes(text);
+
+    private static byte[] B(params object[] parts) => parts.SelectMany(p => p is string t ? B(t) : (byte[])p).ToArray();
+
+    /// <summary>
+    /// Damaged files as hand edits, disks and other programs leave them: the file's bytes, what "LevelUnlock"
+    /// reads as afterwards, every key kept (as the store's JSON), and whether the original had to be kept aside.
+    /// </summary>
+    public static TheoryData<string, byte[], int, string, bool> DamagedFiles => new()
     {
-        File.WriteAllText(FilePath, content);
+        { "lone high surrogate in a text", B("{\"LevelUnlock\":5,\"Name\":\"\\ud800\"}"), 5, "{\"LevelUnlock\":5}", true },
+        { "lone low surrogate as a key", B("{\"\\udfff\":1,\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", true },
+        { "bytes that are not UTF-8 in a text", B("{\"LevelUnlock\":5,\"Name\":\"", new byte[] { 0xff, 0xfe }, "\"}"), 5, "{\"LevelUnlock\":5}", true },
+        { "bytes that are not UTF-8 in a key", B("{\"", new byte[] { 0xff, 0xfe }, "\":1,\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", true },
+        { "text for a number", B("{\"IsFirstTime\":1,\"LevelUnlock\":\"5\"}"), 0, "{\"IsFirstTime\":1,\"LevelUnlock\":\"5\"}", true },
+        { "a fraction", B("{\"LevelUnlock\":4.5,\"SoundOn\":\"True\"}"), 0, "{\"SoundOn\":\"True\"}", true },
+        { "beyond 32 bits", B("{\"LevelUnlock\":99999999999,\"SoundOn\":\"True\"}"), 0, "{\"SoundOn\":\"True\"}", true },
+        { "null, true, a list and an object", B("{\"a\":null,\"b\":true,\"c\":[1,{\"x\":2}],\"d\":{\"e\":[]},\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", true },
+        { "trailing commas", B("{\"LevelUnlock\":5,\"SoundOn\":\"True\",}"), 5, "{\"LevelUnlock\":5,\"SoundOn\":\"True\"}", false },
+        { "comments", B("// my progress\n{\"LevelUnlock\":5 /* was 4 */}\n"), 5, "{\"LevelUnlock\":5}", false },
+        { "a byte-order mark", B(new byte[] { 0xef, 0xbb, 0xbf }, "{\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", false },
+        { "empty", B(""), 0, "{}", true },
+        { "cut short", B("{\"LevelUnlock\": 4, \"SoundOn\": \"Tr"), 0, "{}", true },
+        { "garbage", B("garbage \u0001\u0002 not json"), 0, "{}", true },
+        { "a list, not an object", B("[1, 2, 3]"), 0, "{}", true },
+        { "garbage after the object", B("{\"LevelUnlock\":5} and more"), 0, "{}", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_keeps_what_can_be_read_and_the_original_when_anything_was_dropped(
+        string what, byte[] content, int levelUnlock, string kept, bool keptAside)
+    {
+        File.WriteAllBytes(FilePath, content);
+        var s = Open();
+        Assert.True(levelUnlock == s.GetInt("LevelUnlock"), what);
+        Assert.Equal(kept, s.ToJson());
+        var copies = Directory.GetFiles(_dir, StoredSettings.FileName + ".bad-*");
+        if (keptAside)
+        {
+            Assert.Equal(content, File.ReadAllBytes(Assert.Single(copies)));
+            Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Line.StartsWith("settings: "));
+        }
+        else
+        {
+            Assert.Empty(copies);
+            Assert.Empty(_log.Lines);
+        }
+        Assert.False(s.SavingBlocked);
+        // The next save writes a good file with what was read; a second start reads it as it is.
+        s.SetInt("myScore", 10);
+        s.Flush();
+        var again = Open();
+        Assert.Equal(levelUnlock, again.GetInt("LevelUnlock"));
+        Assert.Equal(10, again.GetInt("myScore"));
+    }
+
+    [Fact]
+    public void The_dropped_keys_are_named_in_the_log()
+    {
+        File.WriteAllText(FilePath, "{\"LevelUnlock\":4.5,\"myScore\":null,\"SoundOn\":\"True\"}");
+        Open();
+        var line = Assert.Single(_log.Lines).Line;
+        Assert.Contains("\"LevelUnlock\"", line);
+        Assert.Contains("\"myScore\"", line);
+        Assert.DoesNotContain("SoundOn", line);
+    }
+
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a named pipe")]
+    [InlineData("a link to itself")]
+    [InlineData("no permission to read")]
+    public void A_file_that_cannot_be_read_is_left_alone_and_never_written_over(string what)
+    {
+        switch (what)
+        {
+            case "a folder": Directory.CreateDirectory(FilePath); break;
+            case "a named pipe": Assert.Equal(0, MakeFifo(FilePath)); break;
+            case "a link to itself": File.CreateSymbolicLink(FilePath, FilePath); break;
+            default:
+                // Permissions do not stop the superuser; the link above fails the same way for it.
+                if (Environment.UserName == "root") return;
+                File.WriteAllText(FilePath, "{\"LevelUnlock\":9}");
+                File.SetUnixFileMode(FilePath, UnixFileMode.None);
+                break;
+        }
         var s = Open();
         Assert.Empty(s.Keys);
-        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("unreadable"));
-        var kept = Directory.GetFiles(_dir, StoredSettings.FileName + ".bad-*");
-        Assert.Single(kept);
-        Assert.Equal(content, File.ReadAllText(kept[0]));
-        // The next flush writes a good file again.
+        Assert.True(s.SavingBlocked);
+        var line = Assert.Single(_log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.Contains("nothing is saved", line.Line);
+        if (what is "a folder" or "a named pipe") Assert.Contains(what, line.Line);
+        s.SetInt("LevelUnlock", 1);
+        s.Flush();
+        s.Flush();
+        Assert.Single(_log.Lines);
+        Assert.Single(Directory.GetFileSystemEntries(_dir));
+        if (what == "no permission to read")
+        {
+            File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            Assert.Equal("{\"LevelUnlock\":9}", File.ReadAllText(FilePath));
+        }
+    }
+
+    [Fact]
+    public void A_file_far_beyond_any_real_size_is_set_aside_unread()
+    {
+        using (var file = File.Create(FilePath))
+        {
+            file.Write(B("{\"LevelUnlock\":5,\"Blob\":\""));
+            file.Write(Enumerable.Repeat((byte)'x', (int)StoredSettings.MaxFileBytes).ToArray());
+            file.Write(B("\"}"));
+        }
+        long size = new FileInfo(FilePath).Length;
+        var s = Open();
+        Assert.Empty(s.Keys);
+        Assert.False(File.Exists(FilePath));
+        Assert.Equal(size, new FileInfo(Assert.Single(Directory.GetFiles(_dir, StoredSettings.FileName + ".bad-*"))).Length);
+        Assert.Contains("far beyond", Assert.Single(_log.Lines).Line);
         s.SetInt("LevelUnlock", 1);
         s.Flush();
         Assert.Equal(1, Open().GetInt("LevelUnlock"));
     }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
+
+    private static int MakeFifo(string path) => mkfifo(path, 0b110_000_000);
 
     [Fact]
     public void A_flush_interrupted_before_its_rename_leaves_the_previous_file_whole()

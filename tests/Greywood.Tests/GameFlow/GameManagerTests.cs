@@ -64,6 +64,7 @@ public class GameManagerTests
         Assert.True(h.Completed);
         Assert.False(h.Manager.GamePlayPanel!.ActiveSelf);
         Assert.Equal(4, h.World.Settings.GetInt(StoredKeys.LevelUnlock));
+        Assert.False(h.World.Settings.HasPendingWrites);
         Assert.Contains("Complete Level # 3", h.World.Application.Analytics.Events);
         Assert.True(h.Manager.NextButton!.ActiveSelf);
     }

@@ -31,6 +31,8 @@ public class MainMenuTests
 
     [Theory]
     // stored "LevelUnlock", how many buttons wear the unlocked marking
+    [InlineData(0, 1)]
+    [InlineData(-2, 1)]
     [InlineData(1, 1)]
     [InlineData(3, 3)]
     [InlineData(15, 15)]

@@ -58,4 +58,13 @@ public class CommandLineTests
         Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));
         Assert.Contains(message, error);
     }
+
+    [Fact]
+    public void A_huge_unknown_flag_is_echoed_cut_short()
+    {
+        string flag = "--" + new string('x', 100_000);
+        Assert.False(CommandLine.TryParse(new[] { flag }, out _, out var error));
+        Assert.StartsWith("unknown option '--xxx", error);
+        Assert.True(error.Length < 120, error);
+    }
 }

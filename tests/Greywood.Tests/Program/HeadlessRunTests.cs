@@ -68,4 +68,40 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("warning: settings:", stderr);
         Assert.Single(Directory.GetFiles(_dir, "settings.json.bad-*"));
     }
+
+    [Theory]
+    [InlineData("a lone surrogate")]
+    [InlineData("a named pipe")]
+    [InlineData("a folder")]
+    public void A_damaged_or_blocked_settings_file_never_stops_the_menu_from_starting(string what)
+    {
+        var file = Path.Combine(_dir, "settings.json");
+        switch (what)
+        {
+            case "a lone surrogate": File.WriteAllText(file, "{\"IsFirstTime\":1,\"LevelUnlock\":5,\"Name\":\"\\ud800\"}"); break;
+            case "a named pipe": Assert.Equal(0, mkfifo(file, 0b110_000_000)); break;
+            default: Directory.CreateDirectory(file); break;
+        }
+        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--scene", "1", "--frames", "3", "--print-settings", "--data-dir", _dir);
+        Assert.True(status == 0, stderr);
+        var settings = Settings(stdout);
+        Assert.DoesNotContain("could not save", stderr);
+        if (what == "a lone surrogate")
+        {
+            Assert.Equal(5, settings.GetProperty("LevelUnlock").GetInt32());
+            Assert.Equal(5, Settings(ChildProcess.Run("Greywood", "--headless", "--frames", "1", "--print-settings", "--data-dir", _dir).Stdout)
+                .GetProperty("LevelUnlock").GetInt32());
+        }
+        else
+        {
+            // What is in the way is named, left where it is, and the menu still offers level 1.
+            Assert.Contains($"settings.json is {what}, not a settings file", stderr);
+            Assert.Equal(1, settings.GetProperty("LevelUnlock").GetInt32());
+            Assert.Equal(what == "a folder", Directory.Exists(file));
+            Assert.Single(Directory.GetFileSystemEntries(_dir, "settings.json*"));
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo(string path, uint mode);
 }

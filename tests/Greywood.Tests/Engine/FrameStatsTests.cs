@@ -1,0 +1,34 @@
+using Greywood.Engine;
+
+namespace Greywood.Tests.Engine;
+
+public class FrameStatsTests
+{
+    [Fact]
+    public void A_short_run_gives_exact_medians_and_percentiles()
+    {
+        var stats = new FrameStats();
+        for (int i = 100; i >= 1; i--) stats.AddFrame(i, 0);
+        Assert.Equal(50, stats.UpdateMedian);
+        Assert.Equal(95, stats.UpdateP95);
+        Assert.Contains("stats: frames=100 update_ms_median=50 update_ms_p95=95", stats.SummaryLine());
+    }
+
+    [Fact]
+    public void A_long_run_is_kept_in_fixed_memory_and_still_gives_the_median_and_p95()
+    {
+        var stats = new FrameStats(reservoirCapacity: 4096);
+        for (int i = 0; i < 4096; i++) stats.AddFrame(i % 1000, 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 2_000_000; i++)
+        {
+            stats.AddFrame(i % 1000, 0);
+            stats.AddDrawnFrame(i % 1000, 2 * (i % 1000));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2_004_096, stats.Frames);
+        Assert.InRange(stats.UpdateMedian, 470, 530);
+        Assert.InRange(stats.UpdateP95, 930, 970);
+        Assert.InRange(stats.FrameP95, 1860, 1940);
+    }
+}
