@@ -40,7 +40,7 @@ public sealed partial class World
         Settings = options.DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, options.DataFolder);
         Input = new InputState();
         Scenes = new SceneManager(this);
-        Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder));
+        Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder), options.RandomSeed);
         AudioListener = new AudioListener();
         Screen = new Screen();
         Gui = new Gui(Screen, Input);
@@ -276,6 +276,12 @@ public sealed partial class World
     /// </summary>
     public void Frame(float realDelta)
     {
+        if (Application.Adverts.CoversGame)
+        {
+            CoveredFrame(realDelta);
+            return;
+        }
+        AudioListener.Suspended = false;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         UiPointer.Process();
@@ -284,11 +290,27 @@ public sealed partial class World
         RunStarts();
         RunUpdates();
         DelayedCalls.RunDue(Log);
+        Application.Adverts.Advance(Time.UnscaledDeltaTime, Input, Screen);
         RunTimedRemovals();
         AdvanceAnimationsAndSounds();
         RunLateUpdates();
         Draw?.Invoke();
         RunGuiPass();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// A frame under a full-screen advert: only real time passes and only the advert runs. No component is called,
+    /// so nothing the game does to the time scale or the listener can fight the advert, and the game sees no
+    /// input; the last view and GUI stay drawn beneath it and the sound is suspended.
+    /// </summary>
+    private void CoveredFrame(float realDelta)
+    {
+        Time.BeginCoveredFrame(realDelta);
+        Input.BeginFrame();
+        AudioListener.Suspended = true;
+        Application.Adverts.Advance(Time.UnscaledDeltaTime, Input, Screen);
+        Draw?.Invoke();
         EndFrame();
     }
 
