@@ -27,11 +27,16 @@ public static class DesktopHost
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            world.Application.Clipboard = new WindowClipboard();
             var loop = new FrameLoop(world, options);
             loop.Run();
         }
         finally
         {
+            // The window's clipboard goes with the window; keep whatever it held.
+            var clipboard = world.Application.Clipboard;
+            world.Application.Clipboard = new MemoryClipboard();
+            world.Application.Clipboard.SetText(clipboard.GetText());
             Raylib.CloseWindow();
         }
         return 0;

@@ -32,6 +32,9 @@ foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
 ControlLayout.TouchForced = options.Touch;
 DemoPlayer.Autoplay = options.Autoplay;
+world.Application.Adverts.Mode = options.Ads;
+// Nobody is there to close an advert for a headless run or a demo player.
+world.Application.Adverts.CloseWhenOffered = options.Headless || options.Autoplay;
 
 var stats = options.Stats ? new FrameStats() : null;
 int status;
@@ -50,6 +53,7 @@ else
     status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, FixedDelta = options.FrameDelta, ScreenshotPath = options.Screenshot, Stats = stats });
 }
 
+world.Application.EndRun();
 // A normal end makes every write durable.
 world.Settings.Flush();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
