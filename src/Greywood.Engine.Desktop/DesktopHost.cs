@@ -33,10 +33,8 @@ public static class DesktopHost
         }
         finally
         {
-            // The window's clipboard goes with the window; keep whatever it held.
-            var clipboard = world.Application.Clipboard;
+            // The window's clipboard goes with the window.
             world.Application.Clipboard = new MemoryClipboard();
-            world.Application.Clipboard.SetText(clipboard.GetText());
             Raylib.CloseWindow();
         }
         return 0;

@@ -66,7 +66,10 @@ internal sealed class AdvertPainter
         _text.Draw(shown.House.Headline, x, y + cardH * 0.22f, cardW, cardH * 0.3f, headline, bold: true, TextAnchor.MiddleCenter, wrap: true, Ink);
         _text.Draw(shown.House.Line, x, y + cardH * 0.55f, cardW, cardH * 0.15f, (int)(h * 0.035f), bold: false, TextAnchor.MiddleCenter, wrap: true, Dim);
         if (shown.Kind == AdvertKind.RewardedVideo)
-            _text.Draw("Watch to the end for your reward", x, y + cardH * 0.72f, cardW, cardH * 0.12f, (int)(h * 0.03f), bold: false, TextAnchor.MiddleCenter, wrap: false, Flat.ToRaylib(accent));
+            _text.Draw("Watch to the end for your reward", x, y + cardH * 0.66f, cardW, cardH * 0.1f, (int)(h * 0.03f), bold: false, TextAnchor.MiddleCenter, wrap: false, Flat.ToRaylib(accent));
+        float ctaW = cardW * 0.3f, ctaH = cardH * 0.12f, ctaX = x + (cardW - ctaW) / 2f, ctaY = y + cardH * 0.78f;
+        Flat.Fill(ctaX, ctaY, ctaW, ctaH, accent);
+        _text.Draw("PLAY NOW", ctaX, ctaY, ctaW, ctaH, (int)(ctaH * 0.45f), bold: true, TextAnchor.MiddleCenter, wrap: false, new Raylib_cs.Color(15, 18, 14, 255));
         if (video)
         {
             float barY = h - h * 0.06f;

@@ -13,7 +13,8 @@ public static class HuntingScene
     public static void Build(World world)
     {
         ForestScenery.Build(world, standingStags: false);
-        AdvertObjects.Build(world);
+        // The banner would sit over the kill and time read-outs.
+        AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         BuildLevelController(world);
         ForestColliders.Build(world);
