@@ -28,13 +28,14 @@ internal sealed class AdvertPainter
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
         if (adverts.Showing is ShownAdvert shown) DrawFullScreen(shown);
-        else if (adverts.VisibleBanner is LocalBanner banner) DrawBanner(banner.House);
+        else if (adverts.VisibleBanner is LocalBanner banner) DrawBanner(banner);
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawBanner(HouseAdvert house)
+    private void DrawBanner(LocalBanner banner)
     {
-        var r = AdvertLayout.Banner(_world.Screen);
+        var house = banner.House;
+        var r = AdvertLayout.Banner(_world.Screen, banner.Position);
         Flat.Fill(r.X, r.Y, r.Width, r.Height, house.Accent);
         float pad = r.Height * 0.08f;
         Flat.Fill(r.X + pad, r.Y + pad, r.Width - 2f * pad, r.Height - 2f * pad, new Color(0.05f, 0.07f, 0.05f, 0.96f));

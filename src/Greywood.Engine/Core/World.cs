@@ -268,11 +268,11 @@ public sealed partial class World
 
     /// <summary>
     /// One frame, in this order: input edges and the retained UI's pointer → start point → physics steps (each: components, then simulation) →
-    /// start point → frame updates → delayed calls and timed removals → animations and sounds advance →
-    /// late updates → drawing → GUI pass →
+    /// start point → frame updates → delayed calls, the advert services' events and timed removals → animations and
+    /// sounds advance → late updates → drawing → GUI pass →
     /// end of frame (lists compacted, a pending scene load built).
     /// Objects created during the frame take callbacks from the next start point on; objects removed during the
-    /// frame take none from the moment of removal.
+    /// frame take none from the moment of removal. While a full-screen advert covers the game, only the advert runs.
     /// </summary>
     public void Frame(float realDelta)
     {
@@ -302,7 +302,7 @@ public sealed partial class World
     /// <summary>
     /// A frame under a full-screen advert: only real time passes and only the advert runs. No component is called,
     /// so nothing the game does to the time scale or the listener can fight the advert, and the game sees no
-    /// input; the last view and GUI stay drawn beneath it and the sound is suspended.
+    /// input; its sound is suspended. The advert fills the screen, so the view beneath is not drawn.
     /// </summary>
     private void CoveredFrame(float realDelta)
     {
@@ -310,7 +310,6 @@ public sealed partial class World
         Input.BeginFrame();
         AudioListener.Suspended = true;
         Application.Adverts.Advance(Time.UnscaledDeltaTime, Input, Screen);
-        Draw?.Invoke();
         EndFrame();
     }
 

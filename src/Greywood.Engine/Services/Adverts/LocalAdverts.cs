@@ -24,7 +24,7 @@ public sealed class LocalAdverts : IMobileAds, IVideoAds
     private readonly Log _log;
     private readonly List<PendingLoad> _loads = new();
     private readonly List<LocalBanner> _banners = new();
-    private Random _random;
+    private readonly Random _random;
     private LocalRewardedVideo? _rewarded;
     private bool _videoLoading, _videoReady;
     private string _videoGameId = "";
@@ -45,9 +45,6 @@ public sealed class LocalAdverts : IMobileAds, IVideoAds
     /// <summary>The adverts the service shows, taken in turn; the game fills it.</summary>
     public List<HouseAdvert> Houses { get; } = new();
 
-    /// <summary>The mobile-ads service has been initialised.</summary>
-    public bool Initialized { get; private set; }
-
     /// <summary>The full-screen advert on the screen, or none.</summary>
     public ShownAdvert? Showing { get; private set; }
 
@@ -65,20 +62,15 @@ public sealed class LocalAdverts : IMobileAds, IVideoAds
         }
     }
 
-    /// <summary>Seeds the load times (the world's seed, for repeatable runs).</summary>
-    public void Reseed(int seed) => _random = new Random(seed);
-
     // ---- mobile-ads face ----
 
     void IMobileAds.Initialize(string applicationId)
     {
-        Initialized = true;
         _log.Info($"adverts: mobile-ads service started for application {applicationId} ({Mode.ToString().ToLowerInvariant()})");
     }
 
     public void Initialize(Action completed)
     {
-        Initialized = true;
         _log.Info($"adverts: mobile-ads service started ({Mode.ToString().ToLowerInvariant()})");
         completed();
     }
