@@ -28,11 +28,14 @@ public static class DesktopHost
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            world.Application.Clipboard = new WindowClipboard();
             var loop = new FrameLoop(world, options);
             loop.Run();
         }
         finally
         {
+            // The window's clipboard goes with the window.
+            world.Application.Clipboard = new MemoryClipboard();
             Raylib.CloseWindow();
         }
         return 0;

@@ -111,7 +111,8 @@ internal sealed class FrameLoop
     {
         var input = _world.Input;
         input.WindowFocused = Raylib.IsWindowFocused();
-        bool capture = input.CapturePointer && input.WindowFocused;
+        // A full-screen advert needs the cursor for its close button.
+        bool capture = input.CapturePointer && input.WindowFocused && !_world.Application.Adverts.CoversGame;
         bool lockReal = capture && !input.Scripted;
         if (lockReal != Raylib.IsCursorHidden())
         {

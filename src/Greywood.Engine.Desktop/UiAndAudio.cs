@@ -2,7 +2,7 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// The window's screens and sound around the world's frame: touches and tilt into the input before it, the
-/// retained UI drawn right after the 3D view, the immediate GUI and the busy indicator over everything after it,
+/// retained UI drawn right after the 3D view, the immediate GUI and the busy indicator after it, the adverts over everything,
 /// and the audio sources followed on the sound device.
 /// </summary>
 internal sealed class UiAndAudio : IDisposable
@@ -11,6 +11,7 @@ internal sealed class UiAndAudio : IDisposable
     private readonly FontLibrary _fonts;
     private readonly TouchAndTiltFeed _touches;
     private readonly GuiRenderer _gui;
+    private readonly AdvertPainter _adverts;
     private readonly AudioOutput _audio;
 
     public UiAndAudio(World world)
@@ -20,6 +21,7 @@ internal sealed class UiAndAudio : IDisposable
         var text = new TextPainter(_fonts);
         Ui = new UiRenderer(world, text);
         _gui = new GuiRenderer(world, text);
+        _adverts = new AdvertPainter(world, text);
         _touches = new TouchAndTiltFeed(world.Input);
         _audio = new AudioOutput(world);
     }
@@ -34,6 +36,7 @@ internal sealed class UiAndAudio : IDisposable
     public void AfterFrame()
     {
         _gui.Draw();
+        _adverts.Draw();
         _audio.Update();
     }
 

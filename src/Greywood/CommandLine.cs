@@ -1,4 +1,5 @@
 using System.Globalization;
+using Greywood.Engine;
 using Greywood.Game;
 
 namespace Greywood;
@@ -21,6 +22,7 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Touch { get; init; }
     public bool Autoplay { get; init; }
+    public AdvertMode Ads { get; init; } = AdvertMode.Normal;
 }
 
 /// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
@@ -47,6 +49,10 @@ public static class CommandLine
           --touch               play with the on-screen touch areas (the mouse is a finger)
           --autoplay            a demo player plays every hunting level with the mouse and keys
                                 and logs the result ("autoplay: level N won in S s, K shots")
+          --ads MODE            the local house adverts: normal (load in a few hundred ms), slow
+                                (a few seconds), fail (every load fails), off (no adverts);
+                                default normal. Headless or with --autoplay, a shown advert is
+                                closed as soon as its close button appears
           --help                show this text
         """;
 
@@ -86,6 +92,10 @@ public static class CommandLine
                     if (sceneText is null || !GameScenes.TryResolve(sceneText, out var scene))
                         return Fail(flag, $"a scene: a build index ({string.Join(", ", GameScenes.Indices)}) or a name ({string.Join(", ", GameScenes.ByName.Keys)})", out error);
                     o = o with { Scene = scene };
+                    break;
+                case "--ads":
+                    if (!TryAdvertMode(Next(), out var ads)) return Fail(flag, "normal, slow, fail or off", out error);
+                    o = o with { Ads = ads };
                     break;
                 case "--seed":
                     if (!TryInt(Next(), int.MinValue, int.MaxValue, out var seed)) return Fail(flag, "an integer seed", out error);
@@ -141,6 +151,19 @@ public static class CommandLine
 
     private static bool TryInt(string? text, int min, int max, out int value)
         => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TryAdvertMode(string? text, out AdvertMode mode)
+    {
+        mode = text switch
+        {
+            "normal" => AdvertMode.Normal,
+            "slow" => AdvertMode.Slow,
+            "fail" => AdvertMode.Fail,
+            "off" => AdvertMode.Off,
+            _ => (AdvertMode)(-1),
+        };
+        return mode >= 0;
+    }
 
     private static bool TrySplit(string? text, out string key, out string value)
     {

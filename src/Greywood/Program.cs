@@ -33,6 +33,9 @@ foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value
 ControlLayout.TouchForced = options.Touch;
 DemoPlayer.Autoplay = options.Autoplay;
 using var exitSignals = new ExitSignals(world.Application);
+world.Application.Adverts.Mode = options.Ads;
+// Nobody is there to close an advert for a headless run or a demo player.
+world.Application.Adverts.CloseWhenOffered = options.Headless || options.Autoplay;
 
 var stats = options.Stats ? new FrameStats() : null;
 int status;
@@ -52,6 +55,7 @@ else
 }
 
 if (exitSignals.Received is { } signal) world.Log.Info($"{signal}: the game ended as if quit");
+world.Application.EndRun();
 // A normal end makes every write durable.
 world.Settings.Flush();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());

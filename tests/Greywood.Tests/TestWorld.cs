@@ -10,6 +10,8 @@ public sealed class TestWorld
     {
         ResetSharedFlags();
         World = new World(new WorldOptions { RandomSeed = seed, DataFolder = dataFolder }, LogSink);
+        // Tests that are not about adverts see none; those that are switch them on or script them.
+        World.Application.Adverts.Mode = AdvertMode.Off;
         Runner = new HeadlessRunner(World);
     }
 
@@ -48,5 +50,6 @@ public sealed class TestWorld
         SimpleAI.PlayerDistance = 0f;
         bearSimpleAI.PlayerDistance = 0f;
         AdsManager.ResetForTests();
+        AdInitialization.once = false;
     }
 }

@@ -51,7 +51,7 @@ internal sealed class AudioOutput : IDisposable
         if (_ready) Raylib.SetMasterVolume(listener.Volume);
         foreach (var source in _sources)
         {
-            if (_ready) Follow(source, listener.Paused);
+            if (_ready) Follow(source, listener.Silent);
             source.ClearPendingOneShots();
         }
         for (int i = _voices.Count - 1; i >= 0; i--)

@@ -40,7 +40,7 @@ public sealed partial class World
         Settings = options.DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, options.DataFolder);
         Input = new InputState();
         Scenes = new SceneManager(this);
-        Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder));
+        Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder), options.RandomSeed);
         AudioListener = new AudioListener();
         Screen = new Screen();
         Gui = new Gui(Screen, Input);
@@ -268,14 +268,20 @@ public sealed partial class World
 
     /// <summary>
     /// One frame, in this order: input edges and the retained UI's pointer → start point → physics steps (each: components, then simulation) →
-    /// start point → frame updates → delayed calls and timed removals → animations and sounds advance →
-    /// late updates → drawing → GUI pass →
+    /// start point → frame updates → delayed calls, the advert services' events and timed removals → animations and
+    /// sounds advance → late updates → drawing → GUI pass →
     /// end of frame (lists compacted, a pending scene load built).
     /// Objects created during the frame take callbacks from the next start point on; objects removed during the
-    /// frame take none from the moment of removal.
+    /// frame take none from the moment of removal. While a full-screen advert covers the game, only the advert runs.
     /// </summary>
     public void Frame(float realDelta)
     {
+        if (Application.Adverts.CoversGame)
+        {
+            CoveredFrame(realDelta);
+            return;
+        }
+        AudioListener.Suspended = false;
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         UiPointer.Process();
@@ -284,11 +290,26 @@ public sealed partial class World
         RunStarts();
         RunUpdates();
         DelayedCalls.RunDue(Log);
+        Application.Adverts.Advance(Time.UnscaledDeltaTime, Input, Screen);
         RunTimedRemovals();
         AdvanceAnimationsAndSounds();
         RunLateUpdates();
         Draw?.Invoke();
         RunGuiPass();
+        EndFrame();
+    }
+
+    /// <summary>
+    /// A frame under a full-screen advert: only real time passes and only the advert runs. No component is called,
+    /// so nothing the game does to the time scale or the listener can fight the advert, and the game sees no
+    /// input; its sound is suspended. The advert fills the screen, so the view beneath is not drawn.
+    /// </summary>
+    private void CoveredFrame(float realDelta)
+    {
+        Time.BeginCoveredFrame(realDelta);
+        Input.BeginFrame();
+        AudioListener.Suspended = true;
+        Application.Adverts.Advance(Time.UnscaledDeltaTime, Input, Screen);
         EndFrame();
     }
 

@@ -16,14 +16,14 @@ public sealed class HeadlessRunner
 
     /// <summary>
     /// Before each frame the pointer counts as captured exactly while the game asks for it, as a focused window
-    /// grants it. Off (the default), the pointer's capture is left to whoever plays the window's part.
+    /// grants it (but not under a full-screen advert, which needs the pointer). Off (the default), the pointer's capture is left to whoever plays the window's part.
     /// </summary>
     public bool GrantPointerCapture { get; set; }
 
     /// <summary>One frame.</summary>
     public void Step()
     {
-        if (GrantPointerCapture) World.Input.PointerCaptured = World.Input.CapturePointer;
+        if (GrantPointerCapture) World.Input.PointerCaptured = World.Input.CapturePointer && !World.Application.Adverts.CoversGame;
         if (Stats is null) World.Frame(FrameDelta);
         else Stats.MeasureFrame(World, FrameDelta);
     }

@@ -2,16 +2,20 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// What the game asks of the application around it: frame rate, quitting, opening web addresses, the busy
-/// indicator and analytics events.
+/// indicator, analytics events, the advert services, the Java bridge and the clipboard.
 /// </summary>
 public sealed class ApplicationServices
 {
     private readonly Log _log;
 
-    internal ApplicationServices(Log log, Analytics analytics)
+    internal ApplicationServices(Log log, Analytics analytics, int? seed)
     {
         _log = log;
         Analytics = analytics;
+        Adverts = new LocalAdverts(log, seed);
+        MobileAds = Adverts;
+        VideoAds = Adverts;
+        Java = new JavaBridge(log, this);
     }
 
     /// <summary>Frames per second the loop aims at; −1 (or 0) means the platform default (vsync on the desktop).</summary>
@@ -29,6 +33,26 @@ public sealed class ApplicationServices
     public IUrlOpener? UrlOpener { get; set; }
 
     public Analytics Analytics { get; }
+
+    /// <summary>The local advert service; it serves both advert faces unless they are replaced.</summary>
+    public LocalAdverts Adverts { get; }
+
+    /// <summary>The mobile-ads service the game talks to (a test may put a scripted one here).</summary>
+    public IMobileAds MobileAds { get; set; }
+
+    /// <summary>The video-ads service the game talks to.</summary>
+    public IVideoAds VideoAds { get; set; }
+
+    public JavaBridge Java { get; }
+
+    /// <summary>The window puts the desktop's clipboard here; without one the text stays in this program.</summary>
+    public IClipboard Clipboard { get; set; } = new MemoryClipboard();
+
+    /// <summary>Raised once when the program ends, before the settings' last flush.</summary>
+    public event Action? Quitting;
+
+    /// <summary>The program is ending: components let go of what they hold.</summary>
+    public void EndRun() => Quitting?.Invoke();
 
     /// <summary>Ends the program after the current frame; safe from any thread (the program's signal handling).</summary>
     public void Quit() => _quitRequested = true;

@@ -63,6 +63,18 @@ public sealed class Time
         FrameCount++;
     }
 
+    /// <summary>A frame in which game time stands whatever the time scale: only the real clocks move.</summary>
+    internal void BeginCoveredFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        realDelta = MathF.Min(realDelta, MaximumDeltaTime);
+        UnscaledDeltaTime = realDelta;
+        RealTimeSinceStart += realDelta;
+        _frameDelta = 0f;
+        DeltaTime = 0f;
+        FrameCount++;
+    }
+
     /// <summary>Takes one fixed step from the accumulator if one is due.</summary>
     internal bool TryBeginPhysicsStep(int stepsSoFar)
     {

@@ -1,15 +1,31 @@
+using System.Globalization;
 using Greywood.Engine;
 
 namespace Greywood.Game;
 
 /// <summary>
-/// The advert manager's face for the level controller: the one live manager and its two full-screen requests.
-/// Until the advert services exist, a request is logged and shows nothing.
+/// The one contact with the advert services: the top banner, the interstitial kept loaded after each showing, two
+/// full-screen requests that differ in which service they try first, and the rewarded video. The first manager
+/// created lives for the whole run; a later one removes itself.
 /// </summary>
 public sealed class AdsManager : Behaviour
 {
+    /// <summary>Coins a watched rewarded video adds to "myScore".</summary>
+    public const int RewardCoins = 500;
+
     private static AdsManager? _instance;
     private static readonly List<AdsManager> Live = new();
+
+    public IInterstitialAd? interstitial;
+    public IBannerView? bannerView;
+    public IRewardedVideo? rewardBasedVideo;
+    /// <summary>An interstitial was asked for while none was loaded: it shows as soon as one loads.</summary>
+    public bool showAdmobInsterstitial;
+    public string app_appid = AdvertIds.Application;
+    public string rewardedVideoID = AdvertIds.RewardedVideo;
+
+    private string _interstitialUnit = AdvertIds.Interstitial;
+    private bool _rewardedHandlersAttached;
 
     /// <summary>
     /// The live manager. With none, the first manager in the loaded scenes becomes the live one and is kept across
@@ -25,15 +41,18 @@ public sealed class AdsManager : Behaviour
             foreach (var m in Live)
             {
                 if (!m.SceneObject.ActiveInHierarchy) continue;
-                _instance = m;
-                m.World.KeepAcrossSceneLoads(m.SceneObject);
+                m.BecomeLive();
                 break;
             }
             return _instance;
         }
     }
 
-    public override void OnCreated() => Live.Add(this);
+    /// <summary>A rewarded video is loaded and would show at once.</summary>
+    public bool RewardedVideoReady => rewardBasedVideo?.IsLoaded() == true;
+
+    private IMobileAds MobileAds => World.Application.MobileAds;
+    private IVideoAds VideoAds => World.Application.VideoAds;
 
     /// <summary>Forgets every manager, as at program start (tests run many worlds in one process).</summary>
     public static void ResetForTests()
@@ -42,11 +61,172 @@ public sealed class AdsManager : Behaviour
         Live.Clear();
     }
 
-    public override void OnRemoved() => Live.Remove(this);
+    public override void OnCreated()
+    {
+        Live.Add(this);
+        if (!_instance.Exists()) BecomeLive();
+        else if (_instance != this) World.Remove(SceneObject);
+    }
+
+    public override void OnRemoved()
+    {
+        Live.Remove(this);
+        World.Application.Quitting -= DestroyAdverts;
+    }
+
+    public override void Start()
+    {
+        if (VideoAds.IsSupported) VideoAds.Initialize(AdvertIds.VideoGame);
+        MobileAds.Initialize(app_appid);
+        initAdmobBanner(AdvertIds.Banner);
+        initAdmobInterstitial(AdvertIds.Interstitial);
+    }
+
+    /// <summary>A standard banner for the unit at the top of the screen, loaded at once; it replaces the one held.</summary>
+    public void initAdmobBanner(string unitId)
+    {
+        // A replaced banner would stay on the screen with nothing left to hide it.
+        bannerView?.Destroy();
+        bannerView = MobileAds.CreateBanner(unitId, AdSize.Banner, AdPosition.Top);
+        bannerView.LoadAd(createAdRequest());
+    }
+
+    /// <summary>An interstitial for the unit, loading, with the loaded and closed handlers; it replaces the one held.</summary>
+    public void initAdmobInterstitial(string unitId)
+    {
+        ReleaseInterstitial();
+        _interstitialUnit = unitId;
+        interstitial = MobileAds.CreateInterstitial(unitId);
+        interstitial.LoadAd(createAdRequest());
+        interstitial.OnAdLoaded += HandleInterstitialLoaded;
+        interstitial.OnAdClosed += interstitialADClosed;
+    }
+
+    /// <summary>Shows the loaded interstitial, or marks a pending show and loads one.</summary>
+    public void ShowInterstitail()
+    {
+        if (interstitial is null)
+        {
+            showAdmobInsterstitial = true;
+            return;
+        }
+        if (interstitial.IsLoaded())
+        {
+            interstitial.Show();
+            return;
+        }
+        showAdmobInsterstitial = true;
+        interstitial.LoadAd(createAdRequest());
+    }
 
     /// <summary>The interstitial when one is loaded, otherwise a video advert.</summary>
-    public void AdmobVideoFnc() => Log.Info("adverts: no advert service in this build yet; the full-screen advert (interstitial first) is not shown");
+    public void AdmobVideoFnc()
+    {
+        if (interstitial?.IsLoaded() == true) ShowInterstitail();
+        else VideoAds.Show();
+    }
 
-    /// <summary>A video advert when one is ready, otherwise the interstitial.</summary>
-    public void VideoAdmobFnc() => Log.Info("adverts: no advert service in this build yet; the full-screen advert (video first) is not shown");
+    /// <summary>A video advert when one is ready, otherwise the interstitial (now, or as soon as it loads).</summary>
+    public void VideoAdmobFnc()
+    {
+        if (VideoAds.IsReady()) VideoAds.Show();
+        else ShowInterstitail();
+    }
+
+    /// <summary>Drops a pending interstitial show.</summary>
+    public void HideAdmobInterstitial() => showAdmobInsterstitial = false;
+
+    public void LoadingAD() => ShowInterstitail();
+
+    public void showBanner() => bannerView?.Show();
+
+    public void hideBanner() => bannerView?.Hide();
+
+    /// <summary>Loads a rewarded video for the unit. Its six handlers are attached once, on the first request.</summary>
+    public void RequestRewardBasedVideo(string unitId)
+    {
+        rewardedVideoID = unitId;
+        rewardBasedVideo = MobileAds.RewardedVideo;
+        if (!_rewardedHandlersAttached)
+        {
+            rewardBasedVideo.OnAdLoaded += HandleRewardBasedVideoLoaded;
+            rewardBasedVideo.OnAdFailedToLoad += HandleRewardBasedVideoFailedToLoad;
+            rewardBasedVideo.OnAdOpening += HandleRewardBasedVideoOpened;
+            rewardBasedVideo.OnAdStarted += HandleRewardBasedVideoStarted;
+            rewardBasedVideo.OnAdRewarded += HandleRewardBasedVideoRewarded;
+            rewardBasedVideo.OnAdClosed += HandleRewardBasedVideoClosed;
+            _rewardedHandlersAttached = true;
+        }
+        rewardBasedVideo.LoadAd(createAdRequest(), unitId);
+    }
+
+    public void ShowRewardBasedVideo()
+    {
+        if (rewardBasedVideo?.IsLoaded() == true)
+        {
+            rewardBasedVideo.Show();
+            return;
+        }
+        RequestRewardBasedVideo(rewardedVideoID);
+        Log.Info("Reward based video ad is not ready yet.");
+    }
+
+    public AdRequest createAdRequest() => new();
+
+    public void HandleRewardBasedVideoLoaded() => Log.Info("HandleRewardBasedVideoLoaded event received.");
+
+    public void HandleRewardBasedVideoFailedToLoad(string message) => Log.Info("HandleRewardBasedVideoFailedToLoad event received with message: " + message);
+
+    public void HandleRewardBasedVideoOpened() => Log.Info("HandleRewardBasedVideoOpened event received");
+
+    public void HandleRewardBasedVideoStarted() => Log.Info("HandleRewardBasedVideoStarted event received");
+
+    /// <summary>Records the reward ("GetReward") and adds its coins to "myScore".</summary>
+    public void HandleRewardBasedVideoRewarded(AdReward reward)
+    {
+        Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        Settings.SetText(StoredKeys.GetReward, "true");
+        Settings.SetInt(StoredKeys.MyScore, Settings.GetInt(StoredKeys.MyScore) + RewardCoins);
+        Settings.Flush();
+    }
+
+    public void HandleRewardBasedVideoClosed()
+    {
+        Log.Info("HandleRewardBasedVideoClosed event received");
+        RequestRewardBasedVideo(rewardedVideoID);
+    }
+
+    private void HandleInterstitialLoaded()
+    {
+        if (!showAdmobInsterstitial) return;
+        showAdmobInsterstitial = false;
+        interstitial?.Show();
+    }
+
+    /// <summary>The shown interstitial is released and a fresh one takes its slot, so that the next is ready.</summary>
+    public void interstitialADClosed() => initAdmobInterstitial(_interstitialUnit);
+
+    private void ReleaseInterstitial()
+    {
+        if (interstitial is null) return;
+        interstitial.OnAdLoaded -= HandleInterstitialLoaded;
+        interstitial.OnAdClosed -= interstitialADClosed;
+        interstitial.Destroy();
+        interstitial = null;
+    }
+
+    private void BecomeLive()
+    {
+        _instance = this;
+        World.KeepAcrossSceneLoads(SceneObject);
+        HouseAdverts.Offer(World);
+        World.Application.Quitting += DestroyAdverts;
+    }
+
+    private void DestroyAdverts()
+    {
+        ReleaseInterstitial();
+        bannerView?.Destroy();
+        bannerView = null;
+    }
 }

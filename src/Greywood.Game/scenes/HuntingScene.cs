@@ -13,6 +13,8 @@ public static class HuntingScene
     public static void Build(World world)
     {
         ForestScenery.Build(world, standingStags: false);
+        // The banner would sit over the kill and time read-outs.
+        AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         BuildLevelController(world);
         ForestColliders.Build(world);
@@ -90,12 +92,14 @@ public static class HuntingScene
         gm.NextButton = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -80), buttonSize, gm.NextbuttonFnc).SceneObject;
         UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -80), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -80), buttonSize, gm.MainMenuFnc);
+        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -190), new Vector2(240, 64));
         gm.LevelCompletePanel = complete;
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
         UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
         UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -80), buttonSize, gm.MainMenuFnc);
+        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -190), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;
     }
 

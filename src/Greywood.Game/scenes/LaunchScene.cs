@@ -12,6 +12,7 @@ public static class LaunchScene
     public static void Build(World world)
     {
         MenuBackdrop.Build(world);
+        AdvertObjects.Build(world);
         var loader = world.CreateObject("SceneLoader").AddComponent<SceneLoad>();
         loader.SceneObject.AddComponent(new KeyShortcut { Key = Key.Enter, OnPressed = loader.loadScene });
 

@@ -17,6 +17,7 @@ public static class MainMenuScene
     public static void Build(World world)
     {
         MenuBackdrop.Build(world);
+        AdvertObjects.Build(world, withStartUp: true);
         var menuObject = world.CreateObject("MainMenu");
         var menu = menuObject.AddComponent<Mainmeu>();
         var clicks = menuObject.AddComponent(new AudioSource());
@@ -80,6 +81,7 @@ public static class MainMenuScene
         var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
+        AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
         return panel;

@@ -167,27 +167,26 @@ public class GameManagerTests
     [Fact]
     public void The_advert_is_asked_for_two_seconds_after_the_end_and_a_restart_before_then_drops_it()
     {
-        var h = new Hunt(1, 1);
-        var ads = h.World.CreateObject("Ads");
-        ads.AddComponent<AdsManager>();
-        h.World.KeepAcrossSceneLoads(ads);
+        ScriptedAdverts ads = null!;
+        var h = new Hunt(1, 1, setUp: w => ads = ScriptedAdverts.Install(w));
         GameManager.TotalAnimalKilled = 1;
         h.Seconds(1.6f);
         h.Seconds(1f);
         h.Click("LevelCompletePanel", "RestartButton");
         h.Seconds(3f);
-        Assert.False(h.Test.LogSink.Contains("interstitial first"));
+        Assert.DoesNotContain("video.show", ads.Calls);
 
         GameManager.TotalAnimalKilled = 1;
         h.Seconds(4f);
-        Assert.True(h.Test.LogSink.Contains("interstitial first"));
+        // No interstitial has loaded, so the request falls to the video service.
+        Assert.Single(ads.Calls, "video.show");
     }
 
     [Fact]
     public void Pause_asks_for_a_video_advert_slides_the_panel_in_and_freezes_time_two_seconds_later()
     {
-        var h = new Hunt(1, 1);
-        h.World.CreateObject("Ads").AddComponent<AdsManager>();
+        ScriptedAdverts ads = null!;
+        var h = new Hunt(1, 1, setUp: w => ads = ScriptedAdverts.Install(w));
         h.Seconds(3f);
         h.Click("GamePlayPanel", "PauseButton");
         Assert.False(Gun.ShowCrossHair);
@@ -196,7 +195,7 @@ public class GameManagerTests
         Assert.Equal(1f, h.World.Time.TimeScale);
         h.Seconds(0.2f);
         Assert.Equal(0f, h.World.Time.TimeScale);
-        Assert.True(h.Test.LogSink.Contains("video first"));
+        Assert.Single(ads.Calls, "video.ready");
         string timeBefore = h.Manager.TimeText!.Text;
         h.Seconds(1f);
         Assert.Equal(HuntingScene.UpperShown, h.Manager.PausedUpperImage!.AnchoredPosition);

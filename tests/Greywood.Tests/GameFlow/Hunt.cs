@@ -6,9 +6,11 @@ namespace Greywood.Tests.GameFlow;
 /// <summary>The hunting scene as the game builds it, started on a chosen level.</summary>
 public sealed class Hunt
 {
-    public Hunt(int currentLevel, int levelUnlock, string soundOn = "True")
+    /// <param name="setUp">runs on the world before the scene is built (services a test scripts)</param>
+    public Hunt(int currentLevel, int levelUnlock, string soundOn = "True", Action<World>? setUp = null)
     {
         Test = new TestWorld();
+        setUp?.Invoke(World);
         GameScenes.Register(World);
         World.Settings.SetInt(StoredKeys.CurrentLevel, currentLevel);
         World.Settings.SetInt(StoredKeys.LevelUnlock, levelUnlock);

@@ -42,6 +42,8 @@ public class PanelAndLoaderTests
     {
         var t = new TestWorld();
         GameScenes.Register(t.World);
+        // The menu's advert start-up sets the time scale on the run's first visit; this is a later one.
+        AdInitialization.once = true;
         t.World.LoadFirstScene(GameScenes.Hunting);
         var loader = t.World.CreateObject("loader").AddComponent<SceneLoad>();
         t.World.Time.TimeScale = 0.25f;
@@ -49,24 +51,5 @@ public class PanelAndLoaderTests
         t.Frames(1);
         Assert.Equal(GameScenes.MainMenu, t.World.Scenes.ActiveIndex);
         Assert.Equal(0.25f, t.World.Time.TimeScale);
-    }
-
-    [Fact]
-    public void Advert_requests_with_no_manager_show_nothing_and_a_found_manager_is_kept_across_loads()
-    {
-        var t = new TestWorld();
-        GameScenes.Register(t.World);
-        t.World.LoadFirstScene(GameScenes.Launch);
-        Assert.Null(AdsManager.Instance);
-
-        var ads = t.World.CreateObject("AdsManager");
-        var manager = ads.AddComponent<AdsManager>();
-        Assert.Same(manager, AdsManager.Instance);
-        Assert.True(ads.SurvivesSceneLoads);
-        t.World.Scenes.Load(GameScenes.Hunting);
-        t.Frames(1);
-        Assert.Same(manager, AdsManager.Instance);
-        t.World.Remove(ads);
-        Assert.Null(AdsManager.Instance);
     }
 }

@@ -1,3 +1,5 @@
+using Greywood.Engine;
+
 namespace Greywood.Tests.Program;
 
 public class CommandLineTests
@@ -66,5 +68,26 @@ public class CommandLineTests
         Assert.False(CommandLine.TryParse(new[] { flag }, out _, out var error));
         Assert.StartsWith("unknown option '--xxx", error);
         Assert.True(error.Length < 120, error);
+    }
+
+    [Theory]
+    [InlineData(new string[0], AdvertMode.Normal)]
+    [InlineData(new[] { "--ads", "slow" }, AdvertMode.Slow)]
+    [InlineData(new[] { "--ads", "fail" }, AdvertMode.Fail)]
+    [InlineData(new[] { "--ads", "off" }, AdvertMode.Off)]
+    public void Ads_choose_how_the_local_adverts_behave(string[] args, AdvertMode mode)
+    {
+        Assert.True(CommandLine.TryParse(args, out var o, out var error), error);
+        Assert.Equal(mode, o.Ads);
+    }
+
+    [Theory]
+    [InlineData("--ads")]
+    [InlineData("--ads", "Normal")]
+    [InlineData("--ads", "-1")]
+    public void A_wrong_advert_mode_names_the_four(params string[] args)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Equal("--ads expects normal, slow, fail or off", error);
     }
 }

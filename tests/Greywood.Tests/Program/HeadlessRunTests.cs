@@ -44,7 +44,11 @@ public sealed class HeadlessRunTests : IDisposable
             "--set-int", "CurrentLevel=1", "--frames", "7200", "--data-dir", _dir);
         Assert.True(status == 0, stderr);
         Assert.Matches(@"autoplay: level 1 won in \d+\.\d s, [12] shots?\n", stderr);
-        Assert.Contains("autoplay: level 1 won", File.ReadAllText(Path.Combine(_dir, "log.txt")));
+        var log = File.ReadAllText(Path.Combine(_dir, "log.txt"));
+        Assert.Contains("autoplay: level 1 won", log);
+        // Two seconds after the panel the interstitial shows, and nobody being there, it closes once it may.
+        Assert.Matches("adverts: interstitial \"[^\"]+\" shown \\(ca-app-pub-[^)]+\\)\n", log);
+        Assert.Matches("adverts: interstitial \"[^\"]+\" closed after 3.0 s", log);
     }
 
     [Theory]

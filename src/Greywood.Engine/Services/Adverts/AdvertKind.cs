@@ -1,0 +1,3 @@
+namespace Greywood.Engine;
+
+public enum AdvertKind { Interstitial, Video, RewardedVideo }

@@ -1,0 +1,45 @@
+using Greywood.Engine;
+using Greywood.Game;
+using Greywood.Tests.GameFlow;
+
+namespace Greywood.Tests.Ads;
+
+/// <summary>The adverts' buttons on the level's end panels: share on completion, a rewarded video on failure.</summary>
+public class EndPanelTests
+{
+    [Fact]
+    public void The_complete_panels_share_button_copies_the_level_cleared_and_two_presses_make_two_requests()
+    {
+        var h = new Hunt(3, 3);
+        GameManager.TotalAnimalKilled = h.Manager.AnimalToKilled;
+        h.Seconds(1.6f);
+        var share = h.World.Find("LevelCompletePanel")!.Transform.FindDeep("ShareButton")!.SceneObject;
+        PointerInjection.ClickOn(h.Test, share);
+        PointerInjection.ClickOn(h.Test, share);
+        Assert.StartsWith("I cleared level 3 of Greywood.", h.World.Application.Clipboard.GetText());
+        Assert.Equal(2, h.World.Application.Java.Calls.Count(c => c.Member == "startActivity"));
+    }
+
+    [Fact]
+    public void The_failed_panel_offers_a_rewarded_video_once_one_loads_and_watching_it_adds_the_coins()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Normal);
+        h.World.Application.Adverts.CloseWhenOffered = true;
+        h.World.Settings.SetInt(StoredKeys.MyScore, 40);
+        GameManager.PlayerInAttack = true;
+        h.Seconds(0.6f);
+        Assert.True(h.Failed);
+        var button = h.World.Find("RewardedVideoButton")!.GetComponent<UiButton>()!;
+        Assert.False(button.Interactable);
+        h.Seconds(0.6f);
+        Assert.True(button.Interactable);
+        // The failed level's own advert comes first; the offer waits for it to close.
+        h.Seconds(2f + LocalAdverts.CardCloseAfter + 0.2f);
+        Assert.False(h.World.Application.Adverts.CoversGame);
+        PointerInjection.ClickOn(h.Test, button.SceneObject);
+        Assert.Equal(AdvertKind.RewardedVideo, h.World.Application.Adverts.Showing?.Kind);
+        h.Seconds(LocalAdverts.RewardedLength + 0.2f);
+        Assert.Equal(40 + AdsManager.RewardCoins, h.World.Settings.GetInt(StoredKeys.MyScore));
+        Assert.Equal("true", h.World.Settings.GetText(StoredKeys.GetReward));
+    }
+}
