@@ -1,0 +1,41 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Greywood.Tests.Program;
+
+/// <summary>
+/// Runs the built program on an unchosen level (target 0: it completes 1.5 s in and unlocks level 1), sends a signal
+/// once the completion is recorded, and returns how the program ended.
+/// </summary>
+public static class SignalledRun
+{
+    public static (int ExitCode, string Stdout, string Stderr) CompleteThenSignal(string dataDir, int signal, TimeSpan completionLimit, params string[] flags)
+    {
+        var args = new List<string> { "--scene", "2", "--set-int", "CurrentLevel=0", "--set-int", "LevelUnlock=0", "--data-dir", dataDir };
+        args.AddRange(flags);
+        using var p = Process.Start(ChildProcess.StartInfo("Greywood", args.ToArray()))!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        try
+        {
+            var analytics = Path.Combine(dataDir, "analytics.jsonl");
+            var wait = Stopwatch.StartNew();
+            while (!(File.Exists(analytics) && File.ReadAllText(analytics).Contains("Complete Level # 0")))
+            {
+                Assert.False(p.HasExited, "the game ended by itself");
+                Assert.True(wait.Elapsed < completionLimit, "the level was not completed");
+                Thread.Sleep(20);
+            }
+            Assert.Equal(0, kill(p.Id, signal));
+            Assert.True(p.WaitForExit(60_000), $"the game did not end on signal {signal}");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill();
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
+}
