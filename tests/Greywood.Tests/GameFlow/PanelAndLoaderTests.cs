@@ -43,6 +43,8 @@ public class PanelAndLoaderTests
         var t = new TestWorld();
         GameScenes.Register(t.World);
         t.World.LoadFirstScene(GameScenes.Hunting);
+        // The scene's own start (its predator alert) sets the time scale to 1; the loader's is what is tested.
+        t.Frames(1);
         var loader = t.World.CreateObject("loader").AddComponent<SceneLoad>();
         t.World.Time.TimeScale = 0.25f;
         loader.loadScene();
