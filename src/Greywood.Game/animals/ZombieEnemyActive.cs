@@ -51,6 +51,12 @@ public sealed class ZombieEnemyActive : Behaviour
     public bool checkCam2 = true;
     public bool showLabel;
 
+    /// <summary>The slow-motion action camera, found at start when not set.</summary>
+    public AS_ActionCamera? actionCamera;
+
+    /// <summary>Seconds between tries of a scene-4 lion intro held back by a shot being filmed.</summary>
+    public const float RetryDelay = 0.25f;
+
     private Action? _blink, _switchCam, _switchCam3, _lionActivefunc;
     private string _countText = "";
     private int _shownCount = -1, _shownIndex = -1;
@@ -76,9 +82,17 @@ public sealed class ZombieEnemyActive : Behaviour
         bearActive = false;
         checkCam = true;
         checkCam2 = true;
+        if (!actionCamera.Exists()) actionCamera = World.FindFirst<AS_ActionCamera>();
     }
 
     public override void Update()
+    {
+        // The kill that brings the count down is usually being filmed; its intro follows the shot.
+        if (!Filming) StartRequestedIntros();
+        MissionTest();
+    }
+
+    private void StartRequestedIntros()
     {
         if (lionActivelvl2)
         {
@@ -92,8 +106,14 @@ public sealed class ZombieEnemyActive : Behaviour
             StartIntro(bear, cam3, _switchCam3!);
             bearActive = false;
         }
-        MissionTest();
     }
+
+    /// <summary>
+    /// A slow-motion shot is being filmed. Intros wait for it to end: the action camera gives the cameras back by
+    /// their count, so an intro camera switched on during the shot would leave the action camera's picture on
+    /// screen, and the intro would run in slow motion.
+    /// </summary>
+    private bool Filming => actionCamera.Exists() && actionCamera.InAction;
 
     private void StartIntro(SceneObject? predator, Camera? intro, Action switchBack)
     {
@@ -219,12 +239,18 @@ public sealed class ZombieEnemyActive : Behaviour
     }
 
     /// <summary>
-    /// The scene-4 lion's intro, if it is still pending and the bear's is not. A mission cleared meanwhile (the last
-    /// stag shot in the delay) lets no lion loose on the hunter at the end screen.
+    /// The scene-4 lion's intro, if it is still pending and the bear's is not; tried again shortly while a shot is
+    /// being filmed. A mission cleared meanwhile (the last stag shot in the delay) lets no lion loose on the hunter
+    /// at the end screen.
     /// </summary>
     public void lionActivefunc()
     {
         if (!lionActive || bearActive || mission_clr) return;
+        if (Filming)
+        {
+            Invoke(_lionActivefunc!, RetryDelay);
+            return;
+        }
         checkCam2 = false;
         StartIntro(lion, cam2, _switchCam!);
         lionActive = false;
@@ -251,7 +277,8 @@ public sealed class ZombieEnemyActive : Behaviour
         count.TextColor = new Color(0.96f, 0.93f, 0.82f);
         var warning = skin.CustomStyles[8];
         warning.Alignment = TextAnchor.MiddleCenter;
-        warning.WordWrap = true;
+        // One line across the middle of its rectangle, which is narrower than the text at this size.
+        warning.WordWrap = false;
         warning.TextColor = new Color(0.92f, 0.16f, 0.1f);
         return skin;
     }

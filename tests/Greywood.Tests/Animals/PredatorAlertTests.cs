@@ -195,6 +195,35 @@ public sealed class PredatorAlertTests
     }
 
     [Fact]
+    public void An_intro_waits_for_the_shot_being_filmed_and_the_scene_four_lion_tries_again_after_it()
+    {
+        var a = new Alert(GameScenes.MissionTwo, 8);
+        var action = a.World.CreateObject("AS_ActionCamera").AddComponent<AS_ActionCamera>();
+        a.Component.actionCamera = action;
+        action.InAction = true;
+        a.KillStags(2);
+        a.Test.Seconds(1f);
+        Assert.False(a.Lion.ActiveSelf);
+        Assert.True(ZombieEnemyActive.lionActivelvl2);
+        action.InAction = false;
+        a.Test.Frames(1);
+        Assert.True(a.Lion.ActiveSelf);
+
+        var b = new Alert(GameScenes.MissionThree, 10);
+        var filming = b.World.CreateObject("AS_ActionCamera").AddComponent<AS_ActionCamera>();
+        b.Component.actionCamera = filming;
+        filming.InAction = true;
+        ZombieEnemyActive.lionActive = true;
+        b.Component.lionActivefunc();
+        b.Test.Seconds(0.5f);
+        Assert.False(b.Lion.ActiveSelf);
+        filming.InAction = false;
+        b.Test.Seconds(0.3f);
+        Assert.True(b.Lion.ActiveSelf);
+        Assert.False(b.Component.checkCam2);
+    }
+
+    [Fact]
     public void The_scene_four_lion_waits_while_the_bears_intro_is_pending_and_never_comes_once_the_mission_is_cleared()
     {
         var a = new Alert(GameScenes.MissionThree, 10);
