@@ -189,6 +189,25 @@ public sealed class MissionTests
     }
 
     [Theory]
+    // level played, whether downing its stags marks the forest's mission
+    [InlineData(HuntingScene.HerdLevel, true)]
+    [InlineData(4, false)]
+    public void In_the_forest_the_alert_counts_nothing_and_the_mission_is_level_fives_herd(int level, bool marks)
+    {
+        var hunt = new Hunt(level, level);
+        hunt.Frames(1);
+        Assert.DoesNotContain(hunt.World.Gui.Commands, c => c.Text?.StartsWith("Stags: ", StringComparison.Ordinal) == true);
+        var setUp = hunt.Manager.Levels[level - 1]!;
+        var statuses = new List<Status>();
+        setUp.GetComponentsInChildren(statuses);
+        Assert.NotEmpty(statuses);
+        foreach (var status in statuses) hunt.World.Remove(status.SceneObject);
+        hunt.Frames(1);
+        Assert.Equal(marks, ZombieEnemyActive.mission_clr);
+        Assert.Equal(marks ? "True" : "", hunt.World.Settings.GetText(StoredKeys.LevelaClear));
+    }
+
+    [Theory]
     [InlineData("dusk")]
     [InlineData("autumn")]
     public void A_mission_site_keeps_its_stand_on_a_rise_and_a_clear_view_to_every_stag(string name)
