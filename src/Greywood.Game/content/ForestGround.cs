@@ -12,12 +12,6 @@ public static class ForestGround
     public const float CellSize = 4f;
     public const int Resolution = (int)(2 * ForestLayout.HalfSize / CellSize) + 1;
 
-    /// <summary>Scene 2's field; read-only by convention, so every scene load can hold the same one.</summary>
-    public static HeightField Field => ForestSite.Forest.Field;
-
-    /// <summary>The analytic height scene 2's field samples, at any x, z.</summary>
-    public static float Height(float x, float z) => Height(ForestSite.Forest, x, z);
-
     /// <summary>The analytic height a site's field samples, at any x, z.</summary>
     public static float Height(ForestSite site, float x, float z)
     {

@@ -15,9 +15,6 @@ public static class ForestScatter
     private const float Extent = 238f;
     private const float GridCell = 8f;
 
-    /// <summary>Scene 2's scatter.</summary>
-    public static IReadOnlyList<SceneryPlacement> Placements => ForestSite.Forest.Placements;
-
     internal static SceneryPlacement[] Generate(ForestSite site)
     {
         int seed = site.ScatterSeed;

@@ -61,6 +61,7 @@ public sealed class ForestSite
     public Color ConiferTint { get; init; } = Color.White;
     public Color BroadleafTint { get; init; } = Color.White;
 
+    /// <summary>The site's ground; read-only by convention, so every scene load can hold the same one.</summary>
     public HeightField Field => _field.Value;
     public IReadOnlyList<SceneryPlacement> Placements => _placements.Value;
     public IReadOnlyList<TerrainChunk> Chunks => _chunks.Value;

@@ -18,9 +18,6 @@ public static class TerrainChunks
     private const float SkirtDepth = 2.5f;
     private const float TextureTile = 7f;
 
-    /// <summary>Scene 2's chunks.</summary>
-    public static IReadOnlyList<TerrainChunk> All => ForestSite.Forest.Chunks;
-
     internal static TerrainChunk[] Generate(ForestSite site)
     {
         var field = site.Field;

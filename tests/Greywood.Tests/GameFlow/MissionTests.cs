@@ -217,7 +217,7 @@ public sealed class MissionTests
         float top = field.HeightAt(site.Stand.X, site.Stand.Y);
         var ahead = MissionSites.FromStand(site.Stand, site.StandYaw, 0f, 30f);
         Assert.True(top - field.HeightAt(ahead.X, ahead.Y) > 1f, "the stand does not rise over the clearing");
-        Assert.NotEqual(ForestGround.Field.HeightAt(0f, 0f), field.HeightAt(0f, 0f));
+        Assert.NotEqual(ForestSite.Forest.Field.HeightAt(0f, 0f), field.HeightAt(0f, 0f));
 
         var t = new TestWorld();
         ForestScenery.Build(t.World, standingStags: false, site);
