@@ -192,6 +192,28 @@ public sealed class PredatorAlertTests
         Assert.Equal(!comes, a.Component.checkCam2);
         Assert.False(ZombieEnemyActive.lionActive);
         Assert.False(a.Bear.ActiveSelf);
+        if (!comes) return;
+
+        // The trigger is spent once the intro has begun.
+        int lines = a.Test.LogSink.Lines.Count(l => l.Line == "lion+True");
+        AS_Bullet.bearDead = true;
+        a.Test.Frames(5);
+        Assert.Equal(lines, a.Test.LogSink.Lines.Count(l => l.Line == "lion+True"));
+    }
+
+    [Fact]
+    public void A_bear_requested_while_the_lion_is_pending_waits_and_is_requested_once()
+    {
+        var a = new Alert(GameScenes.MissionThree, 10);
+        ZombieEnemyActive.lionActive = true;
+        a.KillStags(3);
+        a.Test.Frames(10);
+        Assert.False(a.Bear.ActiveSelf);
+        Assert.True(ZombieEnemyActive.bearActive);
+        Assert.Single(a.Test.LogSink.Lines, l => l.Line == "bear +True");
+        ZombieEnemyActive.lionActive = false;
+        a.Test.Frames(1);
+        Assert.True(a.Bear.ActiveSelf);
     }
 
     [Fact]
