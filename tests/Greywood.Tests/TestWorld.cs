@@ -33,6 +33,9 @@ public sealed class TestWorld
         FireButtonScript.isGameOver = false;
         FireButtonScript.showTexture = false;
         ZombieEnemyActive.mission_clr = false;
+        ZombieEnemyActive.lionActivelvl2 = false;
+        ZombieEnemyActive.bearActive = false;
+        ZombieEnemyActive.lionActive = false;
         Gun.ShowCrossHair = false;
         ControlLayout.TouchForced = false;
         DemoPlayer.Autoplay = false;

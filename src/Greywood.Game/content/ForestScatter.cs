@@ -6,39 +6,34 @@ namespace Greywood.Game.Content;
 public readonly record struct SceneryPlacement(SceneryModel Model, Vector3 Position, float Yaw, float Scale);
 
 /// <summary>
-/// The forest's trees, bushes, rocks and logs, scattered by a fixed seed so the forest is the same in every run:
+/// A site's trees, bushes, rocks and logs, scattered by the site's seed so the place is the same in every run:
 /// conifers gather in groves and broadleaves between them, nothing stands in the clearing or in the sight lines to
 /// the scene's stags, and every piece stands on the ground.
 /// </summary>
 public static class ForestScatter
 {
-    private const int Seed = 90210;
     private const float Extent = 238f;
     private const float GridCell = 8f;
 
-    private static readonly Lazy<SceneryPlacement[]> Cached = new(Generate);
-
-    public static IReadOnlyList<SceneryPlacement> Placements => Cached.Value;
-
-    private static SceneryPlacement[] Generate()
+    internal static SceneryPlacement[] Generate(ForestSite site)
     {
-        var random = new Random(Seed);
+        int seed = site.ScatterSeed;
+        var random = new Random(seed);
         var placed = new List<SceneryPlacement>();
         var grid = new Dictionary<(int, int), List<int>>();
-        Scatter(Conifers.Models, 420, 1.0f, random, placed, grid, (x, z) => ForestGround.SmoothStep(0.35f, 0.6f, Grove(x, z)));
-        Scatter(Broadleaves.Models, 220, 1.0f, random, placed, grid, (x, z) => 1f - ForestGround.SmoothStep(0.45f, 0.7f, Grove(x, z)));
-        Scatter(Logs.Models, 30, 0.8f, random, placed, grid, (_, _) => 1f);
-        Scatter(Rocks.Models, 80, 0.7f, random, placed, grid, (_, _) => 1f);
-        Scatter(Bushes.Models, 200, 0.55f, random, placed, grid, (x, z) => 0.4f + 0.6f * Grove(x + 100f, z));
+        float Grove(float x, float z) => Noise.Fractal(x / 70f, z / 70f, 2, seed + 5);
+        Scatter(site, Conifers.Models, site.Conifers, 1.0f, random, placed, grid, (x, z) => ForestGround.SmoothStep(0.35f, 0.6f, Grove(x, z)));
+        Scatter(site, Broadleaves.Models, site.Broadleaves, 1.0f, random, placed, grid, (x, z) => 1f - ForestGround.SmoothStep(0.45f, 0.7f, Grove(x, z)));
+        Scatter(site, Logs.Models, 30, 0.8f, random, placed, grid, (_, _) => 1f);
+        Scatter(site, Rocks.Models, 80, 0.7f, random, placed, grid, (_, _) => 1f);
+        Scatter(site, Bushes.Models, 200, 0.55f, random, placed, grid, (x, z) => 0.4f + 0.6f * Grove(x + 100f, z));
         return placed.ToArray();
     }
 
-    private static float Grove(float x, float z) => Noise.Fractal(x / 70f, z / 70f, 2, Seed + 5);
-
-    private static void Scatter(IReadOnlyList<SceneryModel> models, int count, float spacing, Random random, List<SceneryPlacement> placed,
+    private static void Scatter(ForestSite site, IReadOnlyList<SceneryModel> models, int count, float spacing, Random random, List<SceneryPlacement> placed,
         Dictionary<(int, int), List<int>> grid, Func<float, float, float> density)
     {
-        var field = ForestGround.Field;
+        var field = site.Field;
         int made = 0;
         for (int attempt = 0; attempt < count * 40 && made < count; attempt++)
         {
@@ -49,9 +44,9 @@ public static class ForestScatter
             float radius = model.Radius * scale;
             if (chance > density(x, z)) continue;
             // A ragged edge: the clearing's boundary wanders outwards by up to 14 units.
-            float edge = ForestLayout.ClearingRadius + radius + 14f * Noise.Value(MathF.Atan2(z, x) * 3f + 10f, 0.5f, Seed);
-            if (ForestLayout.DistanceToClearing(x, z) < edge) continue;
-            if (InSightLane(x, z, radius)) continue;
+            float edge = ForestLayout.ClearingRadius + radius + 14f * Noise.Value(MathF.Atan2(z, x) * 3f + 10f, 0.5f, site.ScatterSeed);
+            if (site.DistanceToClearing(x, z) < edge) continue;
+            if (InSightLane(site, x, z, radius)) continue;
             if (model.Kind == SceneryKind.Log && field.NormalAt(x, z).Y < 0.97f) continue;
             if (Crowded(x, z, radius * spacing, placed, grid)) continue;
             var p = new Vector3(x, field.HeightAt(x, z), z);
@@ -63,14 +58,15 @@ public static class ForestScatter
         }
     }
 
-    private static bool InSightLane(float x, float z, float radius)
+    private static bool InSightLane(ForestSite site, float x, float z, float radius)
     {
         var p = new Vector2(x, z);
-        foreach (var (spot, _) in ForestLayout.StagSpots)
+        var stand = site.Stand;
+        foreach (var (spot, _) in site.StagSpots)
         {
-            var ab = spot - ForestLayout.Stand;
-            float t = Math.Clamp(Vector2.Dot(p - ForestLayout.Stand, ab) / ab.LengthSquared(), 0f, 1.1f);
-            if (Vector2.Distance(p, ForestLayout.Stand + ab * t) < radius + ForestLayout.SightLaneHalfWidth) return true;
+            var ab = spot - stand;
+            float t = Math.Clamp(Vector2.Dot(p - stand, ab) / ab.LengthSquared(), 0f, 1.1f);
+            if (Vector2.Distance(p, stand + ab * t) < radius + ForestLayout.SightLaneHalfWidth) return true;
         }
         return false;
     }

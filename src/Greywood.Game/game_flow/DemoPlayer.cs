@@ -11,7 +11,7 @@ namespace Greywood.Game;
 /// the mouse. It picks its target with a <see cref="QuarryWatch"/>, turns the view onto the body's centre ahead of
 /// its motion, scopes in and zooms for far ones, holds its breath on the aim and fires when the crosshair sits on
 /// the body. It waits while the action camera films and while panels cover the play, holds still once the level
-/// is decided, and when the level's end panel shows it logs the result.
+/// (or the mission, in a mission scene) is decided, and when the end panel shows it logs the result.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -46,7 +46,9 @@ public sealed class DemoPlayer : Behaviour
     private GunHanddle? _guns;
     private Camera? _camera;
     private GameManager? _manager;
+    private MissionEnd? _mission;
     private AS_ActionCamera? _action;
+    private float _startedAt;
 
     private Quarry? _target;
     private Vector2 _lastAim;
@@ -95,6 +97,8 @@ public sealed class DemoPlayer : Behaviour
         _guns = _controls?.GetComponent<GunHanddle>();
         _camera = _view?.FPSCamera;
         _manager = World.FindFirst<GameManager>();
+        _mission = World.FindFirst<MissionEnd>();
+        _startedAt = Time.TimeSinceStart;
         _action = World.FindFirst<AS_ActionCamera>();
         if (_controls is null || !_controls.Enabled)
             Log.Warning("autoplay: the hunter has no mouse-and-keys controls in use; the demo's input goes unread");
@@ -108,6 +112,15 @@ public sealed class DemoPlayer : Behaviour
         {
             if (_manager.IsGameOver && _overAt < 0f) _overAt = LevelSecondsUsed();
             if (Shows(_manager.LevelCompletePanel) || Shows(_manager.LevelFailedPanel))
+            {
+                End();
+                return;
+            }
+        }
+        else if (_mission.Exists())
+        {
+            if (_mission.Decided && _overAt < 0f) _overAt = LevelSecondsUsed();
+            if (Shows(_mission.ClearedPanel) || Shows(_mission.FailedPanel))
             {
                 End();
                 return;
@@ -229,19 +242,26 @@ public sealed class DemoPlayer : Behaviour
     {
         LetGo();
         Ended = true;
-        Won = Shows(_manager!.LevelCompletePanel);
+        Won = _manager.Exists() ? Shows(_manager.LevelCompletePanel) : Shows(_mission!.ClearedPanel);
         SecondsUsed = _overAt >= 0f ? _overAt : LevelSecondsUsed();
         int shots = Shots;
-        int level = Settings.GetInt(StoredKeys.CurrentLevel);
+        // Scene 2 is the first mission, so scene 3 plays the second.
+        string played = _manager.Exists()
+            ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
+            : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: level {level} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
+            $"autoplay: {played} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
     }
 
     /// <summary>The slow-motion action camera or a death camera has the picture.</summary>
     private bool Filming() => (_action.Exists() && _action.InAction) || Time.TimeScale < 1f || !_camera!.Enabled;
 
-    private float LevelSecondsUsed() =>
-        LevelTable.TryGet(Settings.GetInt(StoredKeys.CurrentLevel), out var info) ? MathF.Max(0f, info.Seconds - _manager!.Timer) : 0f;
+    /// <summary>A level's seconds by its clock; a mission's, which has no clock, since the demo player started.</summary>
+    private float LevelSecondsUsed()
+    {
+        if (!_manager.Exists()) return Time.TimeSinceStart - _startedAt;
+        return LevelTable.TryGet(Settings.GetInt(StoredKeys.CurrentLevel), out var info) ? MathF.Max(0f, info.Seconds - _manager.Timer) : 0f;
+    }
 
     /// <summary>The rifle's bullet speed and the pull on it, from its bullet template.</summary>
     private (float Speed, Vector3 Gravity) BulletFlight(Gun gun)

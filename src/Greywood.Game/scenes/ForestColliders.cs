@@ -10,14 +10,15 @@ namespace Greywood.Game;
 /// </summary>
 public static class ForestColliders
 {
-    public static void Build(World world)
+    /// <param name="site">The site the scene's "Forest" was scattered from; scene 2's forest by default.</param>
+    public static void Build(World world, ForestSite? site = null)
     {
         var terrain = world.FindFirst<Terrain>();
         if (terrain is not null) terrain.SceneObject.AddComponent<TerrainCollider>();
 
         var forest = world.Find("Forest");
         if (forest is null) return;
-        var placements = ForestScatter.Placements;
+        var placements = (site ?? ForestSite.Forest).Placements;
         int n = Math.Min(forest.Transform.ChildCount, placements.Count);
         for (int i = 0; i < n; i++)
         {

@@ -5,45 +5,46 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// The forest of the hunting scenes in late-afternoon light: ground, trees, a few stags in the clearing (for show), and the
-/// hunter's view from the stand ("FPSCamera" with its child "GunCamera" holding the "Rifle").
+/// A generated hunting site (by default the forest of scene 2 in late-afternoon light): its light, ground, trees, a few
+/// stags in the clearing (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera"
+/// holding the "Rifle").
 /// </summary>
 public static class ForestScenery
 {
     public const float ViewDistance = 450f;
 
     /// <param name="standingStags">The stags that stand about for show; the hunting levels bring their own.</param>
-    public static void Build(World world, bool standingStags = true)
+    public static void Build(World world, bool standingStags = true, ForestSite? site = null)
     {
-        SetLight(world);
-        var terrain = CreateTerrain(world);
-        CreateScatter(world);
-        if (standingStags) CreateStags(world, terrain);
-        CreateHunterView(world, terrain);
+        site ??= ForestSite.Forest;
+        SetLight(world, site.Light);
+        var terrain = CreateTerrain(world, site);
+        CreateScatter(world, site);
+        if (standingStags) CreateStags(world, terrain, site);
+        CreateHunterView(world, terrain, site);
     }
 
-    private static void SetLight(World world)
+    private static void SetLight(World world, SiteLight light)
     {
         var look = world.RenderSettings;
-        look.SkyTop = new Color(0.33f, 0.5f, 0.74f);
-        look.SkyHorizon = new Color(0.9f, 0.8f, 0.64f);
-        look.Ambient = new Color(0.42f, 0.43f, 0.46f);
+        look.SkyTop = light.SkyTop;
+        look.SkyHorizon = light.SkyHorizon;
+        look.Ambient = light.Ambient;
         look.Fog = true;
-        look.FogColor = new Color(0.76f, 0.74f, 0.66f);
-        look.FogStart = 60f;
-        look.FogEnd = 400f;
+        look.FogColor = light.FogColor;
+        look.FogStart = light.FogStart;
+        look.FogEnd = light.FogEnd;
         var sun = world.CreateObject("Sun");
-        // Low in the west behind the hunter's left shoulder, so the clearing and the stags' flanks catch the light.
-        sun.Transform.Rotation = Rotations.FromEuler(28f, 62f, 0f);
-        sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.86f, 0.66f), Intensity = 1.15f });
+        sun.Transform.Rotation = Rotations.FromEuler(light.SunEuler);
+        sun.AddComponent(new Light { Kind = LightKind.Directional, Color = light.SunColor, Intensity = light.SunIntensity });
     }
 
-    private static Terrain CreateTerrain(World world)
+    private static Terrain CreateTerrain(World world, ForestSite site)
     {
         var root = world.CreateObject("Terrain");
         root.Layer = Layers.Terrain;
-        var terrain = root.AddComponent(new Terrain { Field = ForestGround.Field });
-        foreach (var chunk in TerrainChunks.All)
+        var terrain = root.AddComponent(new Terrain { Field = site.Field });
+        foreach (var chunk in site.Chunks)
         {
             var piece = world.CreateObject("TerrainChunk", root.Transform);
             piece.Layer = Layers.Terrain;
@@ -53,18 +54,18 @@ public static class ForestScenery
                 Mesh = chunk.Near,
                 LowDetailMesh = chunk.Far,
                 LowDetailDistance = 110f,
-                Material = ContentMaterials.Ground,
+                Material = site.GroundMaterial,
                 Static = true,
             });
         }
         return terrain;
     }
 
-    private static void CreateScatter(World world)
+    private static void CreateScatter(World world, ForestSite site)
     {
         var root = world.CreateObject("Forest");
         root.Layer = Layers.Trees;
-        foreach (var p in ForestScatter.Placements)
+        foreach (var p in site.Placements)
         {
             var piece = world.CreateObject(p.Model.Kind.ToString(), root.Transform);
             piece.Layer = Layers.Trees;
@@ -77,25 +78,25 @@ public static class ForestScenery
                 LowDetailMesh = p.Model.Far,
                 LowDetailDistance = p.Model.FarDistance,
                 CullDistance = p.Model.Kind is SceneryKind.Bush or SceneryKind.Rock or SceneryKind.Log ? 220f : ViewDistance,
-                Material = ContentMaterials.VertexColoured,
+                Material = site.MaterialFor(p.Model.Kind),
                 Static = true,
             });
         }
     }
 
-    private static void CreateStags(World world, Terrain terrain)
+    private static void CreateStags(World world, Terrain terrain, ForestSite site)
     {
-        foreach (var (spot, yaw) in ForestLayout.StagSpots)
+        foreach (var (spot, yaw) in site.StagSpots)
             Animals.CreateStag(world, new Vector3(spot.X, terrain.HeightAt(spot.X, spot.Y), spot.Y), yaw);
     }
 
-    private static void CreateHunterView(World world, Terrain terrain)
+    private static void CreateHunterView(World world, Terrain terrain, ForestSite site)
     {
-        var stand = ForestLayout.Stand;
+        var stand = site.Stand;
         var eye = new Vector3(stand.X, terrain.HeightAt(stand.X, stand.Y) + ForestLayout.EyeHeight, stand.Y);
         var view = world.CreateObject("FPSCamera");
         view.Transform.Position = eye;
-        view.Transform.Rotation = Rotations.FromEuler(4f, ForestLayout.StandYaw, 0f);
+        view.Transform.Rotation = Rotations.FromEuler(4f, site.StandYaw, 0f);
         view.AddComponent(new Camera
         {
             Depth = 0f,

@@ -8,8 +8,10 @@ public static class GameScenes
     public const int Launch = 0;
     public const int MainMenu = 1;
     public const int Hunting = 2;
+    /// <summary>The second and third missions; the forest of scene 2 is the first.</summary>
+    public const int MissionTwo = 3, MissionThree = 4;
 
-    public static readonly int[] Indices = { Launch, MainMenu, Hunting };
+    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree };
 
     /// <summary>The short names the command line knows the scenes by, by build index.</summary>
     public static readonly IReadOnlyDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -17,6 +19,8 @@ public static class GameScenes
         ["launch"] = Launch,
         ["menu"] = MainMenu,
         ["forest"] = Hunting,
+        ["mission2"] = MissionTwo,
+        ["mission3"] = MissionThree,
     };
 
     /// <summary>A build index given as a number or as one of <see cref="ByName"/>; false for anything else.</summary>
@@ -30,5 +34,7 @@ public static class GameScenes
         world.Scenes.Register(Launch, "Launch", LaunchScene.Build);
         world.Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         world.Scenes.Register(Hunting, "Hunting", HuntingScene.Build);
+        world.Scenes.Register(MissionTwo, "MissionTwo", MissionScene.BuildTwo);
+        world.Scenes.Register(MissionThree, "MissionThree", MissionScene.BuildThree);
     }
 }

@@ -10,6 +10,9 @@ public static class HuntingScene
     public static readonly Vector2 UpperHidden = new(0f, -633f), LowerHidden = new(0f, -977f);
     public static readonly Vector2 UpperShown = new(0f, 180f), LowerShown = new(0f, -180f);
 
+    /// <summary>The level whose five stags are the forest's mission.</summary>
+    public const int HerdLevel = 5;
+
     public static void Build(World world)
     {
         ForestScenery.Build(world, standingStags: false);
@@ -22,7 +25,11 @@ public static class HuntingScene
         world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
         ActionCameraRig.Build(world);
         HunterRig.Build(world);
-        LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
+        var manager = world.FindFirst<GameManager>()!;
+        LevelSetUps.Build(world, manager);
+        // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
+        // mission once level 5, the one with the whole herd of five, has no stag standing.
+        world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 

@@ -45,7 +45,11 @@ public static class MainMenuScene
         menu.LoadingPanel = loading;
 
         WirePanelButtons(main, levels, help, quit, menu);
-        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help } });
+        // Built before the back key, so that its own Escape (to the launch scene) is read first.
+        var missions = MissionSelectionScreen.Build(world);
+        UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 70), new Vector2(300, 84),
+            () => { menu.ButtonSound(); main.SetActive(false); missions.SetActive(true); }, new Vector2(1f, 0f));
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, missions } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>

@@ -45,6 +45,8 @@ public class PanelAndLoaderTests
         // The menu's advert start-up sets the time scale on the run's first visit; this is a later one.
         AdInitialization.once = true;
         t.World.LoadFirstScene(GameScenes.Hunting);
+        // The scene's own start (its predator alert) sets the time scale to 1; the loader's is what is tested.
+        t.Frames(1);
         var loader = t.World.CreateObject("loader").AddComponent<SceneLoad>();
         t.World.Time.TimeScale = 0.25f;
         loader.loadScene();

@@ -31,6 +31,9 @@ public class CommandLineTests
     [InlineData("launch", 0)]
     [InlineData("menu", 1)]
     [InlineData("Forest", 2)]
+    [InlineData("mission2", 3)]
+    [InlineData("mission3", 4)]
+    [InlineData("4", 4)]
     [InlineData("1", 1)]
     public void A_scene_is_named_by_index_or_name(string scene, int index)
     {

@@ -20,6 +20,8 @@ public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
     [InlineData(0, 0.28, 0.27, 0.72, 0.42, 0.0, 0.23, 1.0, 0.26)]  // the title on its plate
     [InlineData(1, 0.02, 0.06, 0.33, 0.17, 0.0, 0.6, 0.33, 1.0)]   // the menu's title on the side panel
     [InlineData(2, 0.34, 0.02, 0.49, 0.09, 0.39, 0.24, 0.61, 0.27)] // the kill read-out, the objective box
+    [InlineData(3, 0.3, 0.31, 0.7, 0.4, 0.19, 0.22, 0.81, 0.235)]   // the mission's objective in its box
+    [InlineData(4, 0.3, 0.31, 0.7, 0.4, 0.19, 0.22, 0.81, 0.235)]
     public void A_scene_draws_its_panels_and_their_text_over_the_view(int scene, double l, double t, double r, double b,
         double pl, double pt, double pr, double pb)
     {

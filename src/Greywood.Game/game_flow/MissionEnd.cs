@@ -1,0 +1,113 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Play and its ending in a mission scene, which has no level controller: the crosshair and the alert's counting
+/// come on at the start, a cleared mission shows "MISSION CLEARED" and an attack on the hunter "MISSION FAILED",
+/// whichever comes first, and the in-play and end panels carry pause, resume, replay and main-menu buttons.
+/// </summary>
+public sealed class MissionEnd : Behaviour
+{
+    /// <summary>Seconds from the decision to its panel: the last kill's fall, the attack's blow.</summary>
+    public const float ClearedDelay = 1.5f, FailedDelay = 0.5f;
+
+    /// <summary>Seconds the mission's objective shows at the start.</summary>
+    public const float ObjectiveSeconds = 3.5f;
+
+    public SceneObject? ObjectivePanel;
+    public SceneObject? GamePlayPanel;
+    public SceneObject? PausePanel;
+    public SceneObject? ClearedPanel;
+    public SceneObject? FailedPanel;
+    public Behaviour? ActionCamera;
+    public AudioSource? ClickSound;
+
+    private bool _decided;
+
+    /// <summary>The mission has been cleared or lost; its panel shows, or will shortly.</summary>
+    public bool Decided => _decided;
+
+    public override void Start()
+    {
+        // Flags another scene may have left behind, and the in-level state's hold on the count, which only the
+        // forest of the fifteen levels keeps.
+        GameManager.PlayerInAttack = false;
+        GameManager.TotalAnimalKilled = 0;
+        FireButtonScript.showTexture = false;
+        Gun.ShowCrossHair = true;
+        Invoke(HideObjective, ObjectiveSeconds);
+    }
+
+    public void HideObjective()
+    {
+        if (ObjectivePanel.Exists()) ObjectivePanel.SetActive(false);
+    }
+
+    public override void Update()
+    {
+        if (_decided) return;
+        if (ZombieEnemyActive.mission_clr)
+        {
+            _decided = true;
+            Invoke(ShowCleared, ClearedDelay);
+        }
+        else if (GameManager.PlayerInAttack)
+        {
+            _decided = true;
+            Invoke(ShowFailed, FailedDelay);
+        }
+    }
+
+    public void ShowCleared() => ShowEnd(ClearedPanel);
+
+    public void ShowFailed() => ShowEnd(FailedPanel);
+
+    private void ShowEnd(SceneObject? panel)
+    {
+        if (PausePanel.Exists()) PausePanel.SetActive(false);
+        if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
+        if (panel.Exists()) panel.SetActive(true);
+        Gun.ShowCrossHair = false;
+        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        Time.TimeScale = 1f;
+    }
+
+    public void PauseFnc()
+    {
+        Click();
+        Gun.ShowCrossHair = false;
+        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumeFnc()
+    {
+        Click();
+        if (PausePanel.Exists()) PausePanel.SetActive(false);
+        Gun.ShowCrossHair = true;
+        if (ActionCamera.Exists()) ActionCamera.Enabled = true;
+        Time.TimeScale = 1f;
+        FireButtonScript.IsPause = false;
+    }
+
+    /// <summary>Plays the mission again from the start.</summary>
+    public void RestartFnc()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        World.Scenes.Load(World.Scenes.ActiveIndex);
+    }
+
+    public void MainMenuFnc()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        World.Scenes.Load(GameScenes.MainMenu);
+    }
+
+    private void Click()
+    {
+        if (Settings.GetText(StoredKeys.SoundOn) == "True" && ClickSound.Exists()) ClickSound.Play();
+    }
+}

@@ -1,0 +1,215 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game.Content;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// Scenes 3 and 4, the second and third missions: a site of their own with the hunter, the rifle and the action
+/// camera, stags tagged "Enemy1" under "Enemies", dormant predators among them that the predator alert lets loose
+/// through their intro cameras, and the mission's panels. There is no level controller; <see cref="MissionEnd"/>
+/// ends the mission.
+/// </summary>
+public static class MissionScene
+{
+    /// <summary>A predator's den, as a bearing right of the stand's heading and a distance, and where its intro camera stands on the way in.</summary>
+    public readonly record struct Den(float Bearing, float Distance, float CameraAlong, float CameraAside, float LookAlong);
+
+    /// <summary>What makes one mission: its site, names, and its lion's and bear's dens, if it has them.</summary>
+    public sealed record Mission(ForestSite Site, string Title, string Objective, Den? Lion, Den? Bear);
+
+    /// <summary>Scene 3: eight stags on the ridge at dusk, and a lion once six or fewer are left.</summary>
+    public static readonly Mission Two = new(MissionSites.Dusk, "MISSION 2",
+        "Bring down the eight stags of the ridge.\nA lion hunts here too.",
+        Lion: new Den(52f, 84f, CameraAlong: 17f, CameraAside: 7f, LookAlong: 5f), Bear: null);
+
+    /// <summary>Scene 4: ten stags in the autumn wood, a bear at eight left, and a lion while the bear's kill is fresh.</summary>
+    public static readonly Mission Three = new(MissionSites.Autumn, "MISSION 3",
+        "Bring down the ten stags of the autumn wood.\nA bear and a lion roam it.",
+        Lion: new Den(48f, 86f, CameraAlong: 17f, CameraAside: -7f, LookAlong: 5f),
+        Bear: new Den(-50f, 80f, CameraAlong: 19f, CameraAside: 6f, LookAlong: 8f));
+
+    /// <summary>How far the scene-4 lion's intro rig turns while the lion is pending, and how fast.</summary>
+    public const float LionRigSwing = 80f, LionRigSpeed = 40f;
+
+    public static void BuildTwo(World world) => Build(world, Two);
+
+    public static void BuildThree(World world) => Build(world, Three);
+
+    private static void Build(World world, Mission mission)
+    {
+        var site = mission.Site;
+        ForestScenery.Build(world, standingStags: false, site);
+        world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
+        ForestColliders.Build(world, site);
+        // Baked once the trunks, rocks and logs stand, so predators run round them.
+        world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
+        var action = ActionCameraRig.Build(world);
+        HunterRig.Build(world);
+
+        // The intro cameras come before the predators: World.Find gives the first active object of a name, and each
+        // predator carries a death camera named as its intro camera is.
+        Camera? lionIntro = null, bearIntro = null;
+        if (mission.Lion is Den lionDen)
+        {
+            lionIntro = IntroCamera(world, "Camera", site, lionDen, out var rig);
+            if (mission.Bear is not null) Swing(rig);
+        }
+        if (mission.Bear is Den bearDen) bearIntro = IntroCamera(world, "Camera3", site, bearDen, out _);
+
+        var enemies = world.CreateObject("Enemies");
+        var stagBodies = StagTargets.DeadBodies(world);
+        for (int i = 0; i < site.StagSpots.Length; i++)
+        {
+            var (spot, yaw) = site.StagSpots[i];
+            AddStag(world, enemies, OnGround(world, spot), yaw, stagBodies, i);
+        }
+
+        var shelf = new Predators.Shelf(world);
+        SceneObject? lion = null, bear = null;
+        if (mission.Lion is Den l) lion = Predator(world, enemies, site, l, shelf, isLion: true);
+        if (mission.Bear is Den b) bear = Predator(world, enemies, site, b, shelf, isLion: false);
+
+        world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive
+        {
+            enemyCollection = new SceneObject?[] { enemies },
+            EnemyCollectionActive = 0,
+            lion = lion,
+            bear = bear,
+            cam2 = lionIntro,
+            cam3 = bearIntro,
+        });
+        BuildPanels(world, mission, action);
+        if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+    }
+
+    private static void AddStag(World world, SceneObject enemies, Vector3 at, float yaw, SceneObject[] deadBodies, int index)
+    {
+        var stag = Animals.Create(AnimalKind.Stag, world, at, yaw, forShow: true);
+        stag.Tag = "Enemy1";
+        StagTargets.Outfit(world, stag, deadBodies);
+        stag.AddComponent(new stagIdle
+        {
+            idleAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.Idle1, forShow: true),
+            roarAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.HornAttack, forShow: true),
+            // Each stag starts at its own point of the graze, so the herd does not move as one.
+            myTimer = 4f + index * 3.7f % 11f,
+        });
+        stag.Transform.SetParent(enemies.Transform, keepWorld: true);
+    }
+
+    private static SceneObject Predator(World world, SceneObject enemies, ForestSite site, Den den, Predators.Shelf shelf, bool isLion)
+    {
+        var at = DenPoint(world, site, den);
+        var stand = OnGround(world, site.Stand);
+        float yaw = MathF.Atan2(stand.X - at.X, stand.Z - at.Z) * Rotations.Rad2Deg;
+        var predator = isLion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
+        predator.Transform.SetParent(enemies.Transform, keepWorld: true);
+        return predator;
+    }
+
+    /// <summary>
+    /// An intro camera on the predator's way in, to one side, looking back at the den a few units out: the run-in
+    /// comes at it, the roar faces it and the charge passes it. It hangs under a rig of its own that sets its look.
+    /// </summary>
+    private static Camera IntroCamera(World world, string name, ForestSite site, Den den, out SceneObject rig)
+    {
+        var from = DenPoint(world, site, den);
+        var stand = OnGround(world, site.Stand);
+        var way = new Vector3(stand.X - from.X, 0f, stand.Z - from.Z);
+        way = Vector3.Normalize(way);
+        var aside = new Vector3(way.Z, 0f, -way.X);
+        var eye = OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.CameraAlong + new Vector2(aside.X, aside.Z) * den.CameraAside)
+                  + new Vector3(0f, 1.8f, 0f);
+        var look = OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.LookAlong) + new Vector3(0f, 1.1f, 0f);
+
+        rig = world.CreateObject(name + "Rig");
+        rig.Transform.Position = eye;
+        rig.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look - eye));
+        var cameraObject = world.CreateObject(name, rig.Transform);
+        return cameraObject.AddComponent(new Camera
+        {
+            Enabled = true,
+            Depth = 2f,
+            FieldOfView = 48f,
+            NearPlane = 0.1f,
+            FarPlane = ForestScenery.ViewDistance,
+            CullingMask = ~Layers.Mask(Layers.Gun),
+            Clear = CameraClear.Sky,
+        });
+    }
+
+    /// <summary>
+    /// The scene-4 lion's rig starts turned away and swings onto the den while the lion is pending, so its intro
+    /// opens on the lion's arrival.
+    /// </summary>
+    private static camMove Swing(SceneObject rig)
+    {
+        var aim = rig.World.CreateObject("LionIntroAim", rig.Transform.Parent);
+        aim.Transform.Position = rig.Transform.Position;
+        aim.Transform.Rotation = rig.Transform.Rotation;
+        rig.Transform.Rotation = rig.Transform.Rotation * Rotations.FromEuler(0f, -LionRigSwing, 0f);
+        return rig.AddComponent(new camMove { target = aim.Transform, speed = LionRigSpeed });
+    }
+
+    private static Vector3 DenPoint(World world, ForestSite site, Den den) =>
+        OnGround(world, MissionSites.FromStand(site.Stand, site.StandYaw, den.Bearing, den.Distance));
+
+    private static Vector3 OnGround(World world, Vector2 at) =>
+        new(at.X, world.Physics.TryGetTerrainHeight(at.X, at.Y, out float h) ? h : 0f, at.Y);
+
+    private static void BuildPanels(World world, Mission mission, AS_ActionCamera action)
+    {
+        var panelsObject = world.CreateObject("Mission");
+        var end = panelsObject.AddComponent(new MissionEnd { ActionCamera = action });
+        end.ClickSound = world.CreateObject("ButtonSound", panelsObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
+        world.CreateObject("Ambience", panelsObject.Transform).AddComponent(new AudioSource
+        {
+            Clip = Content.ForestAmbience.Get(),
+            Loop = true,
+            PlayOnEnable = world.Settings.GetText(StoredKeys.SoundOn) == "True",
+        });
+
+        var canvas = UiBuilder.Canvas(world, "Canvas");
+        var cream = new Color(0.96f, 0.93f, 0.82f);
+        var gold = new Color(0.85f, 0.72f, 0.38f);
+        var shade = new Color(0.05f, 0.07f, 0.05f, 0.72f);
+        var buttonSize = new Vector2(260, 70);
+
+        var objective = UiBuilder.Panel(world, "MissionObjectivePanel", canvas, Color.Clear);
+        var box = UiBuilder.Rect(world, "ObjectiveBox", objective, new Vector2(0, 120), new Vector2(820, 170));
+        box.AddComponent(new UiImage { Color = shade });
+        UiBuilder.Text(world, "Heading", box, mission.Title, new Vector2(0, 52), new Vector2(760, 40), 28, gold).Bold = true;
+        UiBuilder.Text(world, "Objective", box, mission.Objective, new Vector2(0, -18), new Vector2(780, 90), 30, cream);
+        end.ObjectivePanel = objective;
+
+        var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
+        end.GamePlayPanel = play;
+
+        var pause = UiBuilder.Panel(world, "PausePanel", canvas, new Color(0.04f, 0.06f, 0.04f, 0.8f), active: false);
+        var pauseSwitch = pause.AddComponent<PanelSwitch>();
+        UiBuilder.Text(world, "Title", pause, "PAUSED", new Vector2(0, 130), new Vector2(600, 90), 64, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", pause, mission.Title, new Vector2(0, 70), new Vector2(600, 40), 28, gold);
+        UiBuilder.Button(world, "ResumeButton", pause, "RESUME", new Vector2(-300, -60), buttonSize, end.ResumeFnc);
+        UiBuilder.Button(world, "RestartButton", pause, "RESTART", new Vector2(0, -60), buttonSize, end.RestartFnc);
+        UiBuilder.Button(world, "MainMenuButton", pause, "MAIN MENU", new Vector2(300, -60), buttonSize, end.MainMenuFnc);
+        end.PausePanel = pause;
+        var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
+        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
+
+        var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
+        UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", cleared, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
+        UiBuilder.Button(world, "MainMenuButton", cleared, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
+        UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
+        end.ClearedPanel = cleared;
+
+        var failed = UiBuilder.Panel(world, "MissionFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
+        UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
+        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
+        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
+        end.FailedPanel = failed;
+    }
+}
