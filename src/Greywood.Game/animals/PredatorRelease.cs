@@ -6,7 +6,8 @@ namespace Greywood.Game;
 /// Lets a level's dormant predators loose one after another: the first after <see cref="FirstDelay"/>, each next
 /// one <see cref="GapAfterDeath"/> seconds after the one before it died, or <see cref="MaxGap"/> seconds after it
 /// was let loose if it still lives. Counts game time, so pause and slow motion hold it back; stops once the level
-/// is lost.
+/// is lost. A predator that is due while a shot is being filmed waits for the film to end: it brings its own death
+/// camera, and the action camera gives the cameras back only when their number has not changed.
 /// </summary>
 public sealed class PredatorRelease : Behaviour
 {
@@ -15,6 +16,7 @@ public sealed class PredatorRelease : Behaviour
     public float GapAfterDeath = 3f;
     public float MaxGap = 30f;
 
+    private AS_ActionCamera? _actionCamera;
     private int _next;
     private float _sinceRelease;
     private float _sinceDeath;
@@ -22,6 +24,8 @@ public sealed class PredatorRelease : Behaviour
 
     /// <summary>How many predators have been let loose.</summary>
     public int Released => _next;
+
+    public override void Start() => _actionCamera = World.FindFirst<AS_ActionCamera>();
 
     public override void Update()
     {
@@ -37,7 +41,7 @@ public sealed class PredatorRelease : Behaviour
             if (_previousDown) _sinceDeath += dt;
             due = _sinceDeath >= GapAfterDeath || _sinceRelease >= MaxGap;
         }
-        if (!due) return;
+        if (!due || (_actionCamera.Exists() && _actionCamera.InAction)) return;
         var predator = Predators[_next++];
         if (predator.Exists()) predator.SetActive(true);
         _sinceRelease = 0f;

@@ -41,6 +41,7 @@ public static class MissionScene
         var site = mission.Site;
         ForestScenery.Build(world, standingStags: false, site);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
+        AdvertObjects.Build(world, banner: false);
         ForestColliders.Build(world, site);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
         world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });

@@ -82,6 +82,21 @@ public class LevelCastTests
         Assert.Equal(3, release.Released);
     }
 
+    [Fact]
+    public void A_predator_due_during_a_filmed_shot_waits_for_the_film_and_the_hunter_gets_his_view_back()
+    {
+        var h = new Hunt(6, 6);
+        var release = h.Manager.Levels[5]!.GetComponent<PredatorRelease>()!;
+        var action = h.World.FindFirst<AS_ActionCamera>()!;
+        h.Seconds(release.FirstDelay - 0.5f);
+        action.ActionBullet(2f);
+        h.Seconds(1f);
+        Assert.Equal(0, release.Released);
+        h.Seconds(2f);
+        Assert.Equal(1, release.Released);
+        Assert.True(h.World.Find("FPSCamera")!.GetComponent<Camera>()!.Enabled);
+    }
+
     [Theory]
     [InlineData(6, 40f)]
     [InlineData(11, 45f)]
