@@ -51,6 +51,11 @@ public sealed class SmoothLookAt : OrbitLook
             }
             else if (px >= RightFrom) TurnRight();
         }
-        else if (px <= RightFrom) leftToRight = true;
+        else if (px <= RightFrom)
+        {
+            // Turning right at once: left to the drift, the camera would carry on past −1 the long way round.
+            leftToRight = true;
+            TurnRight();
+        }
     }
 }
