@@ -12,8 +12,9 @@ namespace Greywood.Game;
 /// </summary>
 public static class DriveScene
 {
-    public static readonly Vector3 LionStart = new(-30f, 0f, -30f);
-    public const float LionSpeed = 7f;
+    /// <summary>Ahead and off to the right in the grass, where the hunter sees it break cover and come on.</summary>
+    public static readonly Vector3 LionStart = new(75f, 0f, 70f);
+    public const float LionSpeed = 6f;
 
     public static void Build(World world)
     {
