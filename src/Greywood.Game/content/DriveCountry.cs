@@ -50,13 +50,13 @@ public static class DriveCountry
     private static Mesh BuildGround()
     {
         var b = new MeshBuilder();
-        const int cells = 50;
+        const int cells = 100;
         float step = 2f * HalfSize / cells;
         for (int i = 0; i < cells; i++)
             for (int j = 0; j < cells; j++)
             {
                 float x0 = -HalfSize + i * step, z0 = -HalfSize + j * step;
-                float shade = 0.85f + 0.3f * Noise.Value(i * 0.37f, j * 0.37f, 881);
+                float shade = 0.93f + 0.14f * Noise.Value(i * 0.21f, j * 0.21f, 881);
                 var grass = new Color(0.36f * shade, 0.5f * shade, 0.22f * shade);
                 b.AddQuadFacets(new(x0, 0f, z0), new(x0, 0f, z0 + step), new(x0 + step, 0f, z0 + step), new(x0 + step, 0f, z0), Vector3.UnitY, grass);
             }

@@ -51,11 +51,22 @@ public static class ViewerScene
 
     private static Camera BearPage(World world)
     {
-        var bear = Animals.Create(AnimalKind.Bear, world, BearAt, 200f);
+        // Facing the camera's side of the orbit, a little turned, with a copse behind.
+        var bear = Animals.Create(AnimalKind.Bear, world, BearAt, 25f);
+        var trees = Conifers.Models;
+        var behind = new[] { new Vector3(-9f, 0f, -22f), new Vector3(4f, 0f, -30f), new Vector3(14f, 0f, -24f), new Vector3(-20f, 0f, -34f), new Vector3(24f, 0f, -38f) };
+        for (int i = 0; i < behind.Length; i++)
+        {
+            var tree = world.CreateObject("Conifer");
+            tree.Transform.Position = BearAt + behind[i];
+            tree.Transform.Rotation = Rotations.FromEuler(0f, i * 70f, 0f);
+            var model = trees[i % trees.Count];
+            tree.AddComponent(new MeshRenderer { Mesh = model.Near, Material = ContentMaterials.VertexColoured, Static = true });
+        }
         var chest = world.CreateObject("BearTarget", bear.Transform);
         chest.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
         var eye = world.CreateObject("BearCamera");
-        eye.Transform.Rotation = Rotations.FromEuler(10f, 180f, 0f);
+        eye.Transform.Rotation = Rotations.FromEuler(5f, 180f, 0f);
         var camera = eye.AddComponent(new Camera { FieldOfView = 20f, NearPlane = 0.3f, FarPlane = 600f, Clear = CameraClear.Sky });
         eye.AddComponent(new SmoothLookAtbear { target = chest.Transform });
         eye.AddComponent<PinchZoom1>();
