@@ -25,7 +25,14 @@ public sealed class Raycast : Behaviour
     private UiText? _warning;
     private int _logged = int.MinValue;
 
-    public override void Start() => _animation = GetComponent<Animation>();
+    /// <summary>The logged numbers, made once each: a chase goes over the same distances again and again.</summary>
+    private static readonly string?[] Wholes = new string?[1024];
+
+    public override void Start()
+    {
+        _animation = GetComponent<Animation>();
+        _warning = World.Find("warning")?.GetComponent<UiText>();
+    }
 
     public override void Update()
     {
@@ -37,13 +44,11 @@ public sealed class Raycast : Behaviour
         if (whole != _logged)
         {
             _logged = whole;
-            Log.Info(whole.ToString(CultureInfo.InvariantCulture));
+            Log.Info((uint)whole < (uint)Wholes.Length
+                ? Wholes[whole] ??= whole.ToString(CultureInfo.InvariantCulture)
+                : whole.ToString(CultureInfo.InvariantCulture));
         }
-        if (distance < WarnDistance)
-        {
-            if (!_warning.Exists()) _warning = World.Find("warning")?.GetComponent<UiText>();
-            if (_warning.Exists()) _warning.Text = WarningText;
-        }
+        if (distance < WarnDistance && _warning.Exists()) _warning.Text = WarningText;
         if (distance < LeapDistance) _animation?.Play("jumpAttack");
         if (distance > LeapDistance) _animation?.Play("run");
         if (distance < CatchDistance)

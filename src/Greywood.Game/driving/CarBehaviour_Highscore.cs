@@ -11,17 +11,18 @@ public sealed class CarBehaviour : Behaviour
     private UiText? _text;
     private int _shown = int.MinValue;
 
+    public override void Start() => _text = World.Find("Highscore")?.GetComponent<UiText>();
+
     public override void Update()
     {
         score = Settings.GetInt(StoredKeys.Player);
         // Written when the score changes rather than every frame: the same line sixty times a second tells nothing.
-        if (score != _shown || !_text.Exists())
+        if (score != _shown)
         {
-            if (!_text.Exists()) _text = World.Find("Highscore")?.GetComponent<UiText>();
-            string text = score.ToString(CultureInfo.InvariantCulture);
-            if (score != _shown) Log.Info("this is highscore" + text);
-            if (_text.Exists()) _text.Text = text;
             _shown = score;
+            string text = score.ToString(CultureInfo.InvariantCulture);
+            Log.Info("this is highscore" + text);
+            if (_text.Exists()) _text.Text = text;
         }
         CircleDrive.Step(Transform, Time.DeltaTime);
     }

@@ -114,6 +114,33 @@ public class DriveTests
         Assert.Equal(1f, t.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void The_chase_and_the_orbit_stage_allocate_nothing_once_running()
+    {
+        // A first chase to the catch makes the distances' log lines, which later chases reuse.
+        var first = Drive();
+        RunWhileDriving(first, 40f);
+        var t = Drive();
+        t.Seconds(12f);
+        Assert.Equal(0, AllocatedOver(t, 30));
+        Assert.Contains(t.LogSink.Lines, l => l.Line == "40");
+
+        var stage = new TestWorld();
+        GameScenes.Register(stage.World);
+        stage.World.LoadFirstScene(GameScenes.Viewer);
+        stage.Frames(120);
+        Assert.Equal(0, AllocatedOver(stage, 120));
+    }
+
+    private static long AllocatedOver(TestWorld t, int frames)
+    {
+        // The test's own log keeps every line: its list grows by itself, and that is not the game's doing.
+        t.LogSink.Lines.Capacity = Math.Max(t.LogSink.Lines.Capacity, t.LogSink.Lines.Count + 4 * frames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     private static float OffRoad(Vector3 p, Vector3[] bends)
     {
         float best = float.MaxValue;
