@@ -79,6 +79,15 @@ public class DriveTests
     }
 
     [Fact]
+    public void The_main_menus_drive_button_opens_the_drive()
+    {
+        var m = new Menus.Menu();
+        m.Click("DriveButton");
+        Assert.Equal(GameScenes.Drive, m.World.Scenes.ActiveIndex);
+        Assert.NotNull(m.World.FindFirst<player_auto_move>());
+    }
+
+    [Fact]
     public void The_hunter_rides_with_the_vehicle_and_the_drive_holds_sixty_frames_a_second()
     {
         var t = Drive();

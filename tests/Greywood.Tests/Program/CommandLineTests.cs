@@ -29,6 +29,8 @@ public class CommandLineTests
     [InlineData("launch", 0)]
     [InlineData("menu", 1)]
     [InlineData("Forest", 2)]
+    [InlineData("drive", 6)]
+    [InlineData("viewer", 7)]
     [InlineData("1", 1)]
     public void A_scene_is_named_by_index_or_name(string scene, int index)
     {
