@@ -48,5 +48,6 @@ public sealed class TestWorld
         SimpleAI.PlayerDistance = 0f;
         bearSimpleAI.PlayerDistance = 0f;
         AdsManager.ResetForTests();
+        move.horizontal = 0f;
     }
 }

@@ -6,7 +6,10 @@ namespace Greywood.Game;
 /// The tilt controller: tipping the phone left or right turns the object, tipping it towards or away pitches it
 /// within [−10, 20] degrees. On the desktop the J/L and I/K keys tilt.
 /// </summary>
+// The scene data knows the tilt controller by this name.
+#pragma warning disable CS8981
 public sealed class move : Behaviour
+#pragma warning restore CS8981
 {
     public const float PitchMin = -10f, PitchMax = 20f;
 

@@ -15,7 +15,7 @@ public static class LegacyCaption
     /// <summary>A picture button with an empty style; true in the pass it is clicked.</summary>
     public static bool PictureButton(Gui gui, GuiRect rect, Texture? picture) => gui.Button(rect, picture, Plain);
 
-    /// <summary>A picture button with <paramref name="text"/> across it, sized to the button's height.</summary>
+    /// <summary>A picture button with <paramref name="text"/> across it, sized to the button.</summary>
     public static bool Button(Gui gui, GuiRect rect, Texture? picture, string text)
     {
         bool clicked = gui.Button(rect, picture, Plain);
@@ -23,10 +23,12 @@ public static class LegacyCaption
         return clicked;
     }
 
-    /// <summary>Text centred in a rectangle, <paramref name="share"/> of its height tall.</summary>
+    /// <summary>Text centred in a rectangle, at most <paramref name="share"/> of its height tall and never wider than it.</summary>
     public static void Label(Gui gui, GuiRect rect, string text, float share)
     {
-        Caption.FontSize = Math.Max(8, (int)(rect.Height * share));
+        // A capital is about 0.65 of the font size wide; a tenth of the width is left as margin.
+        float fits = rect.Width * 0.9f / (MathF.Max(text.Length, 1) * 0.65f);
+        Caption.FontSize = Math.Max(8, (int)MathF.Min(rect.Height * share, fits));
         gui.Label(rect, text, Caption);
     }
 }
