@@ -25,7 +25,7 @@ public sealed class Raycast : Behaviour
     private UiText? _warning;
     private int _logged = int.MinValue;
 
-    /// <summary>The logged numbers, made once each: a chase goes over the same distances again and again.</summary>
+    /// <summary>The logged numbers, each made once, so that a chase allocates nothing per frame.</summary>
     private static readonly string?[] Wholes = new string?[1024];
 
     public override void Start()
