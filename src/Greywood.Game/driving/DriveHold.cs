@@ -5,6 +5,7 @@ namespace Greywood.Game;
 /// <summary>
 /// Ties the drive's older screens to the rifle: play is open from the start, the P key presses the pause button,
 /// and while the pause window or the quit confirmation is up the rifle rests, the pointer is free and time stands.
+/// Leaving the drive by the back key in the middle of that lets time run again for the next scene.
 /// </summary>
 public sealed class DriveHold : Behaviour
 {
@@ -32,5 +33,11 @@ public sealed class DriveHold : Behaviour
             _asking = asking;
             Time.TimeScale = asking || paused ? 0f : 1f;
         }
+    }
+
+    public override void OnRemoved()
+    {
+        if (FireButtonScript.IsPause) Time.TimeScale = 1f;
+        FireButtonScript.IsPause = false;
     }
 }

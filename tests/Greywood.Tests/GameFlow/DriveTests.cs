@@ -101,7 +101,7 @@ public class DriveTests
     }
 
     [Fact]
-    public void The_pause_key_and_the_quit_confirmation_rest_the_rifle_and_stop_time()
+    public void The_pause_key_and_the_quit_confirmation_rest_the_rifle_and_stop_time_until_the_drive_is_left()
     {
         var t = Drive();
         t.Frames(2);
@@ -121,6 +121,15 @@ public class DriveTests
         t.Frames(1);
         Assert.True(PlayGate.IsOpen);
         Assert.Equal(1f, t.World.Time.TimeScale);
+
+        // Backspace from under the pause window: the launch scene runs in time.
+        t.World.Input.TapKey(Key.P);
+        t.Frames(1);
+        t.World.Input.TapKey(Key.Backspace);
+        t.Frames(1);
+        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+        Assert.Equal(1f, t.World.Time.TimeScale);
+        Assert.False(FireButtonScript.IsPause);
     }
 
     [Fact]
