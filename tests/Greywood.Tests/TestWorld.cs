@@ -54,5 +54,6 @@ public sealed class TestWorld
         bearSimpleAI.PlayerDistance = 0f;
         AdsManager.ResetForTests();
         AdInitialization.once = false;
+        move.horizontal = 0f;
     }
 }

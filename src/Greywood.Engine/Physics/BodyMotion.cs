@@ -101,14 +101,15 @@ internal sealed class BodyMotion
                     for (int q = 0; q < _candidates.Count; q++)
                     {
                         var other = _physics.StaticAt(_candidates[q]);
-                        if (other is null || other.IsTrigger) continue;
+                        if (other is null) continue;
                         float d = other.SignedDistance(centre, r + Keep, out var normal);
                         // Within a hair of the surface still counts as touching, so resting contact does not flicker.
                         if (d >= r + Keep) continue;
-                        any = true;
+                        // A trigger is only heard: the body passes through it.
+                        if (!other.IsTrigger) any = true;
                         var point = centre - normal * d;
                         var relative = body.Velocity;
-                        if (d < r)
+                        if (d < r && !other.IsTrigger)
                         {
                             Push(body, point, normal);
                             float depth = r - d;

@@ -9,7 +9,7 @@ namespace Greywood.Engine;
 /// </summary>
 public abstract class Collider : Behaviour
 {
-    /// <summary>Seen by queries, but pushes nothing and takes no contacts.</summary>
+    /// <summary>Seen by queries and pushes nothing; a body that moves into it still hears collision-begin (both sides do).</summary>
     public bool IsTrigger { get; set; }
 
     /// <summary>The body that moves this collider, or null for a static one.</summary>

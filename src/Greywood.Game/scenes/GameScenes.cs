@@ -10,8 +10,11 @@ public static class GameScenes
     public const int Hunting = 2;
     /// <summary>The second and third missions; the forest of scene 2 is the first.</summary>
     public const int MissionTwo = 3, MissionThree = 4;
+    public const int Drive = 6;
+    /// <summary>A small stage for the orbit cameras until the screens they belong to exist.</summary>
+    public const int Viewer = 7;
 
-    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree };
+    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree, Drive, Viewer };
 
     /// <summary>The short names the command line knows the scenes by, by build index.</summary>
     public static readonly IReadOnlyDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -21,6 +24,8 @@ public static class GameScenes
         ["forest"] = Hunting,
         ["mission2"] = MissionTwo,
         ["mission3"] = MissionThree,
+        ["drive"] = Drive,
+        ["viewer"] = Viewer,
     };
 
     /// <summary>A build index given as a number or as one of <see cref="ByName"/>; false for anything else.</summary>
@@ -36,5 +41,7 @@ public static class GameScenes
         world.Scenes.Register(Hunting, "Hunting", HuntingScene.Build);
         world.Scenes.Register(MissionTwo, "MissionTwo", MissionScene.BuildTwo);
         world.Scenes.Register(MissionThree, "MissionThree", MissionScene.BuildThree);
+        world.Scenes.Register(Drive, "Drive", DriveScene.Build);
+        world.Scenes.Register(Viewer, "Viewer", ViewerScene.Build);
     }
 }

@@ -74,6 +74,20 @@ public static class HunterRig
         BuildRifle(world, gunViewObject.Transform, view);
     }
 
+    /// <summary>
+    /// Seats the hunter on a moving object: his view and rifle ride with it and turn with it, and his legs rest,
+    /// since the ground under him is the vehicle's.
+    /// </summary>
+    public static void Ride(World world, Transform seat)
+    {
+        var hunter = world.Find("Hunter")!;
+        hunter.GetComponent<CharacterMotor>()!.Enabled = false;
+        hunter.GetComponent<CharacterController>()!.Enabled = false;
+        hunter.Transform.SetParent(seat, keepWorld: false);
+        hunter.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        hunter.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+    }
+
     /// <summary>Where the scenery's provisional camera put the eye, as feet on the ground and a heading; its camera and rifle go.</summary>
     private static (Vector3 Feet, float Heading) TakeProvisionalView(World world)
     {

@@ -5,7 +5,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Scene 0: the title over the forest and a start control (the START button, or Enter) that opens the main menu.
-/// The launch scene is also where screens reached before the menu will sit, under the start button.
+/// The launch scene is also where screens reached before the menu will sit, under the start button. The older start
+/// screen (<see cref="pauseGame1"/>) takes the right half: play, more games, and on Escape the quit confirmation.
 /// </summary>
 public static class LaunchScene
 {
@@ -14,16 +15,18 @@ public static class LaunchScene
         MenuBackdrop.Build(world);
         AdvertObjects.Build(world);
         var loader = world.CreateObject("SceneLoader").AddComponent<SceneLoad>();
-        loader.SceneObject.AddComponent(new KeyShortcut { Key = Key.Enter, OnPressed = loader.loadScene });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var veil = UiBuilder.Panel(world, "TitlePanel", canvas, new Color(0.02f, 0.04f, 0.03f, 0.45f));
-        var plate = UiBuilder.Rect(world, "TitlePlate", veil, new Vector2(0, 90), new Vector2(1280, 220));
+        // On the panel, so that Enter rests with START while the quit confirmation is up.
+        veil.AddComponent(new KeyShortcut { Key = Key.Enter, OnPressed = loader.loadScene });
+        var plate = UiBuilder.Rect(world, "TitlePlate", veil, new Vector2(-330, 90), new Vector2(600, 220));
         plate.AddComponent(new UiImage { Color = MenuLook.Shade });
-        var title = UiBuilder.Text(world, "Title", plate, "Greywood", new Vector2(0, 22), new Vector2(1000, 130), 112, MenuLook.Cream);
+        var title = UiBuilder.Text(world, "Title", plate, "Greywood", new Vector2(0, 22), new Vector2(580, 130), 104, MenuLook.Cream);
         title.Bold = true;
-        UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(900, 40), 30, MenuLook.Gold);
-        UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(0, -140), new Vector2(320, 86), loader.loadScene);
-        UiBuilder.Text(world, "Hint", veil, "press Enter or click START", new Vector2(0, -220), new Vector2(700, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
+        UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(580, 40), 28, MenuLook.Gold);
+        UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene);
+        UiBuilder.Text(world, "Hint", veil, "press Enter or click START", new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
+        LegacyScreens.AddStartScreen(world, veil);
     }
 }

@@ -81,6 +81,8 @@ public static class MainMenuScene
         UiBuilder.Button(world, "MoreGamesButton", side, "MORE GAMES", new Vector2(0, -110), size, menu.MoreGamesButtonFnc);
         UiBuilder.Button(world, "PrivacyButton", side, "PRIVACY POLICY", new Vector2(0, -180), size, menu.privacyButtonFnc);
         UiBuilder.Button(world, "QuitButton", side, "QUIT", new Vector2(0, -275), size, menu.ButtonSound);
+        UiBuilder.Button(world, "DriveButton", panel, "DRIVE", new Vector2(-190, 165), new Vector2(300, 64),
+            (Action)menu.ButtonSound + (() => world.Scenes.Load(GameScenes.Drive)), new Vector2(1f, 0f));
 
         var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });

@@ -57,6 +57,13 @@ public static class Predators
         // The agent places the animal on the ground and turns it; the follower only leans it with the slope.
         animal.AddComponent(new GroundFollower { FollowHeight = false });
 
+        AddDeathCamera(world, animal, kind, cameraName);
+        return animal;
+    }
+
+    /// <summary>The camera a bullet's kill switches to for a second, named as the kill rules look for it ("Camera" on a lion).</summary>
+    public static SceneObject AddDeathCamera(World world, SceneObject animal, AnimalKind kind, string cameraName)
+    {
         var body = AnimalBodies.Of(kind);
         var cameraObject = world.CreateObject(cameraName, animal.Transform);
         // Ahead and to one side at head height, looking back at the head: the fall is seen side on.
@@ -74,7 +81,7 @@ public static class Predators
             CullingMask = ~Layers.Mask(Layers.Gun),
             Clear = CameraClear.Sky,
         });
-        return animal;
+        return cameraObject;
     }
 
     private static void Wire<T>(PredatorAI<T> ai, SceneObject animal, AnimalKind kind) where T : PredatorAI<T>

@@ -34,6 +34,8 @@ public class CommandLineTests
     [InlineData("mission2", 3)]
     [InlineData("mission3", 4)]
     [InlineData("4", 4)]
+    [InlineData("drive", 6)]
+    [InlineData("viewer", 7)]
     [InlineData("1", 1)]
     public void A_scene_is_named_by_index_or_name(string scene, int index)
     {

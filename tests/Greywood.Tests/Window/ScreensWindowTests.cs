@@ -17,7 +17,7 @@ public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
 
     [Theory]
     // scene, region (left, top, right, bottom as fractions of the picture) with lettering, region that is a dark panel
-    [InlineData(0, 0.28, 0.27, 0.72, 0.42, 0.0, 0.23, 1.0, 0.26)]  // the title on its plate
+    [InlineData(0, 0.05, 0.27, 0.45, 0.42, 0.02, 0.23, 0.46, 0.26)] // the title on its plate, left of the older start screen
     [InlineData(1, 0.02, 0.06, 0.33, 0.17, 0.0, 0.6, 0.33, 1.0)]   // the menu's title on the side panel
     [InlineData(2, 0.34, 0.02, 0.49, 0.09, 0.39, 0.24, 0.61, 0.27)] // the kill read-out, the objective box
     [InlineData(3, 0.3, 0.31, 0.7, 0.4, 0.19, 0.22, 0.81, 0.235)]   // the mission's objective in its box

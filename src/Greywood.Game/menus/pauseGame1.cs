@@ -1,0 +1,67 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The older start screen, drawn over the title: play (to the main menu, behind the busy indicator), more games,
+/// a decorative picture, and on Escape the quit confirmation.
+/// </summary>
+public sealed class pauseGame1 : Behaviour
+{
+    public const string PlayCaption = "PLAY", MoreGamesCaption = "MORE GAMES";
+
+    /// <summary>True while no confirmation is on screen.</summary>
+    public bool isQuit = true;
+    /// <summary>The screen's size, taken once when the component is created.</summary>
+    public float SW, SH;
+    public Texture? texBG, texQuit, btnPlay, moregames, btnicon;
+    public GuiSkin? mySkin;
+    /// <summary>The retained screen behind, put away while the confirmation is up so that nothing under it takes a press.</summary>
+    public SceneObject? screenBehind;
+
+    private Action? _stopBusy;
+
+    public override void OnCreated()
+    {
+        (SW, SH) = (World.Screen.Width, World.Screen.Height);
+        _stopBusy = World.Application.StopBusyIndicator;
+    }
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) isQuit = false;
+        if (screenBehind.Exists() && screenBehind.ActiveSelf != isQuit) screenBehind.SetActive(isQuit);
+    }
+
+    public override void OnGui()
+    {
+        if (mySkin is not null) Gui.Skin = mySkin;
+        if (!isQuit)
+        {
+            var style = quit_dialog.Style(mySkin, 0);
+            quit_dialog.Draw(World, SW, SH, texBG, texQuit, style, style, ref isQuit);
+            return;
+        }
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        int halfW = (int)(w / 2f), eighthH = (int)(h / 8f);
+        if (LegacyCaption.Button(Gui, new GuiRect(halfW, h / 3.3f, halfW, eighthH), btnPlay, PlayCaption))
+        {
+            Busy();
+            GetComponent<AudioSource>()?.Play();
+            World.Scenes.Load(GameScenes.MainMenu);
+        }
+        if (LegacyCaption.Button(Gui, new GuiRect(halfW, (int)(h / 2.3f), halfW, eighthH), moregames, MoreGamesCaption))
+        {
+            GetComponent<AudioSource>()?.Play();
+            World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.MoreGamesUrl));
+        }
+        Gui.DrawTexture(new GuiRect(w / 2.3f, h / 1.7f, halfW, h / 2.6f), btnicon);
+    }
+
+    /// <summary>The busy indicator for the two seconds the load may take; the scene change that follows ends it first.</summary>
+    private void Busy()
+    {
+        World.Application.StartBusyIndicator();
+        Invoke(_stopBusy!, 2f);
+    }
+}

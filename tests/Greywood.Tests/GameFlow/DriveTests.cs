@@ -1,0 +1,176 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+using Greywood.Game.Content;
+
+namespace Greywood.Tests.GameFlow;
+
+/// <summary>Scene 6 as the game builds it, run headless.</summary>
+public class DriveTests
+{
+    private static TestWorld Drive(bool autoplay = false)
+    {
+        var t = new TestWorld();
+        DemoPlayer.Autoplay = autoplay;
+        t.Runner.GrantPointerCapture = true;
+        GameScenes.Register(t.World);
+        t.World.LoadFirstScene(GameScenes.Drive);
+        return t;
+    }
+
+    /// <summary>Runs until the scene changes or the time is up; the frames run.</summary>
+    private static int RunWhileDriving(TestWorld t, float seconds)
+    {
+        int frames = (int)(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            t.Frames(1);
+            if (t.World.Scenes.ActiveIndex != GameScenes.Drive) return i + 1;
+        }
+        return frames;
+    }
+
+    [Fact]
+    public void Left_alone_the_lion_runs_the_vehicle_down_and_the_drive_ends_at_the_launch_scene()
+    {
+        var t = Drive();
+        int frames = RunWhileDriving(t, 40f);
+        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+        var lines = t.LogSink.Lines.Select(l => l.Line).ToList();
+        int caught = lines.IndexOf("the lion has caught the vehicle");
+        Assert.True(caught > 0);
+        // The distances logged on the way count down to the catch.
+        Assert.Equal("1", lines[caught - 1]);
+        Assert.Contains("49", lines);
+        // Long enough to turn, find it and shoot.
+        Assert.True(frames > 15 * 60, $"caught after {frames} frames");
+    }
+
+    [Fact]
+    public void With_autoplay_the_lion_is_shot_before_it_reaches_the_vehicle()
+    {
+        var t = Drive(autoplay: true);
+        RunWhileDriving(t, 30f);
+        Assert.Equal(GameScenes.Drive, t.World.Scenes.ActiveIndex);
+        Assert.True(AS_Bullet.lionDead);
+        Assert.Null(t.World.FindFirst<Raycast>());
+        Assert.DoesNotContain(t.LogSink.Lines, l => l.Line == "the lion has caught the vehicle");
+    }
+
+    [Fact]
+    public void Without_the_lion_the_vehicle_keeps_to_the_road_through_its_three_markers()
+    {
+        var t = Drive();
+        t.Frames(1);
+        t.World.Remove(t.World.Find("LION")!);
+        var driver = t.World.FindFirst<player_auto_move>()!;
+        var bends = DriveCountry.Bends;
+        float worst = 0f;
+        for (int i = 0; i < 60 * 90; i++)
+        {
+            t.Frames(1);
+            worst = MathF.Max(worst, OffRoad(driver.Transform.Position, bends));
+        }
+        Assert.True(driver.RoadBlock_4 && !driver.RoadBlock_2 && !driver.RoadBlock_3);
+        Assert.Equal(270f, driver.Transform.EulerAngles.Y, 0);
+        Assert.True(worst < DriveCountry.RoadWidth * 0.5f - Vehicles.Width * 0.5f, $"{worst:0.00} units off the road's middle");
+        var turns = t.LogSink.Lines.Select(l => l.Line).Where(l => l.StartsWith("this is block")).ToList();
+        Assert.Equal(new[] { "this is block 3 turn ...", "this is block 4 turn ..." }, turns);
+    }
+
+    [Fact]
+    public void The_main_menus_drive_button_opens_the_drive()
+    {
+        var m = new Menus.Menu();
+        m.Click("DriveButton");
+        Assert.Equal(GameScenes.Drive, m.World.Scenes.ActiveIndex);
+        Assert.NotNull(m.World.FindFirst<player_auto_move>());
+    }
+
+    [Fact]
+    public void The_hunter_rides_with_the_vehicle_and_the_drive_holds_sixty_frames_a_second()
+    {
+        var t = Drive();
+        t.Frames(120);
+        var seat = t.World.Find("Seat")!.Transform;
+        var hunter = t.World.Find("Hunter")!.Transform;
+        Assert.Same(seat, hunter.Parent);
+        Assert.Equal(seat.Position, hunter.Position);
+        Assert.Equal(60, t.World.Application.TargetFrameRate);
+        Assert.True(Gun.ShowCrossHair && PlayGate.IsOpen);
+    }
+
+    [Fact]
+    public void The_pause_key_and_the_quit_confirmation_rest_the_rifle_and_stop_time_until_the_drive_is_left()
+    {
+        var t = Drive();
+        t.Frames(2);
+        t.World.Input.TapKey(Key.P);
+        t.Frames(1);
+        Assert.True(t.World.FindFirst<pauseGame>()!.p);
+        Assert.False(PlayGate.IsOpen);
+        Assert.Equal(0f, t.World.Time.TimeScale);
+
+        t = Drive();
+        t.Frames(2);
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(1);
+        Assert.False(PlayGate.IsOpen);
+        Assert.Equal(0f, t.World.Time.TimeScale);
+        t.World.FindFirst<quit_dialog>()!.isQuit = true;
+        t.Frames(1);
+        Assert.True(PlayGate.IsOpen);
+        Assert.Equal(1f, t.World.Time.TimeScale);
+
+        // Backspace from under the pause window: the launch scene runs in time.
+        t.World.Input.TapKey(Key.P);
+        t.Frames(1);
+        t.World.Input.TapKey(Key.Backspace);
+        t.Frames(1);
+        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+        Assert.Equal(1f, t.World.Time.TimeScale);
+        Assert.False(FireButtonScript.IsPause);
+    }
+
+    [Fact]
+    public void The_chase_and_the_orbit_stage_allocate_nothing_once_running()
+    {
+        // A first chase to the catch makes the distances' log lines, which later chases reuse.
+        var first = Drive();
+        RunWhileDriving(first, 40f);
+        var t = Drive();
+        t.Seconds(12f);
+        Assert.Equal(0, AllocatedOver(t, 30));
+        Assert.Contains(t.LogSink.Lines, l => l.Line == "40");
+
+        var stage = new TestWorld();
+        GameScenes.Register(stage.World);
+        stage.World.LoadFirstScene(GameScenes.Viewer);
+        stage.Frames(120);
+        Assert.Equal(0, AllocatedOver(stage, 120));
+    }
+
+    private static long AllocatedOver(TestWorld t, int frames)
+    {
+        // The test's own log keeps every line: its list grows by itself, and that is not the game's doing.
+        t.LogSink.Lines.Capacity = Math.Max(t.LogSink.Lines.Capacity, t.LogSink.Lines.Count + 4 * frames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.Frames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private static float OffRoad(Vector3 p, Vector3[] bends)
+    {
+        float best = float.MaxValue;
+        var q = new Vector2(p.X, p.Z);
+        for (int i = 0; i + 1 < bends.Length; i++)
+        {
+            var a = new Vector2(bends[i].X, bends[i].Z);
+            var b = new Vector2(bends[i + 1].X, bends[i + 1].Z);
+            var ab = b - a;
+            float s = Math.Clamp(Vector2.Dot(q - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(q, a + ab * s));
+        }
+        return best;
+    }
+}

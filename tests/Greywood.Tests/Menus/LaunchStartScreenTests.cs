@@ -1,0 +1,65 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests.Menus;
+
+public class LaunchStartScreenTests
+{
+    private sealed class RecordingOpener : IUrlOpener
+    {
+        public readonly List<Uri> Opened = new();
+        public void Open(Uri address) => Opened.Add(address);
+    }
+
+    private static void ClickGui(TestWorld t, float x, float y, float w, float h) =>
+        PointerInjection.Click(t, new Vector2(x + w / 2f, 720f - (y + h / 2f)));
+
+    [Fact]
+    public void Escape_brings_up_the_quit_confirmation_over_a_title_that_takes_no_press_until_no_closes_it()
+    {
+        var m = new Menu(scene: GameScenes.Launch);
+        var start = m.World.FindFirst<pauseGame1>()!;
+        var title = m.World.Find("TitlePanel")!;
+        Assert.Same(title, start.screenBehind);
+        m.World.Input.TapKey(Key.Escape);
+        m.Test.Frames(1);
+        Assert.False(start.isQuit);
+        Assert.False(title.ActiveSelf);
+        m.World.Input.TapKey(Key.Enter);
+        m.World.Input.TapKey(Key.Escape);
+        m.Test.Frames(1);
+        Assert.Equal(GameScenes.Launch, m.World.Scenes.ActiveIndex);
+        Assert.False(start.isQuit);
+        ClickGui(m.Test, 0.26f * 1280f + 0.335f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
+        Assert.True(start.isQuit);
+        m.Test.Frames(1);
+        Assert.True(title.ActiveSelf);
+        m.World.Input.TapKey(Key.Enter);
+        m.Test.Frames(1);
+        Assert.Equal(GameScenes.MainMenu, m.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void More_games_opens_the_store_list_and_stays_on_the_launch_scene()
+    {
+        var m = new Menu(scene: GameScenes.Launch);
+        var opener = new RecordingOpener();
+        m.World.Application.UrlOpener = opener;
+        ClickGui(m.Test, 640f, (int)(720f / 2.3f), 640f, 90f);
+        Assert.Equal(new Uri(MenuAddresses.DefaultMoreGames), Assert.Single(opener.Opened));
+        Assert.Equal(GameScenes.Launch, m.World.Scenes.ActiveIndex);
+    }
+
+    [Fact]
+    public void Play_shows_the_busy_indicator_and_opens_the_main_menu()
+    {
+        var t = new TestWorld();
+        t.World.Scenes.Register(GameScenes.MainMenu, "MainMenu", _ => { });
+        t.World.CreateObject("Start").AddComponent<pauseGame1>();
+        t.Frames(1);
+        ClickGui(t, 640f, 720f / 3.3f, 640f, 90f);
+        Assert.True(t.World.Application.BusyIndicatorShown);
+        Assert.Equal(GameScenes.MainMenu, t.World.Scenes.ActiveIndex);
+    }
+}

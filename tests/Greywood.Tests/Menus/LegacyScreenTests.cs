@@ -1,0 +1,107 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+using Greywood.Game.Content;
+
+namespace Greywood.Tests.Menus;
+
+public class LegacyScreenTests
+{
+    private static TestWorld Stage()
+    {
+        var t = new TestWorld();
+        // Stand-ins, so that a load shows as the scene that runs.
+        t.World.Scenes.Register(GameScenes.Launch, "Launch", _ => { });
+        t.World.Scenes.Register(GameScenes.MainMenu, "MainMenu", _ => { });
+        return t;
+    }
+
+    /// <summary>A click at the middle of a GUI rectangle (pixels from the top left).</summary>
+    private static void Click(TestWorld t, float x, float y, float w, float h) =>
+        PointerInjection.Click(t, new Vector2(x + w / 2f, t.World.Screen.Height - (y + h / 2f)));
+
+    private static void Escape(TestWorld t)
+    {
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(1);
+    }
+
+    private static pauseGame Pause(TestWorld t)
+    {
+        var pause = t.World.CreateObject("Screens").AddComponent(new pauseGame { btnPause = LegacyPictures.Pause, btnResume = LegacyPictures.ButtonPlate });
+        t.Frames(1);
+        return pause;
+    }
+
+    private static void ClickPause(TestWorld t) => Click(t, 1280f / 1.2f, 90f, 128f, 72f);
+
+    [Fact]
+    public void The_pause_button_stops_time_once_and_only_resume_starts_it_again()
+    {
+        var t = Stage();
+        var pause = Pause(t);
+        ClickPause(t);
+        Assert.True(pause.p);
+        Assert.Equal(0f, t.World.Time.TimeScale);
+        // Pressed again while paused: nothing changes, not even a time scale set meanwhile.
+        t.World.Time.TimeScale = 0.5f;
+        ClickPause(t);
+        Assert.True(pause.p);
+        Assert.Equal(0.5f, t.World.Time.TimeScale);
+        Click(t, 0.03f * 1280f, 0.55f * 720f, 0.3f * 1280f, 0.3f * 720f);
+        Assert.False(pause.p);
+        Assert.Equal(1f, t.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(0.68f, GameScenes.Launch)]
+    [InlineData(0.35f, GameScenes.MainMenu)]
+    public void The_pause_window_leaves_for_the_title_or_the_main_menu_and_lets_time_run(float left, int scene)
+    {
+        var t = Stage();
+        Pause(t);
+        ClickPause(t);
+        Click(t, left * 1280f, 0.55f * 720f, 0.3f * 1280f, 0.3f * 720f);
+        Assert.Equal(scene, t.World.Scenes.ActiveIndex);
+        Assert.Equal(1f, t.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_quit_confirmation_keeps_its_first_size_survives_a_second_escape_and_only_no_closes_it()
+    {
+        var t = Stage();
+        var quit = t.World.CreateObject("Quit").AddComponent(new quit_dialog { mySkin = LegacyScreens.ConfirmationSkin() });
+        t.Frames(1);
+        Assert.True(quit.isQuit);
+        // The screen turns after the confirmation was made.
+        t.World.Screen.Width = 720;
+        t.World.Screen.Height = 1280;
+        Escape(t);
+        Assert.False(quit.isQuit);
+        Escape(t);
+        Assert.False(quit.isQuit);
+        Assert.Equal((1280f, 720f), (quit.SW, quit.SH));
+        // Where no would sit on the turned screen is not the button.
+        Click(t, 0.26f * 720f + 0.335f * 720f, 0.58f * 1280f, 0.25f * 1280f, 0.13f * 1280f);
+        Assert.False(quit.isQuit);
+        Click(t, 0.26f * 1280f + 0.335f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
+        Assert.True(quit.isQuit);
+        Assert.False(t.World.Application.QuitRequested);
+        Escape(t);
+        Click(t, 0.26f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
+        Assert.True(t.World.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void The_back_key_returns_to_the_launch_scene()
+    {
+        var t = Stage();
+        t.World.CreateObject("Back").AddComponent(new BackButton { Key = Key.Backspace });
+        t.Frames(1);
+        Escape(t);
+        Assert.Equal(-1, t.World.Scenes.ActiveIndex);
+        t.World.Input.TapKey(Key.Backspace);
+        t.Frames(1);
+        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+    }
+}
