@@ -8,8 +8,9 @@ public static class GameScenes
     public const int Launch = 0;
     public const int MainMenu = 1;
     public const int Hunting = 2;
+    public const int Shop = 5;
 
-    public static readonly int[] Indices = { Launch, MainMenu, Hunting };
+    public static readonly int[] Indices = { Launch, MainMenu, Hunting, Shop };
 
     /// <summary>The short names the command line knows the scenes by, by build index.</summary>
     public static readonly IReadOnlyDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -17,6 +18,7 @@ public static class GameScenes
         ["launch"] = Launch,
         ["menu"] = MainMenu,
         ["forest"] = Hunting,
+        ["shop"] = Shop,
     };
 
     /// <summary>A build index given as a number or as one of <see cref="ByName"/>; false for anything else.</summary>
@@ -30,5 +32,6 @@ public static class GameScenes
         world.Scenes.Register(Launch, "Launch", LaunchScene.Build);
         world.Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
         world.Scenes.Register(Hunting, "Hunting", HuntingScene.Build);
+        world.Scenes.Register(Shop, "Shop", ShopScene.Build);
     }
 }

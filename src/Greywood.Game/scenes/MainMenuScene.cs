@@ -77,6 +77,7 @@ public static class MainMenuScene
         UiBuilder.Button(world, "PrivacyButton", side, "PRIVACY POLICY", new Vector2(0, -180), size, menu.privacyButtonFnc);
         UiBuilder.Button(world, "QuitButton", side, "QUIT", new Vector2(0, -275), size, menu.ButtonSound);
 
+        UiBuilder.Button(world, "ShopButton", panel, "SHOP", new Vector2(-230, -64), new Vector2(200, 92), menu.ShopButtonFnc, new Vector2(1f, 1f));
         var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
