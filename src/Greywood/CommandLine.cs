@@ -35,7 +35,7 @@ public static class CommandLine
                                 game then advances S a frame whatever the real time, for repeatable
                                 screenshots)
           --scene S             first scene, by build index or name (default 0, the launch scene;
-                                launch 0, menu 1, forest 2)
+                                launch 0, menu 1, forest 2, shop 5)
           --data-dir DIR        folder for settings, analytics and the log
                                 (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)
           --set-int KEY=N       store an integer setting before the first scene (repeatable)
