@@ -20,8 +20,8 @@ public static class ShopPictures
     private static readonly Lazy<Texture> BackdropPicture = new(PaintBackdrop);
     private static readonly Lazy<Texture> CoinPicture = new(PaintCoin);
     private static readonly Lazy<Texture> PanelPicture = new(PaintPanel);
-    private static readonly Lazy<Texture> WholeRiflePicture = new(() => Showcase("RifleShowcase", new Vector2(90, 170), 7.8f, WholeRifle));
-    private static readonly Lazy<Texture> ScopePicture = new(() => Showcase("ScopeShowcase", new Vector2(-1020, 90), 30f, WholeRifle));
+    private static readonly Lazy<Texture> WholeRiflePicture = new(() => Showcase("RifleShowcase", new Vector2(145, 258), 6.6f, WholeRifle));
+    private static readonly Lazy<Texture> ScopePicture = new(() => Showcase("ScopeShowcase", new Vector2(-564, 90), 18f, WholeRifle));
     private static readonly Lazy<Texture> CartridgePicture = new(() => Showcase("CartridgeShowcase", Vector2.Zero, 1f, Cartridges));
 
     public static Texture Backdrop => BackdropPicture.Value;
@@ -150,8 +150,8 @@ public static class ShopPictures
     private static void Cartridges(PixelCanvas canvas, Vector2 origin, float scale)
     {
         var d = new RifleDrawing(canvas, Vector2.Zero, 1f);
-        for (int i = 0; i < 5; i++) d.Cartridge(new Vector2(250 + i * 18, 150 + i * 58), 330f);
-        new RifleDrawing(canvas, new Vector2(80, 170), 22f).Magazine(Vector2.Zero, 1.6f);
+        for (int i = 0; i < 5; i++) d.Cartridge(new Vector2(160 + i * 18, 150 + i * 58), 330f);
+        new RifleDrawing(canvas, new Vector2(650, 170), 22f).Magazine(Vector2.Zero, 1.6f);
     }
 
     private static void Card(PixelCanvas canvas, bool lit, Action<PixelCanvas> subject)
