@@ -21,7 +21,15 @@ public static class HuntingScene
         ActionCameraRig.Build(world);
         HunterRig.Build(world);
         LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
+        BuildHowTo(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+    }
+
+    /// <summary>The controls box, hidden until F1 or the pause panel asks for it; its F key steps the bullet camera's presets.</summary>
+    private static void BuildHowTo(World world)
+    {
+        var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
+        howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = world.FindFirst<BackKeyPausePanel>()?.PausePanel });
     }
 
     private static void BuildLevelController(World world)

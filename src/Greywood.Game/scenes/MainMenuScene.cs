@@ -136,7 +136,10 @@ public static class MainMenuScene
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
         box.AddComponent(new UiImage { Color = MenuLook.Shade });
         UiBuilder.Text(world, "Title", box, "HOW TO PLAY", new Vector2(0, 230), new Vector2(760, 60), 46, MenuLook.Cream).Bold = true;
-        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 10), new Vector2(740, 340), 25, MenuLook.Cream);
+        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 75), new Vector2(760, 230), 22, MenuLook.Cream);
+        // Beside the picture of the controls that the Help component draws at the lower right.
+        UiBuilder.Text(world, "InTheForest", box, InTheForestText, new Vector2(-190, -105), new Vector2(400, 110), 21, MenuLook.Gold);
+        world.CreateObject("Help", panel.Transform).AddComponent(new Help { myskin = HelpPicture.Skin() });
         return panel;
     }
 
@@ -148,6 +151,11 @@ public static class MainMenuScene
         "Left Shift: hold breath  \u2022  R: reload\n" +
         "Q: switch rifle  \u2022  W A S D: walk  \u2022  Space: jump\n" +
         "Escape: pause";
+
+    private const string InTheForestText =
+        "In the forest:\n" +
+        "F1 shows the controls\n" +
+        "F changes the bullet camera";
 
     private static SceneObject BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
     {
