@@ -47,6 +47,7 @@ public sealed class TestWorld
         bearSimpleAI.My_NMA = null;
         SimpleAI.PlayerDistance = 0f;
         bearSimpleAI.PlayerDistance = 0f;
+        FPSCounter.fPSCounter = null;
         AdsManager.ResetForTests();
     }
 }

@@ -25,11 +25,16 @@ public static class HuntingScene
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
-    /// <summary>The controls box, hidden until F1 or the pause panel asks for it; its F key steps the bullet camera's presets.</summary>
+    /// <summary>
+    /// The controls box, hidden until F1 or the pause panel asks for it (its F key steps the bullet camera's
+    /// presets), and the draggable frame-rate window that F2 shows and hides.
+    /// </summary>
     private static void BuildHowTo(World world)
     {
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
         howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = world.FindFirst<BackKeyPausePanel>()?.PausePanel });
+        var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
+        howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
     }
 
     private static void BuildLevelController(World world)

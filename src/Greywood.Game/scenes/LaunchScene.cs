@@ -23,6 +23,7 @@ public static class LaunchScene
         title.Bold = true;
         UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(900, 40), 30, MenuLook.Gold);
         UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(0, -140), new Vector2(320, 86), loader.loadScene);
+        FrameRateCorner.Build(world);
         UiBuilder.Text(world, "Hint", veil, "press Enter or click START", new Vector2(0, -220), new Vector2(700, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
     }
 }
