@@ -72,6 +72,7 @@ public static class HunterRig
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
         hunter.AddComponent(new GunHanddle { FPScamera = view });
         BuildRifle(world, gunViewObject.Transform, view);
+        hunter.AddComponent<RifleUpgrades>();
     }
 
     /// <summary>Where the scenery's provisional camera put the eye, as feet on the ground and a heading; its camera and rifle go.</summary>
