@@ -21,6 +21,8 @@ public sealed record LaunchOptions
     public bool Help { get; init; }
     public bool Touch { get; init; }
     public bool Autoplay { get; init; }
+    /// <summary>The window's size for this run only; null opens it at the remembered size.</summary>
+    public (int Width, int Height)? Size { get; init; }
 }
 
 /// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
@@ -44,6 +46,8 @@ public static class CommandLine
           --stats               at exit, print frame statistics on stderr
           --screenshot FILE     with --frames, write the last drawn frame as PNG
           --seed N              seed the random numbers (repeatable runs)
+          --size WxH            open the window at W by H pixels for this run (default: the size
+                                chosen in the options, 1280x720 at first)
           --touch               play with the on-screen touch areas (the mouse is a finger)
           --autoplay            a demo player plays every hunting level with the mouse and keys
                                 and logs the result ("autoplay: level N won in S s, K shots")
@@ -107,6 +111,10 @@ public static class CommandLine
                         return Fail(flag, "KEY=N with a 32-bit integer N", out error);
                     o.SetInts.Add((ik, ival));
                     break;
+                case "--size":
+                    if (!TrySize(Next(), out var size)) return Fail(flag, "a window size WxH, each side from 320 to 16384 pixels", out error);
+                    o = o with { Size = size };
+                    break;
                 case "--set-text":
                     if (!TrySplit(Next(), out var tk, out var tv)) return Fail(flag, "KEY=TEXT", out error);
                     o.SetTexts.Add((tk, tv));
@@ -138,6 +146,16 @@ public static class CommandLine
 
     private static bool TryInt(string? text, int min, int max, out int value)
         => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
+
+    private static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = text?.IndexOfAny(new[] { 'x', 'X' }) ?? -1;
+        if (text is null || x <= 0) return false;
+        if (!TryInt(text[..x], 320, 16384, out var w) || !TryInt(text[(x + 1)..], 320, 16384, out var h)) return false;
+        size = (w, h);
+        return true;
+    }
 
     private static bool TrySplit(string? text, out string key, out string value)
     {

@@ -76,8 +76,9 @@ public sealed class AS_Bullet : Behaviour
         var cam = World.FindFirst<AS_ActionCamera>();
         if (cam is not null)
         {
-            actionPreset = cam.GetPresets();
+            actionPreset = ShotFilming.PresetFor(cam, Settings);
             actionPreset?.Shoot(SceneObject);
+            ShotFilming.AfterShot(cam, actionPreset, Settings);
         }
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Enabled = true;

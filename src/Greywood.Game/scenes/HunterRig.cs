@@ -52,7 +52,7 @@ public static class HunterRig
         var view = viewObject.AddComponent(new Camera
         {
             Depth = 0f,
-            FieldOfView = 60f,
+            FieldOfView = GameOptions.Get(world.Settings, GameOptions.View),
             NearPlane = 0.3f,
             FarPlane = ForestScenery.ViewDistance,
             CullingMask = ~Layers.Mask(Layers.Gun),

@@ -50,7 +50,7 @@ public static class HuntingScene
             gm.Levels[i] = setUp;
         }
 
-        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true });
+        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true, Music = true });
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");

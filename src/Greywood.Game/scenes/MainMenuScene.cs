@@ -25,7 +25,7 @@ public static class MainMenuScene
         menu.SoundOffSprite = MenuPictures.SoundOff;
 
         var music = world.CreateObject("MenuAudio", menuObject.Transform);
-        music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f });
+        music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f, Music = true });
         menu.MenuAudio = music;
 
         menu.stag = Animals.CreateStag(world, MenuBackdrop.OnGround(world, 7f, -50f), -140f);
