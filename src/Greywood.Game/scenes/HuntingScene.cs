@@ -21,20 +21,28 @@ public static class HuntingScene
         ActionCameraRig.Build(world);
         HunterRig.Build(world);
         LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
-        BuildHowTo(world);
+        BuildHelpAndOptions(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
     /// <summary>
     /// The controls box, hidden until F1 or the pause panel asks for it (its F key steps the bullet camera's
-    /// presets), and the draggable frame-rate window that F2 shows and hides.
+    /// presets), the draggable frame-rate window that F2 shows and hides, and the options screen opened from the
+    /// pause panel.
     /// </summary>
-    private static void BuildHowTo(World world)
+    private static void BuildHelpAndOptions(World world)
     {
+        var pause = world.FindFirst<BackKeyPausePanel>()?.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
-        howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = world.FindFirst<BackKeyPausePanel>()?.PausePanel });
+        howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause });
         var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
+
+        var lower = pause?.Transform.Find("PauseLowerImage")?.SceneObject;
+        var canvas = pause?.Transform.Parent?.SceneObject;
+        if (lower is null || canvas is null) return;
+        var options = OptionsScreen.Build(world, canvas);
+        UiBuilder.Button(world, "OptionsButton", lower, "OPTIONS", new Vector2(0, -60), new Vector2(260, 70), options.Open);
     }
 
     private static void BuildLevelController(World world)

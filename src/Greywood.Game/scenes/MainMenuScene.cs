@@ -37,6 +37,10 @@ public static class MainMenuScene
         var levels = BuildLevelSelection(world, canvas, menu, clicks);
         var help = BuildHelp(world, canvas, menu);
         var quit = BuildQuitQuestion(world, canvas, menu);
+        var options = OptionsScreen.Build(world, canvas);
+        // The back key's own component closes it, as it closes the other overlays.
+        options.EscapeCloses = false;
+        UiBuilder.Button(world, "OptionsButton", main, "OPTIONS", new Vector2(-450, -64), new Vector2(200, 92), (Action)menu.ButtonSound + options.Open, new Vector2(1f, 1f));
         var loading = UiBuilder.Panel(world, "LoadingPanel", canvas, new Color(0.03f, 0.05f, 0.04f, 1f), active: false);
         UiBuilder.Text(world, "Text", loading, "LOADING...", Vector2.Zero, new Vector2(600, 80), 48, MenuLook.Cream);
         menu.MainMenuPanel = main;
@@ -44,7 +48,7 @@ public static class MainMenuScene
         menu.LoadingPanel = loading;
 
         WirePanelButtons(main, levels, help, quit, menu);
-        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help } });
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, options.SceneObject } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>
