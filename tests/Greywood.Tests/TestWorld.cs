@@ -48,6 +48,7 @@ public sealed class TestWorld
         SimpleAI.PlayerDistance = 0f;
         bearSimpleAI.PlayerDistance = 0f;
         FPSCounter.fPSCounter = null;
+        JournalRecorder.Current = null;
         AdsManager.ResetForTests();
     }
 }

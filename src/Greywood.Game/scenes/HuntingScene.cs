@@ -22,6 +22,7 @@ public static class HuntingScene
         HunterRig.Build(world);
         LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
         BuildHelpAndOptions(world);
+        BuildJournalRecorder(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -43,6 +44,21 @@ public static class HuntingScene
         if (lower is null || canvas is null) return;
         var options = OptionsScreen.Build(world, canvas);
         UiBuilder.Button(world, "OptionsButton", lower, "OPTIONS", new Vector2(0, -60), new Vector2(260, 70), options.Open);
+    }
+
+    /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, low in the middle.</summary>
+    private static void BuildJournalRecorder(World world)
+    {
+        var manager = world.FindFirst<GameManager>();
+        var canvas = world.Find("Canvas");
+        if (manager is null || canvas is null) return;
+        var card = UiBuilder.Rect(world, "ShotCard", canvas, new Vector2(0, 150), new Vector2(560, 54), new Vector2(0.5f, 0f));
+        card.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.8f), BlocksPointer = false });
+        var text = UiBuilder.Text(world, "Text", card, "", Vector2.Zero, new Vector2(540, 50), 26, new Color(0.96f, 0.86f, 0.5f));
+        card.SetActive(false);
+        var recorder = world.CreateObject("JournalRecorder");
+        var shotCard = recorder.AddComponent(new ShotCard { Panel = card, Text = text });
+        recorder.AddComponent(new JournalRecorder { Manager = manager, Card = shotCard });
     }
 
     private static void BuildLevelController(World world)

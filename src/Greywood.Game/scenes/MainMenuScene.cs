@@ -40,6 +40,8 @@ public static class MainMenuScene
         var options = OptionsScreen.Build(world, canvas);
         // The back key's own component closes it, as it closes the other overlays.
         options.EscapeCloses = false;
+        var journal = JournalScreen.Build(world, canvas);
+        UiBuilder.Button(world, "JournalButton", main, "JOURNAL", new Vector2(-670, -64), new Vector2(200, 92), (Action)menu.ButtonSound + journal.Open, new Vector2(1f, 1f));
         UiBuilder.Button(world, "OptionsButton", main, "OPTIONS", new Vector2(-450, -64), new Vector2(200, 92), (Action)menu.ButtonSound + options.Open, new Vector2(1f, 1f));
         var loading = UiBuilder.Panel(world, "LoadingPanel", canvas, new Color(0.03f, 0.05f, 0.04f, 1f), active: false);
         UiBuilder.Text(world, "Text", loading, "LOADING...", Vector2.Zero, new Vector2(600, 80), 48, MenuLook.Cream);
@@ -48,7 +50,7 @@ public static class MainMenuScene
         menu.LoadingPanel = loading;
 
         WirePanelButtons(main, levels, help, quit, menu);
-        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, options.SceneObject } });
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, options.SceneObject, journal.SceneObject } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>
