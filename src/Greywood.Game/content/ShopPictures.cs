@@ -45,22 +45,39 @@ public static class ShopPictures
         label.TextColor = Ink;
         label.WordWrap = false;
 
-        Plate(skin.GetStyle(shop.AmmoStyle), "Ammo", (c, lit) => Card(c, lit, AmmoCard));
-        Plate(skin.GetStyle(shop.BarrelStyle), "Barrel", (c, lit) => Card(c, lit, BarrelCard));
-        Plate(skin.GetStyle(shop.CapacityStyle), "Capacity", (c, lit) => Card(c, lit, CapacityCard));
-        Plate(skin.GetStyle(shop.StockStyle), "Stock", (c, lit) => Card(c, lit, StockCard));
-        Plate(skin.GetStyle(shop.BackStyle), "Back", (c, lit) => Button(c, lit, Slate, BackArrow), 256, 128);
-        Plate(skin.GetStyle(shop.PlayStyle), "Play", (c, lit) => Button(c, lit, Moss, PlayMark), 256, 128);
-        Plate(skin.GetStyle(shop.BuyStyle), "Buy", (c, lit) => Button(c, lit, Moss, BuyMark), 256, 112);
-        Plate(skin.GetStyle(shop.CannotBuyStyle), "CannotBuy", (c, _) => Button(c, false, new Color(0.3f, 0.3f, 0.3f), CannotBuyMark), 256, 112);
-        Plate(skin.GetStyle(shop.CloseStyle), "Close", (c, lit) => Button(c, lit, Rust, CloseMark), 256, 112);
-        Plate(skin.GetStyle(shop.RightStyle), "Right", (c, lit) => Arrow(c, lit, right: true), 256, 140);
-        Plate(skin.GetStyle(shop.LeftStyle), "Left", (c, lit) => Arrow(c, lit, right: false), 256, 140);
+        foreach (var (index, looks) in Plates.Value) looks.Dress(skin.GetStyle(index));
         return skin;
     }
 
-    /// <summary>A button style whose normal, hover and pressed looks are the painting plain, lit and darkened.</summary>
-    private static void Plate(GuiStyle style, string name, Action<PixelCanvas, bool> paint, int width = 256, int height = 220)
+    /// <summary>A button's three looks: the painting plain, lit (under the pointer) and darkened (pressed).</summary>
+    private sealed record Looks(Texture Normal, Texture Hover, Texture Active)
+    {
+        public void Dress(GuiStyle style)
+        {
+            style.Normal.Background = Normal;
+            style.Hover.Background = Hover;
+            style.Active.Background = Active;
+            style.Padding = 0f;
+        }
+    }
+
+    // Painted once: every visit to the shop builds a fresh skin over the same pictures.
+    private static readonly Lazy<(int Style, Looks Looks)[]> Plates = new(() => new[]
+    {
+        (shop.AmmoStyle, Plate("Ammo", (c, lit) => Card(c, lit, AmmoCard))),
+        (shop.BarrelStyle, Plate("Barrel", (c, lit) => Card(c, lit, BarrelCard))),
+        (shop.CapacityStyle, Plate("Capacity", (c, lit) => Card(c, lit, CapacityCard))),
+        (shop.StockStyle, Plate("Stock", (c, lit) => Card(c, lit, StockCard))),
+        (shop.BackStyle, Plate("Back", (c, lit) => Button(c, lit, Slate, BackArrow), 256, 128)),
+        (shop.PlayStyle, Plate("Play", (c, lit) => Button(c, lit, Moss, PlayMark), 256, 128)),
+        (shop.BuyStyle, Plate("Buy", (c, lit) => Button(c, lit, Moss, BuyMark), 256, 112)),
+        (shop.CannotBuyStyle, Plate("CannotBuy", (c, _) => Button(c, false, new Color(0.3f, 0.3f, 0.3f), CannotBuyMark), 256, 112)),
+        (shop.CloseStyle, Plate("Close", (c, lit) => Button(c, lit, Rust, CloseMark), 256, 112)),
+        (shop.RightStyle, Plate("Right", (c, lit) => Arrow(c, lit, right: true), 256, 140)),
+        (shop.LeftStyle, Plate("Left", (c, lit) => Arrow(c, lit, right: false), 256, 140)),
+    });
+
+    private static Looks Plate(string name, Action<PixelCanvas, bool> paint, int width = 256, int height = 220)
     {
         var plain = new PixelCanvas(width, height, Color.Clear);
         paint(plain, false);
@@ -70,10 +87,7 @@ public static class ShopPictures
         paint(pressed, false);
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++) pressed[x, y] = pressed[x, y] * 0.7f;
-        style.Normal.Background = plain.ToTexture(name);
-        style.Hover.Background = lit.ToTexture(name + "Lit");
-        style.Active.Background = pressed.ToTexture(name + "Pressed");
-        style.Padding = 0f;
+        return new Looks(plain.ToTexture(name), lit.ToTexture(name + "Lit"), pressed.ToTexture(name + "Pressed"));
     }
 
     private static Texture PaintBackdrop()
