@@ -125,7 +125,7 @@ public sealed class shop : Behaviour
             World.Application.StartBusyIndicator();
             World.Scenes.Load(GameScenes.Launch);
         }
-        if (Gui.Button(R(0.8f, 0.85f, 0.2f, 0.17f), "", Style(s, PlayStyle))) World.Scenes.Load(GameScenes.Hunting);
+        if (Gui.Button(R(0.8f, 0.85f, 0.2f, 0.17f), "", Style(s, PlayStyle))) Play();
         Gui.Label(R(0.75f, 0.04f, 0.1f, 0.07f), _balance.For(Score), Style(s, BalanceStyle));
 
         if (isAmmo && Dialog(s, 0.18f, 0.21f, 0.24f, AmmoText, 0, StoredKeys.Ammo, ammoCount, AmmoCap))
@@ -143,6 +143,16 @@ public sealed class shop : Behaviour
         if (iscapacity && Dialog(s, 0.2f, 0.25f, 0.25f, CapacityText, 2, StoredKeys.Capacity, capCount, CapacityCap))
             Buy(StoredKeys.Capacity, StoredKeys.FirstTimeCap, StoredKeys.MyCapCount, ref capCount, ref showCap);
         if (iscapacity && Closed(s)) iscapacity = false;
+    }
+
+    /// <summary>
+    /// Opens the hunt on the level last chosen. Before any level was ever chosen that is none, and a hunt without
+    /// a level has nothing to kill and ends at once, so the first level is played.
+    /// </summary>
+    private void Play()
+    {
+        if (Settings.GetInt(StoredKeys.CurrentLevel) < 1) Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        World.Scenes.Load(GameScenes.Hunting);
     }
 
     /// <summary>A track's dialog up to its buy button; true when the buy button was pressed.</summary>

@@ -212,6 +212,20 @@ public class ShopTests
         Assert.Equal(busy, s.World.Application.BusyIndicatorShown);
     }
 
+    [Theory]
+    // stored "CurrentLevel" (0: never chosen), the level the hunt plays
+    [InlineData(0, 1)]
+    [InlineData(7, 7)]
+    public void Play_opens_the_hunt_on_the_chosen_level_or_the_first_when_none_was_ever_chosen(int stored, int played)
+    {
+        var s = new Shop(st => st.SetInt(StoredKeys.CurrentLevel, stored));
+        s.Click(0.8f, 0.85f);
+        Assert.Equal(GameScenes.Hunting, s.World.Scenes.ActiveIndex);
+        Assert.Equal(played, s.World.Settings.GetInt(StoredKeys.CurrentLevel));
+        s.Test.Frames(1);
+        Assert.Equal(LevelTable.Levels[played - 1].Target, s.World.FindFirst<GameManager>()!.AnimalToKilled);
+    }
+
     [Fact]
     public void The_main_menu_opens_the_shop()
     {
