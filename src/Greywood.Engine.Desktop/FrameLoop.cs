@@ -22,6 +22,8 @@ internal sealed class FrameLoop
     private readonly StatsOverlay _overlay = new();
     private readonly UiAndAudio _screens;
     private int _targetFrameRate = int.MinValue;
+    private bool _fullscreen;
+    private (int Width, int Height) _windowSize;
 
     public FrameLoop(World world, DesktopOptions options)
     {
@@ -31,6 +33,9 @@ internal sealed class FrameLoop
         _renderer.Preload();
         _screens = new UiAndAudio(world);
         world.Draw = _renderer.DrawAction + _screens.Ui.DrawAction;
+        // The game starts from the window as it opened and asks for changes through the application services.
+        _fullscreen = world.Application.Fullscreen = options.Fullscreen;
+        _windowSize = world.Application.WindowSize = (options.Width, options.Height);
     }
 
     public void Run()
@@ -47,6 +52,7 @@ internal sealed class FrameLoop
             bool last = _options.Frames is int max && frames == max - 1;
 
             ApplyFrameRate();
+            ApplyWindow();
             ReadKeyboard();
             ReadPointer();
             _screens.BeforeFrame();
@@ -80,11 +86,27 @@ internal sealed class FrameLoop
 
     private void ApplyFrameRate()
     {
-        int target = _world.Application.TargetFrameRate;
+        var app = _world.Application;
+        int target = app.TargetFrameRate;
+        // The player's cap bounds the game's aim, and stands alone where the game leaves the pace to vsync.
+        if (app.FrameCap > 0) target = target > 0 ? Math.Min(target, app.FrameCap) : app.FrameCap;
         if (target == _targetFrameRate) return;
         _targetFrameRate = target;
         // Zero leaves the pace to vsync.
         Raylib.SetTargetFPS(Math.Max(target, 0));
+    }
+
+    private void ApplyWindow()
+    {
+        var app = _world.Application;
+        if (app.Fullscreen != _fullscreen)
+        {
+            _fullscreen = app.Fullscreen;
+            Raylib.ToggleBorderlessWindowed();
+        }
+        if (app.WindowSize == _windowSize) return;
+        _windowSize = app.WindowSize;
+        if (!_fullscreen && _windowSize.Width > 0 && _windowSize.Height > 0) Raylib.SetWindowSize(_windowSize.Width, _windowSize.Height);
     }
 
     private void ReadKeyboard()
@@ -98,7 +120,7 @@ internal sealed class FrameLoop
                 input.SetKey(key, Raylib.IsKeyDown(KeyMap.ByKey[(int)key]));
             }
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Application.Fullscreen = !_world.Application.Fullscreen;
         if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
     }
 

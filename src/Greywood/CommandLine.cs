@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     public bool Touch { get; init; }
     public bool Autoplay { get; init; }
     public AdvertMode Ads { get; init; } = AdvertMode.Normal;
+
+    /// <summary>The window's size for this run only; null opens it at the remembered size.</summary>
+    public (int Width, int Height)? Size { get; init; }
 }
 
 /// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
@@ -37,7 +40,8 @@ public static class CommandLine
                                 game then advances S a frame whatever the real time, for repeatable
                                 screenshots)
           --scene S             first scene, by build index or name (default 0, the launch scene;
-                                launch 0, menu 1, forest 2, mission2 3, mission3 4, drive 6, viewer 7)
+                                launch 0, menu 1, forest 2, mission2 3, mission3 4, shop 5, drive 6,
+                                viewer 7)
           --data-dir DIR        folder for settings, analytics and the log
                                 (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)
           --set-int KEY=N       store an integer setting before the first scene (repeatable)
@@ -46,6 +50,8 @@ public static class CommandLine
           --stats               at exit, print frame statistics on stderr
           --screenshot FILE     with --frames, write the last drawn frame as PNG
           --seed N              seed the random numbers (repeatable runs)
+          --size WxH            open the window at W by H pixels for this run (default: the size
+                                chosen in the options, 1280x720 at first)
           --touch               play with the on-screen touch areas (the mouse is a finger)
           --autoplay            a demo player plays every hunting level with the mouse and keys
                                 and logs the result ("autoplay: level N won in S s, K shots")
@@ -117,6 +123,10 @@ public static class CommandLine
                         return Fail(flag, "KEY=N with a 32-bit integer N", out error);
                     o.SetInts.Add((ik, ival));
                     break;
+                case "--size":
+                    if (!TrySize(Next(), out var size)) return Fail(flag, "a window size WxH, each side from 320 to 16384 pixels", out error);
+                    o = o with { Size = size };
+                    break;
                 case "--set-text":
                     if (!TrySplit(Next(), out var tk, out var tv)) return Fail(flag, "KEY=TEXT", out error);
                     o.SetTexts.Add((tk, tv));
@@ -163,6 +173,16 @@ public static class CommandLine
             _ => (AdvertMode)(-1),
         };
         return mode >= 0;
+    }
+
+    private static bool TrySize(string? text, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = text?.IndexOfAny(new[] { 'x', 'X' }) ?? -1;
+        if (text is null || x <= 0) return false;
+        if (!TryInt(text[..x], 320, 16384, out var w) || !TryInt(text[(x + 1)..], 320, 16384, out var h)) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TrySplit(string? text, out string key, out string value)

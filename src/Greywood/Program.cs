@@ -31,6 +31,7 @@ GameScenes.Register(world);
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
 ControlLayout.TouchForced = options.Touch;
+GameOptions.Apply(world);
 DemoPlayer.Autoplay = options.Autoplay;
 using var exitSignals = new ExitSignals(world.Application);
 world.Application.Adverts.Mode = options.Ads;
@@ -51,7 +52,17 @@ else
 {
     world.Application.UrlOpener = new XdgUrlOpener(world.Log);
     world.LoadFirstScene(options.Scene);
-    status = DesktopHost.Run(world, new DesktopOptions { Frames = options.Frames, FixedDelta = options.FrameDelta, ScreenshotPath = options.Screenshot, Stats = stats });
+    var (width, height) = options.Size ?? GameOptions.WindowSizeOf(world.Settings);
+    status = DesktopHost.Run(world, new DesktopOptions
+    {
+        Width = width,
+        Height = height,
+        Fullscreen = GameOptions.IsFullscreen(world.Settings),
+        Frames = options.Frames,
+        FixedDelta = options.FrameDelta,
+        ScreenshotPath = options.Screenshot,
+        Stats = stats,
+    });
 }
 
 if (exitSignals.Received is { } signal) world.Log.Info($"{signal}: the game ended as if quit");

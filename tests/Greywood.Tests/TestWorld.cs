@@ -52,6 +52,8 @@ public sealed class TestWorld
         bearSimpleAI.My_NMA = null;
         SimpleAI.PlayerDistance = 0f;
         bearSimpleAI.PlayerDistance = 0f;
+        FPSCounter.fPSCounter = null;
+        JournalRecorder.Current = null;
         AdsManager.ResetForTests();
         AdInitialization.once = false;
         move.horizontal = 0f;

@@ -48,10 +48,10 @@ internal sealed class AudioOutput : IDisposable
         _sources.Clear();
         _world.FindAll(_sources, includeInactive: true);
         var listener = _world.AudioListener;
-        if (_ready) Raylib.SetMasterVolume(listener.Volume);
+        if (_ready) Raylib.SetMasterVolume(listener.HeardMasterVolume);
         foreach (var source in _sources)
         {
-            if (_ready) Follow(source, listener.Silent);
+            if (_ready) Follow(source, listener);
             source.ClearPendingOneShots();
         }
         for (int i = _voices.Count - 1; i >= 0; i--)
@@ -65,8 +65,10 @@ internal sealed class AudioOutput : IDisposable
         }
     }
 
-    private void Follow(AudioSource source, bool paused)
+    private void Follow(AudioSource source, AudioListener listener)
     {
+        bool paused = listener.Silent;
+        float volume = listener.HeardVolume(source);
         if (!_bySource.TryGetValue(source, out var voice))
         {
             voice = new Voice { Source = source };
@@ -81,12 +83,12 @@ internal sealed class AudioOutput : IDisposable
             if (voice.PlayCount != source.PlayCount || !voice.Sounding) Restart(voice, source.PlayCount);
             if (voice.Streaming)
             {
-                Raylib.SetMusicVolume(voice.Stream, source.Volume);
+                Raylib.SetMusicVolume(voice.Stream, volume);
                 Raylib.SetMusicPitch(voice.Stream, PlayablePitch(source.Pitch));
             }
             else
             {
-                Raylib.SetSoundVolume(voice.Sound, source.Volume);
+                Raylib.SetSoundVolume(voice.Sound, volume);
                 Raylib.SetSoundPitch(voice.Sound, PlayablePitch(source.Pitch));
             }
             Hold(voice, paused);
@@ -100,7 +102,7 @@ internal sealed class AudioOutput : IDisposable
         var shots = source.PendingOneShots;
         var volumes = source.PendingOneShotVolumes;
         if (paused || !source.IsActiveAndEnabled) return;
-        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(source.Volume * volumes[i], PlayablePitch(source.Pitch));
+        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(volume * volumes[i], PlayablePitch(source.Pitch));
     }
 
     /// <summary>The device plays forwards only; a pitch of zero or below would stall it.</summary>

@@ -16,6 +16,8 @@ public sealed class AudioSource : Component, IAdvancing
     public float Volume { get; set; } = 1f;
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
+    /// <summary>Music follows the player's music level; every other source the effects level.</summary>
+    public bool Music { get; set; }
 
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes active and enabled; going inactive stops it.</summary>
     public bool PlayOnEnable { get; set; }

@@ -23,6 +23,15 @@ public sealed class ApplicationServices
 
     private volatile bool _quitRequested;
 
+    /// <summary>The player's ceiling on the frame rate over whatever the game aims at; 0 for none.</summary>
+    public int FrameCap { get; set; }
+
+    /// <summary>The window covers the screen (borderless) while set; the window follows changes at the next frame.</summary>
+    public bool Fullscreen { get; set; }
+
+    /// <summary>The window's size in pixels when not full screen; the window follows changes at the next frame.</summary>
+    public (int Width, int Height) WindowSize { get; set; } = (1280, 720);
+
     /// <summary>Set by <see cref="Quit"/>; the program ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;
 

@@ -34,11 +34,11 @@ public sealed class StoredSettings
         _log = log;
     }
 
-    /// <summary>A store backed by <see cref="FileName"/> in <paramref name="dataFolder"/>, loaded now.</summary>
-    public StoredSettings(Log log, string dataFolder)
+    /// <summary>A store backed by <paramref name="fileName"/> (<see cref="FileName"/> unless told) in <paramref name="dataFolder"/>, loaded now.</summary>
+    public StoredSettings(Log log, string dataFolder, string fileName = FileName)
     {
         _log = log;
-        _path = Path.Combine(dataFolder, FileName);
+        _path = Path.Combine(dataFolder, fileName);
         Load();
     }
 

@@ -69,15 +69,21 @@ public sealed class AS_Bullet : Behaviour
     /// <summary>The action preset filming this shot, or null.</summary>
     public AS_ActionPreset? ActionPreset => actionPreset;
 
+    /// <summary>Where and when (game time) the bullet left the rifle.</summary>
+    public Vector3 LaunchPoint => initialPosition;
+    public float LaunchTime { get; private set; }
+
     public override void OnCreated()
     {
         _body = GetComponent<Rigidbody>() ?? SceneObject.AddComponent<Rigidbody>();
         initialPosition = Transform.Position;
+        LaunchTime = Time.TimeSinceStart;
         var cam = World.FindFirst<AS_ActionCamera>();
         if (cam is not null)
         {
-            actionPreset = cam.GetPresets();
+            actionPreset = ShotFilming.PresetFor(cam, Settings);
             actionPreset?.Shoot(SceneObject);
+            ShotFilming.AfterShot(cam, actionPreset, Settings);
         }
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Enabled = true;
@@ -183,6 +189,7 @@ public sealed class AS_Bullet : Behaviour
             else hited = true;
             if (hit.Rigidbody is { } rb) rb.AddForce(direction * HitForce, ForceMode.Force);
             var obj = hit.Collider.SceneObject;
+            int killsBefore = GameManager.TotalAnimalKilled;
             ApplyKillRules(obj);
 
             SceneObject? effect = null;
@@ -192,6 +199,8 @@ public sealed class AS_Bullet : Behaviour
                 effect = Spawn(zone.ParticleHit, hit);
                 if (actionPreset.Exists() && !firsthited) actionPreset.TargetHited(this, zone, hit.Point);
                 Transform.Position = hit.Point;
+                // Reported before the zone's damage, which may swap the animal for its dead body.
+                JournalRecorder.Current?.BulletHit(this, zone, hit.Point, GameManager.TotalAnimalKilled > killsBefore);
                 zone.OnHit(hit, this);
             }
             else effect = Spawn(ParticleHit, hit);

@@ -85,6 +85,42 @@ public sealed class PixelCanvas
             }
     }
 
+    /// <summary>
+    /// A filled polygon (even-odd rule) with edges smoothed by 4 × 4 samples per pixel; <paramref name="paint"/>
+    /// gives the colour at each covered pixel, so shapes can carry their own shading.
+    /// </summary>
+    public void Polygon(ReadOnlySpan<System.Numerics.Vector2> points, Func<float, float, Color> paint)
+    {
+        if (points.Length < 3) return;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var p in points)
+        {
+            minX = MathF.Min(minX, p.X); maxX = MathF.Max(maxX, p.X);
+            minY = MathF.Min(minY, p.Y); maxY = MathF.Max(maxY, p.Y);
+        }
+        for (int y = Math.Max(0, (int)MathF.Floor(minY)); y <= Math.Min(Height - 1, (int)MathF.Ceiling(maxY)); y++)
+            for (int x = Math.Max(0, (int)MathF.Floor(minX)); x <= Math.Min(Width - 1, (int)MathF.Ceiling(maxX)); x++)
+            {
+                int inside = 0;
+                for (int sy = 0; sy < 4; sy++)
+                    for (int sx = 0; sx < 4; sx++)
+                        if (Contains(points, x + (sx + 0.5f) / 4f, y + (sy + 0.5f) / 4f)) inside++;
+                if (inside > 0) Blend(x, y, paint(x + 0.5f, y + 0.5f), inside / 16f);
+            }
+    }
+
+    private static bool Contains(ReadOnlySpan<System.Numerics.Vector2> points, float x, float y)
+    {
+        bool inside = false;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+        {
+            var a = points[i];
+            var b = points[j];
+            if ((a.Y > y) != (b.Y > y) && x < (b.X - a.X) * (y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
+
     public Texture ToTexture(string name, bool repeat = false, bool smooth = true)
     {
         var bytes = new byte[Width * Height * 4];

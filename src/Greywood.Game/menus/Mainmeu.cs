@@ -103,6 +103,12 @@ public sealed class Mainmeu : Behaviour
 
     public void HelpButtonFnc() => ButtonSound();
 
+    public void ShopButtonFnc()
+    {
+        ButtonSound();
+        World.Scenes.Load(GameScenes.Shop);
+    }
+
     public void privacyButtonFnc()
     {
         ButtonSound();

@@ -10,11 +10,12 @@ public static class GameScenes
     public const int Hunting = 2;
     /// <summary>The second and third missions; the forest of scene 2 is the first.</summary>
     public const int MissionTwo = 3, MissionThree = 4;
+    public const int Shop = 5;
     public const int Drive = 6;
     /// <summary>A small stage for the orbit cameras until the screens they belong to exist.</summary>
     public const int Viewer = 7;
 
-    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree, Drive, Viewer };
+    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree, Shop, Drive, Viewer };
 
     /// <summary>The short names the command line knows the scenes by, by build index.</summary>
     public static readonly IReadOnlyDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -24,6 +25,7 @@ public static class GameScenes
         ["forest"] = Hunting,
         ["mission2"] = MissionTwo,
         ["mission3"] = MissionThree,
+        ["shop"] = Shop,
         ["drive"] = Drive,
         ["viewer"] = Viewer,
     };
@@ -41,6 +43,7 @@ public static class GameScenes
         world.Scenes.Register(Hunting, "Hunting", HuntingScene.Build);
         world.Scenes.Register(MissionTwo, "MissionTwo", MissionScene.BuildTwo);
         world.Scenes.Register(MissionThree, "MissionThree", MissionScene.BuildThree);
+        world.Scenes.Register(Shop, "Shop", ShopScene.Build);
         world.Scenes.Register(Drive, "Drive", DriveScene.Build);
         world.Scenes.Register(Viewer, "Viewer", ViewerScene.Build);
     }

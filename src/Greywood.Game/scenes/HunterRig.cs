@@ -52,7 +52,7 @@ public static class HunterRig
         var view = viewObject.AddComponent(new Camera
         {
             Depth = 0f,
-            FieldOfView = 60f,
+            FieldOfView = GameOptions.Get(world.Settings, GameOptions.View),
             NearPlane = 0.3f,
             FarPlane = ForestScenery.ViewDistance,
             CullingMask = ~Layers.Mask(Layers.Gun),
@@ -72,6 +72,7 @@ public static class HunterRig
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
         hunter.AddComponent(new GunHanddle { FPScamera = view });
         BuildRifle(world, gunViewObject.Transform, view);
+        hunter.AddComponent<RifleUpgrades>();
     }
 
     /// <summary>

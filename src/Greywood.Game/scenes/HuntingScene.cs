@@ -30,7 +30,44 @@ public static class HuntingScene
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
+        BuildHelpAndOptions(world);
+        BuildJournalRecorder(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+    }
+
+    /// <summary>
+    /// The controls box, hidden until F1 or the pause panel asks for it (its F key steps the bullet camera's
+    /// presets), the draggable frame-rate window that F2 shows and hides, and the options screen opened from the
+    /// pause panel.
+    /// </summary>
+    private static void BuildHelpAndOptions(World world)
+    {
+        var pause = world.FindFirst<BackKeyPausePanel>()?.PausePanel;
+        var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
+        howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause });
+        var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
+        howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
+
+        var lower = pause?.Transform.Find("PauseLowerImage")?.SceneObject;
+        var canvas = pause?.Transform.Parent?.SceneObject;
+        if (lower is null || canvas is null) return;
+        var options = OptionsScreen.Build(world, canvas);
+        UiBuilder.Button(world, "OptionsButton", lower, "OPTIONS", new Vector2(0, -60), new Vector2(260, 70), options.Open);
+    }
+
+    /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, low in the middle.</summary>
+    private static void BuildJournalRecorder(World world)
+    {
+        var manager = world.FindFirst<GameManager>();
+        var canvas = world.Find("Canvas");
+        if (manager is null || canvas is null) return;
+        var card = UiBuilder.Rect(world, "ShotCard", canvas, new Vector2(0, 150), new Vector2(560, 54), new Vector2(0.5f, 0f));
+        card.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.8f), BlocksPointer = false });
+        var text = UiBuilder.Text(world, "Text", card, "", Vector2.Zero, new Vector2(540, 50), 26, new Color(0.96f, 0.86f, 0.5f));
+        card.SetActive(false);
+        var recorder = world.CreateObject("JournalRecorder");
+        var shotCard = recorder.AddComponent(new ShotCard { Panel = card, Text = text });
+        recorder.AddComponent(new JournalRecorder { Manager = manager, Card = shotCard });
     }
 
     private static void BuildLevelController(World world)
@@ -46,7 +83,7 @@ public static class HuntingScene
             gm.Levels[i] = setUp;
         }
 
-        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true });
+        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true, Music = true });
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");

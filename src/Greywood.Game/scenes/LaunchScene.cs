@@ -27,6 +27,7 @@ public static class LaunchScene
         UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(580, 40), 28, MenuLook.Gold);
         UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene);
         UiBuilder.Text(world, "Hint", veil, "press Enter or click START", new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
+        FrameRateCorner.Build(world);
         LegacyScreens.AddStartScreen(world, veil);
     }
 }

@@ -26,7 +26,7 @@ public static class MainMenuScene
         menu.SoundOffSprite = MenuPictures.SoundOff;
 
         var music = world.CreateObject("MenuAudio", menuObject.Transform);
-        music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f });
+        music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f, Music = true });
         menu.MenuAudio = music;
 
         menu.stag = Animals.CreateStag(world, MenuBackdrop.OnGround(world, 7f, -50f), -140f);
@@ -38,6 +38,12 @@ public static class MainMenuScene
         var levels = BuildLevelSelection(world, canvas, menu, clicks);
         var help = BuildHelp(world, canvas, menu);
         var quit = BuildQuitQuestion(world, canvas, menu);
+        var options = OptionsScreen.Build(world, canvas);
+        // The back key's own component closes it, as it closes the other overlays.
+        options.EscapeCloses = false;
+        var journal = JournalScreen.Build(world, canvas);
+        UiBuilder.Button(world, "JournalButton", main, "JOURNAL", new Vector2(-190, 385), new Vector2(300, 64), (Action)menu.ButtonSound + journal.Open, new Vector2(1f, 0f));
+        UiBuilder.Button(world, "OptionsButton", main, "OPTIONS", new Vector2(-190, 310), new Vector2(300, 64), (Action)menu.ButtonSound + options.Open, new Vector2(1f, 0f));
         var loading = UiBuilder.Panel(world, "LoadingPanel", canvas, new Color(0.03f, 0.05f, 0.04f, 1f), active: false);
         UiBuilder.Text(world, "Text", loading, "LOADING...", Vector2.Zero, new Vector2(600, 80), 48, MenuLook.Cream);
         menu.MainMenuPanel = main;
@@ -49,7 +55,7 @@ public static class MainMenuScene
         var missions = MissionSelectionScreen.Build(world);
         UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 70), new Vector2(300, 84),
             () => { menu.ButtonSound(); main.SetActive(false); missions.SetActive(true); }, new Vector2(1f, 0f));
-        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, missions } });
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, missions, options.SceneObject, journal.SceneObject } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>
@@ -81,9 +87,10 @@ public static class MainMenuScene
         UiBuilder.Button(world, "MoreGamesButton", side, "MORE GAMES", new Vector2(0, -110), size, menu.MoreGamesButtonFnc);
         UiBuilder.Button(world, "PrivacyButton", side, "PRIVACY POLICY", new Vector2(0, -180), size, menu.privacyButtonFnc);
         UiBuilder.Button(world, "QuitButton", side, "QUIT", new Vector2(0, -275), size, menu.ButtonSound);
-        UiBuilder.Button(world, "DriveButton", panel, "DRIVE", new Vector2(-190, 165), new Vector2(300, 64),
+        UiBuilder.Button(world, "DriveButton", panel, "DRIVE", new Vector2(-190, 159), new Vector2(300, 64),
             (Action)menu.ButtonSound + (() => world.Scenes.Load(GameScenes.Drive)), new Vector2(1f, 0f));
 
+        UiBuilder.Button(world, "ShopButton", panel, "SHOP", new Vector2(-190, 235), new Vector2(300, 64), menu.ShopButtonFnc, new Vector2(1f, 0f));
         var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
@@ -143,7 +150,10 @@ public static class MainMenuScene
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
         box.AddComponent(new UiImage { Color = MenuLook.Shade });
         UiBuilder.Text(world, "Title", box, "HOW TO PLAY", new Vector2(0, 230), new Vector2(760, 60), 46, MenuLook.Cream).Bold = true;
-        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 10), new Vector2(740, 340), 25, MenuLook.Cream);
+        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 75), new Vector2(760, 230), 22, MenuLook.Cream);
+        // Beside the picture of the controls that the Help component draws at the lower right.
+        UiBuilder.Text(world, "InTheForest", box, InTheForestText, new Vector2(-190, -105), new Vector2(400, 110), 21, MenuLook.Gold);
+        world.CreateObject("Help", panel.Transform).AddComponent(new Help { myskin = HelpPicture.Skin() });
         return panel;
     }
 
@@ -155,6 +165,11 @@ public static class MainMenuScene
         "Left Shift: hold breath  \u2022  R: reload\n" +
         "Q: switch rifle  \u2022  W A S D: walk  \u2022  Space: jump\n" +
         "Escape: pause";
+
+    private const string InTheForestText =
+        "In the forest:\n" +
+        "F1 shows the controls\n" +
+        "F changes the bullet camera";
 
     private static SceneObject BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
     {

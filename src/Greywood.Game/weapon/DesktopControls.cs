@@ -5,8 +5,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The hunter's mouse and keys: the mouse looks while the pointer is captured, the left button fires, the right
-/// toggles the scope, the wheel steps the zoom; left shift holds breath, Q switches rifle, R reloads, WASD walks
-/// and Space jumps. The pointer is captured only while play runs (not paused, no panel up, the window focused).
+/// toggles the scope, the wheel steps the zoom; the bound keys (left shift, Q, R, WASD and Space unless the player
+/// chose others) hold breath, switch rifle, reload, walk and jump; the look follows the player's sensitivities.
+/// The pointer is captured only while play runs (not paused, no panel up, the window focused).
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -22,6 +23,7 @@ public sealed class DesktopControls : Behaviour
     /// <summary>Look units per pixel of mouse travel (0.01 turns 0.15 degrees per pixel unzoomed).</summary>
     public float MouseSensitivity = 0.01f;
 
+    private KeyBindings? _keys;
     private int _capturedFrames;
     private bool _wasPlaying;
     private bool _holdingBreath;
@@ -34,6 +36,7 @@ public sealed class DesktopControls : Behaviour
     {
         FPSmotor = GetComponent<FPSController>();
         gunHanddle = GetComponent<GunHanddle>();
+        _keys = new KeyBindings(Settings);
     }
 
     public override void OnDisabled() => Input.CapturePointer = false;
@@ -53,9 +56,9 @@ public sealed class DesktopControls : Behaviour
         bool mouse = _capturedFrames > SettleFrames;
         if (FPSmotor.Exists())
         {
-            FPSmotor.Aim(mouse ? Input.MouseDelta * MouseSensitivity : Vector2.Zero);
-            FPSmotor.Move(new Vector3(Input.HorizontalAxis, 0f, Input.VerticalAxis));
-            FPSmotor.Jump(Input.GetButton("Jump"));
+            FPSmotor.Aim(mouse ? Input.MouseDelta * MouseSensitivity * LookScale() : Vector2.Zero);
+            FPSmotor.Move(new Vector3(Axis(KeyAction.Right) - Axis(KeyAction.Left), 0f, Axis(KeyAction.Forward) - Axis(KeyAction.Back)));
+            FPSmotor.Jump(Input.GetKey(_keys![KeyAction.Jump]));
         }
         if (!gunHanddle.Exists()) return;
         if (mouse)
@@ -66,10 +69,25 @@ public sealed class DesktopControls : Behaviour
             if (wheel > 0f) gunHanddle.ZoomAdjust(1);
             else if (wheel < 0f) gunHanddle.ZoomAdjust(-1);
         }
-        if (Input.GetKeyDown(Key.Q)) gunHanddle.SwitchGun();
-        if (Input.GetKeyDown(Key.R)) gunHanddle.Reload();
-        HoldBreath(Input.GetKey(Key.LeftShift));
+        if (Input.GetKeyDown(_keys![KeyAction.SwitchRifle])) gunHanddle.SwitchGun();
+        if (Input.GetKeyDown(_keys[KeyAction.Reload])) gunHanddle.Reload();
+        HoldBreath(Input.GetKey(_keys[KeyAction.HoldBreath]));
     }
+
+    /// <summary>The player's look options: each axis's sensitivity, the vertical inversion and, while scoped, the scope's scale.</summary>
+    private Vector2 LookScale()
+    {
+        var s = Settings;
+        float x = GameOptions.Get(s, GameOptions.SensitivityX) / 100f;
+        float y = GameOptions.Get(s, GameOptions.SensitivityY) / 100f;
+        if (GameOptions.Inverted(s)) y = -y;
+        var gun = gunHanddle.Exists() ? gunHanddle.CurrentGun : null;
+        float scope = gun is not null && gun.Zooming ? GameOptions.Get(s, GameOptions.Scope) / 100f : 1f;
+        return new Vector2(x, y) * scope;
+    }
+
+    /// <summary>1 while the action's key is held.</summary>
+    private float Axis(KeyAction action) => Input.GetKey(_keys![action]) ? 1f : 0f;
 
     /// <summary>When play stops, the view stops turning, the hunter stops walking and a held breath is let out.</summary>
     private void LetGo()

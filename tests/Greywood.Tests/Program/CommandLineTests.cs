@@ -11,8 +11,9 @@ public class CommandLineTests
         {
             "--headless", "--frames", "200", "--dt", "0.02", "--scene", "2", "--data-dir", "/tmp/x",
             "--set-int", "CurrentLevel=3", "--set-int", "LevelUnlock=-1", "--set-text", "SoundOn=True", "--set-text", "Empty=",
-            "--print-settings", "--stats", "--seed", "9", "--touch",
+            "--print-settings", "--stats", "--seed", "9", "--touch", "--size", "1600x900",
         }, out var o, out var error), error);
+        Assert.Equal((1600, 900), o.Size);
         Assert.True(o.Headless && o.PrintSettings && o.Stats && o.Touch);
         Assert.Equal(200, o.Frames);
         Assert.Equal(0.02f, o.FrameDelta);
@@ -59,6 +60,10 @@ public class CommandLineTests
     [InlineData("--screenshot shot.jpg", "--screenshot expects")]
     [InlineData("--headless --screenshot a.png", "cannot be used with --headless")]
     [InlineData("--autoplay --touch", "--autoplay plays with the mouse and keys; it cannot be used with --touch")]
+    [InlineData("--size 1600", "--size expects")]
+    [InlineData("--size 100x100", "--size expects")]
+    [InlineData("--size 1600x", "--size expects")]
+    [InlineData("--size x900", "--size expects")]
     [InlineData("--fullscreen-please", "unknown option '--fullscreen-please'")]
     public void A_wrong_flag_or_value_gives_a_clear_message(string args, string message)
     {

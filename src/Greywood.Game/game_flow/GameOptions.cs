@@ -1,0 +1,137 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The player's options, each a stored setting with a default used when it is missing or out of range: look
+/// sensitivity (horizontal, vertical, and a scale while scoped) and inversion, the unzoomed field of view, the
+/// overall, music and effects volumes (the stored "SoundOn" stays the master switch), how often shots are filmed
+/// in slow motion, the window (full screen, size) and a frame cap. Numbers are stored as whole percents, degrees,
+/// pixels or frames; switches as "True" and "False".
+/// </summary>
+public static class GameOptions
+{
+    public const string LookSensitivityX = "LookSensitivityX";
+    public const string LookSensitivityY = "LookSensitivityY";
+    public const string ScopeSensitivity = "ScopeSensitivity";
+    public const string InvertLook = "InvertLook";
+    public const string FieldOfView = "FieldOfView";
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string SlowMotion = "SlowMotion";
+    public const string Fullscreen = "Fullscreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string FrameCap = "FrameCap";
+
+    /// <summary>The slow-motion choices as stored.</summary>
+    public const string SlowAlways = "Always", SlowAuto = "Auto", SlowNever = "Never";
+
+    /// <summary>A whole-number option: its key, default and allowed range, and the step of its arrows.</summary>
+    public sealed record Range(string Key, int Default, int Min, int Max, int Step);
+
+    public static readonly Range SensitivityX = new(LookSensitivityX, 100, 10, 300, 10);
+    public static readonly Range SensitivityY = new(LookSensitivityY, 100, 10, 300, 10);
+    public static readonly Range Scope = new(ScopeSensitivity, 100, 20, 200, 10);
+    public static readonly Range View = new(FieldOfView, 60, 50, 90, 5);
+    public static readonly Range Master = new(MasterVolume, 100, 0, 100, 10);
+    public static readonly Range Music = new(MusicVolume, 100, 0, 100, 10);
+    public static readonly Range Effects = new(EffectsVolume, 100, 0, 100, 10);
+
+    public static readonly Range[] Ranges = { SensitivityX, SensitivityY, Scope, View, Master, Music, Effects };
+
+    /// <summary>Frame caps offered; 0 is none.</summary>
+    public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };
+
+    /// <summary>Window sizes offered; a stored size outside the list is kept as it is.</summary>
+    public static readonly (int Width, int Height)[] WindowSizes = { (1024, 576), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) };
+    public static readonly (int Width, int Height) DefaultWindowSize = (1280, 720);
+
+    public static readonly string[] SlowMotionChoices = { SlowAlways, SlowAuto, SlowNever };
+
+    /// <summary>A whole-number option, or its default when missing or out of range.</summary>
+    public static int Get(StoredSettings settings, Range option)
+    {
+        int value = settings.GetInt(option.Key, option.Default);
+        return value < option.Min || value > option.Max ? option.Default : value;
+    }
+
+    public static bool Inverted(StoredSettings settings) => settings.GetText(InvertLook) == "True";
+
+    public static bool IsFullscreen(StoredSettings settings) => settings.GetText(Fullscreen) == "True";
+
+    public static string SlowMotionChoice(StoredSettings settings)
+    {
+        var stored = settings.GetText(SlowMotion);
+        return stored == SlowAlways || stored == SlowNever ? stored : SlowAuto;
+    }
+
+    public static int FrameCapOf(StoredSettings settings)
+    {
+        int cap = settings.GetInt(FrameCap);
+        return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
+    }
+
+    /// <summary>The remembered window size; a missing or impossible one is the default.</summary>
+    public static (int Width, int Height) WindowSizeOf(StoredSettings settings)
+    {
+        int w = settings.GetInt(WindowWidth), h = settings.GetInt(WindowHeight);
+        return w >= 320 && h >= 240 && w <= 16384 && h <= 16384 ? (w, h) : DefaultWindowSize;
+    }
+
+    /// <summary>
+    /// Puts the options that live outside the scenes into effect: the three volumes and the frame cap now, and the
+    /// field of view and control layout of a hunter in the scene. The window's size and mode are left to
+    /// <see cref="ApplyWindow"/>, so that a size given for one run stays until the player picks another.
+    /// </summary>
+    public static void Apply(World world)
+    {
+        var s = world.Settings;
+        var listener = world.AudioListener;
+        listener.PlayerVolume = Get(s, Master) / 100f;
+        listener.MusicVolume = Get(s, Music) / 100f;
+        listener.EffectsVolume = Get(s, Effects) / 100f;
+        world.Application.FrameCap = FrameCapOf(s);
+
+        var view = world.Find("FPSCamera")?.GetComponent<Camera>();
+        var gun = world.FindFirst<Gun>();
+        if (view is not null && gun is not null)
+        {
+            float fov = Get(s, View);
+            gun.fovTemp = fov;
+            // While scoped the zoom owns the view; the new width shows when the scope comes down.
+            if (!gun.Zooming) view.FieldOfView = fov;
+        }
+        var desktop = world.FindFirst<DesktopControls>(includeInactive: true);
+        var touch = world.FindFirst<FPSInputController>(includeInactive: true);
+        if (desktop is not null && touch is not null)
+        {
+            bool usesTouch = ControlLayout.UsesTouch(s);
+            touch.Enabled = usesTouch;
+            desktop.Enabled = !usesTouch;
+        }
+    }
+
+    /// <summary>Asks the window for the stored mode and size.</summary>
+    public static void ApplyWindow(World world)
+    {
+        world.Application.Fullscreen = IsFullscreen(world.Settings);
+        world.Application.WindowSize = WindowSizeOf(world.Settings);
+    }
+
+    /// <summary>Removes every option's stored value, so each reads its default, and the key bindings with them.</summary>
+    public static void ResetToDefaults(StoredSettings settings)
+    {
+        foreach (var option in Ranges) settings.SetInt(option.Key, option.Default);
+        settings.SetInt(FrameCap, 0);
+        settings.SetInt(WindowWidth, DefaultWindowSize.Width);
+        settings.SetInt(WindowHeight, DefaultWindowSize.Height);
+        settings.SetText(InvertLook, "False");
+        settings.SetText(SlowMotion, SlowAuto);
+        settings.SetText(Fullscreen, "False");
+        settings.SetText(ControlLayout.TouchSettingKey, "False");
+        KeyBindings.ResetToDefaults(settings);
+        settings.Flush();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Runtime.CompilerServices;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The hunting journal: per level the best time, the most time left (its medal), shots, hits, head shots and the
+/// longest kill; kills per animal kind; and the accuracy of the last few hunts. Kept in its own file,
+/// "journal.json", beside the settings, with the settings' atomic writes and handling of a bad file.
+/// </summary>
+public sealed class HuntingJournal
+{
+    public const string FileName = "journal.json";
+    /// <summary>Hunts the chart looks back over.</summary>
+    public const int RecentCount = 10;
+
+    private static readonly ConditionalWeakTable<World, HuntingJournal> Journals = new();
+
+    /// <summary>One level's figures. Times are whole seconds, the longest kill whole metres; 0 means none yet.</summary>
+    public readonly record struct LevelRecord(int Played, int Won, int BestSeconds, int MostSecondsLeft, int Shots, int Hits, int HeadShots, int LongestKill)
+    {
+        /// <summary>Hits per shot in percent, or −1 before the first shot.</summary>
+        public int Accuracy => Shots > 0 ? (int)MathF.Round(100f * Hits / Shots) : -1;
+    }
+
+    private readonly StoredSettings _store;
+
+    private HuntingJournal(StoredSettings store) => _store = store;
+
+    /// <summary>The journal of a world's data folder (in memory for a world without one), opened once.</summary>
+    public static HuntingJournal For(World world) => Journals.GetValue(world, static w =>
+    {
+        var folder = w.Settings.FilePath is string path ? Path.GetDirectoryName(path) : null;
+        return new HuntingJournal(folder is null ? new StoredSettings(w.Log) : new StoredSettings(w.Log, folder, FileName));
+    });
+
+    /// <summary>The medal a won level earns by the share of its time left: 3 gold, 2 silver, 1 bronze, 0 none.</summary>
+    public static int MedalFor(int secondsLeft, float limit) =>
+        limit <= 0f || secondsLeft <= 0 ? (secondsLeft > 0 ? 1 : 0) : secondsLeft >= limit * 0.5f ? 3 : secondsLeft >= limit * 0.25f ? 2 : 1;
+
+    public LevelRecord Level(int level) => new(
+        Get(level, "Played"), Get(level, "Won"), Get(level, "BestSeconds"), Get(level, "MostSecondsLeft"),
+        Get(level, "Shots"), Get(level, "Hits"), Get(level, "HeadShots"), Get(level, "LongestKill"));
+
+    public int Kills(string kind) => _store.GetInt("Kills." + kind);
+
+    /// <summary>Accuracy in percent of the last hunts with shots, oldest first.</summary>
+    public void RecentAccuracy(List<int> into)
+    {
+        into.Clear();
+        int count = _store.GetInt("Recent.Count");
+        for (int i = Math.Max(0, count - RecentCount); i < count; i++) into.Add(_store.GetInt("Recent." + (i % RecentCount)));
+    }
+
+    public void Shot(int level) => Add(level, "Shots", 1);
+
+    /// <summary>A bullet struck an animal; a kill also counts for its kind and may be the level's longest.</summary>
+    public void Hit(int level, bool head, bool killed, string kind, float metres)
+    {
+        Add(level, "Hits", 1);
+        if (head) Add(level, "HeadShots", 1);
+        if (!killed) return;
+        _store.SetInt("Kills." + kind, Kills(kind) + 1);
+        int distance = (int)MathF.Round(metres);
+        if (distance > Get(level, "LongestKill")) Set(level, "LongestKill", distance);
+        _store.Flush();
+    }
+
+    /// <summary>A hunt ended: its figures go into the level's record and its accuracy onto the chart.</summary>
+    public void LevelEnded(int level, bool won, int secondsUsed, int secondsLeft, int shots, int hits)
+    {
+        Add(level, "Played", 1);
+        if (won)
+        {
+            Add(level, "Won", 1);
+            int best = Get(level, "BestSeconds");
+            if (best == 0 || secondsUsed < best) Set(level, "BestSeconds", Math.Max(1, secondsUsed));
+            if (secondsLeft > Get(level, "MostSecondsLeft")) Set(level, "MostSecondsLeft", secondsLeft);
+        }
+        if (shots > 0)
+        {
+            int count = _store.GetInt("Recent.Count");
+            _store.SetInt("Recent." + (count % RecentCount), (int)MathF.Round(100f * hits / shots));
+            _store.SetInt("Recent.Count", count + 1);
+        }
+        _store.Flush();
+    }
+
+    private int Get(int level, string figure) => _store.GetInt(Key(level, figure));
+
+    private void Set(int level, string figure, int value) => _store.SetInt(Key(level, figure), value);
+
+    private void Add(int level, string figure, int by) => Set(level, figure, Get(level, figure) + by);
+
+    private static string Key(int level, string figure) => "Level" + level + "." + figure;
+}

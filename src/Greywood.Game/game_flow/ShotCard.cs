@@ -1,0 +1,32 @@
+using System.Globalization;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>A short card after a kill: how far, where it struck and how long the bullet flew; gone after a few seconds of real time.</summary>
+public sealed class ShotCard : Behaviour
+{
+    public const float ShowSeconds = 3.5f;
+
+    public SceneObject? Panel;
+    public UiText? Text;
+
+    private float _hideAt = -1f;
+
+    public void Show(float metres, string zone, float flightSeconds)
+    {
+        if (Text.Exists())
+            Text.Text = "KILL  " + metres.ToString("0", CultureInfo.InvariantCulture) + " m  \u2022  " + zone + "  \u2022  "
+                + flightSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s flight";
+        if (Panel.Exists()) Panel.SetActive(true);
+        // Real time: a kill is often filmed in slow motion, and the card should outlast it no more than it must.
+        _hideAt = Time.RealTimeSinceStart + ShowSeconds;
+    }
+
+    public override void Update()
+    {
+        if (_hideAt < 0f || Time.RealTimeSinceStart < _hideAt) return;
+        _hideAt = -1f;
+        if (Panel.Exists()) Panel.SetActive(false);
+    }
+}

@@ -1,0 +1,45 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The rifle's desktop controls in a text box, and the F key stepping through the action camera's presets
+/// (each by number, then back to a random one per shot), the current one named under the controls. Without an
+/// action camera in the scene F changes nothing.
+/// </summary>
+public sealed class HowTo : Behaviour
+{
+    public const string Controls = "\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n   - Keep Breath :Hold Left Shift\n   - Switch Guns :Q \n   - Change Bullet Action :F \n     ";
+    public const string RandomPresets = "Random Presets";
+
+    /// <summary>Whether the box is on screen; F works either way.</summary>
+    public bool Shown = true;
+
+    private string presetname = RandomPresets;
+    private string _text = Controls + RandomPresets;
+    private GuiStyle? _style;
+
+    /// <summary>The name shown under the controls.</summary>
+    public string PresetName => presetname;
+
+    public override void OnGui()
+    {
+        if (Shown)
+        {
+            // Ten lines in a 170-pixel box.
+            _style ??= new GuiStyle(Gui.Skin.TextArea) { FontSize = 14, WordWrap = false };
+            Gui.TextArea(new GuiRect(20f, 20f, 300f, 170f), _text, _style);
+        }
+        if (!Input.GetKeyDown(Key.F)) return;
+        var camera = World.FindFirst<AS_ActionCamera>();
+        if (camera is null) return;
+        camera.PresetIndex++;
+        presetname = "Preset " + camera.PresetIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (camera.PresetIndex >= camera.ActionPresets.Length)
+        {
+            camera.PresetIndex = -1;
+            presetname = RandomPresets;
+        }
+        _text = Controls + presetname;
+    }
+}

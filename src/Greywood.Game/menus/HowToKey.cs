@@ -1,0 +1,19 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>Shows the controls box while the player has asked for it with its key (pressed again to hide), and while the pause panel is up.</summary>
+public sealed class HowToKey : Behaviour
+{
+    public HowTo? Box;
+    public SceneObject? PausePanel;
+    public Key Key = Key.F1;
+
+    private bool _asked;
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key)) _asked = !_asked;
+        if (Box.Exists()) Box.Shown = _asked || (PausePanel.Exists() && PausePanel.ActiveInHierarchy);
+    }
+}

@@ -1,0 +1,223 @@
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The upgrade shop, drawn with the immediate-mode GUI: four rifle upgrade tracks (ammunition, barrel, capacity,
+/// stock) bought with the stored coins, each dearer by 2000 after every purchase and capped; three pictures paged
+/// by the arrows; back to the launch scene and on to the hunt. Everything it changes lives in the stored settings.
+/// </summary>
+public sealed class shop : Behaviour
+{
+    public const int PriceStep = 2000;
+    public const int AmmoBase = 1000, BarrelBase = 2000, CapacityBase = 3000, StockBase = 4000;
+    public const int AmmoCap = 10, BarrelCap = 7, CapacityCap = 6, StockCap = 4;
+
+    public const int BalanceStyle = 26, DialogStyle = 30, BackStyle = 31, PlayStyle = 33;
+    public const int AmmoStyle = 34, BarrelStyle = 35, CapacityStyle = 36, StockStyle = 37;
+    public const int LabelStyle = 38, BuyStyle = 39, CloseStyle = 40, RightStyle = 41, LeftStyle = 42, CannotBuyStyle = 43;
+
+    public const string AmmoText = "By upgrading Ammo, you will get extensive\npower for killing wild animals.";
+    public const string BarrelText = "Upgarding your Barrel will give you more\npower  and stability in the Shooting.";
+    public const string CapacityText = "Upgrading Capacity will allow you to have\nmore bullets in your gun.";
+    public const string StockText = "Stock upgrade will let you Shoot with\nmore stability.";
+
+    public GuiSkin? skin;
+    public float SW, SH;
+    public Texture? texBg, cashtex, centerBg, gunBg1, gunBg2, gunBg3;
+
+    public bool isAmmo, isBarrel, isStock, iscapacity;
+    public bool isShop = true;
+    public bool showAmmo, showBarrel, showCap, showStock;
+    public int TotalBalnce;
+    public int Score;
+    public int count;
+    public int ammoCount, barrelCount, stockCount, capCount;
+
+    private readonly NumberLabel _balance = new();
+    private readonly NumberLabel[] _prices = { new(), new(), new(), new() };
+    private readonly NumberLabel _ammoLevel = new("(Level ", "/10)"), _barrelLevel = new("(Level ", "/7)");
+    private readonly NumberLabel _capLevel = new("(Level ", "/6)"), _stockLevel = new("(Level ", "/4)");
+    private readonly NumberLabel[] _costs = { new("Upgrade cost is: "), new("Upgrade cost is: "), new("Upgrade cost is: "), new("Upgrade cost is: ") };
+    private readonly NumberLabel _missing = new("You need ", " more coins");
+
+    public override void Start()
+    {
+        TotalBalnce = 0;
+        Time.TimeScale = 1f;
+        SW = World.Screen.Width;
+        SH = World.Screen.Height;
+        if (skin is not null)
+        {
+            skin.GetStyle(DialogStyle).FontSize = (int)(SH * 0.04f);
+            skin.GetStyle(LabelStyle).FontSize = (int)(SH * 0.05f);
+        }
+        isAmmo = isBarrel = isStock = iscapacity = false;
+        isShop = true;
+        count = 0;
+        showBarrel = showCap = showStock = false;
+
+        ammoCount = Settings.GetInt(StoredKeys.MyAmmoCount);
+        barrelCount = Settings.GetInt(StoredKeys.MyBarrelCount);
+        stockCount = Settings.GetInt(StoredKeys.MyStockCount);
+        capCount = Settings.GetInt(StoredKeys.MyCapCount);
+
+        ResetUnbought(StoredKeys.FirstTimeAmmo, StoredKeys.Ammo, AmmoBase);
+        ResetUnbought(StoredKeys.FirstTimeBarrel, StoredKeys.Barrel, BarrelBase);
+        ResetUnbought(StoredKeys.FirstTimeCap, StoredKeys.Capacity, CapacityBase);
+        ResetUnbought(StoredKeys.FirstTimeStock, StoredKeys.Stock, StockBase);
+    }
+
+    public override void Update()
+    {
+        if (Input.GetKeyDown(Key.Escape)) World.Scenes.Load(GameScenes.Launch);
+        Score = Settings.GetInt(StoredKeys.MyScore);
+        // A purchase raises its price one frame later.
+        RaisePrice(ref showAmmo, StoredKeys.Ammo);
+        RaisePrice(ref showBarrel, StoredKeys.Barrel);
+        RaisePrice(ref showStock, StoredKeys.Stock);
+        RaisePrice(ref showCap, StoredKeys.Capacity);
+    }
+
+    public override void OnGui()
+    {
+        if (skin is not null) Gui.Skin = skin;
+        var s = Gui.Skin;
+        Gui.DrawTexture(R(0f, 0f, 1f, 1f), texBg);
+
+        if (isShop)
+        {
+            if (Gui.Button(R(0.17f, 0.5f, 0.15f, 0.23f), "", Style(s, AmmoStyle))) { isAmmo = true; isShop = false; }
+            Gui.Label(R(0.22f, 0.72f, 0.15f, 0.23f), _prices[0].For(Settings.GetInt(StoredKeys.Ammo)), Style(s, LabelStyle));
+            Gui.Label(R(0.15f, 0.78f, 0.15f, 0.23f), _ammoLevel.For(Settings.GetInt(StoredKeys.MyAmmoCount)), Style(s, LabelStyle));
+
+            if (Gui.Button(R(0.34f, 0.5f, 0.15f, 0.23f), "", Style(s, BarrelStyle))) { isBarrel = true; isShop = false; }
+            Gui.Label(R(0.385f, 0.72f, 0.15f, 0.23f), _prices[1].For(Settings.GetInt(StoredKeys.Barrel)), Style(s, LabelStyle));
+            Gui.Label(R(0.35f, 0.78f, 0.15f, 0.23f), _barrelLevel.For(Settings.GetInt(StoredKeys.MyBarrelCount)), Style(s, LabelStyle));
+
+            if (Gui.Button(R(0.53f, 0.5f, 0.15f, 0.23f), "", Style(s, CapacityStyle))) { iscapacity = true; isShop = false; }
+            Gui.Label(R(0.57f, 0.72f, 0.15f, 0.23f), _prices[2].For(Settings.GetInt(StoredKeys.Capacity)), Style(s, LabelStyle));
+            Gui.Label(R(0.53f, 0.78f, 0.15f, 0.23f), _capLevel.For(Settings.GetInt(StoredKeys.MyCapCount)), Style(s, LabelStyle));
+
+            if (Gui.Button(R(0.7f, 0.5f, 0.15f, 0.23f), "", Style(s, StockStyle))) { isStock = true; isShop = false; }
+            Gui.Label(R(0.74f, 0.72f, 0.15f, 0.23f), _prices[3].For(Settings.GetInt(StoredKeys.Stock)), Style(s, LabelStyle));
+            Gui.Label(R(0.72f, 0.78f, 0.15f, 0.23f), _stockLevel.For(Settings.GetInt(StoredKeys.MyStockCount)), Style(s, LabelStyle));
+        }
+
+        if (count == 1) Gui.DrawTexture(R(0f, 0f, 1f, 1f), gunBg1);
+        else if (count == 2) Gui.DrawTexture(R(0f, 0f, 1f, 1f), gunBg2);
+        else if (count == 3) Gui.DrawTexture(R(0f, 0f, 1f, 1f), gunBg3);
+
+        if (Gui.Button(R(0f, 0.35f, 0.16f, 0.15f), "", Style(s, LeftStyle)) && count > 0)
+        {
+            count--;
+            if (count == 0) isShop = true;
+        }
+        if (Gui.Button(R(0.835f, 0.35f, 0.16f, 0.15f), "", Style(s, RightStyle)) && count < 3)
+        {
+            count++;
+            isShop = false;
+        }
+
+        Gui.DrawTexture(R(0.88f, 0.01f, 0.1f, 0.13f), cashtex);
+        if (Gui.Button(R(0f, 0.04f, 0.15f, 0.13f), "", Style(s, BackStyle)))
+        {
+            World.Application.StartBusyIndicator();
+            World.Scenes.Load(GameScenes.Launch);
+        }
+        if (Gui.Button(R(0.8f, 0.85f, 0.2f, 0.17f), "", Style(s, PlayStyle))) Play();
+        Gui.Label(R(0.75f, 0.04f, 0.1f, 0.07f), _balance.For(Score), Style(s, BalanceStyle));
+
+        if (isAmmo && Dialog(s, 0.18f, 0.21f, 0.24f, AmmoText, 0, StoredKeys.Ammo, ammoCount, AmmoCap))
+            Buy(StoredKeys.Ammo, StoredKeys.FirstTimeAmmo, StoredKeys.MyAmmoCount, ref ammoCount, ref showAmmo);
+        if (isAmmo && Closed(s)) isAmmo = false;
+
+        if (isBarrel && Dialog(s, 0.2f, 0.25f, 0.25f, BarrelText, 1, StoredKeys.Barrel, barrelCount, BarrelCap))
+            Buy(StoredKeys.Barrel, StoredKeys.FirstTimeBarrel, StoredKeys.MyBarrelCount, ref barrelCount, ref showBarrel);
+        if (isBarrel && Closed(s)) isBarrel = false;
+
+        if (isStock && Dialog(s, 0.2f, 0.25f, 0.25f, StockText, 3, StoredKeys.Stock, stockCount, StockCap))
+            Buy(StoredKeys.Stock, StoredKeys.FirstTimeStock, StoredKeys.MyStockCount, ref stockCount, ref showStock);
+        if (isStock && Closed(s)) isStock = false;
+
+        if (iscapacity && Dialog(s, 0.2f, 0.25f, 0.25f, CapacityText, 2, StoredKeys.Capacity, capCount, CapacityCap))
+            Buy(StoredKeys.Capacity, StoredKeys.FirstTimeCap, StoredKeys.MyCapCount, ref capCount, ref showCap);
+        if (iscapacity && Closed(s)) iscapacity = false;
+    }
+
+    /// <summary>
+    /// Opens the hunt on the level last chosen. Before any level was ever chosen that is none, and a hunt without
+    /// a level has nothing to kill and ends at once, so the first level is played.
+    /// </summary>
+    private void Play()
+    {
+        if (Settings.GetInt(StoredKeys.CurrentLevel) < 1) Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        World.Scenes.Load(GameScenes.Hunting);
+    }
+
+    /// <summary>A track's dialog up to its buy button; true when the buy button was pressed.</summary>
+    private bool Dialog(GuiSkin s, float panelX, float panelY, float textX, string text, int track, string priceKey, int bought, int cap)
+    {
+        var style = Style(s, DialogStyle);
+        int price = Settings.GetInt(priceKey);
+        Gui.DrawTexture(R(panelX, panelY, 0.6f, 0.6f), centerBg);
+        Gui.Label(R(textX, 0.32f, 0.6f, 0.6f), text, style);
+        Gui.Label(R(textX, 0.45f, 0.6f, 0.6f), _costs[track].For(price), style);
+        var buy = new GuiRect(SW * 0.3f, SH * 0.585f, SW * 0.17f, SH * 0.12f);
+        if (Score < price)
+        {
+            TotalBalnce = price - Score;
+            Gui.Label(R(textX, 0.5f, 0.6f, 0.6f), _missing.For(TotalBalnce), style);
+            Gui.Button(buy, "", Style(s, CannotBuyStyle));
+            return false;
+        }
+        return bought < cap && Gui.Button(buy, "", Style(s, BuyStyle));
+    }
+
+    /// <summary>The open dialog's close button; a press shows the main page again.</summary>
+    private bool Closed(GuiSkin s)
+    {
+        if (!Gui.Button(R(0.55f, 0.585f, 0.17f, 0.12f), "", Style(s, CloseStyle))) return false;
+        isShop = true;
+        return true;
+    }
+
+    private void Buy(string priceKey, string firstTimeKey, string levelKey, ref int bought, ref bool raise)
+    {
+        TotalBalnce = Score - Settings.GetInt(priceKey);
+        Settings.SetText(firstTimeKey, "False");
+        Settings.Flush();
+        Settings.SetInt(StoredKeys.MyScore, TotalBalnce);
+        Settings.Flush();
+        Score = Settings.GetInt(StoredKeys.MyScore);
+        Settings.SetInt(StoredKeys.Remaining, Score);
+        Settings.Flush();
+        bought++;
+        Settings.SetInt(levelKey, bought);
+        Settings.Flush();
+        raise = true;
+    }
+
+    private void RaisePrice(ref bool raise, string priceKey)
+    {
+        if (!raise) return;
+        Settings.SetInt(priceKey, Settings.GetInt(priceKey) + PriceStep);
+        Settings.Flush();
+        raise = false;
+    }
+
+    /// <summary>A track never bought (first-time key "True" or missing) starts again from its base price.</summary>
+    private void ResetUnbought(string firstTimeKey, string priceKey, int basePrice)
+    {
+        var first = Settings.GetText(firstTimeKey);
+        if (first != "True" && first != "") return;
+        Settings.SetText(firstTimeKey, "True");
+        Settings.Flush();
+        Settings.SetInt(priceKey, basePrice);
+        Settings.Flush();
+    }
+
+    private GuiRect R(float x, float y, float w, float h) => new(x * SW, y * SH, w * SW, h * SH);
+
+    private static GuiStyle Style(GuiSkin s, int index) => (uint)index < (uint)s.CustomStyles.Length ? s.CustomStyles[index] : s.Label;
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>The hunting journal's scene data: the table of levels, the kills line, the accuracy chart and BACK.</summary>
+public static class JournalScreen
+{
+    private static readonly string[] Headings = { "Level", "Best time", "Medal", "Shots", "Hits", "Heads", "Accuracy", "Longest" };
+    private const float FirstColumn = -540f, ColumnWidth = 100f, HeadingY = 240f, RowHeight = 26f;
+    private const float ChartLeft = 270f, ChartBase = -80f, BarWidth = 22f, BarStep = 31f;
+
+    public static JournalMenu Build(World world, SceneObject canvas)
+    {
+        var panel = UiBuilder.Panel(world, "JournalPanel", canvas, MenuLook.Veil, active: false);
+        var menu = panel.AddComponent<JournalMenu>();
+        var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(1200, 680));
+        box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.94f) });
+        UiBuilder.Text(world, "Title", box, "HUNTING JOURNAL", new Vector2(0, 296), new Vector2(700, 60), 42, MenuLook.Cream).Bold = true;
+
+        for (int c = 0; c < Headings.Length; c++)
+            UiBuilder.Text(world, "Heading", box, Headings[c], new Vector2(FirstColumn + c * ColumnWidth, HeadingY), new Vector2(ColumnWidth, 30), 18, MenuLook.Gold).Bold = true;
+        menu.Cells = new UiText[LevelTable.Count][];
+        for (int level = 1; level <= LevelTable.Count; level++)
+        {
+            float y = HeadingY - level * RowHeight - 4f;
+            var cells = new UiText[Headings.Length];
+            for (int c = 0; c < Headings.Length; c++)
+            {
+                string text = c == 0 ? level.ToString(CultureInfo.InvariantCulture) : "";
+                cells[c] = UiBuilder.Text(world, "Cell", box, text, new Vector2(FirstColumn + c * ColumnWidth, y), new Vector2(ColumnWidth, RowHeight), 18, MenuLook.Cream);
+            }
+            menu.Cells[level - 1] = cells;
+        }
+        menu.KillsText = UiBuilder.Text(world, "Kills", box, "", new Vector2(-190, HeadingY - 16 * RowHeight - 20f), new Vector2(800, 34), 22, MenuLook.Cream);
+
+        UiBuilder.Text(world, "ChartTitle", box, "Accuracy, last hunts", new Vector2(ChartLeft + 140f, HeadingY), new Vector2(320, 30), 18, MenuLook.Gold).Bold = true;
+        var axis = UiBuilder.Rect(world, "Axis", box, new Vector2(ChartLeft + 150f, ChartBase - 1f), new Vector2(320, 2));
+        axis.AddComponent(new UiImage { Color = MenuLook.Cream.WithAlpha(0.6f), BlocksPointer = false });
+        var full = UiBuilder.Rect(world, "Hundred", box, new Vector2(ChartLeft + 150f, ChartBase + menu.BarHeight), new Vector2(320, 1));
+        full.AddComponent(new UiImage { Color = MenuLook.Cream.WithAlpha(0.2f), BlocksPointer = false });
+        menu.Bars = new UiRect[HuntingJournal.RecentCount];
+        menu.BarLabels = new UiText[HuntingJournal.RecentCount];
+        for (int i = 0; i < HuntingJournal.RecentCount; i++)
+        {
+            float x = ChartLeft + 10f + i * BarStep;
+            var bar = UiBuilder.Rect(world, "Bar", box, new Vector2(x, ChartBase), new Vector2(BarWidth, 2), pivot: new Vector2(0.5f, 0f));
+            bar.AddComponent(new UiImage { Color = new Color(0.45f, 0.7f, 0.35f), BlocksPointer = false });
+            menu.Bars[i] = bar.GetComponent<UiRect>()!;
+            menu.BarLabels[i] = UiBuilder.Text(world, "BarLabel", box, "", new Vector2(x, ChartBase - 16f), new Vector2(BarStep, 20), 12, MenuLook.Cream);
+        }
+
+        UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(0, -300), new Vector2(300, 54), menu.Close);
+        return menu;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Globalization;
+using System.Numerics;
+using Greywood.Engine;
+
+namespace Greywood.Game;
+
+/// <summary>
+/// The options screen's scene data, built into a canvas over everything else on it: the settings on the left,
+/// each with its arrows, the hunter's keys on the right, a line for messages, RESET TO DEFAULTS and BACK.
+/// </summary>
+public static class OptionsScreen
+{
+    private const float RowHeight = 38f, Top = 218f;
+
+    public static OptionsMenu Build(World world, SceneObject canvas)
+    {
+        var panel = UiBuilder.Panel(world, "OptionsPanel", canvas, MenuLook.Veil, active: false);
+        var menu = panel.AddComponent<OptionsMenu>();
+        var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(1200, 680));
+        box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.94f) });
+        UiBuilder.Text(world, "Title", box, "OPTIONS", new Vector2(0, 300), new Vector2(600, 60), 44, MenuLook.Cream).Bold = true;
+
+        int row = 0;
+        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false)
+        {
+            float y = Top - row++ * RowHeight;
+            UiBuilder.Text(world, "Label", box, label, new Vector2(-380, y), new Vector2(340, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(-60, y), new Vector2(190, 34), 21, MenuLook.Gold);
+            var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window };
+            UiBuilder.Button(world, "Less", box, "<", new Vector2(-180, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            UiBuilder.Button(world, "More", box, ">", new Vector2(60, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            menu.Rows.Add(r);
+        }
+
+        Add("Look speed, across", s => Percent(s, GameOptions.SensitivityX), (s, d) => StepRange(s, GameOptions.SensitivityX, d));
+        Add("Look speed, up and down", s => Percent(s, GameOptions.SensitivityY), (s, d) => StepRange(s, GameOptions.SensitivityY, d));
+        Add("Look speed in the scope", s => Percent(s, GameOptions.Scope), (s, d) => StepRange(s, GameOptions.Scope, d));
+        Add("Invert up and down", s => OnOff(GameOptions.Inverted(s)), (s, _) => Toggle(s, GameOptions.InvertLook));
+        Add("Field of view", s => GameOptions.Get(s, GameOptions.View).ToString(CultureInfo.InvariantCulture) + "\u00b0", (s, d) => StepRange(s, GameOptions.View, d));
+        Add("Volume", s => Percent(s, GameOptions.Master), (s, d) => StepRange(s, GameOptions.Master, d));
+        Add("Music", s => Percent(s, GameOptions.Music), (s, d) => StepRange(s, GameOptions.Music, d));
+        Add("Effects", s => Percent(s, GameOptions.Effects), (s, d) => StepRange(s, GameOptions.Effects, d));
+        Add("Slow-motion shots", s => SlowMotionName(GameOptions.SlowMotionChoice(s)), StepSlowMotion);
+        Add("Full screen", s => OnOff(GameOptions.IsFullscreen(s)), (s, _) => Toggle(s, GameOptions.Fullscreen), window: true);
+        Add("Window size", s => SizeName(GameOptions.WindowSizeOf(s)), StepWindowSize, window: true);
+        Add("Frame cap", s => GameOptions.FrameCapOf(s) is int cap && cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : "None", StepFrameCap);
+        Add("Controls", s => s.GetText(ControlLayout.TouchSettingKey) == "True" ? "Touch" : "Mouse & keys", (s, _) => Toggle(s, ControlLayout.TouchSettingKey));
+
+        UiBuilder.Text(world, "KeysTitle", box, "KEYS", new Vector2(330, Top), new Vector2(400, 34), 24, MenuLook.Cream).Bold = true;
+        for (int i = 0; i < KeyBindings.Actions.Length; i++)
+        {
+            var action = KeyBindings.Actions[i];
+            float y = Top - (i + 1) * RowHeight;
+            UiBuilder.Text(world, "Label", box, OptionsMenu.NameOf(action), new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var button = UiBuilder.Button(world, "Key" + action, box, "", new Vector2(470, y), new Vector2(170, 32), () => menu.StartBinding(action));
+            menu.KeyTexts[i] = button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();
+        }
+        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 10 * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
+
+        UiBuilder.Button(world, "ResetButton", box, "RESET TO DEFAULTS", new Vector2(-170, -300), new Vector2(300, 54), menu.ResetFnc);
+        UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(170, -300), new Vector2(300, 54), menu.Close);
+        return menu;
+    }
+
+    private static string Percent(StoredSettings s, GameOptions.Range option) => GameOptions.Get(s, option).ToString(CultureInfo.InvariantCulture) + "%";
+
+    private static string OnOff(bool on) => on ? "On" : "Off";
+
+    private static string SizeName((int Width, int Height) size) =>
+        size.Width.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + size.Height.ToString(CultureInfo.InvariantCulture);
+
+    private static string SlowMotionName(string choice) => choice == GameOptions.SlowAuto ? "Game decides" : choice;
+
+    private static void StepRange(StoredSettings s, GameOptions.Range option, int direction) =>
+        s.SetInt(option.Key, Math.Clamp(GameOptions.Get(s, option) + direction * option.Step, option.Min, option.Max));
+
+    private static void Toggle(StoredSettings s, string key) => s.SetText(key, s.GetText(key) == "True" ? "False" : "True");
+
+    private static void StepSlowMotion(StoredSettings s, int direction) =>
+        s.SetText(GameOptions.SlowMotion, Cycle(GameOptions.SlowMotionChoices, Array.IndexOf(GameOptions.SlowMotionChoices, GameOptions.SlowMotionChoice(s)), direction));
+
+    private static void StepFrameCap(StoredSettings s, int direction) =>
+        s.SetInt(GameOptions.FrameCap, Cycle(GameOptions.FrameCaps, Array.IndexOf(GameOptions.FrameCaps, GameOptions.FrameCapOf(s)), direction));
+
+    private static void StepWindowSize(StoredSettings s, int direction)
+    {
+        var sizes = GameOptions.WindowSizes;
+        var next = Cycle(sizes, Math.Max(0, Array.IndexOf(sizes, GameOptions.WindowSizeOf(s))), direction);
+        s.SetInt(GameOptions.WindowWidth, next.Width);
+        s.SetInt(GameOptions.WindowHeight, next.Height);
+    }
+
+    private static T Cycle<T>(T[] choices, int index, int direction) => choices[((index + direction) % choices.Length + choices.Length) % choices.Length];
+}

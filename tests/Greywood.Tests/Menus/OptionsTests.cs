@@ -1,0 +1,223 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+using Greywood.Tests.Weapon;
+
+namespace Greywood.Tests.Menus;
+
+public class OptionsTests
+{
+    private static RifleRig Playing(Action<StoredSettings> options)
+    {
+        var rig = new RifleRig(before: w => options(w.Settings));
+        Gun.ShowCrossHair = true;
+        rig.World.Input.PointerCaptured = true;
+        rig.Frames(DesktopControls.SettleFrames + 1);
+        return rig;
+    }
+
+    [Theory]
+    // horizontal %, vertical %, inverted; yaw and pitch targets after 100 × 20 pixels (15° and 3° at the defaults)
+    [InlineData(100, 100, false, 15f, 3f)]
+    [InlineData(200, 50, false, 30f, 1.5f)]
+    [InlineData(100, 100, true, 15f, -3f)]
+    [InlineData(999, 5, false, 15f, 3f)] // out of range: the defaults
+    public void The_look_follows_the_sensitivities_and_the_inversion(int x, int y, bool invert, float yaw, float pitch)
+    {
+        var rig = Playing(s =>
+        {
+            s.SetInt(GameOptions.LookSensitivityX, x);
+            s.SetInt(GameOptions.LookSensitivityY, y);
+            s.SetText(GameOptions.InvertLook, invert ? "True" : "False");
+        });
+        rig.World.Input.SetMouse(Vector2.Zero, new Vector2(100f, 20f));
+        rig.Frames(1);
+        Assert.Equal(yaw, rig.View.YawTarget, 0.001f);
+        Assert.Equal(pitch, rig.View.PitchTarget, 0.001f);
+    }
+
+    [Fact]
+    public void The_scope_scale_only_counts_while_scoped()
+    {
+        float YawWhileScoped(int scope)
+        {
+            var rig = Playing(s => s.SetInt(GameOptions.ScopeSensitivity, scope));
+            rig.Gun.Zoom();
+            rig.Frames(2);
+            float before = rig.View.YawTarget;
+            rig.World.Input.SetMouse(Vector2.Zero, new Vector2(100f, 0f));
+            rig.Frames(1);
+            return rig.View.YawTarget - before;
+        }
+        float plain = YawWhileScoped(100);
+        Assert.True(plain > 0f);
+        Assert.Equal(plain * 2f, YawWhileScoped(200), 0.001f);
+        Assert.Equal(plain * 0.5f, YawWhileScoped(50), 0.001f);
+    }
+
+    [Fact]
+    public void The_field_of_view_is_the_hunts_from_its_start_and_changes_at_once_unless_scoped()
+    {
+        var rig = new RifleRig(before: w => w.Settings.SetInt(GameOptions.FieldOfView, 75));
+        Assert.Equal(75f, rig.Camera.FieldOfView);
+        rig.World.Settings.SetInt(GameOptions.FieldOfView, 85);
+        GameOptions.Apply(rig.World);
+        Assert.Equal(85f, rig.Camera.FieldOfView);
+        rig.Gun.Zoom();
+        rig.Frames(30);
+        float zoomed = rig.Camera.FieldOfView;
+        rig.World.Settings.SetInt(GameOptions.FieldOfView, 55);
+        GameOptions.Apply(rig.World);
+        Assert.Equal(zoomed, rig.Camera.FieldOfView);
+        rig.Gun.Zoom();
+        rig.Frames(120);
+        Assert.Equal(55f, rig.Camera.FieldOfView, 0.1f);
+    }
+
+    [Fact]
+    public void The_volumes_and_the_frame_cap_reach_the_listener_and_the_window()
+    {
+        var t = new TestWorld();
+        var s = t.World.Settings;
+        s.SetInt(GameOptions.MasterVolume, 80);
+        s.SetInt(GameOptions.MusicVolume, 30);
+        s.SetInt(GameOptions.EffectsVolume, 150); // out of range: the default
+        s.SetInt(GameOptions.FrameCap, 60);
+        GameOptions.Apply(t.World);
+        var listener = t.World.AudioListener;
+        Assert.Equal(0.8f, listener.HeardMasterVolume, 4);
+        var music = new AudioSource { Volume = 0.7f, Music = true };
+        var effect = new AudioSource { Volume = 0.5f };
+        Assert.Equal(0.21f, listener.HeardVolume(music), 4);
+        Assert.Equal(0.5f, listener.HeardVolume(effect), 4);
+        Assert.Equal(60, t.World.Application.FrameCap);
+
+        s.SetText(GameOptions.Fullscreen, "True");
+        s.SetInt(GameOptions.WindowWidth, 1600);
+        s.SetInt(GameOptions.WindowHeight, 900);
+        GameOptions.ApplyWindow(t.World);
+        Assert.True(t.World.Application.Fullscreen);
+        Assert.Equal((1600, 900), t.World.Application.WindowSize);
+    }
+
+    [Fact]
+    public void A_rebound_key_walks_and_the_old_one_does_not_and_a_taken_key_swaps()
+    {
+        var rig = Playing(s => new KeyBindings(s).Bind(KeyAction.Forward, Key.Up));
+        var input = rig.World.Input;
+        var motor = rig.Hunter.GetComponent<CharacterMotor>()!;
+        input.SetKey(Key.W, true);
+        rig.Frames(1);
+        Assert.Equal(Vector3.Zero, motor.inputMoveDirection);
+        input.SetKey(Key.W, false);
+        input.SetKey(Key.Up, true);
+        rig.Frames(1);
+        Assert.True(motor.inputMoveDirection.Z > 0.9f);
+
+        var bindings = new KeyBindings(rig.World.Settings);
+        Assert.Equal((true, KeyAction.SwitchRifle), bindings.Bind(KeyAction.Reload, Key.Q));
+        Assert.Equal(Key.Q, bindings[KeyAction.Reload]);
+        Assert.Equal(Key.R, bindings[KeyAction.SwitchRifle]);
+        Assert.Equal((false, (KeyAction?)null), bindings.Bind(KeyAction.Jump, Key.F1));
+        Assert.Equal(Key.Space, bindings[KeyAction.Jump]);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("Banana")]
+    [InlineData("Escape")]
+    [InlineData("999")]
+    public void A_missing_unknown_or_reserved_stored_key_reads_as_the_default(string stored)
+    {
+        var t = new TestWorld();
+        t.World.Settings.SetText(KeyBindings.StoredKeyOf(KeyAction.Reload), stored);
+        Assert.Equal(Key.R, new KeyBindings(t.World.Settings)[KeyAction.Reload]);
+    }
+
+    [Fact]
+    public void The_menus_options_screen_steps_stores_and_applies_rebinds_by_a_key_press_and_resets()
+    {
+        var m = new Menu();
+        m.Click("OptionsButton");
+        Assert.True(m.Showing("OptionsPanel"));
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        var volume = options.Rows.Single(r => r.Label == "Volume");
+        options.Step(volume, -1);
+        options.Step(volume, -1);
+        Assert.Equal(80, m.World.Settings.GetInt(GameOptions.MasterVolume));
+        Assert.Equal("80%", volume.Value.Text);
+        Assert.Equal(0.8f, m.World.AudioListener.PlayerVolume, 4);
+        Assert.False(m.World.Settings.HasPendingWrites);
+        options.Step(volume, 1);
+        options.Step(volume, 1);
+        options.Step(volume, 1);
+        Assert.Equal("100%", volume.Value.Text);
+
+        var slow = options.Rows.Single(r => r.Label == "Slow-motion shots");
+        options.Step(slow, 1);
+        Assert.Equal(GameOptions.SlowNever, m.World.Settings.GetText(GameOptions.SlowMotion));
+
+        m.Click("KeyForward");
+        Assert.Equal(KeyAction.Forward, options.Capturing);
+        m.World.Input.TapKey(Key.F1);
+        m.Test.Frames(1);
+        Assert.Equal(KeyAction.Forward, options.Capturing);
+        m.World.Input.TapKey(Key.Q);
+        m.Test.Frames(1);
+        Assert.Null(options.Capturing);
+        Assert.Equal("Q", options.KeyTexts[(int)KeyAction.Forward]!.Text);
+        Assert.Equal("W", options.KeyTexts[(int)KeyAction.SwitchRifle]!.Text);
+        Assert.StartsWith("Q was Switch rifle's key", options.Message!.Text);
+
+        m.Click("ResetButton");
+        Assert.Equal("W", options.KeyTexts[(int)KeyAction.Forward]!.Text);
+        Assert.Equal(GameOptions.SlowAuto, m.World.Settings.GetText(GameOptions.SlowMotion));
+        m.World.Input.TapKey(Key.Escape);
+        m.Test.Frames(1);
+        Assert.False(m.Showing("OptionsPanel"));
+        Assert.False(m.Showing("QuitPanel"));
+    }
+
+    [Fact]
+    public void The_pause_panel_opens_the_options_over_itself()
+    {
+        var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
+        var pause = hunt.World.FindFirst<BackKeyPausePanel>()!.PausePanel!;
+        pause.SetActive(true);
+        hunt.Frames(1);
+        PointerInjection.ClickOn(hunt.Test, pause.Transform.FindDeep("OptionsButton")!.SceneObject);
+        var options = hunt.World.FindFirst<OptionsMenu>()!;
+        Assert.True(options.SceneObject.ActiveInHierarchy);
+        hunt.World.Input.TapKey(Key.Escape);
+        hunt.Frames(1);
+        Assert.False(options.SceneObject.ActiveInHierarchy);
+        Assert.True(pause.ActiveSelf);
+    }
+
+    [Theory]
+    // stored choice, the preset a bullet gets (null: none), whether its launch is filmed at once
+    [InlineData("Never", null, false)]
+    [InlineData("Always", typeof(AP_BulletFollowPreset), true)]
+    public void Shot_filming_follows_the_choice(string choice, Type? preset, bool filmedAtLaunch)
+    {
+        var t = new TestWorld();
+        t.World.Settings.SetText(GameOptions.SlowMotion, choice);
+        var camera = ActionCameraRig.Build(t.World);
+        t.Frames(1);
+        var picked = ShotFilming.PresetFor(camera, t.World.Settings);
+        Assert.Equal(preset, picked?.GetType());
+        ShotFilming.AfterShot(camera, picked, t.World.Settings);
+        Assert.Equal(filmedAtLaunch, camera.InAction);
+    }
+
+    [Fact]
+    public void Left_to_the_game_a_shot_gets_one_of_the_presets()
+    {
+        var t = new TestWorld();
+        var camera = ActionCameraRig.Build(t.World);
+        t.Frames(1);
+        var seen = new HashSet<Type>();
+        for (int i = 0; i < 60; i++) seen.Add(ShotFilming.PresetFor(camera, t.World.Settings)!.GetType());
+        Assert.Equal(4, seen.Count);
+    }
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests.Menus;
+
+public class ShopTests
+{
+    /// <summary>The shop scene on a 1280 × 720 screen, started and drawn once.</summary>
+    private sealed class Shop
+    {
+        public Shop(Action<StoredSettings>? prepare = null, string? dataFolder = null)
+        {
+            Test = new TestWorld(dataFolder: dataFolder);
+            GameScenes.Register(World);
+            prepare?.Invoke(World.Settings);
+            World.LoadFirstScene(GameScenes.Shop);
+            Test.Frames(1);
+        }
+
+        public TestWorld Test { get; }
+        public World World => Test.World;
+        public shop Screen => World.FindFirst<shop>()!;
+
+        /// <summary>Clicks the GUI a little inside the corner of a rectangle given as fractions of the screen.</summary>
+        public void Click(float x, float y)
+        {
+            var s = World.Screen;
+            PointerInjection.Click(Test, new Vector2(x * s.Width + 4f, s.Height - (y * s.Height + 4f)));
+        }
+
+        public void OpenAmmo() => Click(0.17f, 0.5f);
+        public void Buy() => Click(0.3f, 0.585f);
+        public void Close() => Click(0.55f, 0.585f);
+
+        public IEnumerable<string> Texts() => World.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Text).Select(c => c.Text!);
+
+        public bool Shows(GuiStyle style) => World.Gui.Commands.Any(c => c.Texture == style.Normal.Background || c.Texture == style.Hover.Background);
+
+        public GuiStyle Style(int index) => Screen.skin!.GetStyle(index);
+    }
+
+    private static readonly (string Price, string First, string Level)[] Tracks =
+    {
+        (StoredKeys.Ammo, StoredKeys.FirstTimeAmmo, StoredKeys.MyAmmoCount),
+        (StoredKeys.Barrel, StoredKeys.FirstTimeBarrel, StoredKeys.MyBarrelCount),
+        (StoredKeys.Capacity, StoredKeys.FirstTimeCap, StoredKeys.MyCapCount),
+        (StoredKeys.Stock, StoredKeys.FirstTimeStock, StoredKeys.MyStockCount),
+    };
+
+    [Fact]
+    public void A_first_start_prices_the_tracks_from_their_bases_at_level_zero_and_marks_them_unbought()
+    {
+        var s = new Shop();
+        var settings = s.World.Settings;
+        Assert.Equal(new[] { 1000, 2000, 3000, 4000 }, Tracks.Select(t => settings.GetInt(t.Price)));
+        Assert.All(Tracks, t => Assert.Equal("True", settings.GetText(t.First)));
+        Assert.False(settings.HasPendingWrites);
+        var texts = s.Texts().ToList();
+        foreach (var shown in new[] { "1000", "2000", "3000", "4000", "(Level 0/10)", "(Level 0/7)", "(Level 0/6)", "(Level 0/4)", "0" })
+            Assert.Contains(shown, texts);
+        Assert.Equal((int)(720 * 0.04f), s.Style(shop.DialogStyle).FontSize);
+        Assert.Equal((int)(720 * 0.05f), s.Style(shop.LabelStyle).FontSize);
+    }
+
+    [Theory]
+    // first-time text stored, stored price, price after the start
+    [InlineData("True", 9000, 1000)]
+    [InlineData("", 9000, 1000)]
+    [InlineData("False", 9000, 9000)]
+    [InlineData("true", 9000, 9000)]
+    public void Each_start_puts_a_never_bought_track_back_at_its_base_price(string firstTime, int stored, int after)
+    {
+        var s = new Shop(st => { st.SetText(StoredKeys.FirstTimeAmmo, firstTime); st.SetInt(StoredKeys.Ammo, stored); });
+        Assert.Equal(after, s.World.Settings.GetInt(StoredKeys.Ammo));
+    }
+
+    [Fact]
+    public void With_999_coins_the_ammunition_dialog_asks_for_one_more_and_its_buy_button_does_nothing()
+    {
+        var s = new Shop(st => st.SetInt(StoredKeys.MyScore, 999));
+        s.OpenAmmo();
+        Assert.True(s.Screen.isAmmo);
+        Assert.False(s.Screen.isShop);
+        Assert.Contains("You need 1 more coins", s.Texts());
+        Assert.Contains(shop.AmmoText, s.Texts());
+        Assert.Contains("Upgrade cost is: 1000", s.Texts());
+        Assert.True(s.Shows(s.Style(shop.CannotBuyStyle)));
+        Assert.False(s.Shows(s.Style(shop.BuyStyle)));
+        s.Buy();
+        Assert.Equal(999, s.World.Settings.GetInt(StoredKeys.MyScore));
+        Assert.Equal(0, s.World.Settings.GetInt(StoredKeys.MyAmmoCount));
+    }
+
+    [Fact]
+    public void With_1000_coins_a_purchase_is_flushed_at_once_and_the_raised_price_one_frame_later()
+    {
+        var folder = Directory.CreateTempSubdirectory("greywood-shop").FullName;
+        try
+        {
+            var s = new Shop(st => st.SetInt(StoredKeys.MyScore, 1000), folder);
+            s.OpenAmmo();
+            Assert.True(s.Shows(s.Style(shop.BuyStyle)));
+            Assert.DoesNotContain(s.Texts(), t => t.StartsWith("You need", StringComparison.Ordinal));
+
+            // The press, then the release that buys: the GUI pass of that frame stores and flushes the purchase.
+            var input = s.World.Input;
+            input.SetMouse(new Vector2(0.3f * 1280 + 4, 720 - (0.585f * 720 + 4)), Vector2.Zero);
+            input.SetMouseButton(0, true);
+            s.Test.Frames(1);
+            input.SetMouseButton(0, false);
+            s.Test.Frames(1);
+            var settings = s.World.Settings;
+            Assert.Equal(0, settings.GetInt(StoredKeys.MyScore));
+            Assert.Equal(0, settings.GetInt(StoredKeys.Remaining));
+            Assert.Equal(1, settings.GetInt(StoredKeys.MyAmmoCount));
+            Assert.Equal("False", settings.GetText(StoredKeys.FirstTimeAmmo));
+            Assert.Equal(1000, settings.GetInt(StoredKeys.Ammo));
+            Assert.False(settings.HasPendingWrites);
+            Assert.True(s.Screen.showAmmo);
+
+            s.Test.Frames(1);
+            Assert.Equal(3000, settings.GetInt(StoredKeys.Ammo));
+            Assert.False(s.Screen.showAmmo);
+            Assert.False(settings.HasPendingWrites);
+            Assert.Contains("You need 3000 more coins", s.Texts());
+
+            // A restart reads back what was bought.
+            var again = new Shop(dataFolder: folder);
+            Assert.Equal(3000, again.World.Settings.GetInt(StoredKeys.Ammo));
+            Assert.Equal(1, again.Screen.ammoCount);
+            again.Close();
+            Assert.Contains("(Level 1/10)", again.Texts());
+            Assert.Contains("3000", again.Texts());
+            Assert.Contains("2000", again.Texts());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_track_at_its_cap_shows_its_text_and_cost_but_no_buy_button_and_no_message()
+    {
+        var s = new Shop(st =>
+        {
+            st.SetInt(StoredKeys.MyScore, 50000);
+            st.SetText(StoredKeys.FirstTimeStock, "False");
+            st.SetInt(StoredKeys.MyStockCount, shop.StockCap);
+            st.SetInt(StoredKeys.Stock, 12000);
+        });
+        s.Click(0.7f, 0.5f);
+        Assert.True(s.Screen.isStock);
+        Assert.Contains(shop.StockText, s.Texts());
+        Assert.Contains("Upgrade cost is: 12000", s.Texts());
+        Assert.DoesNotContain(s.Texts(), t => t.StartsWith("You need", StringComparison.Ordinal));
+        Assert.False(s.Shows(s.Style(shop.BuyStyle)));
+        Assert.False(s.Shows(s.Style(shop.CannotBuyStyle)));
+        s.Buy();
+        Assert.Equal(50000, s.World.Settings.GetInt(StoredKeys.MyScore));
+        s.Close();
+        Assert.False(s.Screen.isStock);
+        Assert.True(s.Screen.isShop);
+    }
+
+    [Fact]
+    public void The_arrows_page_through_three_pictures_and_do_nothing_at_their_ends()
+    {
+        var s = new Shop();
+        void Left() => s.Click(0f, 0.35f);
+        void Right() => s.Click(0.835f, 0.35f);
+        Left();
+        Assert.Equal(0, s.Screen.count);
+        Assert.True(s.Screen.isShop);
+        var seen = new List<Texture?>();
+        for (int i = 0; i < 4; i++)
+        {
+            Right();
+            s.Test.Frames(1);
+            seen.Add(s.World.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Texture).Select(c => c.Texture).ElementAt(1));
+        }
+        Assert.Equal(3, s.Screen.count);
+        Assert.False(s.Screen.isShop);
+        Assert.Equal(new[] { s.Screen.gunBg1, s.Screen.gunBg2, s.Screen.gunBg3, s.Screen.gunBg3 }, seen);
+        Left();
+        Left();
+        Assert.False(s.Screen.isShop);
+        Left();
+        Assert.Equal(0, s.Screen.count);
+        Assert.True(s.Screen.isShop);
+    }
+
+    [Theory]
+    // how the shop is left, the scene it opens, whether the busy indicator starts
+    [InlineData("escape", GameScenes.Launch, false)]
+    [InlineData("back", GameScenes.Launch, true)]
+    [InlineData("play", GameScenes.Hunting, false)]
+    public void The_shop_leaves_for_the_launch_scene_or_the_hunt(string how, int scene, bool busy)
+    {
+        var s = new Shop();
+        switch (how)
+        {
+            case "escape":
+                s.World.Input.TapKey(Key.Escape);
+                s.Test.Frames(1);
+                break;
+            case "back": s.Click(0f, 0.04f); break;
+            default: s.Click(0.8f, 0.85f); break;
+        }
+        Assert.Equal(scene, s.World.Scenes.ActiveIndex);
+        Assert.Equal(busy, s.World.Application.BusyIndicatorShown);
+    }
+
+    [Theory]
+    // stored "CurrentLevel" (0: never chosen), the level the hunt plays
+    [InlineData(0, 1)]
+    [InlineData(7, 7)]
+    public void Play_opens_the_hunt_on_the_chosen_level_or_the_first_when_none_was_ever_chosen(int stored, int played)
+    {
+        var s = new Shop(st => st.SetInt(StoredKeys.CurrentLevel, stored));
+        s.Click(0.8f, 0.85f);
+        Assert.Equal(GameScenes.Hunting, s.World.Scenes.ActiveIndex);
+        Assert.Equal(played, s.World.Settings.GetInt(StoredKeys.CurrentLevel));
+        s.Test.Frames(1);
+        Assert.Equal(LevelTable.Levels[played - 1].Target, s.World.FindFirst<GameManager>()!.AnimalToKilled);
+    }
+
+    [Fact]
+    public void The_main_menu_opens_the_shop()
+    {
+        var m = new Menu();
+        m.Click("ShopButton");
+        Assert.Equal(GameScenes.Shop, m.World.Scenes.ActiveIndex);
+        Assert.Equal(GameScenes.Shop, GameScenes.ByName["shop"]);
+    }
+
+    [Fact]
+    public void A_shop_left_open_allocates_nothing()
+    {
+        var s = new Shop(st => st.SetInt(StoredKeys.MyScore, 500));
+        s.OpenAmmo();
+        s.World.Input.SetMouse(new Vector2(400, 300), Vector2.Zero);
+        s.Test.Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Test.Frames(300);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
