@@ -17,6 +17,10 @@ public static class MissionSelectionScreen
     public static readonly Vector2 AnimalSpot = new(-2.6f, -59f);
     public const float AnimalYaw = 90f;
 
+    /// <summary>Where the bear page's bear stands: in a glade of its own near world x 181, where its orbit camera turns.</summary>
+    public static readonly Vector2 BearGlade = new(181f, -59f);
+    private const float GladeRadius = 18f;
+
     private sealed record Page(string Mission, string Name, string Text, string? ClearedKey, AnimalKind Animal);
 
     private static readonly Page[] Pages =
@@ -90,7 +94,8 @@ public static class MissionSelectionScreen
     /// <summary>The page's animal on show, with its roar object where it has one.</summary>
     private static void StandBy(World world, SceneObject page, AnimalKind kind, levels screen)
     {
-        var animal = Animals.Create(kind, world, MenuBackdrop.OnGround(world, AnimalSpot.X, AnimalSpot.Y), AnimalYaw, forShow: true);
+        var spot = kind == AnimalKind.Bear ? BearGlade : AnimalSpot;
+        var animal = Animals.Create(kind, world, MenuBackdrop.OnGround(world, spot.X, spot.Y), AnimalYaw, forShow: true);
         animal.Transform.SetParent(page.Transform, keepWorld: true);
         var idle = AnimalClips.Named(kind, AnimalClips.Idle, forShow: true);
         var roar = AnimalClips.Named(kind, AnimalClips.Roar, forShow: true);
@@ -110,11 +115,27 @@ public static class MissionSelectionScreen
             case AnimalKind.Bear:
                 screen.bearRoarSound = RoarObject(animal, AnimalSounds.BearRoar);
                 animal.AddComponent(new bearIdle { idleAnim = idle, roarAnim = roar, RoarSound1 = screen.bearRoarSound, bear = animal });
+                ClearGlade(world);
+                // A child of the page, so it films only while the bear's page is showing, over the menu's own view.
+                ViewerScene.BearOrbit(world, animal, page.Transform, depth: 1f);
                 break;
             case AnimalKind.Wolf:
                 screen.wolfRoarSound = RoarObject(animal, AnimalSounds.WolfRoar);
                 animal.AddComponent(new wolfIdle { idleAnim = idle, roarAnim = roar, RoarSound1 = screen.wolfRoarSound, wolf = animal });
                 break;
+        }
+    }
+
+    /// <summary>The trees standing where the bear's orbit passes are taken out of the menu's forest.</summary>
+    private static void ClearGlade(World world)
+    {
+        var forest = world.Find("Forest");
+        if (forest is null) return;
+        for (int i = 0; i < forest.Transform.ChildCount; i++)
+        {
+            var piece = forest.Transform.GetChild(i);
+            var p = piece.Position;
+            if (Vector2.Distance(new Vector2(p.X, p.Z), BearGlade) < GladeRadius) piece.SceneObject.SetActive(false);
         }
     }
 

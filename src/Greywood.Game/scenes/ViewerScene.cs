@@ -63,11 +63,23 @@ public static class ViewerScene
             var model = trees[i % trees.Count];
             tree.AddComponent(new MeshRenderer { Mesh = model.Near, Material = ContentMaterials.VertexColoured, Static = true });
         }
+        return BearOrbit(world, bear, null, depth: 0f);
+    }
+
+    /// <summary>
+    /// The bear page's camera: it sweeps round the bear's chest with <see cref="SmoothLookAtbear"/>, nearer and
+    /// farther by the wheel and <see cref="PinchZoom1"/>. The bear must stand near world x 181 for the sweep's turns.
+    /// </summary>
+    public static Camera BearOrbit(World world, SceneObject bear, Transform? parent, float depth)
+    {
         var chest = world.CreateObject("BearTarget", bear.Transform);
         chest.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
-        var eye = world.CreateObject("BearCamera");
+        var eye = world.CreateObject("BearCamera", parent);
         eye.Transform.Rotation = Rotations.FromEuler(5f, 180f, 0f);
-        var camera = eye.AddComponent(new Camera { FieldOfView = 20f, NearPlane = 0.3f, FarPlane = 600f, Clear = CameraClear.Sky });
+        var camera = eye.AddComponent(new Camera
+        {
+            Depth = depth, FieldOfView = 20f, NearPlane = 0.3f, FarPlane = 600f, Clear = CameraClear.Sky, CullingMask = ~Layers.Mask(Layers.Gun),
+        });
         eye.AddComponent(new SmoothLookAtbear { target = chest.Transform });
         eye.AddComponent<PinchZoom1>();
         return camera;
