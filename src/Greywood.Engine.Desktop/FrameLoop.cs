@@ -11,8 +11,6 @@ namespace Greywood.Engine.Desktop;
 /// </summary>
 internal sealed class FrameLoop
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
-
     /// <summary>The engine's mouse buttons 0, 1 and 2.</summary>
     private static readonly MouseButton[] PointerButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
@@ -21,6 +19,7 @@ internal sealed class FrameLoop
     private readonly SceneRenderer _renderer;
     private readonly StatsOverlay _overlay = new();
     private readonly UiAndAudio _screens;
+    private readonly KeyboardFeed _keyboard = KeyboardFeed.FromWindow();
     private int _targetFrameRate = int.MinValue;
 
     public FrameLoop(World world, DesktopOptions options)
@@ -87,17 +86,9 @@ internal sealed class FrameLoop
 
     private void ReadKeyboard()
     {
-        var input = _world.Input;
-        if (!input.Scripted)
-        {
-            foreach (var key in Keys)
-            {
-                if (key == Key.None) continue;
-                input.SetKey(key, Raylib.IsKeyDown(KeyMap.ByKey[(int)key]));
-            }
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        _keyboard.Read(_world.Input);
+        if (_keyboard.WentDown(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+        if (_keyboard.WentDown(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
     }
 
     /// <summary>

@@ -66,8 +66,16 @@ public sealed class AS_ActionCamera : Behaviour
         foreach (var preset in ActionPresets)
             if (preset.Exists()) preset.Initialize();
         MainCamera = GetComponent<Camera>();
-        // Only the first start takes it: a later scene may start while an earlier action left the step slowed.
+        // Only the first start takes it: a later scene may start while an earlier action left the step slowed,
+        // and that scene starts at normal speed.
         if (initialFixedTimeStep == 1f) initialFixedTimeStep = Time.FixedDeltaTime;
+        else Time.FixedDeltaTime = initialFixedTimeStep;
+    }
+
+    /// <summary>A shot filmed when its scene is left (a pause, then restart or the menu) gives the normal step back.</summary>
+    public override void OnRemoved()
+    {
+        if (initialFixedTimeStep != 1f) Time.FixedDeltaTime = initialFixedTimeStep;
     }
 
     public override void Update()

@@ -37,6 +37,9 @@ public sealed class Mainmeu : Behaviour
             Settings.SetInt(StoredKeys.IsFirstTime, 1);
         }
         World.AudioListener.Volume = 1f;
+        // The menu turns its sound off by its music object; a listener a hunt paused for "False" would keep the
+        // music silent after the player switches sound back on here.
+        World.AudioListener.Paused = false;
         if (Settings.GetText(StoredKeys.SoundOn) == "False")
         {
             ShowSound(SoundOffSprite);

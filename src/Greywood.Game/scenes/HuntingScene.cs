@@ -63,7 +63,7 @@ public static class HuntingScene
         gm.TimeText = UiBuilder.Text(world, "TimeText", timeBox, "0:00", Vector2.Zero, new Vector2(180, 50), 32, cream);
         gm.GamePlayPanel = play;
 
-        // The pause panel: two halves that slide in, then game time stops.
+        // The pause panel: two halves that slide in while game time stands still.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
         var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
@@ -72,7 +72,8 @@ public static class HuntingScene
         var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
         lower.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
         var buttonSize = new Vector2(260, 70);
-        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, (Action)gm.ResumeButtonFnc + pauseSwitch.Hide);
+        var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
+        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, closePause);
         UiBuilder.Button(world, "RestartButton", lower, "RESTART", new Vector2(0, 40), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", lower, "MAIN MENU", new Vector2(300, 40), buttonSize, gm.MainMenuFnc);
         gm.PausedUpperImage = upper.GetComponent<UiRect>();
@@ -82,7 +83,7 @@ public static class HuntingScene
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
         UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
+        managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);
