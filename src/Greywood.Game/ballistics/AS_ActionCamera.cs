@@ -65,6 +65,9 @@ public sealed class AS_ActionCamera : Behaviour
     private readonly List<Camera> _found = new();
     private Vector3 _frameDirection;
 
+    /// <summary>While a bullet is followed toward a known animal, the camera turns to the animal, the bullet in the foreground.</summary>
+    private Vector3? _aimAt;
+
     /// <summary>
     /// Set while slow motion runs or time climbs back from it. Only then does this camera own the time scale, so
     /// that a pause, a menu or a panel that sets the time scale while no shot is filmed is left alone.
@@ -112,7 +115,7 @@ public sealed class AS_ActionCamera : Behaviour
     public override void PhysicsStep()
     {
         Transform.Position = Vector3.Lerp(Transform.Position, cameraPosition, Math.Clamp(Damping, 0f, 1f));
-        var target = lookAtPosition + LookAtOffset;
+        var target = _aimAt ?? lookAtPosition + LookAtOffset;
         if ((target - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(target, Vector3.UnitY);
         cameraCollision();
     }
@@ -250,6 +253,9 @@ public sealed class AS_ActionCamera : Behaviour
         if (ObjectFollowing.Exists()) cameraPosition = ObjectFollowing.Transform.Position + Unit(CameraOffset) * (Length + LengthOffset);
         var subject = Subject();
         if (subject is not null) Frame(subject);
+        _aimAt = subject is null && ObjectLookAtRoot.Exists() && ObjectLookAt.Exists() && ObjectLookAt.GetComponent<AS_Bullet>() is not null
+            ? Measure(ObjectLookAtRoot).Centre
+            : null;
 
         // A sphere rather than a ray, from the looked-at point toward the camera: a thin ray slips past the edge
         // of a trunk the near plane then cuts into.
@@ -341,13 +347,13 @@ public sealed class AS_ActionCamera : Behaviour
         return best;
     }
 
-    /// <summary>A unit direction between 12 and 35 degrees above the horizon, keeping its heading (any heading when flat).</summary>
+    /// <summary>A unit direction between 10 and 25 degrees above the horizon, keeping its heading (any heading when flat).</summary>
     private static Vector3 Elevated(Vector3 v)
     {
         var flat = new Vector2(v.X, v.Z);
         if (flat.LengthSquared() < 1e-6f) flat = Vector2.UnitX;
         flat = Vector2.Normalize(flat);
-        float elevation = Math.Clamp(MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()), 12f * Rotations.Deg2Rad, 35f * Rotations.Deg2Rad);
+        float elevation = Math.Clamp(MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()), 10f * Rotations.Deg2Rad, 25f * Rotations.Deg2Rad);
         return new Vector3(flat.X * MathF.Cos(elevation), MathF.Sin(elevation), flat.Y * MathF.Cos(elevation));
     }
 

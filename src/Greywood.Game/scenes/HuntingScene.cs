@@ -18,8 +18,11 @@ public static class HuntingScene
         ForestColliders.Build(world);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
         world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
-        ActionCameraRig.Build(world);
+        var action = ActionCameraRig.Build(world);
+        world.FindFirst<FilmHidesReadOuts>()!.FilmCamera = action.GetComponent<Camera>();
         HunterRig.Build(world);
+        var rounds = world.FindFirst<RoundsReadOut>()!;
+        rounds.Holder = world.FindFirst<GunHanddle>();
         LevelSetUps.Build(world, world.FindFirst<GameManager>()!);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
@@ -55,12 +58,18 @@ public static class HuntingScene
         // Read-outs and the pause button while playing.
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         var top = new Vector2(0.5f, 1f);
-        var killBox = UiBuilder.Rect(world, "KillBox", play, new Vector2(-110, -40), new Vector2(190, 56), top);
+        var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
+        managerObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts });
+        var killBox = UiBuilder.Rect(world, "KillBox", readOuts, new Vector2(-110, -40), new Vector2(190, 56), top);
         killBox.AddComponent(new UiImage { Color = shade });
         gm.AnimalKillText = UiBuilder.Text(world, "AnimalKillText", killBox, "0 / 0", Vector2.Zero, new Vector2(180, 50), 32, cream);
-        var timeBox = UiBuilder.Rect(world, "TimeBox", play, new Vector2(110, -40), new Vector2(190, 56), top);
+        var timeBox = UiBuilder.Rect(world, "TimeBox", readOuts, new Vector2(110, -40), new Vector2(190, 56), top);
         timeBox.AddComponent(new UiImage { Color = shade });
         gm.TimeText = UiBuilder.Text(world, "TimeText", timeBox, "0:00", Vector2.Zero, new Vector2(180, 50), 32, cream);
+        var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
+        roundsBox.AddComponent(new UiImage { Color = shade });
+        var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, cream);
+        managerObject.AddComponent(new RoundsReadOut { Text = roundsText });
         gm.GamePlayPanel = play;
 
         // The pause panel: two halves that slide in while game time stands still.

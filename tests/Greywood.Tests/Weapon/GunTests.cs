@@ -267,11 +267,14 @@ public class GunTests
         rig.Gun.Zoom();
         rig.Frames(2);
         Assert.True(scope.ActiveSelf);
-        // A panel is up (no crosshair flag): the scope does not black it out.
-        Assert.DoesNotContain(rig.World.Gui.Commands, c => c.Texture == picture);
-        Gun.ShowCrossHair = true;
-        rig.Frames(1);
-        Assert.Contains(rig.World.Gui.Commands, c => c.Texture == picture);
+        // Under the level's canvas: the read-outs and the panels are drawn over the scope.
+        Assert.True(scope.GetComponent<Canvas>()!.SortOrder < 0);
+        var sight = scope.Transform.FindDeep("Sight")!.SceneObject;
+        Assert.Same(picture, sight.GetComponent<UiImage>()!.Texture);
+        float side = MathF.Min(rig.World.Screen.Width, rig.World.Screen.Height);
+        var left = PointerInjection.CentreOf(rig.World, scope.Transform.FindDeep("Left")!.SceneObject);
+        Assert.Equal((rig.World.Screen.Width - side) / 4f, left.X, 1f);
+        Assert.Equal(side / 2f, PointerInjection.CentreOf(rig.World, sight).Y, 1f);
         var action = rig.World.CreateObject("ActionCamera");
         var actionCamera = action.AddComponent<Camera>();
         rig.Gun.ActionCam = action;
