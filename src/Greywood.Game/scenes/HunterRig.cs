@@ -13,7 +13,11 @@ namespace Greywood.Game;
 public static class HunterRig
 {
     /// <summary>Zoom fields of view; the index steps by 3, so 40 and 20 are the two settings (easing to 30° and 10°).</summary>
-    public static readonly float[] ZoomList = { 40f, 30f, 25f, 20f };
+    /// <summary>
+    /// Scope entries; a wheel notch moves three entries, so the notches land on 40, 30.1, 23.4, 19 and 16: four steps,
+    /// each narrowing the view (ten degrees inside the entry) by the same factor, from 30 to 6 degrees.
+    /// </summary>
+    public static readonly float[] ZoomList = { 40f, 36.2f, 32.9f, 30.1f, 27.5f, 25.3f, 23.4f, 21.7f, 20.3f, 19f, 17.8f, 16.9f, 16f };
 
     public static readonly Vector3 RiflePlace = new(0.21f, -0.21f, 0.5f);
     public static readonly Vector3 RifleTurn = new(1.5f, -5f, 0f);

@@ -91,7 +91,9 @@ public static class HuntingScene
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
-        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        // With the mouse captured for looking a button cannot be pointed at: the desktop shows the key that pauses.
+        string pauseCaption = ControlLayout.UsesTouch(world.Settings) ? "II" : "Esc";
+        UiBuilder.Button(world, "PauseButton", play, pauseCaption, new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
         managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.
