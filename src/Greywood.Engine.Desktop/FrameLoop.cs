@@ -20,6 +20,9 @@ internal sealed class FrameLoop
     private readonly StatsOverlay _overlay = new();
     private readonly UiAndAudio _screens;
     private readonly KeyboardFeed _keyboard = KeyboardFeed.FromWindow();
+    private readonly RawButtonPresses? _rawPresses = RawButtonPresses.Open();
+    private readonly MissedPresses _missed = new();
+    private readonly int[] _pressCounts = new int[MissedPresses.Buttons];
     private int _targetFrameRate = int.MinValue;
 
     public FrameLoop(World world, DesktopOptions options)
@@ -73,6 +76,7 @@ internal sealed class FrameLoop
             frames++;
         }
         _screens.Dispose();
+        _rawPresses?.Dispose();
     }
 
     private void ApplyFrameRate()
@@ -92,7 +96,8 @@ internal sealed class FrameLoop
     }
 
     /// <summary>
-    /// Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture.
+    /// Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture; a
+    /// click over before the library's poll saw it comes from the server's own count of presses.
     /// While a script plays, the capture it asks for is granted without taking the real pointer, which stays free
     /// for the person watching and is not reported.
     /// </summary>
@@ -107,12 +112,20 @@ internal sealed class FrameLoop
             if (lockReal) Raylib.DisableCursor(); else Raylib.EnableCursor();
         }
         input.PointerCaptured = capture;
+        Array.Clear(_pressCounts);
+        _rawPresses?.Drain(_pressCounts);
         if (input.Scripted) return;
         var position = Raylib.GetMousePosition();
         var motion = Raylib.GetMouseDelta();
         input.SetMouse(new Vector2(position.X, Raylib.GetScreenHeight() - position.Y), new Vector2(motion.X, -motion.Y));
+        // The server's presses count only for this window: focused, and the pointer over it or captured by it.
+        bool ours = input.WindowFocused && (capture || Raylib.IsCursorOnScreen());
         for (int button = 0; button < PointerButtons.Length; button++)
-            input.SetMouseButton(button, Raylib.IsMouseButtonDown(PointerButtons[button]));
+        {
+            bool down = Raylib.IsMouseButtonDown(PointerButtons[button]);
+            if (_missed.Frame(button, ours ? _pressCounts[button] : 0, down)) input.SetMouseButton(button, true);
+            input.SetMouseButton(button, down);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
     }

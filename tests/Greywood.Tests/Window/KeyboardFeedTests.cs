@@ -51,3 +51,25 @@ public class KeyboardFeedTests
         Assert.False(world.Input.GetKeyDown(Key.Escape));
     }
 }
+
+/// <summary>Mouse presses the server counted against the button state the window library showed.</summary>
+public class MissedPressesTests
+{
+    [Theory]
+    // per frame: presses the server counted and the library's state (d down, u up) → frames that report a missed tap
+    [InlineData("1u 0u 0u", "-x-")]     // down and up in one poll: the tap is handed on a frame later
+    [InlineData("1d 0d 0u", "---")]     // the library saw the press itself
+    [InlineData("0d 1d 0u", "---")]     // the library saw it a poll before the server's count came
+    [InlineData("1u 0d 0u", "---")]     // the server's count came a poll before the library saw it
+    [InlineData("2u 0u 0u", "-x-")]     // two taps in one poll come through as one
+    [InlineData("1u 0u 0u 0u 1u 0u", "-x---x")]
+    public void A_counted_press_the_state_never_showed_becomes_a_tap(string frames, string missed)
+    {
+        var reconcile = new MissedPresses();
+        var steps = frames.Split(' ');
+        var seen = "";
+        foreach (var step in steps)
+            seen += reconcile.Frame(0, step[0] - '0', step[1] == 'd') ? "x" : "-";
+        Assert.Equal(missed, seen);
+    }
+}
