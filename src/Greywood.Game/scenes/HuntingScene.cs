@@ -40,7 +40,9 @@ public static class HuntingScene
             gm.Levels[i] = setUp;
         }
 
-        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true });
+        var music = world.CreateObject("Music", managerObject.Transform);
+        gm.MusicAudioSource = music.AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true });
+        music.AddComponent<ForestCalls>();
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
