@@ -64,6 +64,7 @@ public sealed class AS_ActionCamera : Behaviour
 
     private readonly List<Camera> _found = new();
     private Vector3 _frameDirection;
+    private float _subjectSize;
 
     /// <summary>While a bullet is followed toward a known animal, the camera turns to the animal, the bullet in the foreground.</summary>
     private Vector3? _aimAt;
@@ -110,6 +111,24 @@ public sealed class AS_ActionCamera : Behaviour
                 if (cam.Exists() && !ReferenceEquals(cam, MainCamera)) cam.Enabled = false;
         }
         if (MainCamera.Exists() && SpotLight.Exists()) SpotLight.Enabled = MainCamera.Enabled;
+    }
+
+    /// <summary>
+    /// Before the picture is drawn: a hit that just handed the camera its animal cuts to the framed spot now rather
+    /// than at the next physics step, and the lens is never left below the ground between steps.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (!MainCamera.Exists() || !MainCamera.Enabled) return;
+        if (_frameDirection == Vector3.Zero && Subject() is not null)
+        {
+            cameraCollision();
+            Transform.Position = cameraPosition;
+            var look = lookAtPosition + LookAtOffset;
+            if ((look - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(look, Vector3.UnitY);
+        }
+        var p = Transform.Position;
+        if (World.Physics.TryGetTerrainHeight(p.X, p.Z, out float ground) && p.Y < ground + Clearance * 0.5f) Transform.Position = p with { Y = ground + Clearance };
     }
 
     public override void PhysicsStep()
@@ -259,12 +278,14 @@ public sealed class AS_ActionCamera : Behaviour
 
         // A sphere rather than a ray, from the looked-at point toward the camera: a thin ray slips past the edge
         // of a trunk the near plane then cuts into.
+        // Framing an animal, the cast starts outside its body: a dead body is scenery to the rays, not to the camera.
         var target = lookAtPosition + LookAtOffset;
         var toCamera = cameraPosition - target;
         float d = toCamera.Length();
-        if (d > 1e-4f && World.Physics.SphereCast(target, 0.3f, toCamera / d, out var wall, d + Clearance, SceneryMask) && Blocks(wall))
+        float skip = subject is not null ? MathF.Min(_subjectSize, d) : 0f;
+        if (d > 1e-4f && World.Physics.SphereCast(target + toCamera / d * skip, 0.3f, toCamera / d, out var wall, d - skip + Clearance, SceneryMask) && Blocks(wall))
         {
-            cameraPosition = target + toCamera / d * MathF.Max(wall.Distance - Clearance, 0.3f);
+            cameraPosition = target + toCamera / d * MathF.Max(skip + wall.Distance - Clearance, MathF.Max(skip, 0.3f));
             CameraOffset = Unit(cameraPosition - lookAtPosition);
         }
         if (subject is null)
@@ -298,12 +319,13 @@ public sealed class AS_ActionCamera : Behaviour
     private void Frame(SceneObject subject)
     {
         var (centre, size) = Measure(subject);
+        _subjectSize = size;
         lookAtPosition = centre;
         LookAtOffset = Vector3.Zero;
         ObjectFollowing = null;
         Follow = false;
         float distance = Math.Clamp(Vector3.Distance(cameraPosition, centre), FrameNear * size, FrameFar * size);
-        if (_frameDirection == Vector3.Zero) _frameDirection = ClearDirection(centre, Elevated(cameraPosition - centre), distance);
+        if (_frameDirection == Vector3.Zero) _frameDirection = ClearDirection(centre, Elevated(cameraPosition - centre), distance, size);
         cameraPosition = centre + _frameDirection * distance;
         CameraOffset = _frameDirection;
     }
@@ -327,14 +349,14 @@ public sealed class AS_ActionCamera : Behaviour
     }
 
     /// <summary>The direction turned round the vertical by the first of the turns that sees the point unobstructed.</summary>
-    private Vector3 ClearDirection(Vector3 centre, Vector3 direction, float distance)
+    private Vector3 ClearDirection(Vector3 centre, Vector3 direction, float distance, float skip)
     {
         var best = direction;
         float bestFree = -1f;
         foreach (float turn in FrameTurns)
         {
             var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Rotations.Deg2Rad));
-            float free = World.Physics.SphereCast(centre, 0.3f, turned, out var hit, distance + Clearance, SceneryMask) ? hit.Distance : float.MaxValue;
+            float free = World.Physics.SphereCast(centre + turned * skip, 0.3f, turned, out var hit, distance - skip + Clearance, SceneryMask) ? skip + hit.Distance : float.MaxValue;
             var spot = centre + turned * distance;
             if (World.Physics.TryGetTerrainHeight(spot.X, spot.Z, out float ground) && spot.Y < ground + Clearance) free = MathF.Min(free, 0f);
             if (free >= distance + Clearance) return turned;

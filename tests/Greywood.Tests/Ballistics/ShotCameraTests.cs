@@ -32,6 +32,8 @@ public class ShotCameraTests
     [InlineData(1, 180f, 14)]
     [InlineData(2, 90f, 15)]
     [InlineData(3, 200f, 16)]
+    [InlineData(0, 197f, 124)] // over a rise: the lens once dipped below the ground between two steps
+    [InlineData(1, 130f, 145)] // the hit cuts in with the camera still at the animal
     public void The_camera_stays_clear_and_keeps_the_animal_in_frame(int preset, float distance, int seed)
     {
         var film = Shoot(preset, distance, seed);
