@@ -3,7 +3,10 @@ using Greywood.Engine;
 
 namespace Greywood.Game;
 
-/// <summary>The rounds left in the rifle in use, as "rifle / pack"; the text is rebuilt only when a count changes.</summary>
+/// <summary>
+/// The rounds left in the rifle in use, as "clip / pack" (the chambered round apart); the text is rebuilt only when
+/// a count changes.
+/// </summary>
 public sealed class RoundsReadOut : Behaviour
 {
     public GunHanddle? Holder;
@@ -16,7 +19,7 @@ public sealed class RoundsReadOut : Behaviour
     {
         if (!Holder.Exists() || !Text.Exists() || !Holder.CurrentGun.Exists()) return;
         var gun = Holder.CurrentGun;
-        int inRifle = gun.AmmoIn + gun.Clip, pack = gun.AmmoPack;
+        int inRifle = gun.Clip, pack = gun.AmmoPack;
         if (ReferenceEquals(gun, _shownGun) && inRifle == _shownInRifle && pack == _shownPack) return;
         _shownGun = gun;
         _shownInRifle = inRifle;
