@@ -26,12 +26,14 @@ public static class DesktopHost
         {
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
+            world.Application.CopyToClipboard = static text => Raylib.SetClipboardText(text);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var loop = new FrameLoop(world, options);
             loop.Run();
         }
         finally
         {
+            world.Application.CopyToClipboard = null;
             Raylib.CloseWindow();
         }
         return 0;

@@ -42,6 +42,8 @@ public static class MainMenuScene
         menu.MainMenuPanel = main;
         menu.LevelSelectionPanel = levels;
         menu.LoadingPanel = loading;
+        menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 40), new Vector2(1200, 40), 24, MenuLook.Cream, new Vector2(0.5f, 0f));
+        menu.LinkNoticeText.SceneObject.SetActive(false);
 
         WirePanelButtons(main, levels, help, quit, menu);
         menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help } });
