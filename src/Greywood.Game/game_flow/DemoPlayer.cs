@@ -233,7 +233,7 @@ public sealed class DemoPlayer : Behaviour
         SecondsUsed = _overAt >= 0f ? _overAt : LevelSecondsUsed();
         int shots = Shots;
         int level = Settings.GetInt(StoredKeys.CurrentLevel);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
+        Log.Notice(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: level {level} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
     }
 
