@@ -11,8 +11,6 @@ namespace Greywood.Engine.Desktop;
 /// </summary>
 internal sealed class FrameLoop
 {
-    private static readonly Key[] Keys = Enum.GetValues<Key>();
-
     /// <summary>The engine's mouse buttons 0, 1 and 2.</summary>
     private static readonly MouseButton[] PointerButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
 
@@ -21,6 +19,10 @@ internal sealed class FrameLoop
     private readonly SceneRenderer _renderer;
     private readonly StatsOverlay _overlay = new();
     private readonly UiAndAudio _screens;
+    private readonly KeyboardFeed _keyboard = KeyboardFeed.FromWindow();
+    private readonly RawButtonPresses? _rawPresses = RawButtonPresses.Open();
+    private readonly MissedPresses _missed = new();
+    private readonly int[] _pressCounts = new int[MissedPresses.Buttons];
     private int _targetFrameRate = int.MinValue;
     private bool _fullscreen;
     private (int Width, int Height) _windowSize;
@@ -82,6 +84,7 @@ internal sealed class FrameLoop
         // Saved before the devices close: closing the sound device has been seen to hang.
         _world.Settings.Flush();
         _screens.Dispose();
+        _rawPresses?.Dispose();
     }
 
     private void ApplyFrameRate()
@@ -111,21 +114,14 @@ internal sealed class FrameLoop
 
     private void ReadKeyboard()
     {
-        var input = _world.Input;
-        if (!input.Scripted)
-        {
-            foreach (var key in Keys)
-            {
-                if (key == Key.None) continue;
-                input.SetKey(key, Raylib.IsKeyDown(KeyMap.ByKey[(int)key]));
-            }
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) _world.Application.Fullscreen = !_world.Application.Fullscreen;
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+        _keyboard.Read(_world.Input);
+        if (_keyboard.WentDown(KeyboardKey.F11)) _world.Application.Fullscreen = !_world.Application.Fullscreen;
+        if (_keyboard.WentDown(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
     }
 
     /// <summary>
-    /// Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture.
+    /// Mouse position, motion, buttons and wheel (y up, as the engine counts pixels), focus and pointer capture; a
+    /// click over before the library's poll saw it comes from the server's own count of presses.
     /// While a script plays, the capture it asks for is granted without taking the real pointer, which stays free
     /// for the person watching and is not reported.
     /// </summary>
@@ -141,12 +137,20 @@ internal sealed class FrameLoop
             if (lockReal) Raylib.DisableCursor(); else Raylib.EnableCursor();
         }
         input.PointerCaptured = capture;
+        Array.Clear(_pressCounts);
+        _rawPresses?.Drain(_pressCounts);
         if (input.Scripted) return;
         var position = Raylib.GetMousePosition();
         var motion = Raylib.GetMouseDelta();
         input.SetMouse(new Vector2(position.X, Raylib.GetScreenHeight() - position.Y), new Vector2(motion.X, -motion.Y));
+        // The server's presses count only for this window: focused, and the pointer over it or captured by it.
+        bool ours = input.WindowFocused && (capture || Raylib.IsCursorOnScreen());
         for (int button = 0; button < PointerButtons.Length; button++)
-            input.SetMouseButton(button, Raylib.IsMouseButtonDown(PointerButtons[button]));
+        {
+            bool down = Raylib.IsMouseButtonDown(PointerButtons[button]);
+            if (_missed.Frame(button, ours ? _pressCounts[button] : 0, down)) input.SetMouseButton(button, true);
+            input.SetMouseButton(button, down);
+        }
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
     }

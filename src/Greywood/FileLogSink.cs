@@ -2,7 +2,10 @@ using Greywood.Engine;
 
 namespace Greywood;
 
-/// <summary>Writes debug lines to stderr and to log.txt in the data folder (one run per file).</summary>
+/// <summary>
+/// Writes every line to log.txt in the data folder (one run per file); the terminal gets warnings, errors and
+/// notices only, and the debug lines too when there is no log file to take them.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter? _file;
@@ -27,7 +30,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         var text = level switch { LogLevel.Warning => "warning: " + line, LogLevel.Error => "error: " + line, _ => line };
         lock (_gate)
         {
-            Console.Error.WriteLine(text);
+            if (level != LogLevel.Info || _file is null) Console.Error.WriteLine(text);
             _file?.WriteLine(text);
         }
     }

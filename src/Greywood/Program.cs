@@ -65,7 +65,7 @@ else
     });
 }
 
-if (exitSignals.Received is { } signal) world.Log.Info($"{signal}: the game ended as if quit");
+if (exitSignals.Received is { } signal) world.Log.Notice($"{signal}: the game ended as if quit");
 world.Application.EndRun();
 // A normal end makes every write durable.
 world.Settings.Flush();

@@ -10,18 +10,23 @@ public sealed class XdgUrlOpener : IUrlOpener
 
     public XdgUrlOpener(Log log) => _log = log;
 
-    public void Open(Uri address)
+    public void Open(Uri address) => TryOpen(address);
+
+    /// <summary>False when the desktop's opener could not be started.</summary>
+    public bool TryOpen(Uri address)
     {
         var opener = OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
         try
         {
             var info = new ProcessStartInfo(opener) { UseShellExecute = false };
             info.ArgumentList.Add(address.AbsoluteUri);
-            Process.Start(info)?.Dispose();
+            using var process = Process.Start(info);
+            return process is not null;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             _log.Warning($"open address: could not start {opener}: {e.Message}");
+            return false;
         }
     }
 }

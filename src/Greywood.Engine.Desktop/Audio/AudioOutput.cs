@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Greywood.Engine.Desktop;
@@ -36,12 +37,46 @@ internal sealed class AudioOutput : IDisposable
     public AudioOutput(World world)
     {
         _world = world;
-        Raylib.InitAudioDevice();
-        _ready = Raylib.IsAudioDeviceReady();
+        _ready = OpenDeviceQuietly();
         if (!_ready) world.Log.Warning("audio: no sound device could be opened; the game runs silent");
         // Streams are refilled once a frame; the default buffer runs dry between frames at the menu's 20 a second.
         else Raylib.SetAudioStreamBufferSizeDefault(StreamBufferFrames);
     }
+
+    /// <summary>
+    /// Opens the sound device with the sound libraries' own complaints held back: without a device they print
+    /// several lines of their own, and the one line above says all a player needs.
+    /// </summary>
+    private static unsafe bool OpenDeviceQuietly()
+    {
+        bool alsa = SetAlsaErrorHandler(&IgnoreAlsaError);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (alsa) SetAlsaErrorHandler(null);
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    private static unsafe bool SetAlsaErrorHandler(delegate* unmanaged<IntPtr, int, IntPtr, int, IntPtr, void> handler)
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            snd_lib_error_set_handler((IntPtr)handler);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    // The handler is variadic in C; the arguments past the format are never read, so fixed ones receive it safely.
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaError(IntPtr file, int line, IntPtr function, int error, IntPtr format) { }
+
+    [DllImport("libasound.so.2")]
+    private static extern int snd_lib_error_set_handler(IntPtr handler);
 
     public void Update()
     {

@@ -41,6 +41,9 @@ public sealed class ApplicationServices
     /// <summary>The desktop's opener; null when headless, where addresses are only logged.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 
+    /// <summary>What the last address handed to the desktop came to, in words for the screen; null when there was none to say.</summary>
+    public string? LastOpenNotice { get; private set; }
+
     public Analytics Analytics { get; }
 
     /// <summary>The local advert service; it serves both advert faces unless they are replaced.</summary>
@@ -72,6 +75,7 @@ public sealed class ApplicationServices
     /// <summary>Opens an http or https address in the browser. Anything else is refused and logged.</summary>
     public bool OpenUrl(string address)
     {
+        LastOpenNotice = null;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             _log.Warning($"open address: refused \"{address}\" (only http and https addresses are opened)");
@@ -83,7 +87,14 @@ public sealed class ApplicationServices
             return true;
         }
         _log.Info($"open address: {uri.AbsoluteUri}");
-        UrlOpener.Open(uri);
-        return true;
+        if (UrlOpener.TryOpen(uri))
+        {
+            LastOpenNotice = $"Opening {uri.AbsoluteUri} in your browser";
+            return true;
+        }
+        // Without a browser the player can still paste the address elsewhere.
+        Clipboard.SetText(uri.AbsoluteUri);
+        LastOpenNotice = $"No browser could be started. The address is on the clipboard: {uri.AbsoluteUri}";
+        return false;
     }
 }

@@ -4,4 +4,11 @@ namespace Greywood.Engine;
 public interface IUrlOpener
 {
     void Open(Uri address);
+
+    /// <summary>As <see cref="Open"/>, saying whether a browser could be started at all.</summary>
+    bool TryOpen(Uri address)
+    {
+        Open(address);
+        return true;
+    }
 }

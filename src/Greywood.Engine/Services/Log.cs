@@ -1,8 +1,12 @@
 namespace Greywood.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>
+/// Debug lines (<see cref="Info"/>) are for the log file; warnings and errors also for the terminal; a notice is
+/// the outcome a person running the program asked for (a demo's result) and shows on the terminal as it stands.
+/// </summary>
+public enum LogLevel { Info, Warning, Error, Notice }
 
-/// <summary>Where debug lines go: the program writes them to stderr and log.txt; tests capture them.</summary>
+/// <summary>Where log lines go: the program writes them to log.txt (and the ones for people to stderr); tests capture them.</summary>
 public interface ILogSink
 {
     void Write(LogLevel level, string line);
@@ -18,6 +22,7 @@ public sealed class Log
     public void Info(string line) => Write(LogLevel.Info, line);
     public void Warning(string line) => Write(LogLevel.Warning, line);
     public void Error(string line) => Write(LogLevel.Error, line);
+    public void Notice(string line) => Write(LogLevel.Notice, line);
 
     public void Write(LogLevel level, string line)
     {

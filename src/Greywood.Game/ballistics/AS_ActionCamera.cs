@@ -46,7 +46,28 @@ public sealed class AS_ActionCamera : Behaviour
     public Vector3 LookAtOffset;
     public Vector3 lookAtPosition;
 
+    /// <summary>After a hit the camera frames the animal from this many times its size away, at the nearest.</summary>
+    public float FrameNear = 3.5f;
+
+    /// <summary>… and at the farthest.</summary>
+    public float FrameFar = 7f;
+
+    /// <summary>How far the camera keeps from the ground and from scenery between it and what it looks at.</summary>
+    public float Clearance = 1f;
+
+    /// <summary>What blocks the camera: the ground and the scenery, not animals, bullets, the rifle or the hunter.</summary>
+    public static readonly int SceneryMask = ~(Layers.Mask(Layers.IgnoreRaycast) | Layers.Mask(Layers.Ui) | Layers.Mask(Layers.Animals)
+        | Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Effects) | Layers.Mask(Layers.Hunter));
+
+    /// <summary>Turns tried, in order, when the framing direction is blocked: the first clear one is kept for the shot.</summary>
+    private static readonly float[] FrameTurns = { 0f, 40f, -40f, 80f, -80f, 120f, -120f, 180f };
+
     private readonly List<Camera> _found = new();
+    private Vector3 _frameDirection;
+    private float _subjectSize;
+
+    /// <summary>While a bullet is followed toward a known animal, the camera turns to the animal, the bullet in the foreground.</summary>
+    private Vector3? _aimAt;
 
     /// <summary>
     /// Set while slow motion runs or time climbs back from it. Only then does this camera own the time scale, so
@@ -66,8 +87,16 @@ public sealed class AS_ActionCamera : Behaviour
         foreach (var preset in ActionPresets)
             if (preset.Exists()) preset.Initialize();
         MainCamera = GetComponent<Camera>();
-        // Only the first start takes it: a later scene may start while an earlier action left the step slowed.
+        // Only the first start takes it: a later scene may start while an earlier action left the step slowed,
+        // and that scene starts at normal speed.
         if (initialFixedTimeStep == 1f) initialFixedTimeStep = Time.FixedDeltaTime;
+        else Time.FixedDeltaTime = initialFixedTimeStep;
+    }
+
+    /// <summary>A shot filmed when its scene is left (a pause, then restart or the menu) gives the normal step back.</summary>
+    public override void OnRemoved()
+    {
+        if (initialFixedTimeStep != 1f) Time.FixedDeltaTime = initialFixedTimeStep;
     }
 
     public override void Update()
@@ -84,10 +113,28 @@ public sealed class AS_ActionCamera : Behaviour
         if (MainCamera.Exists() && SpotLight.Exists()) SpotLight.Enabled = MainCamera.Enabled;
     }
 
+    /// <summary>
+    /// Before the picture is drawn: a hit that just handed the camera its animal cuts to the framed spot now rather
+    /// than at the next physics step, and the lens is never left below the ground between steps.
+    /// </summary>
+    public override void LateUpdate()
+    {
+        if (!MainCamera.Exists() || !MainCamera.Enabled) return;
+        if (_frameDirection == Vector3.Zero && Subject() is not null)
+        {
+            cameraCollision();
+            Transform.Position = cameraPosition;
+            var look = lookAtPosition + LookAtOffset;
+            if ((look - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(look, Vector3.UnitY);
+        }
+        var p = Transform.Position;
+        if (World.Physics.TryGetTerrainHeight(p.X, p.Z, out float ground) && p.Y < ground + Clearance * 0.5f) Transform.Position = p with { Y = ground + Clearance };
+    }
+
     public override void PhysicsStep()
     {
         Transform.Position = Vector3.Lerp(Transform.Position, cameraPosition, Math.Clamp(Damping, 0f, 1f));
-        var target = lookAtPosition + LookAtOffset;
+        var target = _aimAt ?? lookAtPosition + LookAtOffset;
         if ((target - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(target, Vector3.UnitY);
         cameraCollision();
     }
@@ -151,6 +198,7 @@ public sealed class AS_ActionCamera : Behaviour
         ObjectLookAtRoot = null;
         LengthOffset = 0f;
         LookAtOffset = Vector3.Zero;
+        _frameDirection = Vector3.Zero;
         CameraRestore();
     }
 
@@ -198,6 +246,8 @@ public sealed class AS_ActionCamera : Behaviour
         if (!blend) Transform.Position = position;
         if (ObjectLookAt.Exists()) CameraOffset = Unit(position - ObjectLookAt.Transform.Position);
         cameraCollision();
+        // A jump lands where the obstacle and ground tests put it, never first inside a rock or below the ground.
+        if (!blend) Transform.Position = cameraPosition;
     }
 
     public void SetLookAtPosition(Vector3 pos)
@@ -208,7 +258,10 @@ public sealed class AS_ActionCamera : Behaviour
 
     public Vector3 Direction(Vector3 point1, Vector3 point2) => Unit(point1 - point2);
 
-    /// <summary>Follows, then pulls the wanted position in front of obstacles and lifts it off the ground.</summary>
+    /// <summary>
+    /// Follows; after a hit frames the animal instead; then pulls the wanted position in front of obstacles and
+    /// keeps it above the ground.
+    /// </summary>
     public void cameraCollision()
     {
         if (ObjectLookAt.Exists())
@@ -217,19 +270,113 @@ public sealed class AS_ActionCamera : Behaviour
             if (Follow) ObjectFollowing = ObjectLookAt;
         }
         if (ObjectFollowing.Exists()) cameraPosition = ObjectFollowing.Transform.Position + Unit(CameraOffset) * (Length + LengthOffset);
+        var subject = Subject();
+        if (subject is not null) Frame(subject);
+        _aimAt = subject is null && ObjectLookAtRoot.Exists() && ObjectLookAt.Exists() && ObjectLookAt.GetComponent<AS_Bullet>() is not null
+            ? Measure(ObjectLookAtRoot).Centre
+            : null;
 
+        // A sphere rather than a ray, from the looked-at point toward the camera: a thin ray slips past the edge
+        // of a trunk the near plane then cuts into.
+        // Framing an animal, the cast starts outside its body: a dead body is scenery to the rays, not to the camera.
         var target = lookAtPosition + LookAtOffset;
-        float d = Vector3.Distance(target, cameraPosition);
-        if (World.Physics.Raycast(target, -Transform.Forward, out var wall, d > 0f ? d + 1f : 2f) && Blocks(wall))
+        var toCamera = cameraPosition - target;
+        float d = toCamera.Length();
+        float skip = subject is not null ? MathF.Min(_subjectSize, d) : 0f;
+        if (d > 1e-4f && World.Physics.SphereCast(target + toCamera / d * skip, 0.3f, toCamera / d, out var wall, d - skip + Clearance, SceneryMask) && Blocks(wall))
         {
-            cameraPosition = wall.Point;
-            CameraOffset = Unit(wall.Point - lookAtPosition);
-        }
-        if (World.Physics.Raycast(Transform.Position, -Vector3.UnitY, out var ground, 1f) && Blocks(ground))
-        {
-            cameraPosition.Y = ground.Point.Y + 1f;
+            cameraPosition = target + toCamera / d * MathF.Max(skip + wall.Distance - Clearance, MathF.Max(skip, 0.3f));
             CameraOffset = Unit(cameraPosition - lookAtPosition);
         }
+        if (subject is null)
+        {
+            if (ObjectLookAtRoot.Exists()) KeepOutOf(ObjectLookAtRoot);
+            else if (ObjectFollowing.Exists() && ObjectFollowing.GetComponent<AS_Bullet>() is null) KeepOutOf(ObjectFollowing);
+        }
+        if (World.Physics.TryGetTerrainHeight(cameraPosition.X, cameraPosition.Z, out float ground) && cameraPosition.Y < ground + Clearance)
+        {
+            cameraPosition.Y = ground + Clearance;
+            CameraOffset = Unit(cameraPosition - lookAtPosition);
+        }
+    }
+
+    /// <summary>
+    /// The animal a hit is filmed on, from the hit to its fall: the hit target while it stands, then the dead
+    /// body that took its place. None before a hit, so the flight is filmed as the preset wants it.
+    /// </summary>
+    private SceneObject? Subject()
+    {
+        if (!HitTarget) return null;
+        if (ObjectLookAtRoot.Exists()) return ObjectLookAtRoot;
+        if (ObjectLookAt.Exists() && ObjectLookAt.GetComponent<AS_Bullet>() is null) return ObjectLookAt;
+        return null;
+    }
+
+    /// <summary>
+    /// Looks at the animal's middle from a few body lengths away, a little above it, keeping the side the preset
+    /// put the camera on; if scenery stands in the way, the first clear turn round the animal is kept for the shot.
+    /// </summary>
+    private void Frame(SceneObject subject)
+    {
+        var (centre, size) = Measure(subject);
+        _subjectSize = size;
+        lookAtPosition = centre;
+        LookAtOffset = Vector3.Zero;
+        ObjectFollowing = null;
+        Follow = false;
+        float distance = Math.Clamp(Vector3.Distance(cameraPosition, centre), FrameNear * size, FrameFar * size);
+        if (_frameDirection == Vector3.Zero) _frameDirection = ClearDirection(centre, Elevated(cameraPosition - centre), distance, size);
+        cameraPosition = centre + _frameDirection * distance;
+        CameraOffset = _frameDirection;
+    }
+
+    /// <summary>Before the hit the camera may wait beside or beyond the animal, but never inside its body.</summary>
+    private void KeepOutOf(SceneObject animal)
+    {
+        var (centre, size) = Measure(animal);
+        var away = cameraPosition - centre;
+        float d = away.Length();
+        if (d >= size + Clearance) return;
+        cameraPosition = centre + (d > 1e-4f ? away / d : Vector3.UnitY) * (size + Clearance);
+    }
+
+    /// <summary>The middle of an animal's body and its half-diagonal, from its box (or its parent's).</summary>
+    private static (Vector3 Centre, float Size) Measure(SceneObject subject)
+    {
+        var box = subject.GetComponent<BoxCollider>() ?? subject.Transform.Parent?.SceneObject.GetComponent<BoxCollider>();
+        var bounds = box is not null ? box.Bounds : new Bounds(subject.Transform.Position, subject.Transform.Position + new Vector3(0f, 2f, 0f));
+        return (bounds.Center, MathF.Max(bounds.Extents.Length(), 1f));
+    }
+
+    /// <summary>The direction turned round the vertical by the first of the turns that sees the point unobstructed.</summary>
+    private Vector3 ClearDirection(Vector3 centre, Vector3 direction, float distance, float skip)
+    {
+        var best = direction;
+        float bestFree = -1f;
+        foreach (float turn in FrameTurns)
+        {
+            var turned = Vector3.Transform(direction, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Rotations.Deg2Rad));
+            float free = World.Physics.SphereCast(centre + turned * skip, 0.3f, turned, out var hit, distance - skip + Clearance, SceneryMask) ? skip + hit.Distance : float.MaxValue;
+            var spot = centre + turned * distance;
+            if (World.Physics.TryGetTerrainHeight(spot.X, spot.Z, out float ground) && spot.Y < ground + Clearance) free = MathF.Min(free, 0f);
+            if (free >= distance + Clearance) return turned;
+            if (free > bestFree)
+            {
+                bestFree = free;
+                best = turned;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>A unit direction between 10 and 25 degrees above the horizon, keeping its heading (any heading when flat).</summary>
+    private static Vector3 Elevated(Vector3 v)
+    {
+        var flat = new Vector2(v.X, v.Z);
+        if (flat.LengthSquared() < 1e-6f) flat = Vector2.UnitX;
+        flat = Vector2.Normalize(flat);
+        float elevation = Math.Clamp(MathF.Atan2(v.Y, new Vector2(v.X, v.Z).Length()), 10f * Rotations.Deg2Rad, 25f * Rotations.Deg2Rad);
+        return new Vector3(flat.X * MathF.Cos(elevation), MathF.Sin(elevation), flat.Y * MathF.Cos(elevation));
     }
 
     private bool Blocks(in RaycastHit hit) => hit.Collider.SceneObject != SceneObject && hit.Collider.SceneObject.Layer != IgnoreCameraLayer;

@@ -56,7 +56,8 @@ public sealed class Status : Behaviour
         var d = destination.Transform;
         d.Position = source.Position;
         d.Rotation = source.Rotation;
-        if (actioncam.Exists() && actioncam.ObjectLookAtRoot == SceneObject && ragdollReplace is not null)
+        // A body without a look-at part keeps the camera on the body itself rather than on nothing.
+        if (actioncam.Exists() && actioncam.ObjectLookAtRoot == SceneObject && ragdollReplace is not null && ragdollReplace.LootAtObject.Exists())
             actioncam.ObjectLookAt = ragdollReplace.LootAtObject;
         for (int i = 0; i < d.ChildCount; i++)
         {

@@ -18,6 +18,7 @@ public static class ContentMaterials
     public static readonly Material Blued = new("Blued steel", new Color(0.16f, 0.17f, 0.19f));
     public static readonly Material BrightSteel = new("Bright steel", new Color(0.58f, 0.59f, 0.61f));
     public static readonly Material Walnut = new("Walnut", new Color(0.42f, 0.25f, 0.13f));
+    public static readonly Material Ash = new("Ash", new Color(0.7f, 0.55f, 0.36f));
     public static readonly Material ScopeBlack = new("Scope", new Color(0.07f, 0.07f, 0.08f));
     public static readonly Material Brass = new("Brass", new Color(0.78f, 0.6f, 0.26f)) { Emission = new Color(0.08f, 0.06f, 0.02f) };
 

@@ -249,7 +249,7 @@ public sealed class DemoPlayer : Behaviour
         string played = _manager.Exists()
             ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
             : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture);
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
+        Log.Notice(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {played} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
     }
 

@@ -45,6 +45,13 @@ public sealed class GameManager : Behaviour
 
     public bool IsGameOver => GameOver;
 
+    /// <summary>The in-play panel shows and neither the pause nor an end panel lies over it.</summary>
+    public bool PlayUncovered =>
+        GamePlayPanel.Exists() && GamePlayPanel.ActiveInHierarchy
+        && !(PausedUpperImage.Exists() && PausedUpperImage.SceneObject.ActiveInHierarchy)
+        && !(LevelCompletePanel.Exists() && LevelCompletePanel.ActiveInHierarchy)
+        && !(LevelFailedPanel.Exists() && LevelFailedPanel.ActiveInHierarchy);
+
     public override void Start()
     {
         World.Application.TargetFrameRate = -1;
@@ -66,7 +73,9 @@ public sealed class GameManager : Behaviour
 
     public void HideObjectivePanel()
     {
-        Gun.ShowCrossHair = true;
+        // A level that ended (or was paused) in its first seconds keeps its panel's pointer: the crosshair is what
+        // hands the pointer back to mouse look.
+        if (PlayUncovered) Gun.ShowCrossHair = true;
         if (LevelObjectivePanel.Exists()) LevelObjectivePanel.SetActive(false);
     }
 
@@ -138,7 +147,9 @@ public sealed class GameManager : Behaviour
     public void PauseButtonfnc()
     {
         ButtonSound();
-        Invoke(ShowLevelCompleteAd, 2f);
+        // Time freezes with the press, so a request waiting on game time would only come due after the resume,
+        // into play: the pause's advert is asked for while the pause is showing.
+        ShowLevelCompleteAd();
         Gun.ShowCrossHair = false;
         if (ActionCamera.Exists()) ActionCamera.Enabled = false;
     }

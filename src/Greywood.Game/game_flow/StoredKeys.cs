@@ -32,4 +32,10 @@ public static class StoredKeys
     public const string PrivacyPolicyUrl = "PrivacyPolicyUrl";
     public const string StorePageUrl = "StorePageUrl";
     public const string MoreGamesUrl = "MoreGamesUrl";
+
+    /// <summary>1 to 4 films every shot with that action preset; 0 (unset) picks one at random per shot.</summary>
+    public const string ShotCamera = "ShotCamera";
+
+    /// <summary>"True" lets the desktop controls hold a breath for ever (no breath limit).</summary>
+    public const string BreathLimitOff = "BreathLimitOff";
 }

@@ -23,6 +23,11 @@ public sealed class Mainmeu : Behaviour
     public SceneObject? LoadingPanel;
     public SceneObject? MenuAudio;
     public SceneObject? stag;
+    /// <summary>Where the menu says what became of a link; hidden until then.</summary>
+    public UiText? LinkNoticeText;
+
+    private const float NoticeSeconds = 5f;
+    private float _noticeUntil;
     public AudioClip? btnclickSound;
 
     private AudioSource? _audio;
@@ -39,6 +44,9 @@ public sealed class Mainmeu : Behaviour
         // Level 1 is always playable, even when the stored progress was lost or damaged.
         if (Settings.GetInt(StoredKeys.LevelUnlock) < 1) Settings.SetInt(StoredKeys.LevelUnlock, 1);
         World.AudioListener.Volume = 1f;
+        // The menu turns its sound off by its music object; a listener a hunt paused for "False" would keep the
+        // music silent after the player switches sound back on here.
+        World.AudioListener.Paused = false;
         if (Settings.GetText(StoredKeys.SoundOn) == "False")
         {
             ShowSound(SoundOffSprite);
@@ -63,6 +71,7 @@ public sealed class Mainmeu : Behaviour
 
     public override void Update()
     {
+        if (LinkNoticeText.Exists() && LinkNoticeText.SceneObject.ActiveSelf && Time.RealTimeSinceStart >= _noticeUntil) LinkNoticeText.SceneObject.SetActive(false);
         var horn = stag.Exists() ? stag.GetComponent<Animation>()?["hornAttack1"] : null;
         if (horn is not null) horn.Speed = 0.5f;
         var sound = Settings.GetText(StoredKeys.SoundOn);
@@ -112,19 +121,30 @@ public sealed class Mainmeu : Behaviour
     public void privacyButtonFnc()
     {
         ButtonSound();
-        World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.PrivacyPolicyUrl));
+        OpenLink(StoredKeys.PrivacyPolicyUrl);
     }
 
     public void RateUsButtonFnc()
     {
         ButtonSound();
-        World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.StorePageUrl));
+        OpenLink(StoredKeys.StorePageUrl);
     }
 
     public void MoreGamesButtonFnc()
     {
         ButtonSound();
-        World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.MoreGamesUrl));
+        OpenLink(StoredKeys.MoreGamesUrl);
+    }
+
+    /// <summary>Opens the stored address and says on screen what became of it, for a few seconds.</summary>
+    private void OpenLink(string key)
+    {
+        World.Application.OpenUrl(MenuAddresses.Read(Settings, key));
+        var notice = World.Application.LastOpenNotice;
+        if (notice is null || !LinkNoticeText.Exists()) return;
+        LinkNoticeText.Text = notice;
+        LinkNoticeText.SceneObject.SetActive(true);
+        _noticeUntil = Time.RealTimeSinceStart + NoticeSeconds;
     }
 
     public void QuitYesButtonFnc()

@@ -4,7 +4,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Scene 2's "AS_ActionCamera": the camera that films shots (off until an action starts), a spot light that
-/// shines while it films, and the four presets, one picked at random for each shot.
+/// shines while it films, and the four presets, one picked at random for each shot unless a stored choice fixes one.
 /// </summary>
 public static class ActionCameraRig
 {
@@ -21,11 +21,12 @@ public static class ActionCameraRig
             CullingMask = ~Layers.Mask(Layers.Gun),
         });
         var light = world.CreateObject("SpotLight", rig.Transform);
-        var spot = light.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.85f), Intensity = 1.4f, Range = 40f, SpotAngle = 50f, Enabled = false });
+        // Narrow enough to light the framed animal (a few body lengths away) rather than the ground before the lens.
+        var spot = light.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.85f), Intensity = 0.9f, Range = 30f, SpotAngle = 24f, Enabled = false });
         var presets = world.CreateObject("Presets", rig.Transform);
         var camera = rig.AddComponent(new AS_ActionCamera
         {
-            PresetIndex = -1,
+            PresetIndex = PresetFromSettings(world.Settings),
             SpotLight = spot,
             ActionPresets = new AS_ActionPreset[]
             {
@@ -38,5 +39,12 @@ public static class ActionCameraRig
         var manager = world.FindFirst<GameManager>();
         if (manager is not null) manager.ActionCamera = camera;
         return camera;
+    }
+
+    /// <summary>The stored "ShotCamera": 1 to 4 films every shot with that preset; anything else picks one per shot.</summary>
+    public static int PresetFromSettings(StoredSettings settings)
+    {
+        int chosen = settings.GetInt(StoredKeys.ShotCamera);
+        return chosen is >= 1 and <= 4 ? chosen - 1 : -1;
     }
 }

@@ -13,7 +13,17 @@ namespace Greywood.Game;
 public static class HunterRig
 {
     /// <summary>Zoom fields of view; the index steps by 3, so 40 and 20 are the two settings (easing to 30° and 10°).</summary>
-    public static readonly float[] ZoomList = { 40f, 30f, 25f, 20f };
+    /// <summary>
+    /// Scope entries; a wheel notch moves three entries, so the notches land on 40, 30.1, 23.4, 19 and 16: four steps,
+    /// each narrowing the view (ten degrees inside the entry) by the same factor, from 30 to 6 degrees.
+    /// </summary>
+    public static readonly float[] ZoomList = { 40f, 36.2f, 32.9f, 30.1f, 27.5f, 25.3f, 23.4f, 21.7f, 20.3f, 19f, 17.8f, 16.9f, 16f };
+
+    /// <summary>The carbine's scope: two wheel steps, from 30 to 15 degrees.</summary>
+    public static readonly float[] CarbineZoomList = { 40f, 37.5f, 35.2f, 33.2f, 31.4f, 29.7f, 28.2f };
+
+    /// <summary>The name of the second rifle, light and quick: a faster bolt, a softer kick, less zoom.</summary>
+    public const string CarbineName = "Carbine";
 
     public static readonly Vector3 RiflePlace = new(0.21f, -0.21f, 0.5f);
     public static readonly Vector3 RifleTurn = new(1.5f, -5f, 0f);
@@ -71,8 +81,31 @@ public static class HunterRig
 
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
         hunter.AddComponent(new GunHanddle { FPScamera = view });
-        BuildRifle(world, gunViewObject.Transform, view);
+        var scope = world.CreateObject("ScopeImage");
+        scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
+        scope.SetActive(false);
+        BuildRifle(world, gunViewObject.Transform, view, scope);
+        BuildCarbine(world, gunViewObject.Transform, view, scope);
         hunter.AddComponent<RifleUpgrades>();
+    }
+
+    /// <summary>The second rifle, switched to with Q: the hunting rifle's action in a light ash stock, short barrel and small scope.</summary>
+    private static void BuildCarbine(World world, Transform gunView, Camera view, SceneObject scope)
+    {
+        var gun = BuildRifle(world, gunView, view, scope);
+        var carbine = gun.SceneObject;
+        carbine.Name = CarbineName;
+        var stock = carbine.Transform.FindDeep("Stock")?.SceneObject.GetComponent<MeshRenderer>();
+        if (stock is not null) stock.Material = ContentMaterials.Ash;
+        var barrel = carbine.Transform.FindDeep("Barrel");
+        if (barrel is not null) barrel.LocalScale = new Vector3(0.9f, 0.9f, 0.72f);
+        var sight = carbine.Transform.FindDeep("Scope");
+        if (sight is not null) sight.LocalScale = new Vector3(0.8f, 0.8f, 0.75f);
+        gun.ZoomFOVLists = (float[])CarbineZoomList.Clone();
+        gun.CooldownTime = 0.45f;
+        gun.BoltTime = 0.2f;
+        gun.KickPower = 6f;
+        gun.SoundGunFire = RifleSounds.CarbineShot;
     }
 
     /// <summary>
@@ -111,7 +144,7 @@ public static class HunterRig
         return (new Vector3(eye.X, ground, eye.Z), heading);
     }
 
-    private static void BuildRifle(World world, Transform gunView, Camera view)
+    private static Gun BuildRifle(World world, Transform gunView, Camera view, SceneObject scope)
     {
         var rifle = Rifle.Create(world, gunView);
         // The rest place is read when the rifle component is created, so it is set first.
@@ -121,10 +154,7 @@ public static class HunterRig
         // Shells leave the port up, to the right and a little back, as a worked bolt throws them.
         var port = rifle.Transform.FindDeep("ShellSpawn");
         if (port is not null) port.LocalRotation = Rotations.FromEuler(ShellThrow);
-        var scope = world.CreateObject("ScopeImage");
-        scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
-        scope.SetActive(false);
-        rifle.AddComponent(new Gun
+        return rifle.AddComponent(new Gun
         {
             NormalCamera = view,
             Bullets = BulletTemplate(world),

@@ -23,8 +23,11 @@ public static class HuntingScene
         ForestColliders.Build(world);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
         world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
-        ActionCameraRig.Build(world);
+        var action = ActionCameraRig.Build(world);
+        world.FindFirst<FilmHidesReadOuts>()!.FilmCamera = action.GetComponent<Camera>();
         HunterRig.Build(world);
+        var rounds = world.FindFirst<RoundsReadOut>()!;
+        rounds.Holder = world.FindFirst<GunHanddle>();
         var manager = world.FindFirst<GameManager>()!;
         LevelSetUps.Build(world, manager);
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
@@ -53,6 +56,8 @@ public static class HuntingScene
         if (lower is null || canvas is null) return;
         var options = OptionsScreen.Build(world, canvas);
         UiBuilder.Button(world, "OptionsButton", lower, "OPTIONS", new Vector2(0, -60), new Vector2(260, 70), options.Open);
+        var backKey = world.FindFirst<BackKeyPausePanel>();
+        if (backKey is not null) backKey.Overlays = new SceneObject?[] { options.SceneObject };
     }
 
     /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, low in the middle.</summary>
@@ -83,7 +88,9 @@ public static class HuntingScene
             gm.Levels[i] = setUp;
         }
 
-        gm.MusicAudioSource = world.CreateObject("Music", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true, Music = true });
+        var music = world.CreateObject("Music", managerObject.Transform);
+        gm.MusicAudioSource = music.AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true, Music = true });
+        music.AddComponent<ForestCalls>();
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
@@ -101,15 +108,21 @@ public static class HuntingScene
         // Read-outs and the pause button while playing.
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         var top = new Vector2(0.5f, 1f);
-        var killBox = UiBuilder.Rect(world, "KillBox", play, new Vector2(-110, -40), new Vector2(190, 56), top);
+        var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
+        managerObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts });
+        var killBox = UiBuilder.Rect(world, "KillBox", readOuts, new Vector2(-110, -40), new Vector2(190, 56), top);
         killBox.AddComponent(new UiImage { Color = shade });
         gm.AnimalKillText = UiBuilder.Text(world, "AnimalKillText", killBox, "0 / 0", Vector2.Zero, new Vector2(180, 50), 32, cream);
-        var timeBox = UiBuilder.Rect(world, "TimeBox", play, new Vector2(110, -40), new Vector2(190, 56), top);
+        var timeBox = UiBuilder.Rect(world, "TimeBox", readOuts, new Vector2(110, -40), new Vector2(190, 56), top);
         timeBox.AddComponent(new UiImage { Color = shade });
         gm.TimeText = UiBuilder.Text(world, "TimeText", timeBox, "0:00", Vector2.Zero, new Vector2(180, 50), 32, cream);
+        var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
+        roundsBox.AddComponent(new UiImage { Color = shade });
+        var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, cream);
+        managerObject.AddComponent(new RoundsReadOut { Text = roundsText });
         gm.GamePlayPanel = play;
 
-        // The pause panel: two halves that slide in, then game time stops.
+        // The pause panel: two halves that slide in while game time stands still.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
         var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
@@ -118,7 +131,8 @@ public static class HuntingScene
         var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
         lower.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
         var buttonSize = new Vector2(260, 70);
-        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, (Action)gm.ResumeButtonFnc + pauseSwitch.Hide);
+        var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
+        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, closePause);
         UiBuilder.Button(world, "RestartButton", lower, "RESTART", new Vector2(0, 40), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", lower, "MAIN MENU", new Vector2(300, 40), buttonSize, gm.MainMenuFnc);
         gm.PausedUpperImage = upper.GetComponent<UiRect>();
@@ -127,8 +141,10 @@ public static class HuntingScene
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
-        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
+        // With the mouse captured for looking a button cannot be pointed at: the desktop shows the key that pauses.
+        string pauseCaption = ControlLayout.UsesTouch(world.Settings) ? "II" : "Esc";
+        UiBuilder.Button(world, "PauseButton", play, pauseCaption, new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);

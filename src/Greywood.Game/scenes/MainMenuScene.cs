@@ -49,6 +49,8 @@ public static class MainMenuScene
         menu.MainMenuPanel = main;
         menu.LevelSelectionPanel = levels;
         menu.LoadingPanel = loading;
+        menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 40), new Vector2(1200, 40), 24, MenuLook.Cream, new Vector2(0.5f, 0f));
+        menu.LinkNoticeText.SceneObject.SetActive(false);
 
         WirePanelButtons(main, levels, help, quit, menu);
         // Built before the back key, so that its own Escape (to the launch scene) is read first.

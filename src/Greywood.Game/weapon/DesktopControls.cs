@@ -8,6 +8,8 @@ namespace Greywood.Game;
 /// toggles the scope, the wheel steps the zoom; the bound keys (left shift, Q, R, WASD and Space unless the player
 /// chose others) hold breath, switch rifle, reload, walk and jump; the look follows the player's sensitivities.
 /// The pointer is captured only while play runs (not paused, no panel up, the window focused).
+/// A held breath lasts <see cref="BreathLimit"/> seconds; then the aim sways harder while the hunter breathes again,
+/// and a small meter shows the breath left.
 /// </summary>
 public sealed class DesktopControls : Behaviour
 {
@@ -24,9 +26,37 @@ public sealed class DesktopControls : Behaviour
     public float MouseSensitivity = 0.01f;
 
     private KeyBindings? _keys;
+
+    /// <summary>
+    /// Seconds a breath can be held; 0 holds it for ever. The stored text "BreathLimitOff" reading "True" sets 0 at
+    /// start (the options screen's switch).
+    /// </summary>
+    public float BreathLimit = 5f;
+
+    /// <summary>Seconds of harder sway once a breath ran out, before it can be held again.</summary>
+    public float BreathRecovery = 1.5f;
+
+    /// <summary>The sway factor while breathing again (1 is normal, 0 steady).</summary>
+    public int RecoverySway = 3;
+
+    /// <summary>Seconds an empty breath takes to fill again while breathing normally.</summary>
+    public float BreathRefill = 3f;
+
+    private static readonly GuiStyle MeterBack = new("breath meter") { Normal = { Fill = new Color(0f, 0f, 0f, 0.55f) } };
+    private static readonly GuiStyle MeterFill = new("breath left") { Normal = { Fill = new Color(0.85f, 0.9f, 0.95f, 0.9f) } };
+    private static readonly GuiStyle MeterSpent = new("breath spent") { Normal = { Fill = new Color(0.9f, 0.35f, 0.25f, 0.9f) } };
+
     private int _capturedFrames;
     private bool _wasPlaying;
-    private bool _holdingBreath;
+    private int _swayMult = 1;
+    private float _breath = 1f;
+    private float _recovering;
+
+    /// <summary>The share of a breath left, 0 to 1.</summary>
+    public float BreathLeft => _breath;
+
+    /// <summary>A breath ran out and the hunter is breathing again: the aim sways harder and shift does nothing.</summary>
+    public bool Recovering => _recovering > 0f;
 
     /// <summary>Play runs and nothing covers it: the moments the pointer belongs to the hunter.</summary>
     public bool Playing => PlayGate.IsOpen && Gun.ShowCrossHair && Input.WindowFocused;
@@ -37,6 +67,7 @@ public sealed class DesktopControls : Behaviour
         FPSmotor = GetComponent<FPSController>();
         gunHanddle = GetComponent<GunHanddle>();
         _keys = new KeyBindings(Settings);
+        if (Settings.GetText(StoredKeys.BreathLimitOff) == "True") BreathLimit = 0f;
     }
 
     public override void OnDisabled() => Input.CapturePointer = false;
@@ -71,7 +102,43 @@ public sealed class DesktopControls : Behaviour
         }
         if (Input.GetKeyDown(_keys![KeyAction.SwitchRifle])) gunHanddle.SwitchGun();
         if (Input.GetKeyDown(_keys[KeyAction.Reload])) gunHanddle.Reload();
-        HoldBreath(Input.GetKey(_keys[KeyAction.HoldBreath]));
+        Breathe(Input.GetKey(_keys[KeyAction.HoldBreath]), Time.UnscaledDeltaTime);
+    }
+
+    /// <summary>The breath meter, under the crosshair, while a breath is held or not yet full again.</summary>
+    public override void OnGui()
+    {
+        if (!_wasPlaying || BreathLimit <= 0f || (_breath >= 1f && !Recovering)) return;
+        float w = 120f, h = 8f;
+        float x = Gui.ScreenWidth * 0.5f - w * 0.5f, y = Gui.ScreenHeight * 0.5f + 60f;
+        Gui.Label(new GuiRect(x - 2f, y - 2f, w + 4f, h + 4f), null, MeterBack);
+        if (_breath > 0f) Gui.Label(new GuiRect(x, y, w * _breath, h), null, Recovering ? MeterSpent : MeterFill);
+    }
+
+    /// <summary>
+    /// The breath for this frame: held while shift is down and breath is left (real time: the hunter's lungs do
+    /// not slow with a filmed shot), then a spell of harder sway, then it fills again.
+    /// </summary>
+    private void Breathe(bool wantsToHold, float seconds)
+    {
+        if (Recovering)
+        {
+            _recovering -= seconds;
+            SetSway(Recovering ? RecoverySway : 1);
+        }
+        else if (wantsToHold && _breath > 0f)
+        {
+            if (BreathLimit > 0f) _breath = MathF.Max(_breath - seconds / BreathLimit, 0f);
+            if (_breath <= 0f)
+            {
+                _recovering = BreathRecovery;
+                SetSway(RecoverySway);
+            }
+            else SetSway(0);
+        }
+        else SetSway(1);
+        if (!wantsToHold || Recovering) _breath = MathF.Min(_breath + seconds / MathF.Max(BreathRefill, 1e-3f), 1f);
+        if (Recovering) _breath = 0f;
     }
 
     /// <summary>The player's look options: each axis's sensitivity, the vertical inversion and, while scoped, the scope's scale.</summary>
@@ -98,13 +165,13 @@ public sealed class DesktopControls : Behaviour
             FPSmotor.Move(Vector3.Zero);
             FPSmotor.Jump(false);
         }
-        HoldBreath(false);
+        SetSway(1);
     }
 
-    private void HoldBreath(bool hold)
+    private void SetSway(int mult)
     {
-        if (hold == _holdingBreath || !gunHanddle.Exists()) return;
-        _holdingBreath = hold;
-        gunHanddle.HoldBreath(hold ? 0 : 1);
+        if (mult == _swayMult || !gunHanddle.Exists()) return;
+        _swayMult = mult;
+        gunHanddle.HoldBreath(mult);
     }
 }

@@ -319,10 +319,20 @@ public sealed class Gun : Behaviour
         else if (ZoomFOVLists is { Length: > 0 } list)
         {
             float z = list[Math.Clamp(IndexZoom, 0, list.Length - 1)];
-            MouseSensitiveZoom = MouseSensitive * 0.16f / 10f * z;
+            MouseSensitiveZoom = MouseSensitive * SameOnScreen(z - 10f, fovTemp);
             fov += (z - fov - 10f) / 10f;
         }
         NormalCamera.FieldOfView = fov;
+    }
+
+    /// <summary>
+    /// The look speed's factor at a narrower view that moves the picture as far across the screen per mouse count
+    /// as at the wide one: the ratio of the views' half-angle tangents.
+    /// </summary>
+    public static float SameOnScreen(float zoomedFov, float wideFov)
+    {
+        if (!(wideFov > 0f) || !(zoomedFov > 0f)) return 1f;
+        return MathF.Tan(zoomedFov * 0.5f * Rotations.Deg2Rad) / MathF.Tan(wideFov * 0.5f * Rotations.Deg2Rad);
     }
 
     /// <summary>The action camera is filming a bullet; without one the scope picture is never held back.</summary>

@@ -1,34 +1,59 @@
+using System.Numerics;
 using Greywood.Engine;
 
 namespace Greywood.Game;
 
 /// <summary>
-/// The view through the scope, drawn over the world while its object is active and play runs: the square picture as
-/// tall as the screen in the middle, and black to either side so the sight stays round on a wide screen.
+/// The view through the scope while its object is active: the square picture as tall as the screen in the middle,
+/// black to either side so the sight stays round on a wide screen. It is retained UI on a canvas sorted under the
+/// level's own, so the read-outs, the pause button and every panel stay readable over it.
 /// </summary>
 public sealed class ScopeOverlay : Behaviour
 {
-    private static readonly GuiStyle Black = new("scope sides") { Normal = { Fill = Color.Black } };
+    /// <summary>Sorted before the level's canvas (order 0): drawn first, so under it.</summary>
+    public const int CanvasOrder = -1;
 
     public Texture? Picture;
 
-    public override void OnGui()
+    private Canvas? _canvas;
+    private UiRect? _sight, _left, _right, _top, _bottom;
+    private UiImage? _sightImage;
+
+    public override void OnCreated()
     {
-        // The level's panels (objective, pause, the end) lie under the GUI: the scope's black must not cover them.
-        if (Picture is null || !Gun.ShowCrossHair || !PlayGate.IsOpen) return;
-        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        SceneObject.Layer = Layers.Ui;
+        _canvas = SceneObject.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), SortOrder = CanvasOrder });
+        var whole = SceneObject.AddComponent<UiRect>();
+        whole.AnchorMin = Vector2.Zero;
+        whole.AnchorMax = Vector2.One;
+        whole.SizeDelta = Vector2.Zero;
+        (_sight, _sightImage) = Piece("Sight", new Vector2(0.5f, 0.5f), Color.White);
+        (_left, _) = Piece("Left", new Vector2(0f, 0.5f), Color.Black);
+        (_right, _) = Piece("Right", new Vector2(1f, 0.5f), Color.Black);
+        (_top, _) = Piece("Top", new Vector2(0.5f, 1f), Color.Black);
+        (_bottom, _) = Piece("Bottom", new Vector2(0.5f, 0f), Color.Black);
+    }
+
+    public override void LateUpdate()
+    {
+        if (_canvas is null) return;
+        _sightImage!.Texture = Picture;
+        float scale = _canvas.ScaleFor(World.Screen);
+        float w = World.Screen.Width / scale, h = World.Screen.Height / scale;
         float side = MathF.Min(w, h);
-        float left = (w - side) * 0.5f, top = (h - side) * 0.5f;
-        Gui.DrawTexture(new GuiRect(left, top, side, side), Picture);
-        if (left > 0f)
-        {
-            Gui.Label(new GuiRect(0f, 0f, left, h), null, Black);
-            Gui.Label(new GuiRect(left + side, 0f, w - left - side, h), null, Black);
-        }
-        if (top > 0f)
-        {
-            Gui.Label(new GuiRect(0f, 0f, w, top), null, Black);
-            Gui.Label(new GuiRect(0f, top + side, w, h - top - side), null, Black);
-        }
+        _sight!.SizeDelta = new Vector2(side, side);
+        _left!.SizeDelta = _right!.SizeDelta = new Vector2((w - side) * 0.5f, h);
+        _top!.SizeDelta = _bottom!.SizeDelta = new Vector2(w, (h - side) * 0.5f);
+    }
+
+    private (UiRect, UiImage) Piece(string name, Vector2 edge, Color color)
+    {
+        var obj = World.CreateObject(name, Transform);
+        obj.Layer = Layers.Ui;
+        var rect = obj.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = edge;
+        rect.SizeDelta = Vector2.Zero;
+        var image = obj.AddComponent(new UiImage { Color = color, BlocksPointer = false });
+        return (rect, image);
     }
 }

@@ -26,12 +26,14 @@ public class SoundTests
         ["lion death"] = () => AnimalSounds.DeathCry(AnimalKind.Lion),
         ["bear death"] = () => AnimalSounds.DeathCry(AnimalKind.Bear),
         ["wolf death"] = () => AnimalSounds.DeathCry(AnimalKind.Wolf),
+        ["bird call"] = () => ForestAmbience.Call(0),
     };
 
     private static readonly Dictionary<string, Func<AudioClip>> Loops = new()
     {
         ["menu music"] = MenuMusic.Get,
         ["forest"] = ForestAmbience.Get,
+        ["forest rustle"] = ForestAmbience.Rustle,
     };
 
     public static TheoryData<string> OneShotNames => new(OneShots.Keys);

@@ -183,7 +183,7 @@ public class GameManagerTests
     }
 
     [Fact]
-    public void Pause_asks_for_a_video_advert_slides_the_panel_in_and_freezes_time_two_seconds_later()
+    public void Pause_asks_for_a_video_advert_slides_the_panel_in_and_freezes_time_at_once()
     {
         ScriptedAdverts ads = null!;
         var h = new Hunt(1, 1, setUp: w => ads = ScriptedAdverts.Install(w));
@@ -191,9 +191,6 @@ public class GameManagerTests
         h.Click("GamePlayPanel", "PauseButton");
         Assert.False(Gun.ShowCrossHair);
         Assert.NotNull(h.World.Find("PausePanel"));
-        h.Seconds(1.9f);
-        Assert.Equal(1f, h.World.Time.TimeScale);
-        h.Seconds(0.2f);
         Assert.Equal(0f, h.World.Time.TimeScale);
         Assert.Single(ads.Calls, "video.ready");
         string timeBefore = h.Manager.TimeText!.Text;

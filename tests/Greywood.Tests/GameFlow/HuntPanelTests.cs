@@ -14,7 +14,7 @@ public class HuntPanelTests
     [Theory]
     [InlineData("back key")]
     [InlineData("pause button")]
-    public void Pausing_opens_the_panel_freezes_time_after_two_seconds_and_resume_ends_it(string how)
+    public void Pausing_opens_the_panel_freezes_time_and_resume_ends_it(string how)
     {
         var h = new Hunt(1, 1);
         if (how == "back key")

@@ -6,10 +6,11 @@ namespace Greywood.Tests.GameFlow;
 public class PanelAndLoaderTests
 {
     [Theory]
-    // time scale while waiting, real seconds until the panel plays
-    [InlineData(1f, 2f)]
-    [InlineData(0.5f, 4f)]
-    public void The_panel_plays_two_seconds_of_game_time_after_its_trigger_and_freezes_time(float scale, float realSeconds)
+    // time scale when triggered (0: already frozen)
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void The_panel_plays_and_freezes_time_when_triggered(float scale)
     {
         var h = new Hunt(1, 1);
         var pause = h.World.Objects.First(o => o.Name == "PausePanel");
@@ -17,24 +18,10 @@ public class PanelAndLoaderTests
         h.Frames(1);
         h.World.Time.TimeScale = scale;
         pause.GetComponent<PanelAnimPlay>()!.PanelNextAnimPlay();
-        h.Seconds(realSeconds - 0.1f);
-        Assert.Equal("", pause.GetComponent<Animator>()!.CurrentState);
-        h.Seconds(0.2f);
         Assert.Equal("LowerImage", pause.GetComponent<Animator>()!.CurrentState);
         Assert.Equal(0f, h.World.Time.TimeScale);
-    }
-
-    [Fact]
-    public void A_trigger_while_time_is_frozen_never_completes()
-    {
-        var h = new Hunt(1, 1);
-        var pause = h.World.Objects.First(o => o.Name == "PausePanel");
-        pause.SetActive(true);
-        h.Frames(1);
-        h.World.Time.TimeScale = 0f;
-        pause.GetComponent<PanelAnimPlay>()!.PanelNextAnimPlay();
-        h.Seconds(30f);
-        Assert.Equal("", pause.GetComponent<Animator>()!.CurrentState);
+        h.Seconds(0.6f);
+        Assert.Equal(HuntingScene.UpperShown, h.Manager.PausedUpperImage!.AnchoredPosition);
     }
 
     [Fact]

@@ -183,8 +183,9 @@ public class OptionsTests
     {
         var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
         var pause = hunt.World.FindFirst<BackKeyPausePanel>()!.PausePanel!;
-        pause.SetActive(true);
-        hunt.Frames(1);
+        hunt.Seconds(3f);
+        hunt.World.Input.TapKey(Key.Escape);
+        hunt.Frames(40);
         PointerInjection.ClickOn(hunt.Test, pause.Transform.FindDeep("OptionsButton")!.SceneObject);
         var options = hunt.World.FindFirst<OptionsMenu>()!;
         Assert.True(options.SceneObject.ActiveInHierarchy);

@@ -17,7 +17,8 @@ public sealed class HeadlessRunTests : IDisposable
         var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--scene", "2", "--frames", "200", "--print-settings", "--data-dir", _dir);
         Assert.True(status == 0, stderr);
         Assert.Equal(1, Settings(stdout).GetProperty("LevelUnlock").GetInt32());
-        Assert.Contains("CL 0", stderr);
+        // A debug line: in the log file, not on the terminal.
+        Assert.DoesNotContain("CL 0", stderr);
         Assert.Contains("CL 0", File.ReadAllText(Path.Combine(_dir, "log.txt")));
         Assert.Contains("Complete Level # 0", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
     }

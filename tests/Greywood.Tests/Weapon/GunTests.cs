@@ -159,19 +159,26 @@ public class GunTests
     }
 
     [Theory]
-    [InlineData(0, 30f, 0.64f)]
-    [InlineData(3, 10f, 0.32f)]
-    public void Zoomed_the_view_settles_ten_degrees_inside_the_entry_and_the_look_slows(int index, float fov, float sensitivity)
+    // wheel notches up from the widest → field of view, ten degrees inside the scene's entry
+    [InlineData(0, 30f)]
+    [InlineData(1, 20.1f)]
+    [InlineData(2, 13.4f)]
+    [InlineData(3, 9f)]
+    [InlineData(4, 6f)]
+    public void Zoomed_the_view_settles_ten_degrees_inside_the_entry_and_the_look_slows(int notches, float fov)
     {
         var rig = new RifleRig();
         var gun = rig.Gun;
+        gun.ZoomFOVLists = (float[])HunterRig.ZoomList.Clone();
         gun.MouseSensitive = 1f;
-        if (index > 0) gun.ZoomDelta(1);
+        for (int i = 0; i < notches; i++) gun.ZoomDelta(1);
         gun.Zoom();
         rig.Frames(200);
-        Assert.Equal(index, gun.IndexZoom);
-        Assert.Equal(fov, rig.Camera.FieldOfView, 0.01f);
-        Assert.Equal(sensitivity, rig.View.sensitivityXMult, 0.0001f);
+        Assert.Equal(notches * 3, gun.IndexZoom);
+        Assert.Equal(fov, rig.Camera.FieldOfView, 0.05f);
+        // A mouse count moves the picture as far across the screen as unzoomed: the look slows with the view's width.
+        float wide = gun.fovTemp;
+        Assert.Equal(MathF.Tan(fov * 0.5f * Rotations.Deg2Rad) / MathF.Tan(wide * 0.5f * Rotations.Deg2Rad), rig.View.sensitivityXMult, 0.001f);
         Assert.True(rig.View.Noise);
         Assert.False(rig.GunCamera.Enabled);
         gun.Zoom();
@@ -267,11 +274,14 @@ public class GunTests
         rig.Gun.Zoom();
         rig.Frames(2);
         Assert.True(scope.ActiveSelf);
-        // A panel is up (no crosshair flag): the scope does not black it out.
-        Assert.DoesNotContain(rig.World.Gui.Commands, c => c.Texture == picture);
-        Gun.ShowCrossHair = true;
-        rig.Frames(1);
-        Assert.Contains(rig.World.Gui.Commands, c => c.Texture == picture);
+        // Under the level's canvas: the read-outs and the panels are drawn over the scope.
+        Assert.True(scope.GetComponent<Canvas>()!.SortOrder < 0);
+        var sight = scope.Transform.FindDeep("Sight")!.SceneObject;
+        Assert.Same(picture, sight.GetComponent<UiImage>()!.Texture);
+        float side = MathF.Min(rig.World.Screen.Width, rig.World.Screen.Height);
+        var left = PointerInjection.CentreOf(rig.World, scope.Transform.FindDeep("Left")!.SceneObject);
+        Assert.Equal((rig.World.Screen.Width - side) / 4f, left.X, 1f);
+        Assert.Equal(side / 2f, PointerInjection.CentreOf(rig.World, sight).Y, 1f);
         var action = rig.World.CreateObject("ActionCamera");
         var actionCamera = action.AddComponent<Camera>();
         rig.Gun.ActionCam = action;

@@ -126,7 +126,7 @@ public class HunterInTheForestTests
         var at = trunk.Transform.Position;
         hunter.Transform.Position = new Vector3(at.X, terrain.HeightAt(at.X, at.Z - 4f), at.Z - 4f);
         var motor = hunter.GetComponent<CharacterMotor>()!;
-        FireButtonScript.IsPause = true; // the desktop controls let go; the motor is driven directly
+        Gun.ShowCrossHair = false; // the desktop controls let go; the motor is driven directly
         hunt.Frames(2);
         for (int i = 0; i < 180; i++)
         {

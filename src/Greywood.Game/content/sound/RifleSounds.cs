@@ -5,7 +5,8 @@ namespace Greywood.Game.Content;
 /// <summary>The rifle's sounds: the shot, the bolt worked back and home, the magazine out and in, and spent shells landing.</summary>
 public static class RifleSounds
 {
-    private static readonly Lazy<AudioClip> ShotClip = new(MakeGunshot);
+    private static readonly Lazy<AudioClip> ShotClip = new(() => MakeGunshot("gunshot", 58f, 0.45f, 5));
+    private static readonly Lazy<AudioClip> CarbineShotClip = new(() => MakeGunshot("carbine shot", 96f, 0.28f, 9));
     private static readonly Lazy<AudioClip> BoltStartClip = new(() => Mechanism("bolt start", 0.16f, 2600f, 620f, 31));
     private static readonly Lazy<AudioClip> BoltEndClip = new(() => Mechanism("bolt end", 0.14f, 3400f, 480f, 37));
     private static readonly Lazy<AudioClip> ReloadStartClip = new(() => Mechanism("reload start", 0.24f, 1700f, 300f, 41));
@@ -20,6 +21,9 @@ public static class RifleSounds
     public const int ShellClinkCount = 3;
 
     public static AudioClip Gunshot => ShotClip.Value;
+
+    /// <summary>The carbine's lighter report: a higher thump and a shorter echo.</summary>
+    public static AudioClip CarbineShot => CarbineShotClip.Value;
     public static AudioClip BoltStart => BoltStartClip.Value;
     public static AudioClip BoltEnd => BoltEndClip.Value;
     public static AudioClip ReloadStart => ReloadStartClip.Value;
@@ -28,23 +32,23 @@ public static class RifleSounds
     public static AudioClip ShellClink(int index) => ClinkClips[index].Value;
 
     /// <summary>A sharp crack, a low thump under it and the forest throwing it back for a second.</summary>
-    private static AudioClip MakeGunshot()
+    private static AudioClip MakeGunshot(string name, float thumpHz, float echo, int seed)
     {
         var s = SoundSynth.Buffer(1.6f);
-        var random = new Random(5);
+        var random = new Random(seed);
         var rumble = new float[s.Length];
         for (int i = 0; i < s.Length; i++) rumble[i] = SoundSynth.Noise(random);
         SoundSynth.LowPass(rumble, 260f);
         for (int i = 0; i < s.Length; i++)
         {
             float crack = SoundSynth.Noise(random) * SoundSynth.Decay(i, 0.012f);
-            float thump = SoundSynth.Sine(i, 58f + 40f * SoundSynth.Decay(i, 0.03f)) * SoundSynth.Decay(i, 0.08f);
-            float tail = rumble[i] * 3.5f * SoundSynth.Decay(i, 0.45f) * MathF.Min(1f, i / (0.02f * SoundSynth.SampleRate));
+            float thump = SoundSynth.Sine(i, thumpHz + 40f * SoundSynth.Decay(i, 0.03f)) * SoundSynth.Decay(i, 0.08f);
+            float tail = rumble[i] * 3.5f * SoundSynth.Decay(i, echo) * MathF.Min(1f, i / (0.02f * SoundSynth.SampleRate));
             s[i] = crack + thump * 0.9f + tail;
         }
         SoundSynth.Normalize(s, 0.95f);
         SoundSynth.Fade(s, 2f);
-        return new AudioClip("gunshot", s, SoundSynth.SampleRate);
+        return new AudioClip(name, s, SoundSynth.SampleRate);
     }
 
     /// <summary>Two metal knocks with a slide between them: the shape shared by the bolt and the magazine.</summary>
