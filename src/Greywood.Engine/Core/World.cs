@@ -134,7 +134,11 @@ public sealed partial class World
                 if (!b.IsActiveAndEnabled) return; // it switched itself off
             }
             Call(b, static x => x.OnEnabled());
-            if (!b.Started && !_startQueue.Contains(b)) _startQueue.Add(b);
+            if (!b.Started && !b.QueuedToStart)
+            {
+                b.QueuedToStart = true;
+                _startQueue.Add(b);
+            }
         }
         else if (b.Created)
         {
@@ -298,6 +302,7 @@ public sealed partial class World
         {
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
+            foreach (var b in _startBatch) b.QueuedToStart = false;
             foreach (var b in _startBatch)
             {
                 if (b.Started || !b.IsActiveAndEnabled) continue;
