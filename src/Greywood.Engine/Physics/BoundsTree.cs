@@ -54,6 +54,9 @@ internal sealed class BoundsTree
 
     public int ItemCount { get; private set; }
 
+    /// <summary>Items added by <see cref="Insert"/> since the last build; the tree is a little worse for each.</summary>
+    public int InsertedSinceBuild { get; private set; }
+
     public void Build(ReadOnlySpan<Bounds> boxes)
     {
         int n = boxes.Length;
@@ -66,9 +69,61 @@ internal sealed class BoundsTree
             _centres[i] = boxes[i].Center;
         }
         _nodeCount = 0;
+        InsertedSinceBuild = 0;
         if (n == 0) return;
         _nodeCount = 1;
         BuildNode(0, 0, n, 0);
+    }
+
+    /// <summary>
+    /// Adds one item (numbered <see cref="ItemCount"/> before the call) without rebuilding: it pairs with the leaf
+    /// down the path whose boxes grow least, in time proportional to the depth. False when that leaf lies so deep
+    /// that rays could no longer walk the tree; the item is in, but the caller must rebuild before the next query.
+    /// </summary>
+    public bool Insert(Bounds box)
+    {
+        int item = ItemCount;
+        EnsureCapacity(item + 1);
+        _boxes[item] = box;
+        _centres[item] = box.Center;
+        _items[item] = item;
+        ItemCount++;
+        InsertedSinceBuild++;
+        if (_nodeCount == 0)
+        {
+            _nodes[0] = new Node { Min = box.Min, Max = box.Max, Start = item, Count = 1 };
+            _nodeCount = 1;
+            return true;
+        }
+        int at = 0, depth = 0;
+        while (_nodes[at].Count == 0)
+        {
+            ref var inner = ref _nodes[at];
+            inner.Min = Vector3.Min(inner.Min, box.Min);
+            inner.Max = Vector3.Max(inner.Max, box.Max);
+            int l = inner.Start;
+            at = Growth(in _nodes[l], box) <= Growth(in _nodes[l + 1], box) ? l : l + 1;
+            depth++;
+        }
+        // The leaf becomes an inner node over itself and the new item; both children go at the end of the array,
+        // after their parent, as the bottom-up refit needs.
+        int left = _nodeCount;
+        _nodeCount += 2;
+        ref var leaf = ref _nodes[at];
+        _nodes[left] = leaf;
+        _nodes[left + 1] = new Node { Min = box.Min, Max = box.Max, Start = item, Count = 1 };
+        leaf.Min = Vector3.Min(leaf.Min, box.Min);
+        leaf.Max = Vector3.Max(leaf.Max, box.Max);
+        leaf.Start = left;
+        leaf.Count = 0;
+        return depth + 1 < MaxDepth - 1;
+    }
+
+    /// <summary>How much a node's surface grows to take a box in, with its own surface to break ties towards the smaller.</summary>
+    private static float Growth(in Node node, Bounds box)
+    {
+        float own = Area(node.Min, node.Max);
+        return Area(Vector3.Min(node.Min, box.Min), Vector3.Max(node.Max, box.Max)) - own + own * 1e-3f;
     }
 
     /// <summary>New boxes for the same items; the tree's shape stays.</summary>

@@ -22,6 +22,9 @@ public abstract class Collider : Behaviour
     internal int Slot = -1;
     internal bool Moving;
 
+    /// <summary>Left its body's set as the body went, to join again at the next query if it is still there.</summary>
+    internal bool AwaitingRelink;
+
     /// <summary>The nearest point where a ray from outside enters this shape within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
     {
@@ -80,6 +83,7 @@ public abstract class Collider : Behaviour
         base.ResetForCopy();
         Slot = -1;
         Moving = false;
+        AwaitingRelink = false;
         AttachedRigidbody = null;
     }
 
