@@ -61,7 +61,8 @@ internal sealed class BoundsTree
     {
         int n = boxes.Length;
         ItemCount = n;
-        EnsureCapacity(n);
+        // Room for the items that may be inserted before the owner rebuilds, so that an insert never copies the arrays.
+        EnsureCapacity(n + n / 2 + 32);
         boxes.CopyTo(_boxes);
         for (int i = 0; i < n; i++)
         {

@@ -462,9 +462,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         return true;
     }
 
+    /// <summary>Half as much room again as asked, as the trees keep: colliders joining after a rebuild then never copy the arrays.</summary>
     private static void Grow<T>(ref T[] array, int n)
     {
-        if (array.Length < n) Array.Resize(ref array, Math.Max(n, array.Length * 2));
+        if (array.Length < n) Array.Resize(ref array, Math.Max(n + n / 2 + 32, array.Length * 2));
     }
 
     private static bool OnLayer(Collider c, int mask) => (mask & (1 << c.SceneObject.Layer)) != 0;
