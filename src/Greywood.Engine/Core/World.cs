@@ -342,6 +342,7 @@ public sealed partial class World
         while (Time.TryBeginPhysicsStep(steps))
         {
             steps++;
+            Physics.BeginStep();
             RunPhase(_physicsSteppers, static x => x.PhysicsStep());
             Physics.Step(Time.FixedDeltaTime);
         }

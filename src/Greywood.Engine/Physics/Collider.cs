@@ -5,7 +5,8 @@ namespace Greywood.Engine;
 /// <summary>
 /// A shape on a scene object that ray casts, overlap tests and contacts see. It takes part while it is enabled on
 /// an active object, with its object's layer. A collider with a <see cref="Rigidbody"/> on its object or a parent
-/// moves with that body; one without is static scenery.
+/// moves with that body; one without is scenery, static until game code moves it (an animal walking by its own
+/// logic), from then on kept with the moving colliders; bodies settle against static scenery only.
 /// </summary>
 public abstract class Collider : Behaviour
 {

@@ -178,6 +178,18 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     // ---- the step ----
 
+    /// <summary>
+    /// Before the components' physics-step callbacks: what game code moved since the last step is found where it
+    /// is now, so that a bullet's casts in its physics step meet walking animals at their present places.
+    /// </summary>
+    internal void BeginStep()
+    {
+        Prepare();
+        SyncStatics();
+        Prepare();
+        RefitMoving();
+    }
+
     /// <summary>One physics step: bodies move, meet the static colliders, and collision-begin events go out.</summary>
     public void Step(float fixedDeltaTime)
     {
