@@ -8,6 +8,12 @@ internal interface ITreeRayVisitor
     void Visit(int item, ref float maxDistance);
 }
 
+/// <summary>Tests one item of a <see cref="BoundsTree"/> for nearness to a point; lowers the squared reach when it is nearer.</summary>
+internal interface ITreeNearestVisitor
+{
+    void Visit(int item, ref float reachSquared);
+}
+
 /// <summary>Takes each item of a <see cref="BoundsTree"/> whose box overlaps a query box.</summary>
 internal interface ITreeBoxVisitor
 {
@@ -235,6 +241,54 @@ internal sealed class BoundsTree
             stack[top++] = node.Start + 1;
         }
     }
+
+    /// <summary>
+    /// Visits the items whose boxes lie within the reach of a point, nearer nodes first; the visitor shortens the
+    /// reach as it finds nearer items, so a search without a limit opens only the nodes about its answer.
+    /// </summary>
+    public void Nearest<T>(Vector3 point, float reachSquared, ref T visitor) where T : struct, ITreeNearestVisitor
+    {
+        if (_nodeCount == 0) return;
+        var nodes = _nodes;
+        Span<Pending> stack = stackalloc Pending[MaxDepth + 1];
+        int top = 0;
+        float d0 = DistanceSquared(in nodes[0], point);
+        if (d0 > reachSquared) return;
+        stack[top++] = new Pending { Node = 0, Enter = d0 };
+        while (top > 0)
+        {
+            var pending = stack[--top];
+            if (pending.Enter > reachSquared) continue;
+            ref var node = ref nodes[pending.Node];
+            if (node.Count > 0)
+            {
+                for (int k = 0; k < node.Count; k++)
+                {
+                    int item = _items[node.Start + k];
+                    ref var box = ref _boxes[item];
+                    var gap = Vector3.Max(Vector3.Max(box.Min - point, point - box.Max), Vector3.Zero);
+                    if (gap.LengthSquared() <= reachSquared) visitor.Visit(item, ref reachSquared);
+                }
+                continue;
+            }
+            int l = node.Start;
+            float dl = DistanceSquared(in nodes[l], point), dr = DistanceSquared(in nodes[l + 1], point);
+            // The farther child goes below, so the nearer one is opened first and can shorten the reach.
+            if (dl <= dr)
+            {
+                if (dr <= reachSquared) stack[top++] = new Pending { Node = l + 1, Enter = dr };
+                if (dl <= reachSquared) stack[top++] = new Pending { Node = l, Enter = dl };
+            }
+            else
+            {
+                if (dl <= reachSquared) stack[top++] = new Pending { Node = l, Enter = dl };
+                if (dr <= reachSquared) stack[top++] = new Pending { Node = l + 1, Enter = dr };
+            }
+        }
+    }
+
+    private static float DistanceSquared(in Node node, Vector3 p)
+        => Vector3.Max(Vector3.Max(node.Min - p, p - node.Max), Vector3.Zero).LengthSquared();
 
     private static bool Enter(in Node node, Vector3 o, Vector3 inv, Vector3 grow, float maxDistance, out float tEnter)
         => Crosses(node.Min, node.Max, o, inv, grow, maxDistance, out tEnter);

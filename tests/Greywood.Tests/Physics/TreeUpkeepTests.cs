@@ -114,3 +114,28 @@ public class TreeUpkeepTests
         Assert.Equal(new[] { later }, found);
     }
 }
+
+public class NearestTriangleTests
+{
+    [Fact]
+    public void The_nearest_point_of_a_mesh_found_without_a_limit_matches_every_triangle_tried()
+    {
+        var random = new Random(4);
+        const int n = 400;
+        var positions = new Vector3[n * 3];
+        for (int i = 0; i < positions.Length; i++) positions[i] = new Vector3(random.NextSingle() * 40f, random.NextSingle() * 10f, random.NextSingle() * 40f);
+        var indices = Enumerable.Range(0, positions.Length).Select(i => (ushort)i).ToArray();
+        var mesh = new Mesh("scatter", positions, new Vector3[positions.Length], new Vector2[positions.Length], indices);
+        var tree = new TriangleTree(mesh);
+        for (int q = 0; q < 200; q++)
+        {
+            var p = new Vector3(random.NextSingle() * 80f - 20f, random.NextSingle() * 30f - 10f, random.NextSingle() * 80f - 20f);
+            float best = float.MaxValue;
+            for (int t = 0; t < n; t++)
+                best = MathF.Min(best, (ShapeRays.ClosestOnTriangle(p, positions[3 * t], positions[3 * t + 1], positions[3 * t + 2]) - p).LengthSquared());
+            Assert.True(tree.Closest(p, float.PositiveInfinity, out var closest, out _));
+            Assert.Equal(best, (closest - p).LengthSquared(), 3);
+            Assert.Equal(best <= 4f, tree.Closest(p, 2f, out _, out _));
+        }
+    }
+}
