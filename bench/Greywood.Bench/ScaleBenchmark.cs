@@ -13,8 +13,9 @@ namespace Greywood.Bench;
 public static class ScaleBenchmark
 {
     private static readonly int[] Sizes = { 1 << 10, 1 << 11, 1 << 12, 1 << 13, 1 << 14, 1 << 15 };
-    // Not powers of two: the world's own lists double there, a cost spread over as many adds as the list held.
-    private static readonly int[] WorldSizes = { 1000, 4000, 16000, 65000 };
+    // Clear of powers of two: the world's lists double there, a cost spread over as many adds as the list held,
+    // which a round of 256 adds would otherwise carry alone.
+    private static readonly int[] WorldSizes = { 1100, 4400, 17000, 65000 };
     private const int Adds = 256;
 
     /// <summary>Items timed in each round at least: small sizes repeat their work so that a round is not lost in noise.</summary>
