@@ -45,7 +45,10 @@ public sealed class AnimalMeshes
     /// <summary>The whole animal standing at rest as one mesh in the root's space, with a third of the segments: the body seen from afar.</summary>
     public Mesh LowDetail { get; }
 
-    /// <summary>Building the far body: details smaller than a pixel there (eyes, nose, antler tines) are left out.</summary>
+    /// <summary>
+    /// Building the far body, a few pixels tall: only the big shapes stay (body, head and muzzle, antler beams,
+    /// thighs and shins, tail); eyes, nose, ears, jaw, lobes, hooves and tines are left out.
+    /// </summary>
     private bool Far => _coarseness >= 3;
 
     private int Seg(int n) => Math.Max(4, n / _coarseness);
@@ -144,8 +147,8 @@ public sealed class AnimalMeshes
             return _b.RumpPatch ? Color.Lerp(c, _b.Belly, ForestGround.SmoothStep(-0.4f * l, -0.5f * l, p.Z)) : c;
         };
         Shapes.Ellipsoid(m, Vector3.Zero, new Vector3(w * 0.5f, d * 0.5f, l * 0.5f), fur, Seg(12), Ring(8));
-        Shapes.Ellipsoid(m, new Vector3(0f, d * 0.04f, l * 0.26f), new Vector3(w * 0.53f, d * 0.56f, l * 0.28f), fur, Seg(10), Ring(7));
-        Shapes.Ellipsoid(m, new Vector3(0f, d * 0.03f, -l * 0.28f), new Vector3(w * 0.51f, d * 0.5f, l * 0.27f), fur, Seg(10), Ring(7));
+        if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, d * 0.04f, l * 0.26f), new Vector3(w * 0.53f, d * 0.56f, l * 0.28f), fur, Seg(10), Ring(7));
+        if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, d * 0.03f, -l * 0.28f), new Vector3(w * 0.51f, d * 0.5f, l * 0.27f), fur, Seg(10), Ring(7));
         if (_kind == AnimalKind.Bear)
             Shapes.Ellipsoid(m, new Vector3(0f, d * 0.36f, l * 0.22f), new Vector3(w * 0.4f, d * 0.3f, l * 0.22f), fur, Seg(10), Ring(7));
         return m.Build($"{_b.Name} Body");
@@ -157,7 +160,7 @@ public sealed class AnimalMeshes
         float r = _b.NeckRadius;
         Paint fur = (_, n) => Fur(n, -0.3f);
         Shapes.Tube(m, new Vector3(0f, -r * 0.4f, -r * 0.3f), NeckEnd, r, r * 0.78f, fur, Side(10));
-        Shapes.Ellipsoid(m, new Vector3(0f, -r * 0.2f, 0f), new Vector3(r * 1.1f, r * 1.2f, r * 1.1f), fur, Seg(8), Ring(6));
+        if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, -r * 0.2f, 0f), new Vector3(r * 1.1f, r * 1.2f, r * 1.1f), fur, Seg(8), Ring(6));
         if (_kind == AnimalKind.Lion)
         {
             Paint mane = (_, n) => _b.Accent * (0.8f + 0.25f * MathF.Max(n.Y, 0f));
@@ -191,12 +194,13 @@ public sealed class AnimalMeshes
             if (_b.PointedEars)
             {
                 var tip = earBase + Vector3.Normalize(new Vector3(s * 0.55f, 1f, -0.3f)) * (_b.EarSize * 1.2f);
-                Shapes.Cone(m, earBase, tip, _b.EarSize * 0.38f, Side(5), _b.Coat * 0.9f);
+                if (!Far) Shapes.Cone(m, earBase, tip, _b.EarSize * 0.38f, Side(5), _b.Coat * 0.9f);
             }
             else
             {
-                Shapes.Ellipsoid(m, earBase + u * (_b.EarSize * 0.4f), new Vector3(_b.EarSize, _b.EarSize, _b.EarSize * 0.45f),
-                    Shapes.Solid(_b.Coat * 0.85f), Seg(6), Ring(4));
+                if (!Far)
+                    Shapes.Ellipsoid(m, earBase + u * (_b.EarSize * 0.4f), new Vector3(_b.EarSize, _b.EarSize, _b.EarSize * 0.45f),
+                        Shapes.Solid(_b.Coat * 0.85f), Seg(6), Ring(4));
             }
             if (_kind == AnimalKind.Stag) Antler(m, u * (hr * 0.95f) + f * (hl * 0.04f) + side * (s * hr * 0.42f), s);
         }
@@ -230,7 +234,7 @@ public sealed class AnimalMeshes
         var m = new MeshBuilder();
         float hl = _b.HeadLength, hr = _b.HeadRadius;
         var chin = Color.Lerp(_b.Coat, _b.Belly, 0.6f);
-        Shapes.Tube(m, -HeadForward * (hr * 0.2f), HeadForward * (hl * 0.6f) - HeadUp * (hr * 0.05f), hr * 0.4f, hr * 0.24f, Shapes.Solid(chin), Side(6));
+        if (!Far) Shapes.Tube(m, -HeadForward * (hr * 0.2f), HeadForward * (hl * 0.6f) - HeadUp * (hr * 0.05f), hr * 0.4f, hr * 0.24f, Shapes.Solid(chin), Side(6));
         return m.Build($"{_b.Name} Jaw");
     }
 
@@ -245,15 +249,15 @@ public sealed class AnimalMeshes
         if (_kind == AnimalKind.Wolf)
         {
             Paint brush = (p, n) => Color.Lerp(Fur(n), _b.Dark, ForestGround.SmoothStep(tl * 0.75f, tl * 0.95f, Vector3.Dot(p, d)));
-            Shapes.Ellipsoid(m, d * (tl * 0.55f), new Vector3(tr * 1.5f, tr * 1.5f, tl * 0.55f), brush, Seg(8), Ring(6), along);
+            if (!Far) Shapes.Ellipsoid(m, d * (tl * 0.55f), new Vector3(tr * 1.5f, tr * 1.5f, tl * 0.55f), brush, Seg(8), Ring(6), along);
         }
         else if (_kind == AnimalKind.Lion)
         {
-            Shapes.Ellipsoid(m, d * tl, new Vector3(tr * 2.2f, tr * 2.2f, tr * 3f), Shapes.Solid(_b.Accent * 0.7f), Seg(6), Ring(4), along);
+            if (!Far) Shapes.Ellipsoid(m, d * tl, new Vector3(tr * 2.2f, tr * 2.2f, tr * 3f), Shapes.Solid(_b.Accent * 0.7f), Seg(6), Ring(4), along);
         }
         else if (_kind == AnimalKind.Stag)
         {
-            Shapes.Ellipsoid(m, d * (tl * 0.5f), new Vector3(tr * 1.6f, tr * 1.2f, tl * 0.55f), fur, Seg(6), Ring(4), along);
+            if (!Far) Shapes.Ellipsoid(m, d * (tl * 0.5f), new Vector3(tr * 1.6f, tr * 1.2f, tl * 0.55f), fur, Seg(6), Ring(4), along);
         }
         return m.Build($"{_b.Name} Tail");
     }
@@ -265,7 +269,7 @@ public sealed class AnimalMeshes
         Paint fur = (_, n) => Fur(n, -0.5f);
         var thigh = front ? new Vector3(lr * 1.7f, ul * 0.45f, lr * 2.1f) : new Vector3(lr * 2f, ul * 0.55f, lr * 2.7f);
         Shapes.Ellipsoid(m, new Vector3(0f, -ul * 0.28f, 0f), thigh, fur, Seg(8), Ring(6));
-        Shapes.Tube(m, new Vector3(0f, -ul * 0.3f, 0f), new Vector3(0f, -ul, 0f), lr * 1.3f, lr, fur, Side(7));
+        if (!Far) Shapes.Tube(m, new Vector3(0f, -ul * 0.3f, 0f), new Vector3(0f, -ul, 0f), lr * 1.3f, lr, fur, Side(7));
         return m.Build(name);
     }
 
@@ -285,13 +289,13 @@ public sealed class AnimalMeshes
         {
             float hoof = lr * 1.6f;
             Shapes.Tube(m, Vector3.Zero, new Vector3(0f, -(ll - hoof), 0f), lr, lr * 0.7f, fur, Side(6));
-            Shapes.Tube(m, new Vector3(0f, -(ll - hoof), 0f), new Vector3(0f, -ll, lr * 0.35f), lr * 0.75f, lr * 0.95f, Shapes.Solid(_b.Dark), Side(6));
+            if (!Far) Shapes.Tube(m, new Vector3(0f, -(ll - hoof), 0f), new Vector3(0f, -ll, lr * 0.35f), lr * 0.75f, lr * 0.95f, Shapes.Solid(_b.Dark), Side(6));
         }
         else
         {
             Shapes.Tube(m, Vector3.Zero, new Vector3(0f, -(ll - lr * 0.6f), 0f), lr * 1.05f, lr * 0.85f, fur, Side(7));
             var paw = _kind == AnimalKind.Bear ? _b.Coat * 0.7f : bottom;
-            Shapes.Ellipsoid(m, new Vector3(0f, -ll + lr * 0.55f, lr * 0.45f), new Vector3(lr * 1.15f, lr * 0.6f, lr * 1.5f),
+            if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, -ll + lr * 0.55f, lr * 0.45f), new Vector3(lr * 1.15f, lr * 0.6f, lr * 1.5f),
                 Shapes.Solid(paw), Seg(7), Ring(5));
         }
         return m.Build(name);
