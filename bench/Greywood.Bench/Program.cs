@@ -10,6 +10,8 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
     ["rays"] = RaysBenchmark.Run,
     ["hunter"] = HunterBenchmark.Run,
     ["animals"] = AnimalsBenchmark.Run,
+    ["crowd"] = CrowdBenchmark.Run,
+    ["scale"] = ScaleBenchmark.Run,
 };
 
 if (args.Length != 1 || args[0] == "list" || !benchmarks.TryGetValue(args[0], out var run))

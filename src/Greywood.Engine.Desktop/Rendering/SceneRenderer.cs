@@ -108,19 +108,30 @@ internal sealed class SceneRenderer
     private void Collect(Camera camera, in CameraView view, RenderQueue queue)
     {
         queue.Clear();
+        // Detail follows size on screen: through a zoomed view a far object is as big as a near one unzoomed.
+        float zoom = Zoom(camera);
         foreach (var r in _renderers)
         {
-            var mesh = r.Mesh;
+            var mesh = r.Mesh ?? r.LowDetailMesh;
             var material = r.Material;
             if (mesh is null || material is null || !r.Enabled || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
             var model = r.Transform.LocalToWorld;
             var bounds = mesh.Bounds.Transformed(model);
-            float distance = DistanceTo(bounds, view.Position);
-            if (distance > r.CullDistance || !view.Frustum.Intersects(bounds)) continue;
-            if (distance > r.LowDetailDistance && r.LowDetailMesh is not null) mesh = r.LowDetailMesh;
+            float distance = DistanceTo(bounds, view.Position), seen = distance * zoom;
+            if (seen > r.CullDistance || !view.Frustum.Intersects(bounds)) continue;
+            if (seen > r.LowDetailDistance) mesh = r.LowDetailMesh ?? mesh;
+            else if (r.Mesh is null) continue; // a far-only body
             queue.Add(MeshCache.Get(mesh), material, model, distance);
         }
         queue.Sort();
+    }
+
+    /// <summary>How much nearer than it is an object looks through the camera, against the default 60° view; at most 1.</summary>
+    private static float Zoom(Camera camera)
+    {
+        if (camera.Orthographic) return 1f;
+        const float unzoomed = 0.57735027f; // tan 30°
+        return MathF.Min(1f, MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad) / unzoomed);
     }
 
     private void UploadInstances(int count)

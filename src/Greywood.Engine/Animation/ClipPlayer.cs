@@ -83,7 +83,8 @@ internal sealed class ClipPlayer
         return false;
     }
 
-    public void Advance(float delta, Transform root)
+    /// <summary>Advances every playing state; without <paramref name="pose"/> the hierarchy is left as it is, except that a clip that ends still leaves its last key.</summary>
+    public void Advance(float delta, Transform root, bool pose = true)
     {
         foreach (var s in _states)
         {
@@ -107,7 +108,7 @@ internal sealed class ClipPlayer
                 s.FadeSpeed = 0f;
             }
         }
-        Sample(root);
+        if (pose) Sample(root);
     }
 
     private void Sample(Transform root)

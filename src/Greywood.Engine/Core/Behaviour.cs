@@ -19,6 +19,9 @@ public abstract class Behaviour : Component
     internal bool Created;
     internal bool Started;
 
+    /// <summary>Waiting in the world's start queue, so that activating many at once never searches it.</summary>
+    internal bool QueuedToStart;
+
     protected Time Time => World.Time;
     protected RandomSource Random => World.Random;
     protected Log Log => World.Log;
@@ -48,5 +51,6 @@ public abstract class Behaviour : Component
     {
         Created = false;
         Started = false;
+        QueuedToStart = false;
     }
 }

@@ -8,7 +8,11 @@ namespace Greywood.Engine;
 /// </summary>
 public sealed class Transform
 {
+    // A child that leaves makes a hole (null) instead of shifting the rest, so removing n children one by one is
+    // linear; the holes are closed the next time the list is read.
     private readonly List<Transform> _children = new();
+    private int _holes;
+    private int _slot = -1;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -20,9 +24,9 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public IReadOnlyList<Transform> Children => _children;
-    public int ChildCount => _children.Count;
-    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> Children => Live();
+    public int ChildCount => _children.Count - _holes;
+    public Transform GetChild(int index) => Live()[index];
 
     public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; MarkDirty(); } }
     public Quaternion LocalRotation { get => _localRotation; set { _localRotation = Quaternion.Normalize(value); MarkDirty(); } }
@@ -94,9 +98,9 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         var pos = Position;
         var rot = Rotation;
-        Parent?._children.Remove(this);
+        Parent?.DetachChild(this);
         Parent = parent;
-        parent?._children.Add(this);
+        parent?.AttachChild(this);
         if (keepWorld)
         {
             Position = pos;
@@ -117,7 +121,7 @@ public sealed class Transform
             int slash = rest.IndexOf('/');
             var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.Live())
                 if (part.SequenceEqual(child.SceneObject.Name)) { next = child; break; }
             if (next is null) return null;
             current = next;
@@ -129,7 +133,7 @@ public sealed class Transform
     /// <summary>Depth-first search of all descendants for the first with this name.</summary>
     public Transform? FindDeep(string name)
     {
-        foreach (var child in _children)
+        foreach (var child in Live())
         {
             if (child.SceneObject.Name == name) return child;
             var hit = child.FindDeep(name);
@@ -145,13 +149,47 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChildForRemoval(Transform child) => _children.Remove(child);
+    internal void DetachChildForRemoval(Transform child) => DetachChild(child);
+
+    private void AttachChild(Transform child)
+    {
+        child._slot = _children.Count;
+        _children.Add(child);
+    }
+
+    private void DetachChild(Transform child)
+    {
+        if (child._slot < 0 || child._slot >= _children.Count || _children[child._slot] != child) return;
+        _children[child._slot] = null!;
+        child._slot = -1;
+        if (++_holes == _children.Count)
+        {
+            _children.Clear();
+            _holes = 0;
+        }
+    }
+
+    private List<Transform> Live()
+    {
+        if (_holes == 0) return _children;
+        int n = 0;
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c is null) continue;
+            c._slot = n;
+            _children[n++] = c;
+        }
+        _children.RemoveRange(n, _children.Count - n);
+        _holes = 0;
+        return _children;
+    }
 
     private void MarkDirty()
     {
         if (_dirty) return;
         _dirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        foreach (var c in Live()) c.MarkDirty();
     }
 
     private void Refresh()

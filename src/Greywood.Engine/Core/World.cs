@@ -27,6 +27,11 @@ public sealed partial class World
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<IAdvancing> _advancing = new();
     private readonly List<(SceneObject Target, float Due)> _timedRemovals = new();
+
+    // The components of each type looked for, kept as they come and go: the window looks for its renderers,
+    // lights, cameras and sources every frame, and walking every component for each was the larger cost.
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private readonly List<(Type Type, List<Component> Components)> _typeLists = new();
     private bool _needsCompaction;
 
     public World(WorldOptions? options = null, ILogSink? logSink = null)
@@ -77,6 +82,9 @@ public sealed partial class World
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
+    /// <summary>The cameras' views of this frame, for animations that skip posing out of sight.</summary>
+    internal CameraSight Sight { get; } = new();
+
     // ---- objects and components ----
 
     public SceneObject CreateObject(string name, Transform? parent = null)
@@ -102,6 +110,8 @@ public sealed partial class World
         component.SceneObject = obj;
         obj.ComponentList.Add(component);
         _components.Add(component);
+        foreach (var (type, list) in _typeLists)
+            if (type.IsInstanceOfType(component)) list.Add(component);
         if (component is IAdvancing a) _advancing.Add(a);
         if (component is Behaviour b)
         {
@@ -134,7 +144,11 @@ public sealed partial class World
                 if (!b.IsActiveAndEnabled) return; // it switched itself off
             }
             Call(b, static x => x.OnEnabled());
-            if (!b.Started && !_startQueue.Contains(b)) _startQueue.Add(b);
+            if (!b.Started && !b.QueuedToStart)
+            {
+                b.QueuedToStart = true;
+                _startQueue.Add(b);
+            }
         }
         else if (b.Created)
         {
@@ -216,6 +230,7 @@ public sealed partial class World
         _guiDrawers.RemoveAll(static b => b.IsRemoved);
         _startQueue.RemoveAll(static b => b.IsRemoved);
         _advancing.RemoveAll(static a => ((Component)a).IsRemoved);
+        foreach (var (_, list) in _typeLists) list.RemoveAll(static c => c.IsRemoved);
         _needsCompaction = false;
     }
 
@@ -246,15 +261,27 @@ public sealed partial class World
     /// <summary>The first component of type T on an active object (enabled or not), or null.</summary>
     public T? FindFirst<T>(bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in OfType<T>())
             if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
         return null;
     }
 
     public void FindAll<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var c in _components)
+        foreach (var c in OfType<T>())
             if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) results.Add(t);
+    }
+
+    /// <summary>Every attached component that is a T, in the order they were added (removed ones until the frame ends).</summary>
+    private List<Component> OfType<T>() where T : class
+    {
+        if (_byType.TryGetValue(typeof(T), out var list)) return list;
+        list = new List<Component>();
+        foreach (var c in _components)
+            if (c is T) list.Add(c);
+        _byType.Add(typeof(T), list);
+        _typeLists.Add((typeof(T), list));
+        return list;
     }
 
     // ---- the frame ----
@@ -319,6 +346,7 @@ public sealed partial class World
         {
             _startBatch.AddRange(_startQueue);
             _startQueue.Clear();
+            foreach (var b in _startBatch) b.QueuedToStart = false;
             foreach (var b in _startBatch)
             {
                 if (b.Started || !b.IsActiveAndEnabled) continue;
@@ -335,6 +363,7 @@ public sealed partial class World
         while (Time.TryBeginPhysicsStep(steps))
         {
             steps++;
+            Physics.BeginStep();
             RunPhase(_physicsSteppers, static x => x.PhysicsStep());
             Physics.Step(Time.FixedDeltaTime);
         }
@@ -371,6 +400,7 @@ public sealed partial class World
     private void AdvanceAnimationsAndSounds()
     {
         float scaled = Time.DeltaTime, real = Time.UnscaledDeltaTime;
+        Sight.Refresh(this);
         int count = _advancing.Count;
         for (int i = 0; i < count; i++)
         {

@@ -116,11 +116,8 @@ internal sealed class BodyMotion
                             float along = Vector3.Dot(push, normal);
                             if (depth - Slop > along) push += normal * (depth - Slop - along);
                         }
-                        if (pass == 0 && !body.Touching.Contains(other))
-                        {
-                            body.Touching.Add(other);
-                            if (!body.TouchingNext.Contains(other)) _events.Add(new ContactEvent(body, other, point, normal, relative));
-                        }
+                        if (pass == 0 && body.Touching.Add(other) && !body.TouchingNext.Contains(other))
+                            _events.Add(new ContactEvent(body, other, point, normal, relative));
                     }
                 }
             }

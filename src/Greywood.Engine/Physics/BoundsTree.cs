@@ -8,6 +8,12 @@ internal interface ITreeRayVisitor
     void Visit(int item, ref float maxDistance);
 }
 
+/// <summary>Tests one item of a <see cref="BoundsTree"/> for nearness to a point; lowers the squared reach when it is nearer.</summary>
+internal interface ITreeNearestVisitor
+{
+    void Visit(int item, ref float reachSquared);
+}
+
 /// <summary>Takes each item of a <see cref="BoundsTree"/> whose box overlaps a query box.</summary>
 internal interface ITreeBoxVisitor
 {
@@ -54,11 +60,15 @@ internal sealed class BoundsTree
 
     public int ItemCount { get; private set; }
 
+    /// <summary>Items added by <see cref="Insert"/> since the last build; the tree is a little worse for each.</summary>
+    public int InsertedSinceBuild { get; private set; }
+
     public void Build(ReadOnlySpan<Bounds> boxes)
     {
         int n = boxes.Length;
         ItemCount = n;
-        EnsureCapacity(n);
+        // Room for the items that may be inserted before the owner rebuilds, so that an insert never copies the arrays.
+        EnsureCapacity(n + n / 2 + 32);
         boxes.CopyTo(_boxes);
         for (int i = 0; i < n; i++)
         {
@@ -66,9 +76,61 @@ internal sealed class BoundsTree
             _centres[i] = boxes[i].Center;
         }
         _nodeCount = 0;
+        InsertedSinceBuild = 0;
         if (n == 0) return;
         _nodeCount = 1;
         BuildNode(0, 0, n, 0);
+    }
+
+    /// <summary>
+    /// Adds one item (numbered <see cref="ItemCount"/> before the call) without rebuilding: it pairs with the leaf
+    /// down the path whose boxes grow least, in time proportional to the depth. False when that leaf lies so deep
+    /// that rays could no longer walk the tree; the item is in, but the caller must rebuild before the next query.
+    /// </summary>
+    public bool Insert(Bounds box)
+    {
+        int item = ItemCount;
+        EnsureCapacity(item + 1);
+        _boxes[item] = box;
+        _centres[item] = box.Center;
+        _items[item] = item;
+        ItemCount++;
+        InsertedSinceBuild++;
+        if (_nodeCount == 0)
+        {
+            _nodes[0] = new Node { Min = box.Min, Max = box.Max, Start = item, Count = 1 };
+            _nodeCount = 1;
+            return true;
+        }
+        int at = 0, depth = 0;
+        while (_nodes[at].Count == 0)
+        {
+            ref var inner = ref _nodes[at];
+            inner.Min = Vector3.Min(inner.Min, box.Min);
+            inner.Max = Vector3.Max(inner.Max, box.Max);
+            int l = inner.Start;
+            at = Growth(in _nodes[l], box) <= Growth(in _nodes[l + 1], box) ? l : l + 1;
+            depth++;
+        }
+        // The leaf becomes an inner node over itself and the new item; both children go at the end of the array,
+        // after their parent, as the bottom-up refit needs.
+        int left = _nodeCount;
+        _nodeCount += 2;
+        ref var leaf = ref _nodes[at];
+        _nodes[left] = leaf;
+        _nodes[left + 1] = new Node { Min = box.Min, Max = box.Max, Start = item, Count = 1 };
+        leaf.Min = Vector3.Min(leaf.Min, box.Min);
+        leaf.Max = Vector3.Max(leaf.Max, box.Max);
+        leaf.Start = left;
+        leaf.Count = 0;
+        return depth + 1 < MaxDepth - 1;
+    }
+
+    /// <summary>How much a node's surface grows to take a box in, with its own surface to break ties towards the smaller.</summary>
+    private static float Growth(in Node node, Bounds box)
+    {
+        float own = Area(node.Min, node.Max);
+        return Area(Vector3.Min(node.Min, box.Min), Vector3.Max(node.Max, box.Max)) - own + own * 1e-3f;
     }
 
     /// <summary>New boxes for the same items; the tree's shape stays.</summary>
@@ -179,6 +241,54 @@ internal sealed class BoundsTree
             stack[top++] = node.Start + 1;
         }
     }
+
+    /// <summary>
+    /// Visits the items whose boxes lie within the reach of a point, nearer nodes first; the visitor shortens the
+    /// reach as it finds nearer items, so a search without a limit opens only the nodes about its answer.
+    /// </summary>
+    public void Nearest<T>(Vector3 point, float reachSquared, ref T visitor) where T : struct, ITreeNearestVisitor
+    {
+        if (_nodeCount == 0) return;
+        var nodes = _nodes;
+        Span<Pending> stack = stackalloc Pending[MaxDepth + 1];
+        int top = 0;
+        float d0 = DistanceSquared(in nodes[0], point);
+        if (d0 > reachSquared) return;
+        stack[top++] = new Pending { Node = 0, Enter = d0 };
+        while (top > 0)
+        {
+            var pending = stack[--top];
+            if (pending.Enter > reachSquared) continue;
+            ref var node = ref nodes[pending.Node];
+            if (node.Count > 0)
+            {
+                for (int k = 0; k < node.Count; k++)
+                {
+                    int item = _items[node.Start + k];
+                    ref var box = ref _boxes[item];
+                    var gap = Vector3.Max(Vector3.Max(box.Min - point, point - box.Max), Vector3.Zero);
+                    if (gap.LengthSquared() <= reachSquared) visitor.Visit(item, ref reachSquared);
+                }
+                continue;
+            }
+            int l = node.Start;
+            float dl = DistanceSquared(in nodes[l], point), dr = DistanceSquared(in nodes[l + 1], point);
+            // The farther child goes below, so the nearer one is opened first and can shorten the reach.
+            if (dl <= dr)
+            {
+                if (dr <= reachSquared) stack[top++] = new Pending { Node = l + 1, Enter = dr };
+                if (dl <= reachSquared) stack[top++] = new Pending { Node = l, Enter = dl };
+            }
+            else
+            {
+                if (dl <= reachSquared) stack[top++] = new Pending { Node = l, Enter = dl };
+                if (dr <= reachSquared) stack[top++] = new Pending { Node = l + 1, Enter = dr };
+            }
+        }
+    }
+
+    private static float DistanceSquared(in Node node, Vector3 p)
+        => Vector3.Max(Vector3.Max(node.Min - p, p - node.Max), Vector3.Zero).LengthSquared();
 
     private static bool Enter(in Node node, Vector3 o, Vector3 inv, Vector3 grow, float maxDistance, out float tEnter)
         => Crosses(node.Min, node.Max, o, inv, grow, maxDistance, out tEnter);

@@ -5,7 +5,8 @@ namespace Greywood.Engine;
 /// <summary>
 /// A shape on a scene object that ray casts, overlap tests and contacts see. It takes part while it is enabled on
 /// an active object, with its object's layer. A collider with a <see cref="Rigidbody"/> on its object or a parent
-/// moves with that body; one without is static scenery.
+/// moves with that body; one without is scenery, static until game code moves it (an animal walking by its own
+/// logic), from then on kept with the moving colliders; bodies settle against static scenery only.
 /// </summary>
 public abstract class Collider : Behaviour
 {
@@ -21,6 +22,9 @@ public abstract class Collider : Behaviour
     /// <summary>Slot in the physics world's static or moving set; -1 while not registered.</summary>
     internal int Slot = -1;
     internal bool Moving;
+
+    /// <summary>Left its body's set as the body went, to join again at the next query if it is still there.</summary>
+    internal bool AwaitingRelink;
 
     /// <summary>The nearest point where a ray from outside enters this shape within <paramref name="maxDistance"/>.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance)
@@ -80,6 +84,7 @@ public abstract class Collider : Behaviour
         base.ResetForCopy();
         Slot = -1;
         Moving = false;
+        AwaitingRelink = false;
         AttachedRigidbody = null;
     }
 

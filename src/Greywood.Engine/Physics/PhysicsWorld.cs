@@ -4,9 +4,10 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// The colliders and rigid bodies of a world: ray casts, sphere casts and overlap tests against them, and the
-/// body simulation run once per physics step. Static colliders sit in a tree built when the set changes (refitted
-/// when one of them is moved); moving colliders sit in a second tree refitted every step. Queries and steps
-/// allocate nothing once the buffers have grown.
+/// body simulation run once per physics step. Static colliders sit in one tree; moving colliders (those under a
+/// body, and scenery that game code has moved) sit in a second tree refitted every step. A collider that joins is
+/// put into its tree at the next query without a rebuild, one that leaves leaves a hole; a tree is rebuilt only
+/// once the holes and additions outweigh half of it. Queries and steps allocate nothing once the buffers have grown.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsSimulation
 {
@@ -19,8 +20,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     public const int AllLayers = -1;
 
     private readonly World _world;
+    // Slots: a collider's place in its set is its item in that set's tree; a leaver leaves null. Slots from the
+    // tree's item count on have joined since the last query and are put into the tree by Prepare.
     private readonly List<Collider?> _statics = new();
-    private readonly List<Collider> _moving = new();
+    private readonly List<Collider?> _moving = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<Collider> _relink = new();
     private readonly List<Collider> _scratch = new();
@@ -31,9 +34,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     private Matrix4x4[] _staticPlaces = Array.Empty<Matrix4x4>();
     private Bounds[] _movingBoxes = Array.Empty<Bounds>();
     private Collider?[] _staticItems = Array.Empty<Collider?>();
-    private Collider[] _movingItems = Array.Empty<Collider>();
+    private Collider?[] _movingItems = Array.Empty<Collider?>();
     private RaycastHit[] _hits = new RaycastHit[64];
     private Collider[] _found = new Collider[64];
+    private int _staticHoles, _movingHoles;
     private bool _staticDirty;
     private bool _movingDirty;
     private readonly BodyMotion _motion;
@@ -47,8 +51,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     /// <summary>Acceleration of every body that uses gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
-    public int StaticColliderCount { get { Prepare(); return _staticTree.ItemCount; } }
-    public int MovingColliderCount => _moving.Count;
+    public int StaticColliderCount => _statics.Count - _staticHoles;
+    public int MovingColliderCount => _moving.Count - _movingHoles;
     public int BodyCount => _bodies.Count;
 
     // ---- ray casts ----
@@ -174,12 +178,25 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     // ---- the step ----
 
+    /// <summary>
+    /// Before the components' physics-step callbacks: what game code moved since the last step is found where it
+    /// is now, so that a bullet's casts in its physics step meet walking animals at their present places.
+    /// </summary>
+    internal void BeginStep()
+    {
+        Prepare();
+        SyncStatics();
+        Prepare();
+        RefitMoving();
+    }
+
     /// <summary>One physics step: bodies move, meet the static colliders, and collision-begin events go out.</summary>
     public void Step(float fixedDeltaTime)
     {
         Prepare();
         SyncStatics();
         if (fixedDeltaTime > 0f) _motion.Step(fixedDeltaTime, _bodies);
+        Prepare();
         RefitMoving();
         _motion.SendEvents();
     }
@@ -189,52 +206,53 @@ public sealed class PhysicsWorld : IPhysicsSimulation
     internal void Add(Collider c)
     {
         if (c.Slot >= 0) return;
+        c.AwaitingRelink = false;
         var body = BodyOf(c);
+        c.AttachedRigidbody = body;
         if (body is not null)
         {
-            c.AttachedRigidbody = body;
-            c.Moving = true;
-            c.Slot = _moving.Count;
-            _moving.Add(c);
             body.Colliders.Add(c);
             body.WakeUp();
-            _movingDirty = true;
+            JoinMoving(c);
         }
         else
         {
-            c.AttachedRigidbody = null;
             c.Moving = false;
             c.Slot = _statics.Count;
             _statics.Add(c);
-            _staticDirty = true;
         }
         if (c is TerrainCollider t) _terrains.Add(t);
     }
 
     internal void Remove(Collider c)
     {
-        _relink.Remove(c);
+        c.AwaitingRelink = false;
         if (c.Slot < 0) return;
         if (c.Moving)
         {
-            int last = _moving.Count - 1;
-            var moved = _moving[last];
-            _moving[c.Slot] = moved;
-            moved.Slot = c.Slot;
-            _moving.RemoveAt(last);
+            _moving[c.Slot] = null;
+            if (c.Slot < _movingItems.Length) _movingItems[c.Slot] = null;
+            _movingHoles++;
             c.AttachedRigidbody?.Colliders.Remove(c);
-            _movingDirty = true;
         }
         else
         {
             // A hole, not a rebuild: removing scenery (a killed animal) must not rebuild the whole tree.
             _statics[c.Slot] = null;
             if (c.Slot < _staticItems.Length) _staticItems[c.Slot] = null;
+            _staticHoles++;
         }
         if (c is TerrainCollider t) _terrains.Remove(t);
         c.Slot = -1;
         c.Moving = false;
         c.AttachedRigidbody = null;
+    }
+
+    private void JoinMoving(Collider c)
+    {
+        c.Moving = true;
+        c.Slot = _moving.Count;
+        _moving.Add(c);
     }
 
     internal void Add(Rigidbody body)
@@ -269,6 +287,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         {
             var c = body.Colliders[i];
             Remove(c);
+            c.AwaitingRelink = true;
             _relink.Add(c);
         }
         body.Colliders.Clear();
@@ -298,24 +317,61 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             {
                 var c = _relink[i];
                 _relink.RemoveAt(i);
-                if (c.IsActiveAndEnabled && !c.SceneObject.IsRemoved) Add(c);
+                if (c.AwaitingRelink && c.IsActiveAndEnabled && !c.SceneObject.IsRemoved) Add(c);
+                c.AwaitingRelink = false;
             }
         }
+        PrepareStatics();
+        PrepareMoving();
+    }
+
+    private void PrepareStatics()
+    {
+        int inTree = _staticTree.ItemCount, joined = _statics.Count - inTree;
+        if (!_staticDirty && joined == 0) return;
+        if (_staticDirty || Outgrown(_staticTree, joined, _staticHoles, _statics.Count)) { RebuildStatics(); return; }
+        Grow(ref _staticBoxes, _statics.Count);
+        Grow(ref _staticPlaces, _statics.Count);
+        Grow(ref _staticItems, _statics.Count);
+        for (int i = inTree; i < _statics.Count; i++)
+        {
+            var c = _statics[i];
+            _staticItems[i] = c;
+            _staticBoxes[i] = c?.Bounds ?? default;
+            _staticPlaces[i] = c?.Transform.LocalToWorld ?? default;
+            if (!_staticTree.Insert(_staticBoxes[i])) _staticDirty = true;
+        }
         if (_staticDirty) RebuildStatics();
+    }
+
+    private void PrepareMoving()
+    {
+        int inTree = _movingTree.ItemCount, joined = _moving.Count - inTree;
+        if (!_movingDirty && joined == 0) return;
+        if (_movingDirty || Outgrown(_movingTree, joined, _movingHoles, _moving.Count)) { RebuildMoving(); return; }
+        Grow(ref _movingBoxes, _moving.Count);
+        Grow(ref _movingItems, _moving.Count);
+        for (int i = inTree; i < _moving.Count; i++)
+        {
+            var c = _moving[i];
+            _movingItems[i] = c;
+            _movingBoxes[i] = c?.Bounds ?? default;
+            if (!_movingTree.Insert(_movingBoxes[i])) _movingDirty = true;
+        }
         if (_movingDirty) RebuildMoving();
     }
 
+    /// <summary>
+    /// Whether a tree is due for a rebuild: once the items added one by one and the holes pass half its size, a
+    /// rebuild costs little per change and queries would otherwise walk a worn tree.
+    /// </summary>
+    private static bool Outgrown(BoundsTree tree, int joining, int holes, int slots)
+        => tree.InsertedSinceBuild + joining + holes > slots / 2 + 16;
+
     private void RebuildStatics()
     {
-        int n = 0;
-        for (int i = 0; i < _statics.Count; i++)
-        {
-            var c = _statics[i];
-            if (c is null) continue;
-            c.Slot = n;
-            _statics[n++] = c;
-        }
-        _statics.RemoveRange(n, _statics.Count - n);
+        int n = Compact(_statics);
+        _staticHoles = 0;
         Grow(ref _staticBoxes, n);
         Grow(ref _staticPlaces, n);
         Grow(ref _staticItems, n);
@@ -333,23 +389,41 @@ public sealed class PhysicsWorld : IPhysicsSimulation
 
     private void RebuildMoving()
     {
-        int n = _moving.Count;
+        int n = Compact(_moving);
+        _movingHoles = 0;
         Grow(ref _movingBoxes, n);
         Grow(ref _movingItems, n);
         Array.Clear(_movingItems);
         for (int i = 0; i < n; i++)
         {
             _movingItems[i] = _moving[i];
-            _movingBoxes[i] = _moving[i].Bounds;
+            _movingBoxes[i] = _moving[i]!.Bounds;
         }
         _movingTree.Build(_movingBoxes.AsSpan(0, n));
         _movingDirty = false;
     }
 
-    /// <summary>Scenery moved by game code (no body) gets new boxes; the tree keeps its shape.</summary>
+    /// <summary>Closes the holes of a set, renumbering the slots; returns how many colliders it holds.</summary>
+    private static int Compact(List<Collider?> set)
+    {
+        int n = 0;
+        for (int i = 0; i < set.Count; i++)
+        {
+            var c = set[i];
+            if (c is null) continue;
+            c.Slot = n;
+            set[n++] = c;
+        }
+        set.RemoveRange(n, set.Count - n);
+        return n;
+    }
+
+    /// <summary>
+    /// Scenery moved by game code (an animal walking without a body) joins the moving set, whose tree is refitted
+    /// every step anyway; the static tree keeps its shape and its boxes.
+    /// </summary>
     private void SyncStatics()
     {
-        bool moved = false;
         int n = _staticTree.ItemCount;
         for (int i = 0; i < n; i++)
         {
@@ -357,18 +431,19 @@ public sealed class PhysicsWorld : IPhysicsSimulation
             if (c is null) continue;
             var place = c.Transform.LocalToWorld;
             if (place == _staticPlaces[i]) continue;
-            _staticPlaces[i] = place;
-            _staticBoxes[i] = c.Bounds;
-            moved = true;
+            Remove(c);
+            JoinMoving(c);
         }
-        if (moved) _staticTree.Refit(_staticBoxes.AsSpan(0, n));
     }
 
     private void RefitMoving()
     {
-        if (_movingDirty) { RebuildMoving(); return; }
         int n = _movingTree.ItemCount;
-        for (int i = 0; i < n; i++) _movingBoxes[i] = _movingItems[i].Bounds;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _movingItems[i];
+            if (c is not null) _movingBoxes[i] = c.Bounds;
+        }
         _movingTree.Refit(_movingBoxes.AsSpan(0, n));
     }
 
@@ -399,9 +474,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         return true;
     }
 
+    /// <summary>Half as much room again as asked, as the trees keep: colliders joining after a rebuild then never copy the arrays.</summary>
     private static void Grow<T>(ref T[] array, int n)
     {
-        if (array.Length < n) Array.Resize(ref array, Math.Max(n, array.Length * 2));
+        if (array.Length < n) Array.Resize(ref array, Math.Max(n + n / 2 + 32, array.Length * 2));
     }
 
     private static bool OnLayer(Collider c, int mask) => (mask & (1 << c.SceneObject.Layer)) != 0;

@@ -13,8 +13,8 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
     internal List<Collider> Colliders = new();
-    internal List<Collider> Touching = new();
-    internal List<Collider> TouchingNext = new();
+    internal HashSet<Collider> Touching = new();
+    internal HashSet<Collider> TouchingNext = new();
     internal float StillTime;
     internal int Slot = -1;
 
@@ -132,8 +132,8 @@ public sealed class Rigidbody : Behaviour
     {
         base.ResetForCopy();
         Colliders = new List<Collider>();
-        Touching = new List<Collider>();
-        TouchingNext = new List<Collider>();
+        Touching = new HashSet<Collider>();
+        TouchingNext = new HashSet<Collider>();
         Slot = -1;
         PendingForce = PendingTorque = Vector3.Zero;
         IsSleeping = false;

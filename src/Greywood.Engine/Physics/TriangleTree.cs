@@ -42,9 +42,8 @@ internal sealed class TriangleTree
     /// <summary>Nearest point of the surface within <paramref name="radius"/> of p.</summary>
     public bool Closest(Vector3 p, float radius, out Vector3 closest, out int triangle)
     {
-        var r = new Vector3(MathF.Min(radius, 1e30f));
-        var v = new ClosestVisitor { Tree = this, Point = p, BestSq = radius >= 1e30f ? float.MaxValue : radius * radius, Best = -1 };
-        _tree.Overlap(new Bounds(p - r, p + r), ref v);
+        var v = new ClosestVisitor { Tree = this, Point = p, Best = -1 };
+        _tree.Nearest(p, radius >= 1e18f ? float.MaxValue : radius * radius, ref v);
         closest = v.Closest;
         triangle = v.Best;
         return v.Best >= 0;
@@ -67,20 +66,19 @@ internal sealed class TriangleTree
         }
     }
 
-    private struct ClosestVisitor : ITreeBoxVisitor
+    private struct ClosestVisitor : ITreeNearestVisitor
     {
         public TriangleTree Tree;
         public Vector3 Point, Closest;
-        public float BestSq;
         public int Best;
 
-        public void Visit(int item)
+        public void Visit(int item, ref float reachSquared)
         {
             Tree.Triangle(item, out var a, out var b, out var c);
             var q = ShapeRays.ClosestOnTriangle(Point, a, b, c);
             float d = (q - Point).LengthSquared();
-            if (d >= BestSq) return;
-            BestSq = d;
+            if (d >= reachSquared) return;
+            reachSquared = d;
             Best = item;
             Closest = q;
         }

@@ -2,7 +2,10 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// Draws a mesh with a material at its object's transform. Beyond <see cref="LowDetailDistance"/> from the camera
-/// the <see cref="LowDetailMesh"/> is drawn instead, and beyond <see cref="CullDistance"/> nothing.
+/// the <see cref="LowDetailMesh"/> is drawn instead, and beyond <see cref="CullDistance"/> nothing. Without a
+/// <see cref="Mesh"/>, nothing is drawn nearer than <see cref="LowDetailDistance"/> (a far stand-in for parts that
+/// cull themselves there). Distances are as seen: through a zoomed view (a field of view under 60°) they shrink
+/// with the view's width.
 /// </summary>
 public sealed class MeshRenderer : Component
 {

@@ -7,11 +7,20 @@ namespace Greywood.Game.Content;
 /// Builds the forest's animals: a root named after the animal ("STAG", "LION", "BEAR", "WOLF") standing on the
 /// ground, with the bones of <see cref="AnimalBones"/> as child objects, each drawing its own mesh. Live animals
 /// carry an <see cref="Animation"/> holding every clip of <see cref="AnimalClips"/>, playing "idle" at first.
+/// Beyond <see cref="NearDistance"/> the bones draw coarser meshes, and beyond <see cref="FarDistance"/> a living
+/// animal is drawn as one standing low-detail body on its root instead; a dead body keeps its bones, so that it is
+/// seen lying however far away it is.
 /// </summary>
 public static class Animals
 {
     /// <summary>Ending of a dead body's root name: "STAG_DEAD".</summary>
     public const string DeadSuffix = "_DEAD";
+
+    /// <summary>Distance (through an unzoomed view) beyond which the bones draw their coarse meshes.</summary>
+    public const float NearDistance = 25f;
+
+    /// <summary>Distance (through an unzoomed view) beyond which a living animal is drawn as its low-detail body.</summary>
+    public const float FarDistance = 50f;
 
     public static SceneObject CreateStag(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Stag, world, position, yawDegrees);
     public static SceneObject CreateLion(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Lion, world, position, yawDegrees);
@@ -21,8 +30,8 @@ public static class Animals
     /// <param name="forShow">Idle clips that end by themselves (<see cref="AnimalClips.ForShow"/>), for the idle animals' display.</param>
     public static SceneObject Create(AnimalKind kind, World world, Vector3 position, float yawDegrees, bool forShow = false)
     {
-        var root = Build(kind, world, AnimalBodies.Of(kind).Name, position, yawDegrees);
-        var animation = root.AddComponent<Animation>();
+        var root = Build(kind, world, AnimalBodies.Of(kind).Name, position, yawDegrees, lowDetail: true);
+        var animation = root.AddComponent(new Animation { ReducedRateDistance = FarDistance });
         foreach (var clip in forShow ? AnimalClips.ForShow(kind) : AnimalClips.Of(kind)) animation.AddClip(clip);
         animation.SetDefaultClip(AnimalClips.Idle);
         return root;
@@ -34,7 +43,7 @@ public static class Animals
     /// </summary>
     public static SceneObject CreateDead(AnimalKind kind, World world, Vector3 position, float yawDegrees)
     {
-        var root = Build(kind, world, AnimalBodies.Of(kind).Name + DeadSuffix, position, yawDegrees);
+        var root = Build(kind, world, AnimalBodies.Of(kind).Name + DeadSuffix, position, yawDegrees, lowDetail: false);
         var death = AnimalClips.Of(kind).First(c => c.Name == AnimalClips.Death);
         PoseAt(root.Transform, death, death.Length);
         var bones = new Transform[AnimalBones.All.Length];
@@ -56,7 +65,7 @@ public static class Animals
         }
     }
 
-    private static SceneObject Build(AnimalKind kind, World world, string name, Vector3 position, float yawDegrees)
+    private static SceneObject Build(AnimalKind kind, World world, string name, Vector3 position, float yawDegrees, bool lowDetail)
     {
         var model = AnimalMeshes.Of(kind);
         var root = world.CreateObject(name);
@@ -72,8 +81,19 @@ public static class Animals
             var rest = model.Rest[path];
             bone.Transform.LocalPosition = rest.Position;
             bone.Transform.LocalRotation = rest.Rotation;
-            bone.AddComponent(new MeshRenderer { Mesh = model.Meshes[path], Material = ContentMaterials.VertexColoured, CullDistance = 600f });
+            bone.AddComponent(new MeshRenderer
+            {
+                Mesh = model.Meshes[path],
+                LowDetailMesh = model.Coarse[path],
+                LowDetailDistance = NearDistance,
+                Material = ContentMaterials.VertexColoured,
+                // A little past the switch: a bone's box lies farther than the whole body's, and a gap would show as missing limbs.
+                CullDistance = lowDetail ? FarDistance + 3f : float.PositiveInfinity,
+            });
         }
+        // No near mesh: the renderer draws the low-detail body only where the bones' meshes are no longer drawn.
+        if (lowDetail)
+            root.AddComponent(new MeshRenderer { LowDetailMesh = model.LowDetail, LowDetailDistance = FarDistance, Material = ContentMaterials.VertexColoured });
         return root;
     }
 }
