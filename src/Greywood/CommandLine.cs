@@ -1,3 +1,6 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Invocation;
 using System.Globalization;
 using Greywood.Engine;
 using Greywood.Game;
@@ -31,111 +34,98 @@ public sealed record LaunchOptions
 /// <summary>Parses the program's flags; a wrong flag or value is reported as a message, never thrown.</summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: greywood [options]
+    private static readonly Option<bool> Headless = Switch("--headless", "run without a window (simulation only)");
+    private static readonly Option<List<int>> Frames = Valued<int>("--frames", "N", "exit after N frames",
+        "a whole number of frames, 0 or more", (string t, out int v) => TryInt(t, 0, int.MaxValue, out v));
+    private static readonly Option<List<float>> FrameDelta = Valued<float>("--dt", "S",
+        "frame delta in seconds (headless default 1/60; in the window the game then advances S a frame whatever the real time, for repeatable screenshots)",
+        "seconds per frame, above 0 and at most 1", TrySeconds);
+    private static readonly Option<List<int>> Scene = Valued<int>("--scene", "S",
+        "first scene, by build index or name (default 0, the launch scene; launch 0, menu 1, forest 2, mission2 3, mission3 4, shop 5, drive 6, viewer 7)",
+        $"a scene: a build index ({string.Join(", ", GameScenes.Indices)}) or a name ({string.Join(", ", GameScenes.ByName.Keys)})", GameScenes.TryResolve);
+    private static readonly Option<List<string>> DataDir = Valued<string>("--data-dir", "DIR",
+        "folder for settings, analytics and the log (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)",
+        "a folder", (string t, out string v) => !string.IsNullOrWhiteSpace(v = t));
+    private static readonly Option<List<(string, int)>> SetInt = Valued<(string, int)>("--set-int", "KEY=N",
+        "store an integer setting before the first scene (repeatable)", "KEY=N with a 32-bit integer N", TryKeyInt);
+    private static readonly Option<List<(string, string)>> SetText = Valued<(string, string)>("--set-text", "KEY=T",
+        "store a text setting before the first scene (repeatable)", "KEY=TEXT", TryKeyText);
+    private static readonly Option<bool> PrintSettings = Switch("--print-settings", "at exit, print every stored setting as one JSON line");
+    private static readonly Option<bool> Stats = Switch("--stats", "at exit, print frame statistics on stderr");
+    private static readonly Option<List<string>> Screenshot = Valued<string>("--screenshot", "FILE",
+        "with --frames, write the last drawn frame as PNG", "a file name ending in .png",
+        (string t, out string v) => !string.IsNullOrWhiteSpace(v = t) && t.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
+    private static readonly Option<List<int>> Seed = Valued<int>("--seed", "N", "seed the random numbers (repeatable runs)",
+        "an integer seed", (string t, out int v) => TryInt(t, int.MinValue, int.MaxValue, out v));
+    private static readonly Option<List<(int, int)>> Size = Valued<(int, int)>("--size", "WxH",
+        "open the window at W by H pixels for this run (default: the size chosen in the options, 1280x720 at first)",
+        "a window size WxH, each side from 320 to 16384 pixels", TrySize);
+    private static readonly Option<bool> Touch = Switch("--touch", "play with the on-screen touch areas (the mouse is a finger)");
+    private static readonly Option<bool> Autoplay = Switch("--autoplay",
+        "a demo player plays every hunting level with the mouse and keys and logs the result (\"autoplay: level N won in S s, K shots\")");
+    private static readonly Option<List<AdvertMode>> Ads = Valued<AdvertMode>("--ads", "MODE",
+        "the local house adverts: normal (load in a few hundred ms), slow (a few seconds), fail (every load fails), off (no adverts); default normal. Headless or with --autoplay, a shown advert is closed as soon as its close button appears",
+        "normal, slow, fail or off", TryAdvertMode);
 
-          --headless            run without a window (simulation only)
-          --frames N            exit after N frames
-          --dt S                frame delta in seconds (headless default 1/60; in the window the
-                                game then advances S a frame whatever the real time, for repeatable
-                                screenshots)
-          --scene S             first scene, by build index or name (default 0, the launch scene;
-                                launch 0, menu 1, forest 2, mission2 3, mission3 4, shop 5, drive 6,
-                                viewer 7)
-          --data-dir DIR        folder for settings, analytics and the log
-                                (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)
-          --set-int KEY=N       store an integer setting before the first scene (repeatable)
-          --set-text KEY=T      store a text setting before the first scene (repeatable)
-          --print-settings      at exit, print every stored setting as one JSON line
-          --stats               at exit, print frame statistics on stderr
-          --screenshot FILE     with --frames, write the last drawn frame as PNG
-          --seed N              seed the random numbers (repeatable runs)
-          --size WxH            open the window at W by H pixels for this run (default: the size
-                                chosen in the options, 1280x720 at first)
-          --touch               play with the on-screen touch areas (the mouse is a finger)
-          --autoplay            a demo player plays every hunting level with the mouse and keys
-                                and logs the result ("autoplay: level N won in S s, K shots")
-          --ads MODE            the local house adverts: normal (load in a few hundred ms), slow
-                                (a few seconds), fail (every load fails), off (no adverts);
-                                default normal. Headless or with --autoplay, a shown advert is
-                                closed as soon as its close button appears
-          --help                show this text
-        """;
+    private static readonly RootCommand Root = BuildRoot();
+    private const int UsageWidth = 100;
 
+    // A response file would turn any "@..." value into a file read; flags here are taken as typed.
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>The help text: every flag with its value and meaning.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringWriter();
+            var help = Root.Parse(["--help"], Parsing);
+            ((HelpAction)help.Action!).MaxWidth = UsageWidth;
+            help.Invoke(new InvocationConfiguration { Output = text });
+            return text.ToString().TrimEnd();
+        }
+    }
+
+    /// <summary>Reads <paramref name="args"/>; false with a one-line <paramref name="error"/> for a wrong flag or value.</summary>
     public static bool TryParse(string[] args, out LaunchOptions options, out string error)
     {
         options = new LaunchOptions();
         error = "";
-        var o = options;
-        for (int i = 0; i < args.Length; i++)
+        var result = Root.Parse(args, Parsing);
+        // As in every dotnet tool, asking for help wins over whatever else was typed.
+        if (result.Action is HelpAction)
         {
-            string flag = args[i];
-            string? Next()
-            {
-                if (i + 1 >= args.Length) return null;
-                return args[++i];
-            }
-            switch (flag)
-            {
-                case "--headless": o = o with { Headless = true }; break;
-                case "--print-settings": o = o with { PrintSettings = true }; break;
-                case "--stats": o = o with { Stats = true }; break;
-                case "--touch": o = o with { Touch = true }; break;
-                case "--autoplay": o = o with { Autoplay = true }; break;
-                case "--help" or "-h": o = o with { Help = true }; break;
-                case "--frames":
-                    if (!TryInt(Next(), 0, int.MaxValue, out var frames)) return Fail(flag, "a whole number of frames, 0 or more", out error);
-                    o = o with { Frames = frames };
-                    break;
-                case "--dt":
-                    var dtText = Next();
-                    if (!float.TryParse(dtText, NumberStyles.Float, CultureInfo.InvariantCulture, out var dt) || !(dt > 0f) || dt > 1f)
-                        return Fail(flag, "seconds per frame, above 0 and at most 1", out error);
-                    o = o with { FrameDelta = dt };
-                    break;
-                case "--scene":
-                    var sceneText = Next();
-                    if (sceneText is null || !GameScenes.TryResolve(sceneText, out var scene))
-                        return Fail(flag, $"a scene: a build index ({string.Join(", ", GameScenes.Indices)}) or a name ({string.Join(", ", GameScenes.ByName.Keys)})", out error);
-                    o = o with { Scene = scene };
-                    break;
-                case "--ads":
-                    if (!TryAdvertMode(Next(), out var ads)) return Fail(flag, "normal, slow, fail or off", out error);
-                    o = o with { Ads = ads };
-                    break;
-                case "--seed":
-                    if (!TryInt(Next(), int.MinValue, int.MaxValue, out var seed)) return Fail(flag, "an integer seed", out error);
-                    o = o with { Seed = seed };
-                    break;
-                case "--data-dir":
-                    var dir = Next();
-                    if (string.IsNullOrWhiteSpace(dir)) return Fail(flag, "a folder", out error);
-                    o = o with { DataDir = dir };
-                    break;
-                case "--screenshot":
-                    var shot = Next();
-                    if (string.IsNullOrWhiteSpace(shot) || !shot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return Fail(flag, "a file name ending in .png", out error);
-                    o = o with { Screenshot = shot };
-                    break;
-                case "--set-int":
-                    if (!TrySplit(Next(), out var ik, out var iv) || !TryInt(iv, int.MinValue, int.MaxValue, out var ival))
-                        return Fail(flag, "KEY=N with a 32-bit integer N", out error);
-                    o.SetInts.Add((ik, ival));
-                    break;
-                case "--size":
-                    if (!TrySize(Next(), out var size)) return Fail(flag, "a window size WxH, each side from 320 to 16384 pixels", out error);
-                    o = o with { Size = size };
-                    break;
-                case "--set-text":
-                    if (!TrySplit(Next(), out var tk, out var tv)) return Fail(flag, "KEY=TEXT", out error);
-                    o.SetTexts.Add((tk, tv));
-                    break;
-                default:
-                    error = $"unknown option '{Shown(flag)}' (see --help)";
-                    return false;
-            }
+            options = new LaunchOptions { Help = true };
+            return true;
         }
+        if (result.UnmatchedTokens.Count > 0)
+        {
+            error = Unknown(result.UnmatchedTokens[0]);
+            return false;
+        }
+        if (result.Errors.Count > 0)
+        {
+            error = result.Errors[0].Message;
+            return false;
+        }
+        var o = new LaunchOptions
+        {
+            Headless = result.GetValue(Headless),
+            Frames = Last(result.GetValue(Frames)),
+            FrameDelta = Last(result.GetValue(FrameDelta)),
+            Scene = Last(result.GetValue(Scene)) ?? 0,
+            DataDir = result.GetValue(DataDir)?.LastOrDefault(),
+            SetInts = result.GetValue(SetInt) ?? new(),
+            SetTexts = result.GetValue(SetText) ?? new(),
+            PrintSettings = result.GetValue(PrintSettings),
+            Stats = result.GetValue(Stats),
+            Screenshot = result.GetValue(Screenshot)?.LastOrDefault(),
+            Seed = Last(result.GetValue(Seed)),
+            Size = Last(result.GetValue(Size)),
+            Touch = result.GetValue(Touch),
+            Autoplay = result.GetValue(Autoplay),
+            Ads = Last(result.GetValue(Ads)) ?? AdvertMode.Normal,
+        };
         if (o.Screenshot is not null && o.Headless)
         {
             error = "--screenshot needs the window; it cannot be used with --headless";
@@ -150,19 +140,114 @@ public static class CommandLine
         return true;
     }
 
-    /// <summary>An unknown flag is echoed cut short: it can be any length.</summary>
-    private static string Shown(string flag) => flag.Length <= 60 ? flag : flag[..60] + "…";
+    /// <summary>A flag given more than once keeps its last value; one not given reads as an empty list.</summary>
+    private static T? Last<T>(List<T>? values) where T : struct => values is [.., var last] ? last : null;
 
-    private static bool Fail(string flag, string expected, out string error)
+    private static RootCommand BuildRoot()
     {
-        error = $"{flag} expects {expected}";
+        var root = new RootCommand("Greywood, a first-person hunting game.");
+        // Only the two help spellings that were always there: "/h" or "/?" would be taken for paths,
+        // and the game has no version to show.
+        root.Options.Clear();
+        root.Directives.Clear();
+        root.Options.Add(new HelpOption("--help", "-h"));
+        foreach (var option in new Option[]
+                 {
+                     Headless, Frames, FrameDelta, Scene, DataDir, SetInt, SetText, PrintSettings, Stats,
+                     Screenshot, Seed, Size, Touch, Autoplay, Ads,
+                 })
+            root.Options.Add(option);
+        return root;
+    }
+
+    private delegate bool Reader<T>(string text, out T value);
+
+    private static Option<bool> Switch(string name, string description)
+        => new(name) { Description = description, Arity = ArgumentArity.Zero };
+
+    /// <summary>
+    /// A flag with one value after each occurrence. Every occurrence is kept and checked: the repeatable flags
+    /// collect them, the others take the last one.
+    /// </summary>
+    private static Option<List<T>> Valued<T>(string name, string helpName, string description, string expected, Reader<T> read)
+        => new(name)
+        {
+            HelpName = helpName,
+            Description = description,
+            // Zero lets a missing value reach the parser below and get this flag's own message.
+            Arity = ArgumentArity.ZeroOrMore,
+            AllowMultipleArgumentsPerToken = false,
+            CustomParser = result =>
+            {
+                var values = new List<T>(result.Tokens.Count);
+                foreach (var token in result.Tokens)
+                {
+                    if (!read(token.Value, out var value)) break;
+                    values.Add(value);
+                }
+                if (values.Count == 0 || values.Count < result.Tokens.Count) result.AddError($"{name} expects {expected}");
+                return values;
+            },
+        };
+
+    private static string Unknown(string token)
+    {
+        string message = $"unknown option '{Shown(token)}' (see --help)";
+        var near = token.StartsWith('-') ? NearMisses(token) : [];
+        return near.Count == 0 ? message : $"{message}; did you mean {string.Join(" or ", near)}?";
+    }
+
+    /// <summary>The flags the library's own typo correction offers for a token it could not match.</summary>
+    private static List<string> NearMisses(string token)
+    {
+        var near = new List<string>();
+        var result = Root.Parse([token], Parsing);
+        if (result.Action is not ParseErrorAction action) return near;
+        action.ShowHelp = false;
+        action.ShowTypoCorrections = true;
+        var text = new StringWriter();
+        result.Invoke(new InvocationConfiguration { Output = text, Error = text });
+        // The correction lists one suggested flag a line among its own wording; only the flags are kept.
+        foreach (var line in text.ToString().Split('\n'))
+        {
+            string flag = line.Trim();
+            if (IsFlag(flag) && !near.Contains(flag)) near.Add(flag);
+        }
+        return near;
+    }
+
+    private static bool IsFlag(string text)
+    {
+        foreach (var option in Root.Options)
+            if (option.Name == text || option.Aliases.Contains(text)) return true;
         return false;
     }
 
-    private static bool TryInt(string? text, int min, int max, out int value)
+    /// <summary>An unknown flag is echoed cut short: it can be any length.</summary>
+    private static string Shown(string flag) => flag.Length <= 60 ? flag : flag[..60] + "…";
+
+    private static bool TryInt(string text, int min, int max, out int value)
         => int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value) && value >= min && value <= max;
 
-    private static bool TryAdvertMode(string? text, out AdvertMode mode)
+    private static bool TrySeconds(string text, out float seconds)
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0f && seconds <= 1f;
+
+    private static bool TryKeyInt(string text, out (string, int) setting)
+    {
+        setting = default;
+        if (!TrySplit(text, out var key, out var value) || !TryInt(value, int.MinValue, int.MaxValue, out var number)) return false;
+        setting = (key, number);
+        return true;
+    }
+
+    private static bool TryKeyText(string text, out (string, string) setting)
+    {
+        bool ok = TrySplit(text, out var key, out var value);
+        setting = (key, value);
+        return ok;
+    }
+
+    private static bool TryAdvertMode(string text, out AdvertMode mode)
     {
         mode = text switch
         {
@@ -175,20 +260,19 @@ public static class CommandLine
         return mode >= 0;
     }
 
-    private static bool TrySize(string? text, out (int Width, int Height) size)
+    private static bool TrySize(string text, out (int Width, int Height) size)
     {
         size = default;
-        int x = text?.IndexOfAny(new[] { 'x', 'X' }) ?? -1;
-        if (text is null || x <= 0) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0) return false;
         if (!TryInt(text[..x], 320, 16384, out var w) || !TryInt(text[(x + 1)..], 320, 16384, out var h)) return false;
         size = (w, h);
         return true;
     }
 
-    private static bool TrySplit(string? text, out string key, out string value)
+    private static bool TrySplit(string text, out string key, out string value)
     {
         key = value = "";
-        if (text is null) return false;
         int eq = text.IndexOf('=');
         if (eq <= 0) return false;
         key = text[..eq];

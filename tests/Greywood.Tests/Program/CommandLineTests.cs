@@ -11,7 +11,7 @@ public class CommandLineTests
         {
             "--headless", "--frames", "200", "--dt", "0.02", "--scene", "2", "--data-dir", "/tmp/x",
             "--set-int", "CurrentLevel=3", "--set-int", "LevelUnlock=-1", "--set-text", "SoundOn=True", "--set-text", "Empty=",
-            "--print-settings", "--stats", "--seed", "9", "--touch", "--size", "1600x900",
+            "--print-settings", "--stats", "--seed", "4", "--seed", "9", "--touch", "--size", "1600x900",
         }, out var o, out var error), error);
         Assert.Equal((1600, 900), o.Size);
         Assert.True(o.Headless && o.PrintSettings && o.Stats && o.Touch);
@@ -21,6 +21,7 @@ public class CommandLineTests
         Assert.Equal("/tmp/x", o.DataDir);
         Assert.Equal(new[] { ("CurrentLevel", 3), ("LevelUnlock", -1) }, o.SetInts);
         Assert.Equal(new[] { ("SoundOn", "True"), ("Empty", "") }, o.SetTexts);
+        // A flag given twice keeps its last value.
         Assert.Equal(9, o.Seed);
         Assert.False(o.Autoplay);
         // The demo player plays with the mouse and keys, so it is read alone here.
@@ -48,6 +49,9 @@ public class CommandLineTests
     [InlineData("--frames", "--frames expects")]
     [InlineData("--frames -3", "--frames expects")]
     [InlineData("--frames lots", "--frames expects")]
+    [InlineData("--frames 1 2", "unknown option '2'")]
+    [InlineData("--frames --headless", "--frames expects")]
+    [InlineData("--seed x --seed 3", "--seed expects")]
     [InlineData("--dt 0", "--dt expects")]
     [InlineData("--dt NaN", "--dt expects")]
     [InlineData("--scene x", "--scene expects")]
@@ -69,6 +73,33 @@ public class CommandLineTests
     {
         Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("--scen", "unknown option '--scen' (see --help); did you mean --scene?")]
+    [InlineData("--headles", "unknown option '--headles' (see --help); did you mean --headless?")]
+    [InlineData("--print-setings", "unknown option '--print-setings' (see --help); did you mean --print-settings?")]
+    [InlineData("--fullscreen-please", "unknown option '--fullscreen-please' (see --help)")]
+    public void A_near_miss_flag_is_met_with_a_suggestion(string flag, string message)
+    {
+        Assert.False(CommandLine.TryParse(new[] { flag, "2" }, out _, out var error));
+        Assert.Equal(message, error);
+    }
+
+    [Fact]
+    public void Help_lists_every_flag_and_exits_0()
+    {
+        Assert.True(CommandLine.TryParse(new[] { "-h" }, out var o, out _) && o.Help);
+        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--help");
+        Assert.True(status == 0, stderr);
+        foreach (var flag in new[]
+                 {
+                     "--headless", "--frames <N>", "--dt <S>", "--scene <S>", "--data-dir <DIR>", "--set-int <KEY=N>",
+                     "--set-text <KEY=T>", "--print-settings", "--stats", "--screenshot <FILE>", "--seed <N>", "--size <WxH>",
+                     "--touch", "--autoplay", "--ads <MODE>", "--help",
+                 })
+            Assert.Contains(flag, stdout);
+        Assert.Contains("mission2 3", stdout);
     }
 
     [Fact]
