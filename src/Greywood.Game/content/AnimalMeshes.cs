@@ -47,7 +47,7 @@ public sealed class AnimalMeshes
     /// <summary>The whole animal standing at rest as one mesh in the root's space, with a third of the segments: the body seen from afar.</summary>
     public Mesh LowDetail { get; }
 
-    /// <summary>The standing body reduced to its outline, a third of the far body's triangles: the animal farther still.</summary>
+    /// <summary>The standing body reduced to its outline, at most half the far body's triangles (a third for the stag): the animal farther still.</summary>
     public Mesh Distant { get; }
 
     /// <summary>

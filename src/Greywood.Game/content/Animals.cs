@@ -9,7 +9,7 @@ namespace Greywood.Game.Content;
 /// carry an <see cref="Animation"/> holding every clip of <see cref="AnimalClips"/>, playing "idle" at first.
 /// Beyond <see cref="NearDistance"/> the bones draw coarser meshes, and beyond <see cref="FarDistance"/> a living
 /// animal is drawn as one standing low-detail body on its root instead, and beyond <see cref="DistantDistance"/> as
-/// a barer body of a third of the triangles; a dead body keeps its bones, so that it is
+/// a barer body of at most half the triangles; a dead body keeps its bones, so that it is
 /// seen lying however far away it is.
 /// </summary>
 public static class Animals
