@@ -56,13 +56,13 @@ public static class AnimalsBenchmark
         return world;
     }
 
-    /// <summary>Median of several bakes after half a second of them to warm up.</summary>
+    /// <summary>Median of several bakes once bakes are steady.</summary>
     private static NavMesh Baking(World world, Figures figures)
     {
         var settings = new NavMeshBakeSettings();
         var mesh = NavMesh.Bake(world, settings);
-        WarmUp(() => NavMesh.Bake(world, settings), 0.5);
         var times = new double[9];
+        figures.Note(Steady.Note("nav_bake", Steady.WarmUp(() => NavMesh.Bake(world, settings)), "1 bake", $"{times.Length} bakes"));
         for (int i = 0; i < times.Length; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -74,7 +74,7 @@ public static class AnimalsBenchmark
         return mesh;
     }
 
-    /// <summary>Each of a thousand seeded queries between random points of the map timed alone, after a second of them to warm up.</summary>
+    /// <summary>Each of a thousand seeded queries between random points of the map timed alone, once passes through them are steady.</summary>
     private static void PathQueries(NavMesh mesh, Terrain terrain, Figures figures)
     {
         var random = new Random(11);
@@ -84,7 +84,8 @@ public static class AnimalsBenchmark
         var pairs = new (Vector3 From, Vector3 To)[Queries];
         for (int i = 0; i < pairs.Length; i++) pairs[i] = (Anywhere(), Anywhere());
         var corners = new List<Vector3>();
-        WarmUp(() => { foreach (var (from, to) in pairs) mesh.FindPath(from, to, corners); }, 1.0);
+        int rounds = Steady.WarmUp(() => { foreach (var (from, to) in pairs) mesh.FindPath(from, to, corners); });
+        figures.Note(Steady.Note("path_queries", rounds, $"{pairs.Length} queries", $"{pairs.Length} queries"));
 
         var times = new double[pairs.Length];
         int reached = 0, straight = 0;
@@ -124,7 +125,7 @@ public static class AnimalsBenchmark
         world.CreateObject("AgentClockStop").AddComponent(new AgentStop { Clock = clock });
 
         var runner = new HeadlessRunner(world);
-        WarmUp(() => runner.Run(60), 1.5);
+        figures.Note(Steady.Note("agents_100", Steady.WarmUp(() => runner.Run(60)), "60 frames", "1200 frames"));
         Wanderer.Arrivals = 0;
         clock.Begin(1200);
         runner.Run(1200);
@@ -158,7 +159,7 @@ public static class AnimalsBenchmark
         world.CreateObject("AnimClockStop").AddComponent(new AnimStop { Clock = clock });
         // Past the run-in and the roar: the lions charge, the costly state.
         runner.Run(300);
-        WarmUp(() => runner.Run(60), 1.0);
+        figures.Note(Steady.Note("anim_50", Steady.WarmUp(() => runner.Run(60)), "60 frames", "600 frames"));
         clock.Begin(600);
         runner.Run(600);
         figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
@@ -229,17 +230,6 @@ public static class AnimalsBenchmark
     {
         public AgentClock Clock = null!;
         public override void Update() => Clock.End();
-    }
-
-    /// <summary>
-    /// Repeats some work for a while before it is timed: the runtime first compiles methods quickly and recompiles
-    /// the busy ones optimised a little later, and the figures are for the optimised code.
-    /// </summary>
-    private static void WarmUp(Action work, double seconds)
-    {
-        var sw = Stopwatch.StartNew();
-        do work();
-        while (sw.Elapsed.TotalSeconds < seconds);
     }
 
     private static double Median(double[] values)

@@ -52,19 +52,11 @@ public static class CrowdBenchmark
         spawn(n);
         var runner = new HeadlessRunner(world);
         var times = new double[Measured];
-        double previous = double.NaN;
-        int blocks = 0;
-        for (; blocks < MaxWarmBlocks; blocks++)
-        {
-            double m = TimeFrames(runner, times.AsSpan(0, Block));
-            bool steady = Math.Abs(m - previous) <= 0.05 * m;
-            previous = m;
-            if (steady) break;
-        }
+        int blocks = Steady.WarmUp(() => TimeFrames(runner, times.AsSpan(0, Block)), MaxWarmBlocks);
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double median = TimeFrames(runner, times);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"crowd_{n}_headless: warmed {blocks + 1} blocks of {Block} frames, measured {Measured}, {bytes / (double)Measured:0} B/frame");
+        Console.WriteLine($"crowd_{n}_headless: warmed {blocks} blocks of {Block} frames, measured {Measured}, {bytes / (double)Measured:0} B/frame");
         return $"crowd_{n}_update_ms: {median:0.000} ms";
     }
 
@@ -147,7 +139,7 @@ public static class CrowdBenchmark
             _inBlock = 0;
             _warmBlocks++;
             double m = CrowdBenchmark.Median(_block);
-            _warm = Math.Abs(m - _previous) <= 0.05 * m || _warmBlocks >= MaxWarmBlocks;
+            _warm = Steady.Agrees(m, _previous) || _warmBlocks >= MaxWarmBlocks;
             _previous = m;
         }
 

@@ -44,7 +44,7 @@ public static class ScaleBenchmark
                 double sum = 0;
                 for (int r = 0; r < reps; r++) sum += perItem(n);
                 rounds.Add(sum / reps);
-                if (rounds.Count > 1 && Math.Abs(rounds[^1] - rounds[^2]) <= 0.05 * rounds[^1]) break;
+                if (rounds.Count > 1 && Steady.Agrees(rounds[^1], rounds[^2])) break;
             }
             rounds.Sort();
             double value = rounds[rounds.Count / 2];

@@ -7,7 +7,8 @@ namespace Greywood.Bench;
 
 /// <summary>
 /// The screens' costs: generating every sound once, a main-menu frame with its retained UI laid out and fed the
-/// pointer, and an immediate-mode GUI pass of sixty controls; with the bytes each frame allocates.
+/// pointer, and an immediate-mode GUI pass of sixty controls, once steady; with the bytes each frame allocates.
+/// Generating the sounds is a one-off, timed cold.
 /// </summary>
 public static class ScreensBenchmark
 {
@@ -63,6 +64,9 @@ public static class ScreensBenchmark
     {
         // Past the menu deer's copy and removal at 5 and 10 s.
         for (int i = 0; i < 700; i++) world.Frame(1f / 60f);
+        const int round = 300;
+        int rounds = Steady.WarmUp(() => { for (int i = 0; i < round; i++) world.Frame(1f / 60f); });
+        Console.WriteLine(Steady.Note(name, rounds, $"{round} frames", $"{frames} frames"));
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) world.Frame(1f / 60f);
