@@ -45,18 +45,24 @@ public static class CrowdBenchmark
         return status;
     }
 
-    /// <summary>Whole frames of the world headless, warmed the same way.</summary>
+    /// <summary>Whole frames of the world headless, once a twin world's blocks of frames are steady.</summary>
     private static string Headless(int n)
     {
+        // The animals walk on as it runs, so the warm-up runs a twin of the measured world.
+        var times = new double[Measured];
+        var twin = Crowd(0, out var spawnTwin);
+        spawnTwin(n);
+        var warm = new HeadlessRunner(twin);
+        int blocks = Steady.WarmUp(() => TimeFrames(warm, times.AsSpan(0, Block)), MaxWarmBlocks);
         var world = Crowd(0, out var spawn);
         spawn(n);
         var runner = new HeadlessRunner(world);
-        var times = new double[Measured];
-        int blocks = Steady.WarmUp(() => TimeFrames(runner, times.AsSpan(0, Block)), MaxWarmBlocks);
+        TimeFrames(runner, times.AsSpan(0, Block)); // its own starts
+        Steady.Settle();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double median = TimeFrames(runner, times);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"crowd_{n}_headless: warmed {blocks} blocks of {Block} frames, measured {Measured}, {bytes / (double)Measured:0} B/frame");
+        Console.WriteLine($"crowd_{n}_headless: warmed {blocks} blocks of {Block} frames on a twin, measured {Measured}, {bytes / (double)Measured:0} B/frame");
         return $"crowd_{n}_update_ms: {median:0.000} ms";
     }
 

@@ -30,13 +30,13 @@ public static class DrawBenchmark
         }
     }
 
-    /// <summary>Times frames by the wall time between updates until steady, then restarts the stats and ends the run a full turn later.</summary>
+    /// <summary>Times frames by the wall time between updates until steady (and warm for <see cref="Steady.MinSeconds"/>), then restarts the stats and ends the run a full turn later.</summary>
     private sealed class Warmer : Behaviour
     {
         public FrameStats Stats = null!;
         public int Blocks;
         private readonly double[] _block = new double[Block];
-        private long _last;
+        private long _last, _first;
         private int _inBlock, _measured;
         private double _previous = double.NaN;
         private bool _warm;
@@ -50,6 +50,7 @@ public static class DrawBenchmark
             }
             long now = Stopwatch.GetTimestamp();
             if (_last != 0) _block[_inBlock++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+            else _first = now;
             _last = now;
             if (_inBlock < Block) return;
             _inBlock = 0;
@@ -57,7 +58,7 @@ public static class DrawBenchmark
             var sorted = (double[])_block.Clone();
             Array.Sort(sorted);
             double median = sorted[Block / 2];
-            _warm = Steady.Agrees(median, _previous) || Blocks >= Steady.MaxRounds;
+            _warm = Stopwatch.GetElapsedTime(_first, now).TotalSeconds >= Steady.MinSeconds && (Steady.Agrees(median, _previous) || Blocks >= Steady.MaxRounds);
             _previous = median;
             if (_warm) Stats.Reset();
         }

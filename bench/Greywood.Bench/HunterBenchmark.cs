@@ -27,6 +27,27 @@ public static class HunterBenchmark
 
     private static double Measure(string name, int frames, bool busy, out long allocated)
     {
+        // The level moves on as it runs, so each warm-up round plays the same stretch of a fresh one.
+        const int round = 300;
+        int rounds = Steady.WarmUp(() =>
+        {
+            var step = Start(busy);
+            return Steady.Milliseconds(() => { for (int i = 0; i < round; i++) step(); });
+        });
+        Console.WriteLine(Steady.Note(name, rounds, $"{round} frames of a fresh level", $"{frames} frames"));
+        var frame = Start(busy);
+        Steady.Settle();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++) frame();
+        sw.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        return sw.Elapsed.TotalMilliseconds / frames;
+    }
+
+    /// <summary>The level past its objective panel, with the hunter set going; returns one frame of it.</summary>
+    private static Action Start(bool busy)
+    {
         var world = new World(new WorldOptions { RandomSeed = 1 });
         GameScenes.Register(world);
         world.Settings.SetInt(StoredKeys.CurrentLevel, 1);
@@ -41,22 +62,13 @@ public static class HunterBenchmark
             input.SetKey(Key.W, true);
             input.SetKey(Key.LeftShift, true);
         }
+        for (int i = 0; i < 10; i++) world.Frame(1f / 60f);
         int frame = 0;
-        void Frame()
+        return () =>
         {
             if (busy) input.SetMouse(Vector2.Zero, new Vector2(MathF.Sin(frame * 0.05f) * 6f, MathF.Cos(frame * 0.03f) * 2f));
             frame++;
             world.Frame(1f / 60f);
-        }
-        const int round = 300;
-        int rounds = Steady.WarmUp(() => { for (int i = 0; i < round; i++) Frame(); });
-        Console.WriteLine(Steady.Note(name, rounds, $"{round} frames", $"{frames} frames"));
-        frame = 0;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) Frame();
-        sw.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        return sw.Elapsed.TotalMilliseconds / frames;
+        };
     }
 }

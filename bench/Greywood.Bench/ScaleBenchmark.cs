@@ -116,9 +116,5 @@ public static class ScaleBenchmark
     }
 
     /// <summary>Collects the earlier rounds' worlds before timing, so that their collection is not timed with this one.</summary>
-    private static void Settle()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    private static void Settle() => Steady.Settle();
 }

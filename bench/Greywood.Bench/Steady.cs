@@ -16,14 +16,26 @@ public static class Steady
     /// <summary>Whether a round's figure agrees with the previous round's (never with none).</summary>
     public static bool Agrees(double figure, double previous) => Math.Abs(figure - previous) <= Tolerance * Math.Abs(figure);
 
-    /// <summary>Runs rounds of work, each returning its figure, until two in a row agree or <paramref name="maxRounds"/> ran; returns the rounds run.</summary>
+    /// <summary>
+    /// The least warm-up: the runtime recompiles busy methods optimised in the background, after a quiet spell,
+    /// so two short rounds may agree while both still run the first, quick compilation (the hunting frame reads
+    /// 0.045 ms after one second of rounds and 0.007 ms after three, as with that compilation switched off).
+    /// </summary>
+    public const double MinSeconds = 3.0;
+
+    /// <summary>
+    /// Runs rounds of work, each returning its figure, for at least <see cref="MinSeconds"/> and then until two in a
+    /// row agree or <paramref name="maxRounds"/> more ran; returns the rounds run.
+    /// </summary>
     public static int WarmUp(Func<double> round, int maxRounds = MaxRounds)
     {
+        var clock = Stopwatch.StartNew();
         double previous = double.NaN;
+        int late = 0;
         for (int rounds = 1; ; rounds++)
         {
             double figure = round();
-            if (Agrees(figure, previous) || rounds >= maxRounds) return rounds;
+            if (clock.Elapsed.TotalSeconds >= MinSeconds && (Agrees(figure, previous) || ++late >= maxRounds)) return rounds;
             previous = figure;
         }
     }
@@ -36,6 +48,13 @@ public static class Steady
         long start = Stopwatch.GetTimestamp();
         work();
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Collects the warm-up's garbage before timing, so that its collection is not timed with the measured work.</summary>
+    public static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     /// <summary>The line that says how a figure was taken.</summary>
