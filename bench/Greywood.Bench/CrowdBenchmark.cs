@@ -10,7 +10,8 @@ namespace Greywood.Bench;
 /// <summary>
 /// Many animals at once: the forest with 0, 50, 100, 200 and 400 shootable stags walking 40–120 units in front of
 /// the hunter, drawn in the window (needs a display: run under xvfb-run), and 400 of them stepped headless.
-/// Each count warms up in blocks of frames until a block's median is within 5 % of the one before, then measures.
+/// Each count warms up in blocks of frames, at least <see cref="Steady.MinSeconds"/> long, until a block's median is
+/// within 5 % of the one before, then measures.
 /// </summary>
 public static class CrowdBenchmark
 {
@@ -110,7 +111,8 @@ public static class CrowdBenchmark
     }
 
     /// <summary>
-    /// Wall time between one frame's update and the next's. Each count warms up until a block's median is steady,
+    /// Wall time between one frame's update and the next's. Each count warms up for at least
+    /// <see cref="Steady.MinSeconds"/> and until a block's median is steady,
     /// is measured, and then the next stage's animals are added; after the last stage the window closes.
     /// </summary>
     private sealed class FrameClock : Behaviour
@@ -121,8 +123,8 @@ public static class CrowdBenchmark
         private readonly double[] _block = new double[Block];
         private readonly double[] _measured = new double[Measured];
         private long _last;
-        private int _stage, _inBlock, _warmBlocks, _count;
-        private double _previous = double.NaN;
+        private int _stage, _inBlock, _warmBlocks, _lateBlocks, _count;
+        private double _previous = double.NaN, _warmedMs;
         private bool _warm;
 
         public override void Update()
@@ -141,11 +143,12 @@ public static class CrowdBenchmark
                 return;
             }
             _block[_inBlock++] = ms;
+            _warmedMs += ms;
             if (_inBlock < Block) return;
             _inBlock = 0;
             _warmBlocks++;
             double m = CrowdBenchmark.Median(_block);
-            _warm = Steady.Agrees(m, _previous) || _warmBlocks >= MaxWarmBlocks;
+            _warm = _warmedMs >= Steady.MinSeconds * 1000.0 && (Steady.Agrees(m, _previous) || ++_lateBlocks >= MaxWarmBlocks);
             _previous = m;
         }
 
@@ -160,8 +163,9 @@ public static class CrowdBenchmark
             if (_stage == Counts.Length) { World.Application.Quit(); return; }
             Spawn(Counts[_stage] - n);
             _warm = false;
-            _warmBlocks = _inBlock = _count = 0;
+            _warmBlocks = _lateBlocks = _inBlock = _count = 0;
             _previous = double.NaN;
+            _warmedMs = 0;
         }
     }
 
