@@ -49,6 +49,8 @@ public static class AnimalsBenchmark
     private static World HuntingWorld()
     {
         var world = new World(new WorldOptions { RandomSeed = 1 });
+        // The level runs out during the long measurements; an advert covering the game would stop every update.
+        world.Application.Adverts.Mode = AdvertMode.Off;
         GameScenes.Register(world);
         world.Settings.SetInt(StoredKeys.CurrentLevel, 1);
         world.LoadFirstScene(GameScenes.Hunting);
@@ -141,6 +143,7 @@ public static class AnimalsBenchmark
     private static void Animating(Figures figures)
     {
         var world = new World(new WorldOptions { RandomSeed = 3 });
+        world.Application.Adverts.Mode = AdvertMode.Off;
         GameScenes.Register(world);
         world.LoadFirstScene(GameScenes.Hunting);
         var runner = new HeadlessRunner(world);
