@@ -142,6 +142,20 @@ public static class AnimalsBenchmark
     /// </summary>
     private static void Animating(Figures figures)
     {
+        // The lions arrive in time, so the warm-up runs a twin of the measured scene.
+        var twin = Lions(out _);
+        figures.Note(Steady.Note("anim_50", Steady.WarmUp(() => twin.Run(60)), "60 frames of a twin", "600 frames"));
+        var runner = Lions(out var clock);
+        Steady.Settle();
+        clock.Begin(600);
+        runner.Run(600);
+        figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
+        figures.Add("anim_50_alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
+    }
+
+    /// <summary>The hunting scene with the fifty lions past their run-in and roar: they charge, the costly state.</summary>
+    private static HeadlessRunner Lions(out AgentClock clock)
+    {
         var world = new World(new WorldOptions { RandomSeed = 3 });
         world.Application.Adverts.Mode = AdvertMode.Off;
         GameScenes.Register(world);
@@ -150,7 +164,7 @@ public static class AnimalsBenchmark
         runner.Run(1);
         var random = new Random(9);
         var shelf = new Predators.Shelf(world);
-        var clock = world.CreateObject("AnimClockStart").AddComponent<AgentClock>();
+        clock = world.CreateObject("AnimClockStart").AddComponent<AgentClock>();
         for (int i = 0; i < 50; i++)
         {
             float angle = random.NextSingle() * MathF.Tau, range = 150f + random.NextSingle() * 100f;
@@ -160,13 +174,8 @@ public static class AnimalsBenchmark
             lion.SetActive(true);
         }
         world.CreateObject("AnimClockStop").AddComponent(new AnimStop { Clock = clock });
-        // Past the run-in and the roar: the lions charge, the costly state.
         runner.Run(300);
-        figures.Note(Steady.Note("anim_50", Steady.WarmUp(() => runner.Run(60)), "60 frames", "600 frames"));
-        clock.Begin(600);
-        runner.Run(600);
-        figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
-        figures.Add("anim_50_alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
+        return runner;
     }
 
     private sealed class AnimStop : Behaviour
