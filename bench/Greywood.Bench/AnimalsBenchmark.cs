@@ -58,13 +58,13 @@ public static class AnimalsBenchmark
         return world;
     }
 
-    /// <summary>Median of several bakes after half a second of them to warm up.</summary>
+    /// <summary>Median of several bakes once bakes are steady.</summary>
     private static NavMesh Baking(World world, Figures figures)
     {
         var settings = new NavMeshBakeSettings();
         var mesh = NavMesh.Bake(world, settings);
-        WarmUp(() => NavMesh.Bake(world, settings), 0.5);
         var times = new double[9];
+        figures.Note(Steady.Note("nav_bake", Steady.WarmUp(() => NavMesh.Bake(world, settings)), "1 bake", $"{times.Length} bakes"));
         for (int i = 0; i < times.Length; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -76,7 +76,7 @@ public static class AnimalsBenchmark
         return mesh;
     }
 
-    /// <summary>Each of a thousand seeded queries between random points of the map timed alone, after a second of them to warm up.</summary>
+    /// <summary>Each of a thousand seeded queries between random points of the map timed alone, once passes through them are steady.</summary>
     private static void PathQueries(NavMesh mesh, Terrain terrain, Figures figures)
     {
         var random = new Random(11);
@@ -86,7 +86,8 @@ public static class AnimalsBenchmark
         var pairs = new (Vector3 From, Vector3 To)[Queries];
         for (int i = 0; i < pairs.Length; i++) pairs[i] = (Anywhere(), Anywhere());
         var corners = new List<Vector3>();
-        WarmUp(() => { foreach (var (from, to) in pairs) mesh.FindPath(from, to, corners); }, 1.0);
+        int rounds = Steady.WarmUp(() => { foreach (var (from, to) in pairs) mesh.FindPath(from, to, corners); });
+        figures.Note(Steady.Note("path_queries", rounds, $"{pairs.Length} queries", $"{pairs.Length} queries"));
 
         var times = new double[pairs.Length];
         int reached = 0, straight = 0;
@@ -126,7 +127,7 @@ public static class AnimalsBenchmark
         world.CreateObject("AgentClockStop").AddComponent(new AgentStop { Clock = clock });
 
         var runner = new HeadlessRunner(world);
-        WarmUp(() => runner.Run(60), 1.5);
+        figures.Note(Steady.Note("agents_100", Steady.WarmUp(() => runner.Run(60)), "60 frames", "1200 frames"));
         Wanderer.Arrivals = 0;
         clock.Begin(1200);
         runner.Run(1200);
@@ -141,6 +142,20 @@ public static class AnimalsBenchmark
     /// </summary>
     private static void Animating(Figures figures)
     {
+        // The lions arrive in time, so the warm-up runs a twin of the measured scene.
+        var twin = Lions(out _);
+        figures.Note(Steady.Note("anim_50", Steady.WarmUp(() => twin.Run(60)), "60 frames of a twin", "600 frames"));
+        var runner = Lions(out var clock);
+        Steady.Settle();
+        clock.Begin(600);
+        runner.Run(600);
+        figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
+        figures.Add("anim_50_alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
+    }
+
+    /// <summary>The hunting scene with the fifty lions past their run-in and roar: they charge, the costly state.</summary>
+    private static HeadlessRunner Lions(out AgentClock clock)
+    {
         var world = new World(new WorldOptions { RandomSeed = 3 });
         world.Application.Adverts.Mode = AdvertMode.Off;
         GameScenes.Register(world);
@@ -149,7 +164,7 @@ public static class AnimalsBenchmark
         runner.Run(1);
         var random = new Random(9);
         var shelf = new Predators.Shelf(world);
-        var clock = world.CreateObject("AnimClockStart").AddComponent<AgentClock>();
+        clock = world.CreateObject("AnimClockStart").AddComponent<AgentClock>();
         for (int i = 0; i < 50; i++)
         {
             float angle = random.NextSingle() * MathF.Tau, range = 150f + random.NextSingle() * 100f;
@@ -159,13 +174,8 @@ public static class AnimalsBenchmark
             lion.SetActive(true);
         }
         world.CreateObject("AnimClockStop").AddComponent(new AnimStop { Clock = clock });
-        // Past the run-in and the roar: the lions charge, the costly state.
         runner.Run(300);
-        WarmUp(() => runner.Run(60), 1.0);
-        clock.Begin(600);
-        runner.Run(600);
-        figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
-        figures.Add("anim_50_alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
+        return runner;
     }
 
     private sealed class AnimStop : Behaviour
@@ -232,17 +242,6 @@ public static class AnimalsBenchmark
     {
         public AgentClock Clock = null!;
         public override void Update() => Clock.End();
-    }
-
-    /// <summary>
-    /// Repeats some work for a while before it is timed: the runtime first compiles methods quickly and recompiles
-    /// the busy ones optimised a little later, and the figures are for the optimised code.
-    /// </summary>
-    private static void WarmUp(Action work, double seconds)
-    {
-        var sw = Stopwatch.StartNew();
-        do work();
-        while (sw.Elapsed.TotalSeconds < seconds);
     }
 
     private static double Median(double[] values)

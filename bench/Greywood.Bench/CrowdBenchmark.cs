@@ -10,7 +10,8 @@ namespace Greywood.Bench;
 /// <summary>
 /// Many animals at once: the forest with 0, 50, 100, 200 and 400 shootable stags walking 40–120 units in front of
 /// the hunter, drawn in the window (needs a display: run under xvfb-run), and 400 of them stepped headless.
-/// Each count warms up in blocks of frames until a block's median is within 5 % of the one before, then measures.
+/// Each count warms up in blocks of frames, at least <see cref="Steady.MinSeconds"/> long, until a block's median is
+/// within 5 % of the one before, then measures.
 /// </summary>
 public static class CrowdBenchmark
 {
@@ -45,26 +46,24 @@ public static class CrowdBenchmark
         return status;
     }
 
-    /// <summary>Whole frames of the world headless, warmed the same way.</summary>
+    /// <summary>Whole frames of the world headless, once a twin world's blocks of frames are steady.</summary>
     private static string Headless(int n)
     {
+        // The animals walk on as it runs, so the warm-up runs a twin of the measured world.
+        var times = new double[Measured];
+        var twin = Crowd(0, out var spawnTwin);
+        spawnTwin(n);
+        var warm = new HeadlessRunner(twin);
+        int blocks = Steady.WarmUp(() => TimeFrames(warm, times.AsSpan(0, Block)), MaxWarmBlocks);
         var world = Crowd(0, out var spawn);
         spawn(n);
         var runner = new HeadlessRunner(world);
-        var times = new double[Measured];
-        double previous = double.NaN;
-        int blocks = 0;
-        for (; blocks < MaxWarmBlocks; blocks++)
-        {
-            double m = TimeFrames(runner, times.AsSpan(0, Block));
-            bool steady = Math.Abs(m - previous) <= 0.05 * m;
-            previous = m;
-            if (steady) break;
-        }
+        TimeFrames(runner, times.AsSpan(0, Block)); // its own starts
+        Steady.Settle();
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         double median = TimeFrames(runner, times);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"crowd_{n}_headless: warmed {blocks + 1} blocks of {Block} frames, measured {Measured}, {bytes / (double)Measured:0} B/frame");
+        Console.WriteLine($"crowd_{n}_headless: warmed {blocks} blocks of {Block} frames on a twin, measured {Measured}, {bytes / (double)Measured:0} B/frame");
         return $"crowd_{n}_update_ms: {median:0.000} ms";
     }
 
@@ -112,7 +111,8 @@ public static class CrowdBenchmark
     }
 
     /// <summary>
-    /// Wall time between one frame's update and the next's. Each count warms up until a block's median is steady,
+    /// Wall time between one frame's update and the next's. Each count warms up for at least
+    /// <see cref="Steady.MinSeconds"/> and until a block's median is steady,
     /// is measured, and then the next stage's animals are added; after the last stage the window closes.
     /// </summary>
     private sealed class FrameClock : Behaviour
@@ -123,8 +123,8 @@ public static class CrowdBenchmark
         private readonly double[] _block = new double[Block];
         private readonly double[] _measured = new double[Measured];
         private long _last;
-        private int _stage, _inBlock, _warmBlocks, _count;
-        private double _previous = double.NaN;
+        private int _stage, _inBlock, _warmBlocks, _lateBlocks, _count;
+        private double _previous = double.NaN, _warmedMs;
         private bool _warm;
 
         public override void Update()
@@ -143,11 +143,12 @@ public static class CrowdBenchmark
                 return;
             }
             _block[_inBlock++] = ms;
+            _warmedMs += ms;
             if (_inBlock < Block) return;
             _inBlock = 0;
             _warmBlocks++;
             double m = CrowdBenchmark.Median(_block);
-            _warm = Math.Abs(m - _previous) <= 0.05 * m || _warmBlocks >= MaxWarmBlocks;
+            _warm = _warmedMs >= Steady.MinSeconds * 1000.0 && (Steady.Agrees(m, _previous) || ++_lateBlocks >= MaxWarmBlocks);
             _previous = m;
         }
 
@@ -162,8 +163,9 @@ public static class CrowdBenchmark
             if (_stage == Counts.Length) { World.Application.Quit(); return; }
             Spawn(Counts[_stage] - n);
             _warm = false;
-            _warmBlocks = _inBlock = _count = 0;
+            _warmBlocks = _lateBlocks = _inBlock = _count = 0;
             _previous = double.NaN;
+            _warmedMs = 0;
         }
     }
 

@@ -4,7 +4,10 @@ using Greywood.Game;
 
 namespace Greywood.Bench;
 
-/// <summary>Building the forest scenery: the first time (content generated) and again (content reused), and its size.</summary>
+/// <summary>
+/// Building the forest scenery: the first time (content generated, cold by its nature) and again (content reused,
+/// once the builds are steady), and its size.
+/// </summary>
 public static class ForestBenchmark
 {
     public static int Run()
@@ -15,6 +18,7 @@ public static class ForestBenchmark
         double first = sw.Elapsed.TotalMilliseconds;
 
         const int repeats = 20;
+        int rounds = Steady.WarmUp(() => ForestScenery.Build(new World(new WorldOptions { RandomSeed = 1 })));
         sw.Restart();
         for (int i = 0; i < repeats; i++) ForestScenery.Build(new World(new WorldOptions { RandomSeed = 1 }));
         double again = sw.Elapsed.TotalMilliseconds / repeats;
@@ -27,6 +31,7 @@ public static class ForestBenchmark
             near += r.Mesh?.TriangleCount ?? 0;
             far += (r.LowDetailMesh ?? r.Mesh)?.TriangleCount ?? 0;
         }
+        Console.WriteLine(Steady.Note("forest_build", rounds, "1 build", $"{repeats} builds"));
         Console.WriteLine($"forest_view_triangles: {ViewTriangles(world, renderers)} triangles");
         Console.WriteLine($"forest_first_build_ms: {first:0.0} ms");
         Console.WriteLine($"forest_build_ms: {again:0.00} ms");

@@ -3,7 +3,7 @@ using Greywood.Engine;
 
 namespace Greywood.Bench;
 
-/// <summary>The frame loop's own cost: 1,000 behaviour components over 10,000 frames, and what a frame allocates.</summary>
+/// <summary>The frame loop's own cost: 1,000 behaviour components over 10,000 frames once steady, and what a frame allocates.</summary>
 public static class FrameBenchmark
 {
     private sealed class Spinner : Behaviour
@@ -15,10 +15,10 @@ public static class FrameBenchmark
 
     public static int Run()
     {
-        const int components = 1000, frames = 10_000;
+        const int components = 1000, frames = 10_000, round = 500;
         var world = new World(new WorldOptions { RandomSeed = 1 });
         for (int i = 0; i < components; i++) world.CreateObject("spinner " + i).AddComponent<Spinner>();
-        for (int i = 0; i < 200; i++) world.Frame(1f / 60f); // warm-up: starts, JIT
+        int rounds = Steady.WarmUp(() => { for (int i = 0; i < round; i++) world.Frame(1f / 60f); });
 
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -27,6 +27,7 @@ public static class FrameBenchmark
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
 
         double nsPerComponentFrame = sw.Elapsed.TotalMilliseconds * 1e6 / ((double)components * frames);
+        Console.WriteLine(Steady.Note("frame", rounds, $"{round} frames", $"{frames} frames"));
         Console.WriteLine($"frame_update_ns_per_component: {nsPerComponentFrame:0.00} ns");
         Console.WriteLine($"frame_ms: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms");
         Console.WriteLine($"frame_alloc_bytes: {alloc / (double)frames:0.##} B");

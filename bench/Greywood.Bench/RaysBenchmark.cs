@@ -59,9 +59,9 @@ public static class RaysBenchmark
         }
         Console.WriteLine($"bruteforce_agreement: {agree} of {shots.Length} rays");
 
-        double nearest = NsPerRay(shots, s => physics.Raycast(s.Origin, s.Direction, out _, CastLength) ? 1 : 0);
-        double all = NsPerRay(shots, s => physics.RaycastAll(s.Origin, s.Direction, buffer, CastLength));
-        double brute = NsPerRay(shots, s => BruteForce(colliders, s, out _) ? 1 : 0);
+        double nearest = NsPerRay("ray_nearest", shots, s => physics.Raycast(s.Origin, s.Direction, out _, CastLength) ? 1 : 0);
+        double all = NsPerRay("ray_all", shots, s => physics.RaycastAll(s.Origin, s.Direction, buffer, CastLength));
+        double brute = NsPerRay("bruteforce", shots, s => BruteForce(colliders, s, out _) ? 1 : 0);
 
         var raylibShots = shots.AsSpan(0, RaylibRays).ToArray();
         var mesh = GroundMesh(terrain.Field!, terrain.Transform.Position);
@@ -74,8 +74,8 @@ public static class RaysBenchmark
             if (rl.Hit == ours && (!ours || MathF.Abs(rl.Distance - h.Distance) < 1e-2f)) raylibAgree++;
         }
         Console.WriteLine($"raylib_terrain_agreement: {raylibAgree} of {raylibShots.Length} rays ({mesh.TriangleCount} triangles)");
-        double raylib = NsPerRay(raylibShots, s => Raylib_cs.Raylib.GetRayCollisionMesh(new RlRay(s.Origin, s.Direction), mesh, Matrix4x4.Identity).Hit ? 1 : 0);
-        double terrainOnly = NsPerRay(shots, s => ground.Raycast(new Ray(s.Origin, s.Direction), out _, CastLength) ? 1 : 0);
+        double raylib = NsPerRay("raylib_mesh", raylibShots, s => Raylib_cs.Raylib.GetRayCollisionMesh(new RlRay(s.Origin, s.Direction), mesh, Matrix4x4.Identity).Hit ? 1 : 0);
+        double terrainOnly = NsPerRay("terrain_collider", shots, s => ground.Raycast(new Ray(s.Origin, s.Direction), out _, CastLength) ? 1 : 0);
 
         double prediction = PredictionMs(world, runner, eye);
         double stepBytes = StepAllocation(world, terrain, eye);
@@ -130,14 +130,15 @@ public static class RaysBenchmark
     }
 
     /// <summary>
-    /// Time of one cast in the fastest of several rounds through the rays, after a warm-up pass: other work on the
-    /// machine only ever slows a round down, so the fastest is the truest.
+    /// Time of one cast in the fastest of several rounds through the rays, once passes through them are steady:
+    /// other work on the machine only ever slows a round down, so the fastest is the truest.
     /// </summary>
-    private static double NsPerRay(Shot[] shots, Func<Shot, int> cast)
+    private static double NsPerRay(string name, Shot[] shots, Func<Shot, int> cast)
     {
         const int rounds = 7;
         int sink = 0;
-        foreach (var s in shots) sink += cast(s);
+        int warm = Steady.WarmUp(() => { foreach (var s in shots) sink += cast(s); });
+        Console.WriteLine(Steady.Note(name, warm, $"{shots.Length} rays", $"the fastest of {rounds} rounds of at least 0.1 s"));
         double best = double.MaxValue;
         for (int r = 0; r < rounds; r++)
         {
@@ -188,8 +189,9 @@ public static class RaysBenchmark
         shot.SetActive(true);
         runner.Run(1);
         var bullet = shot.GetComponent<AS_Bullet>()!;
-        for (int i = 0; i < 20; i++) bullet.PredictionTrajectory();
-        const int repeats = 200;
+        const int repeats = 200, round = 20;
+        int rounds = Steady.WarmUp(() => { for (int i = 0; i < round; i++) bullet.PredictionTrajectory(); });
+        Console.WriteLine(Steady.Note("prediction", rounds, $"{round} predictions", $"{repeats} predictions"));
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < repeats; i++) bullet.PredictionTrajectory();
         double ms = sw.Elapsed.TotalMilliseconds / repeats;

@@ -44,7 +44,7 @@ public static class ScaleBenchmark
                 double sum = 0;
                 for (int r = 0; r < reps; r++) sum += perItem(n);
                 rounds.Add(sum / reps);
-                if (rounds.Count > 1 && Math.Abs(rounds[^1] - rounds[^2]) <= 0.05 * rounds[^1]) break;
+                if (rounds.Count > 1 && Steady.Agrees(rounds[^1], rounds[^2])) break;
             }
             rounds.Sort();
             double value = rounds[rounds.Count / 2];
@@ -116,9 +116,5 @@ public static class ScaleBenchmark
     }
 
     /// <summary>Collects the earlier rounds' worlds before timing, so that their collection is not timed with this one.</summary>
-    private static void Settle()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-    }
+    private static void Settle() => Steady.Settle();
 }

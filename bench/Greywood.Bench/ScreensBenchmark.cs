@@ -7,7 +7,8 @@ namespace Greywood.Bench;
 
 /// <summary>
 /// The screens' costs: generating every sound once, a main-menu frame with its retained UI laid out and fed the
-/// pointer, and an immediate-mode GUI pass of sixty controls; with the bytes each frame allocates.
+/// pointer, and an immediate-mode GUI pass of sixty controls, once steady; with the bytes each frame allocates.
+/// Generating the sounds is a one-off, timed cold.
 /// </summary>
 public static class ScreensBenchmark
 {
@@ -46,23 +47,40 @@ public static class ScreensBenchmark
         Console.WriteLine($"sounds_generate_ms: {sw.Elapsed.TotalMilliseconds:0} ms");
         Console.WriteLine($"sounds_seconds: {clips.Sum(c => c.Length):0.0} s");
 
+        Measure("menu_frame", Menu, 2000);
+        Measure("gui_pass_60_controls", Controlled, 5000);
+        return 0;
+    }
+
+    private static World Menu()
+    {
         var menu = new World(new WorldOptions { RandomSeed = 1 });
         GameScenes.Register(menu);
         menu.LoadFirstScene(GameScenes.MainMenu);
         menu.Input.SetMouse(new System.Numerics.Vector2(640, 300), System.Numerics.Vector2.Zero);
-        Measure("menu_frame", menu, 2000);
+        return menu;
+    }
 
+    private static World Controlled()
+    {
         var gui = new World(new WorldOptions { RandomSeed = 1 });
         gui.CreateObject("controls").AddComponent<Controls>();
         gui.Input.SetMouse(new System.Numerics.Vector2(50, 680), System.Numerics.Vector2.Zero);
-        Measure("gui_pass_60_controls", gui, 5000);
-        return 0;
+        return gui;
     }
 
-    private static void Measure(string name, World world, int frames)
+    /// <summary>Frames of a fresh world once past its first seconds; warm-up rounds play the same stretch of fresh ones.</summary>
+    private static void Measure(string name, Func<World> create, int frames)
     {
-        // Past the menu deer's copy and removal at 5 and 10 s.
-        for (int i = 0; i < 700; i++) world.Frame(1f / 60f);
+        const int round = 300;
+        int rounds = Steady.WarmUp(() =>
+        {
+            var w = Settled(create());
+            return Steady.Milliseconds(() => { for (int i = 0; i < round; i++) w.Frame(1f / 60f); });
+        });
+        Console.WriteLine(Steady.Note(name, rounds, $"{round} frames of a fresh world", $"{frames} frames"));
+        var world = Settled(create());
+        Steady.Settle();
         long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) world.Frame(1f / 60f);
@@ -70,5 +88,12 @@ public static class ScreensBenchmark
         long alloc = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Console.WriteLine($"{name}_ms: {sw.Elapsed.TotalMilliseconds / frames:0.000} ms");
         Console.WriteLine($"{name}_alloc_bytes: {alloc / (double)frames:0.##} B");
+    }
+
+    private static World Settled(World world)
+    {
+        // Past the menu deer's copy and removal at 5 and 10 s.
+        for (int i = 0; i < 700; i++) world.Frame(1f / 60f);
+        return world;
     }
 }

@@ -7,8 +7,9 @@ namespace Greywood.Engine.Desktop;
 /// <summary>
 /// Draws a world's cameras each frame: every active camera in order of <see cref="Camera.Depth"/>, each showing the
 /// mesh renderers and lines on its layers. Work happens in three stages so the GPU gets one upload per frame:
-/// every camera's visible set is gathered (level of detail, distance and frustum culling, batching), the instance
-/// matrices are uploaded, and then the cameras are drawn.
+/// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
+/// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
+/// and then the cameras are drawn.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -19,6 +20,12 @@ internal sealed class SceneRenderer
     private readonly List<Camera> _found = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<MeshRenderer> _statics = new();
+    private readonly List<int> _staticOrders = new();
+    private readonly List<MeshRenderer> _moving = new();
+    private readonly List<int> _movingOrders = new();
+    private readonly List<int> _visible = new();
+    private readonly StaticGrid _grid = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<RenderQueue> _queues = new();
     private CameraView[] _views = new CameraView[4];
@@ -64,6 +71,7 @@ internal sealed class SceneRenderer
         GatherCameras();
         _renderers.Clear();
         _world.FindAll(_renderers);
+        Partition();
         _lines.Clear();
         _world.FindAll(_lines);
         _lights.Gather(_world);
@@ -105,25 +113,80 @@ internal sealed class SceneRenderer
         if (_views.Length < _cameras.Count) Array.Resize(ref _views, _cameras.Count * 2);
     }
 
+    /// <summary>Parts this frame's renderers into static ones (kept in the grid) and the rest, each with its place among all.</summary>
+    private void Partition()
+    {
+        _statics.Clear();
+        _staticOrders.Clear();
+        _moving.Clear();
+        _movingOrders.Clear();
+        for (int i = 0; i < _renderers.Count; i++)
+        {
+            var r = _renderers[i];
+            if (r.Static && (r.Mesh ?? r.LowDetailMesh) is not null)
+            {
+                _statics.Add(r);
+                _staticOrders.Add(i);
+            }
+            else
+            {
+                _moving.Add(r);
+                _movingOrders.Add(i);
+            }
+        }
+        _grid.Sync(_statics, _staticOrders);
+    }
+
     private void Collect(Camera camera, in CameraView view, RenderQueue queue)
     {
         queue.Clear();
         // Detail follows size on screen: through a zoomed view a far object is as big as a near one unzoomed.
         float zoom = Zoom(camera);
-        foreach (var r in _renderers)
+        _grid.Visit(view, _visible);
+        // Static and moving renderers are merged back into the world's order, so batches fill as they always have.
+        int s = 0;
+        for (int m = 0; m <= _moving.Count; m++)
         {
+            int order = m < _moving.Count ? _movingOrders[m] : int.MaxValue;
+            for (; s < _visible.Count && _grid[_visible[s]].Order < order; s++) ConsiderStatic(ref _grid[_visible[s]], camera, view, zoom, queue);
+            if (m == _moving.Count) break;
+            var r = _moving[m];
             var mesh = r.Mesh ?? r.LowDetailMesh;
-            var material = r.Material;
-            if (mesh is null || material is null || !r.Enabled || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+            if (mesh is null || !Drawn(r, camera)) continue;
             var model = r.Transform.LocalToWorld;
-            var bounds = mesh.Bounds.Transformed(model);
-            float distance = DistanceTo(bounds, view.Position), seen = distance * zoom;
-            if (seen > r.CullDistance || !view.Frustum.Intersects(bounds)) continue;
-            if (seen > r.LowDetailDistance) mesh = r.LowDetailMesh ?? mesh;
-            else if (r.Mesh is null) continue; // a far-only body
-            queue.Add(MeshCache.Get(mesh), material, model, distance);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, zoom, queue);
         }
         queue.Sort();
+    }
+
+    private void ConsiderStatic(ref StaticGrid.Entry entry, Camera camera, in CameraView view, float zoom, RenderQueue queue)
+    {
+        var r = entry.Renderer;
+        if (!Drawn(r, camera)) return;
+        if (!ReferenceEquals(r.Mesh ?? r.LowDetailMesh, entry.Mesh))
+        {
+            // Its box no longer fits its mesh: judged afresh now, filed again next frame.
+            _grid.MarkStale();
+            var mesh = r.Mesh ?? r.LowDetailMesh;
+            if (mesh is null) return;
+            var model = r.Transform.LocalToWorld;
+            Consider(r, model, mesh.Bounds.Transformed(model), view, zoom, queue);
+            return;
+        }
+        Consider(r, entry.Model, entry.Bounds, view, zoom, queue);
+    }
+
+    private static bool Drawn(MeshRenderer r, Camera camera)
+        => r.Material is not null && r.Enabled && camera.DrawsLayer(r.SceneObject.Layer);
+
+    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, float zoom, RenderQueue queue)
+    {
+        float distance = DistanceTo(bounds, view.Position), seen = distance * zoom;
+        if (seen > r.CullDistance || !view.Frustum.Intersects(bounds)) return;
+        var mesh = r.Mesh;
+        if (seen > r.LowDetailDistance) mesh = r.LowDetailMesh ?? mesh;
+        else if (mesh is null) return; // a far-only body
+        queue.Add(MeshCache.Get(mesh!), r.Material!, model, distance);
     }
 
     /// <summary>How much nearer than it is an object looks through the camera, against the default 60° view; at most 1.</summary>

@@ -42,6 +42,15 @@ public sealed class FrameStats
         _frameMs.Add(frameMs);
     }
 
+    /// <summary>Forgets every frame recorded so far, so that a run warmed up in place measures only the frames after.</summary>
+    public void Reset()
+    {
+        _updateMs.Clear();
+        _drawMs.Clear();
+        _frameMs.Clear();
+        _allocCount = 0;
+    }
+
     public double AllocBytesPerFrame
     {
         get

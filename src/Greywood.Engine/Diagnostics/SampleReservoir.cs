@@ -34,6 +34,9 @@ internal sealed class SampleReservoir
         Count++;
     }
 
+    /// <summary>Forgets every sample.</summary>
+    public void Clear() => Count = 0;
+
     /// <summary>The smallest kept value at or above the fraction <paramref name="p"/> of the kept ones; 0 when empty.</summary>
     public double Percentile(double p)
     {

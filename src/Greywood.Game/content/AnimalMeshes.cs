@@ -12,7 +12,7 @@ public sealed class AnimalMeshes
     private readonly AnimalBody _b;
     private readonly AnimalKind _kind;
 
-    /// <summary>How much coarser than the near body the shapes are built: 1 near, 2 for <see cref="Coarse"/>, 3 for <see cref="LowDetail"/>.</summary>
+    /// <summary>How much coarser than the near body the shapes are built: 1 near, 2 for <see cref="Coarse"/>, 3 for <see cref="LowDetail"/>, 4 for <see cref="Distant"/>.</summary>
     private int _coarseness = 1;
 
     private AnimalMeshes(AnimalKind kind)
@@ -25,6 +25,8 @@ public sealed class AnimalMeshes
         Coarse = MakeMeshes();
         _coarseness = 3;
         LowDetail = AtRest(MakeMeshes());
+        _coarseness = 4;
+        Distant = AtRest(MakeMeshes());
         _coarseness = 1;
     }
 
@@ -45,11 +47,20 @@ public sealed class AnimalMeshes
     /// <summary>The whole animal standing at rest as one mesh in the root's space, with a third of the segments: the body seen from afar.</summary>
     public Mesh LowDetail { get; }
 
+    /// <summary>The standing body reduced to its outline, at most half the far body's triangles (a third for the stag): the animal farther still.</summary>
+    public Mesh Distant { get; }
+
     /// <summary>
     /// Building the far body, a few pixels tall: only the big shapes stay (body, head and muzzle, antler beams,
     /// thighs and shins, tail); eyes, nose, ears, jaw, lobes, hooves and tines are left out.
     /// </summary>
     private bool Far => _coarseness >= 3;
+
+    /// <summary>
+    /// Building the distant body: open three-sided tubes, each leg one tube from hip to ground, one beam per antler,
+    /// no tail.
+    /// </summary>
+    private bool Bare => _coarseness >= 4;
 
     private int Seg(int n) => Math.Max(4, n / _coarseness);
     private int Ring(int n) => Math.Max(3, n / _coarseness);
@@ -159,7 +170,8 @@ public sealed class AnimalMeshes
         var m = new MeshBuilder();
         float r = _b.NeckRadius;
         Paint fur = (_, n) => Fur(n, -0.3f);
-        Shapes.Tube(m, new Vector3(0f, -r * 0.4f, -r * 0.3f), NeckEnd, r, r * 0.78f, fur, Side(10));
+        if (Bare) Shapes.OpenTube(m, new Vector3(0f, -r * 0.4f, -r * 0.3f), NeckEnd, r, r * 0.78f, fur);
+        else Shapes.Tube(m, new Vector3(0f, -r * 0.4f, -r * 0.3f), NeckEnd, r, r * 0.78f, fur, Side(10));
         if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, -r * 0.2f, 0f), new Vector3(r * 1.1f, r * 1.2f, r * 1.1f), fur, Seg(8), Ring(6));
         if (_kind == AnimalKind.Lion)
         {
@@ -183,8 +195,11 @@ public sealed class AnimalMeshes
         var muzzleColor = _kind switch { AnimalKind.Stag => _b.Coat * 0.8f, AnimalKind.Lion => _b.Belly, _ => _b.Accent };
         Paint muzzle = (_, n) => Color.Lerp(muzzleColor, _b.Belly, ForestGround.SmoothStep(-0.3f, -0.8f, n.Y) * 0.6f);
         float muzzleRadius = _kind == AnimalKind.Stag ? 0.62f : 0.72f;
-        Shapes.Tube(m, f * (hl * 0.3f) + u * (hr * 0.05f), f * (hl * 0.94f) - u * (hr * 0.15f), hr * muzzleRadius, hr * muzzleRadius * 0.62f,
-            muzzle, Side(8));
+        if (Bare)
+            Shapes.OpenTube(m, f * (hl * 0.3f) + u * (hr * 0.05f), f * (hl * 0.94f) - u * (hr * 0.15f), hr * muzzleRadius, hr * muzzleRadius * 0.62f, muzzle);
+        else
+            Shapes.Tube(m, f * (hl * 0.3f) + u * (hr * 0.05f), f * (hl * 0.94f) - u * (hr * 0.15f), hr * muzzleRadius, hr * muzzleRadius * 0.62f,
+                muzzle, Side(8));
         var dark = Shapes.Solid(_b.Dark);
         if (!Far) Shapes.Ellipsoid(m, f * (hl * 0.95f) - u * (hr * 0.1f), new Vector3(hr * 0.3f, hr * 0.24f, hr * 0.2f), dark, Seg(6), Ring(4));
         foreach (float s in new[] { -1f, 1f })
@@ -219,6 +234,11 @@ public sealed class AnimalMeshes
         var p1 = root + new Vector3(s * 0.16f, 0.26f, -0.1f);
         var p2 = p1 + new Vector3(s * 0.14f, 0.26f, -0.04f);
         var p3 = p2 + new Vector3(s * 0.03f, 0.24f, 0.05f);
+        if (Bare)
+        {
+            Shapes.OpenTube(m, root, p3, 0.045f, 0.016f, bone);
+            return;
+        }
         Shapes.Tube(m, root, p1, 0.045f, 0.036f, bone, Side(5));
         Shapes.Tube(m, p1, p2, 0.036f, 0.028f, bone, Side(5));
         Shapes.Tube(m, p2, p3, 0.028f, 0.016f, bone, Side(5));
@@ -243,6 +263,7 @@ public sealed class AnimalMeshes
         var m = new MeshBuilder();
         var d = TailDirection;
         float tl = _b.TailLength, tr = _b.TailRadius;
+        if (Bare) return m.Build($"{_b.Name} Tail");
         Paint fur = (_, n) => Fur(n, -0.1f);
         Shapes.Tube(m, Vector3.Zero, d * tl, tr, tr * 0.7f, fur, Side(6));
         var along = Rotations.FromEuler(180f - _b.TailDroop, 0f, 0f);
@@ -267,6 +288,12 @@ public sealed class AnimalMeshes
         var m = new MeshBuilder();
         float ul = _b.UpperLeg, lr = _b.LegRadius;
         Paint fur = (_, n) => Fur(n, -0.5f);
+        if (Bare)
+        {
+            // The whole leg: bones rest unturned, so the foot lies straight below the hip.
+            Shapes.OpenTube(m, new Vector3(0f, ul * 0.1f, 0f), new Vector3(0f, -ul - _b.LowerLeg, 0f), lr * 1.6f, lr * 0.7f, fur);
+            return m.Build(name);
+        }
         var thigh = front ? new Vector3(lr * 1.7f, ul * 0.45f, lr * 2.1f) : new Vector3(lr * 2f, ul * 0.55f, lr * 2.7f);
         Shapes.Ellipsoid(m, new Vector3(0f, -ul * 0.28f, 0f), thigh, fur, Seg(8), Ring(6));
         if (!Far) Shapes.Tube(m, new Vector3(0f, -ul * 0.3f, 0f), new Vector3(0f, -ul, 0f), lr * 1.3f, lr, fur, Side(7));
@@ -276,6 +303,7 @@ public sealed class AnimalMeshes
     private Mesh LowerLegMesh(bool front, string name)
     {
         var m = new MeshBuilder();
+        if (Bare) return m.Build(name);
         float ll = _b.LowerLeg, lr = _b.LegRadius;
         var top = _kind == AnimalKind.Wolf ? _b.Coat : _b.Coat * 0.95f;
         var bottom = _kind switch

@@ -8,7 +8,8 @@ namespace Greywood.Game.Content;
 /// ground, with the bones of <see cref="AnimalBones"/> as child objects, each drawing its own mesh. Live animals
 /// carry an <see cref="Animation"/> holding every clip of <see cref="AnimalClips"/>, playing "idle" at first.
 /// Beyond <see cref="NearDistance"/> the bones draw coarser meshes, and beyond <see cref="FarDistance"/> a living
-/// animal is drawn as one standing low-detail body on its root instead; a dead body keeps its bones, so that it is
+/// animal is drawn as one standing low-detail body on its root instead, and beyond <see cref="DistantDistance"/> as
+/// a barer body of at most half the triangles; a dead body keeps its bones, so that it is
 /// seen lying however far away it is.
 /// </summary>
 public static class Animals
@@ -21,6 +22,9 @@ public static class Animals
 
     /// <summary>Distance (through an unzoomed view) beyond which a living animal is drawn as its low-detail body.</summary>
     public const float FarDistance = 50f;
+
+    /// <summary>Distance (through an unzoomed view) beyond which a living animal's low-detail body gives way to its distant body.</summary>
+    public const float DistantDistance = 65f;
 
     public static SceneObject CreateStag(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Stag, world, position, yawDegrees);
     public static SceneObject CreateLion(World world, Vector3 position, float yawDegrees) => Create(AnimalKind.Lion, world, position, yawDegrees);
@@ -93,7 +97,11 @@ public static class Animals
         }
         // No near mesh: the renderer draws the low-detail body only where the bones' meshes are no longer drawn.
         if (lowDetail)
-            root.AddComponent(new MeshRenderer { LowDetailMesh = model.LowDetail, LowDetailDistance = FarDistance, Material = ContentMaterials.VertexColoured });
+        {
+            // The distant body's box reaches a little lower (it keeps the hooves), so the far body stays a little longer.
+            root.AddComponent(new MeshRenderer { LowDetailMesh = model.LowDetail, LowDetailDistance = FarDistance, CullDistance = DistantDistance + 0.5f, Material = ContentMaterials.VertexColoured });
+            root.AddComponent(new MeshRenderer { LowDetailMesh = model.Distant, LowDetailDistance = DistantDistance, Material = ContentMaterials.VertexColoured });
+        }
         return root;
     }
 }

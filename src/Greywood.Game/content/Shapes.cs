@@ -46,6 +46,17 @@ public static class Shapes
     /// <summary>A smooth tapered cylinder from one point to another, closed at both ends.</summary>
     public static void Tube(MeshBuilder b, Vector3 from, Vector3 to, float radiusFrom, float radiusTo, Paint paint, int sides = 8)
     {
+        var (dir, side, up) = TubeSides(b, from, to, radiusFrom, radiusTo, paint, sides);
+        Cap(b, from, -dir, side, up, radiusFrom, sides, paint);
+        Cap(b, to, dir, side, up, radiusTo, sides, paint);
+    }
+
+    /// <summary>A tube without its end caps, for shapes whose ends are hidden or too small to see.</summary>
+    public static void OpenTube(MeshBuilder b, Vector3 from, Vector3 to, float radiusFrom, float radiusTo, Paint paint, int sides = 3)
+        => TubeSides(b, from, to, radiusFrom, radiusTo, paint, sides);
+
+    private static (Vector3 Dir, Vector3 Side, Vector3 Up) TubeSides(MeshBuilder b, Vector3 from, Vector3 to, float radiusFrom, float radiusTo, Paint paint, int sides)
+    {
         var axis = to - from;
         float length = axis.Length();
         var dir = axis / length;
@@ -71,8 +82,7 @@ public static class Shapes
             b.AddTriangle(lower[s], upper[s], upper[s1]);
             b.AddTriangle(lower[s], upper[s1], lower[s1]);
         }
-        Cap(b, from, -dir, side, up, radiusFrom, sides, paint);
-        Cap(b, to, dir, side, up, radiusTo, sides, paint);
+        return (dir, side, up);
     }
 
     private static void Cap(MeshBuilder b, Vector3 center, Vector3 normal, Vector3 side, Vector3 up, float radius, int sides, Paint paint)

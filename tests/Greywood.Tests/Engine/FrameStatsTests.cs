@@ -31,4 +31,26 @@ public class FrameStatsTests
         Assert.InRange(stats.UpdateP95, 930, 970);
         Assert.InRange(stats.FrameP95, 1860, 1940);
     }
+
+    [Fact]
+    public void A_reset_forgets_the_warm_up_frames_times_and_allocation()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < 50; i++)
+        {
+            stats.AddFrame(100, 10_000);
+            stats.AddDrawnFrame(100, 200);
+        }
+        stats.Reset();
+        for (int i = 0; i < 10; i++)
+        {
+            stats.AddFrame(2, 8);
+            stats.AddDrawnFrame(1, 3);
+        }
+        Assert.Equal(10, stats.Frames);
+        Assert.Equal(2, stats.UpdateMedian);
+        Assert.Equal(1, stats.DrawMedian);
+        Assert.Equal(3, stats.FrameP95);
+        Assert.Equal(8, stats.AllocBytesPerFrame);
+    }
 }
