@@ -28,8 +28,8 @@ public sealed class DesktopControls : Behaviour
     private KeyBindings? _keys;
 
     /// <summary>
-    /// Seconds a breath can be held; 0 holds it for ever. The stored text "BreathLimitOff" reading "True" sets 0 at
-    /// start (the options screen's switch).
+    /// Seconds a breath can be held; 0 holds it for ever. The stored text "BreathLimitOff" reading "True" (the
+    /// options screen's switch, which may change during a hunt) holds it for ever too.
     /// </summary>
     public float BreathLimit = 5f;
 
@@ -67,7 +67,6 @@ public sealed class DesktopControls : Behaviour
         FPSmotor = GetComponent<FPSController>();
         gunHanddle = GetComponent<GunHanddle>();
         _keys = new KeyBindings(Settings);
-        if (Settings.GetText(StoredKeys.BreathLimitOff) == "True") BreathLimit = 0f;
     }
 
     public override void OnDisabled() => Input.CapturePointer = false;
@@ -105,10 +104,12 @@ public sealed class DesktopControls : Behaviour
         Breathe(Input.GetKey(_keys[KeyAction.HoldBreath]), Time.UnscaledDeltaTime);
     }
 
+    private float Limit => Settings.GetText(StoredKeys.BreathLimitOff) == "True" ? 0f : BreathLimit;
+
     /// <summary>The breath meter, under the crosshair, while a breath is held or not yet full again.</summary>
     public override void OnGui()
     {
-        if (!_wasPlaying || BreathLimit <= 0f || (_breath >= 1f && !Recovering)) return;
+        if (!_wasPlaying || Limit <= 0f || (_breath >= 1f && !Recovering)) return;
         float w = 120f, h = 8f;
         float x = Gui.ScreenWidth * 0.5f - w * 0.5f, y = Gui.ScreenHeight * 0.5f + 60f;
         Gui.Label(new GuiRect(x - 2f, y - 2f, w + 4f, h + 4f), null, MeterBack);
@@ -128,7 +129,8 @@ public sealed class DesktopControls : Behaviour
         }
         else if (wantsToHold && _breath > 0f)
         {
-            if (BreathLimit > 0f) _breath = MathF.Max(_breath - seconds / BreathLimit, 0f);
+            float limit = Limit;
+            if (limit > 0f) _breath = MathF.Max(_breath - seconds / limit, 0f);
             if (_breath <= 0f)
             {
                 _recovering = BreathRecovery;

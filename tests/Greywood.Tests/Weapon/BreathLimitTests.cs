@@ -48,4 +48,18 @@ public class BreathLimitTests
         rig.Frames(1);
         Assert.DoesNotContain(rig.World.Gui.Commands, c => c.Color == MeterFill || c.Color == MeterBack);
     }
+
+    [Fact]
+    public void The_off_switch_turned_during_a_hunt_applies_to_the_breath_being_held()
+    {
+        var rig = new RifleRig();
+        Gun.ShowCrossHair = true;
+        rig.World.Input.PointerCaptured = true;
+        rig.Frames(DesktopControls.SettleFrames + 1);
+        rig.World.Input.SetKey(Key.LeftShift, true);
+        rig.Test.Seconds(3f);
+        rig.World.Settings.SetText(StoredKeys.BreathLimitOff, "True");
+        rig.Test.Seconds(6f);
+        Assert.Equal(0f, rig.View.SwayFactor, 0.05f);
+    }
 }
