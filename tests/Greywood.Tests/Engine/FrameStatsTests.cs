@@ -19,17 +19,27 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(reservoirCapacity: 4096);
         for (int i = 0; i < 4096; i++) stats.AddFrame(i % 1000, 0);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 2_000_000; i++)
-        {
-            stats.AddFrame(i % 1000, 0);
-            stats.AddDrawnFrame(i % 1000, 2 * (i % 1000));
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Feed(stats, 2_000_000));
         Assert.Equal(2_004_096, stats.Frames);
         Assert.InRange(stats.UpdateMedian, 470, 530);
         Assert.InRange(stats.UpdateP95, 930, 970);
         Assert.InRange(stats.FrameP95, 1860, 1940);
+    }
+
+    /// <summary>
+    /// Frames added in a method compiled optimised from the start: a long loop in a method the runtime is still
+    /// tiering up would count the runtime's own allocations for the switch.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private static long Feed(FrameStats stats, int frames)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++)
+        {
+            stats.AddFrame(i % 1000, 0);
+            stats.AddDrawnFrame(i % 1000, 2 * (i % 1000));
+        }
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]
