@@ -77,6 +77,9 @@ public static class Rotations
         return 2f * MathF.Acos(dot) * Rad2Deg;
     }
 
+    /// <summary>The heading in degrees (about +Y, 0 along +Z) of a direction in the ground plane.</summary>
+    public static float Yaw(float x, float z) => MathF.Atan2(x, z) * Rad2Deg;
+
     public static float Wrap360(float degrees)
     {
         float d = degrees % 360f;

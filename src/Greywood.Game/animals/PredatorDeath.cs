@@ -15,6 +15,9 @@ public sealed class PredatorDeath : Behaviour
     private Status? _status;
     private bool _dying;
 
+    /// <summary>Its death clip has been seen playing; for good.</summary>
+    public bool Dying => _dying;
+
     public override void Start()
     {
         _animation = GetComponent<Animation>();

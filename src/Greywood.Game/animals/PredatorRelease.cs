@@ -20,7 +20,6 @@ public sealed class PredatorRelease : Behaviour
     private int _next;
     private float _sinceRelease;
     private float _sinceDeath;
-    private bool _previousDown;
 
     /// <summary>How many predators have been let loose.</summary>
     public int Released => _next;
@@ -36,9 +35,7 @@ public sealed class PredatorRelease : Behaviour
         if (_next == 0) due = _sinceRelease >= FirstDelay;
         else
         {
-            // Sticky: a death clip plays only for a moment, and the body is removed soon after.
-            _previousDown |= IsDown(Predators[_next - 1]);
-            if (_previousDown) _sinceDeath += dt;
+            if (IsDown(Predators[_next - 1])) _sinceDeath += dt;
             due = _sinceDeath >= GapAfterDeath || _sinceRelease >= MaxGap;
         }
         if (!due || (_actionCamera.Exists() && _actionCamera.InAction)) return;
@@ -46,13 +43,8 @@ public sealed class PredatorRelease : Behaviour
         if (predator.Exists()) predator.SetActive(true);
         _sinceRelease = 0f;
         _sinceDeath = 0f;
-        _previousDown = false;
     }
 
-    private static bool IsDown(SceneObject? predator)
-    {
-        if (!predator.Exists()) return true;
-        var animation = predator.GetComponent<Animation>();
-        return animation is not null && (animation.IsPlaying("death") || animation.IsPlaying("4LegsDeath"));
-    }
+    /// <summary>Dead for good: dying never ends, and a removed object stays removed.</summary>
+    private static bool IsDown(SceneObject? predator) => !predator.Exists() || predator.GetComponent<PredatorDeath>() is { Dying: true };
 }

@@ -153,7 +153,7 @@ public static class DriveScene
     private static void BuildLion(World world, Transform vehicle)
     {
         var toVehicle = DriveCountry.Start - LionStart;
-        float yaw = MathF.Atan2(toVehicle.X, toVehicle.Z) * Rotations.Rad2Deg;
+        float yaw = Rotations.Yaw(toVehicle.X, toVehicle.Z);
         var lion = Animals.Create(AnimalKind.Lion, world, LionStart, yaw);
         lion.AddComponent(new AudioSource { Clip = AnimalSounds.DeathCry(AnimalKind.Lion) });
         AnimalTargets.Outfit(world, lion, AnimalKind.Lion, AnimalTargets.DeadBodies(world, AnimalKind.Lion), hp: 100);

@@ -11,6 +11,10 @@ namespace Greywood.Game;
 public static class ForestColliders
 {
     /// <param name="site">The site the scene's "Forest" was scattered from; scene 2's forest by default.</param>
+    /// <summary>A point on the ground as the terrain's collider has it (the drawn ground animals stand on); height 0 without one.</summary>
+    public static Vector3 OnGround(World world, Vector2 at) =>
+        new(at.X, world.Physics.TryGetTerrainHeight(at.X, at.Y, out float h) ? h : 0f, at.Y);
+
     public static void Build(World world, ForestSite? site = null)
     {
         var terrain = world.FindFirst<Terrain>();

@@ -61,8 +61,8 @@ public static class LevelSetUps
                 // Lions and bears take turns, lions first, so a level with both meets each early.
                 bool lion = b >= bears || (l < lions && i % 2 == 0);
                 var den = Dens[(i + level) % Dens.Length];
-                var at = OnGround(world, den);
-                float yaw = YawTowards(den, ForestLayout.Stand);
+                var at = ForestColliders.OnGround(world, den);
+                float yaw = Rotations.Yaw(ForestLayout.Stand.X - den.X, ForestLayout.Stand.Y - den.Y);
                 var predator = lion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
                 if (lion) l++; else b++;
                 predator.Transform.SetParent(setUp.Transform, keepWorld: true);
@@ -74,7 +74,7 @@ public static class LevelSetUps
 
     private static void AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
     {
-        var stag = Animals.Create(AnimalKind.Stag, world, OnGround(world, spot.At), spot.Yaw, forShow: true);
+        var stag = Animals.Create(AnimalKind.Stag, world, ForestColliders.OnGround(world, spot.At), spot.Yaw, forShow: true);
         StagTargets.Outfit(world, stag, deadBodies);
         stag.AddComponent<GroundFollower>();
         if (spot.WalkTo is Vector2 to)
@@ -86,8 +86,4 @@ public static class LevelSetUps
         stag.Transform.SetParent(setUp.Transform, keepWorld: true);
     }
 
-    private static Vector3 OnGround(World world, Vector2 at) =>
-        new(at.X, world.Physics.TryGetTerrainHeight(at.X, at.Y, out float h) ? h : 0f, at.Y);
-
-    private static float YawTowards(Vector2 from, Vector2 to) => MathF.Atan2(to.X - from.X, to.Y - from.Y) * 180f / MathF.PI;
 }

@@ -63,7 +63,7 @@ public static class MissionScene
         for (int i = 0; i < site.StagSpots.Length; i++)
         {
             var (spot, yaw) = site.StagSpots[i];
-            AddStag(world, enemies, OnGround(world, spot), yaw, stagBodies, i);
+            AddStag(world, enemies, ForestColliders.OnGround(world, spot), yaw, stagBodies, i);
         }
 
         var shelf = new Predators.Shelf(world);
@@ -102,8 +102,8 @@ public static class MissionScene
     private static SceneObject Predator(World world, SceneObject enemies, ForestSite site, Den den, Predators.Shelf shelf, bool isLion)
     {
         var at = DenPoint(world, site, den);
-        var stand = OnGround(world, site.Stand);
-        float yaw = MathF.Atan2(stand.X - at.X, stand.Z - at.Z) * Rotations.Rad2Deg;
+        var stand = ForestColliders.OnGround(world, site.Stand);
+        float yaw = Rotations.Yaw(stand.X - at.X, stand.Z - at.Z);
         var predator = isLion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
         predator.Transform.SetParent(enemies.Transform, keepWorld: true);
         return predator;
@@ -116,13 +116,13 @@ public static class MissionScene
     private static Camera IntroCamera(World world, string name, ForestSite site, Den den, out SceneObject rig)
     {
         var from = DenPoint(world, site, den);
-        var stand = OnGround(world, site.Stand);
+        var stand = ForestColliders.OnGround(world, site.Stand);
         var way = new Vector3(stand.X - from.X, 0f, stand.Z - from.Z);
         way = Vector3.Normalize(way);
         var aside = new Vector3(way.Z, 0f, -way.X);
-        var eye = OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.CameraAlong + new Vector2(aside.X, aside.Z) * den.CameraAside)
+        var eye = ForestColliders.OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.CameraAlong + new Vector2(aside.X, aside.Z) * den.CameraAside)
                   + new Vector3(0f, 1.8f, 0f);
-        var look = OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.LookAlong) + new Vector3(0f, 1.1f, 0f);
+        var look = ForestColliders.OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.LookAlong) + new Vector3(0f, 1.1f, 0f);
 
         rig = world.CreateObject(name + "Rig");
         rig.Transform.Position = eye;
@@ -154,10 +154,7 @@ public static class MissionScene
     }
 
     private static Vector3 DenPoint(World world, ForestSite site, Den den) =>
-        OnGround(world, MissionSites.FromStand(site.Stand, site.StandYaw, den.Bearing, den.Distance));
-
-    private static Vector3 OnGround(World world, Vector2 at) =>
-        new(at.X, world.Physics.TryGetTerrainHeight(at.X, at.Y, out float h) ? h : 0f, at.Y);
+        ForestColliders.OnGround(world, MissionSites.FromStand(site.Stand, site.StandYaw, den.Bearing, den.Distance));
 
     private static void BuildPanels(World world, Mission mission, AS_ActionCamera action)
     {
