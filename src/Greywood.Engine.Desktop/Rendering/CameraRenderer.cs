@@ -22,10 +22,19 @@ internal sealed class CameraRenderer
     public int DrawCalls { get; set; }
     public long Triangles { get; set; }
 
-    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines)
+    /// <summary>Draws the pass; <paramref name="part"/> is the rectangle of the target it keeps to, when not the whole.</summary>
+    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines, PixelRect? part)
     {
         _pass++;
-        Clear(camera, view, settings);
+        if (part is PixelRect r)
+        {
+            // Clearing ignores the viewport; only the scissor keeps it to the camera's part.
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
+            Clear(camera);
+            Rlgl.DisableScissorTest();
+        }
+        else Clear(camera);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -51,7 +60,7 @@ internal sealed class CameraRenderer
         LineDrawer.Draw(lines, camera, view);
     }
 
-    private void Clear(Camera camera, in CameraView view, RenderSettings settings)
+    private static void Clear(Camera camera)
     {
         switch (camera.Clear)
         {

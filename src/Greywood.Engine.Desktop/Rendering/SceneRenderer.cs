@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Greywood.Engine.Desktop;
 
 /// <summary>
-/// Draws a world's cameras each frame: every active camera in order of <see cref="Camera.Depth"/>, each showing the
-/// mesh renderers and lines on its layers. Work happens in three stages so the GPU gets one upload per frame:
+/// Draws a world's cameras each frame: first those that draw into a render texture, then those of the screen, each
+/// group in order of <see cref="Camera.Depth"/>, each showing the mesh renderers and lines on its layers in its rectangle. Work happens in three stages so the GPU gets one upload per frame:
 /// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
 /// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
 /// and then the cameras are drawn.
@@ -28,6 +28,7 @@ internal sealed class SceneRenderer
     private readonly StaticGrid _grid = new();
     private readonly List<LineRenderer> _lines = new();
     private readonly List<RenderQueue> _queues = new();
+    private readonly HashSet<RenderTexture> _refusedTargets = new();
     private CameraView[] _views = new CameraView[4];
     private Matrix4x4[] _frameInstances = new Matrix4x4[1024];
 
@@ -76,11 +77,10 @@ internal sealed class SceneRenderer
         _world.FindAll(_lines);
         _lights.Gather(_world);
 
-        float aspect = _world.Screen.Aspect;
         int instanceCount = 0;
         for (int i = 0; i < _cameras.Count; i++)
         {
-            _views[i] = CameraView.Of(_cameras[i], aspect);
+            _views[i] = CameraView.Of(_cameras[i], _cameras[i].Aspect(_world.Screen));
             var queue = _queues[i];
             Collect(_cameras[i], _views[i], queue);
             instanceCount += queue.InstanceCount;
@@ -89,8 +89,7 @@ internal sealed class SceneRenderer
 
         _cameraRenderer.DrawCalls = 0;
         _cameraRenderer.Triangles = 0;
-        for (int i = 0; i < _cameras.Count; i++)
-            _cameraRenderer.Draw(_cameras[i], _views[i], _queues[i], _lights, _world.RenderSettings, _lines);
+        for (int i = 0; i < _cameras.Count; i++) DrawCamera(i);
         LastDrawCalls = _cameraRenderer.DrawCalls;
         LastTriangles = _cameraRenderer.Triangles;
 
@@ -99,6 +98,34 @@ internal sealed class SceneRenderer
         Rlgl.SetMatrixModelView(screenModelView);
         Rlgl.DisableDepthTest();
         LastDrawMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private void DrawCamera(int i)
+    {
+        var camera = _cameras[i];
+        var target = camera.TargetTexture;
+        if (target is not null)
+        {
+            if (!RenderTargets.TryGet(target, out var framebuffer))
+            {
+                if (_refusedTargets.Add(target)) _world.Log.Warning($"render texture '{target.Name}' ({target.Width}×{target.Height}): the graphics card made no framebuffer; its camera draws nothing");
+                return;
+            }
+            Raylib.BeginTextureMode(framebuffer);
+        }
+        var (x, y, width, height) = camera.PixelRect(_world.Screen);
+        var rect = new PixelRect((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
+        if (rect.Width <= 0 || rect.Height <= 0)
+        {
+            if (target is not null) Raylib.EndTextureMode();
+            return;
+        }
+        bool whole = camera.Rect.Clamped() == ViewportRect.Full;
+        if (!whole) Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
+        _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, whole ? null : rect);
+        // Ending a texture pass gives rlgl back the screen's viewport; a part of the screen has to be given back here.
+        if (target is not null) Raylib.EndTextureMode();
+        else if (!whole) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     }
 
     private void GatherCameras()
@@ -209,15 +236,24 @@ internal sealed class SceneRenderer
     private static float DistanceTo(in Bounds box, Vector3 point)
         => Vector3.Distance(point, Vector3.Clamp(point, box.Min, box.Max));
 
-    /// <summary>An insertion sort: stable, so cameras of equal depth keep their order from frame to frame.</summary>
+    /// <summary>
+    /// An insertion sort: stable, so cameras of equal depth keep their order from frame to frame. Render-texture
+    /// cameras come first, so their pictures are ready for the screen's cameras and the GUI of the same frame.
+    /// </summary>
     private static void SortByDepth(List<Camera> cameras)
     {
         for (int i = 1; i < cameras.Count; i++)
         {
             var camera = cameras[i];
             int j = i - 1;
-            for (; j >= 0 && cameras[j].Depth > camera.Depth; j--) cameras[j + 1] = cameras[j];
+            for (; j >= 0 && DrawnAfter(cameras[j], camera); j--) cameras[j + 1] = cameras[j];
             cameras[j + 1] = camera;
         }
+    }
+
+    private static bool DrawnAfter(Camera a, Camera b)
+    {
+        bool aScreen = a.TargetTexture is null, bScreen = b.TargetTexture is null;
+        return aScreen != bScreen ? aScreen : a.Depth > b.Depth;
     }
 }

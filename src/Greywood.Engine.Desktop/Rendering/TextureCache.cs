@@ -17,6 +17,7 @@ internal static unsafe class TextureCache
     public static uint Id(Texture? texture)
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
+        if (texture is RenderTexture target) return RenderTargets.TextureId(target);
         return texture.BackendHandle is GpuTexture gpu ? gpu.Id : Upload(texture);
     }
 

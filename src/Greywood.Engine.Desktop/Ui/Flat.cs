@@ -26,7 +26,9 @@ internal static class Flat
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+        // A framebuffer's rows run from the bottom.
+        float rows = texture is RenderTexture ? -texture.Height : texture.Height;
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, rows), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

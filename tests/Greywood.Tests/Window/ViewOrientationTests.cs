@@ -55,7 +55,7 @@ public sealed class ViewOrientationTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>A unit box coloured <paramref name="near"/> on its face towards −Z (the camera), <paramref name="far"/> opposite.</summary>
-    private static Mesh Box(Color near, Color far, Color sides)
+    internal static Mesh Box(Color near, Color far, Color sides)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();

@@ -1,0 +1,69 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Engine.Desktop;
+using Xunit.Abstractions;
+
+namespace Greywood.Tests.Window;
+
+/// <summary>
+/// A camera drawing into a render texture, shown by the GUI: the picture must come out the right way up, in the
+/// camera's own part of the texture, with the rest of the texture transparent over what lies beneath.
+/// </summary>
+public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("greywood-target-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+    private static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
+
+    private sealed class ShowTexture : Behaviour
+    {
+        public Texture? Picture;
+
+        public override void OnGui() => Gui.DrawTexture(new GuiRect(0f, 0f, World.Screen.Width, World.Screen.Height), Picture);
+    }
+
+    [Fact]
+    public void A_camera_draws_upright_into_its_part_of_a_render_texture_and_leaves_the_rest_see_through()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        var world = new World();
+        var screen = world.CreateObject("ScreenCamera").AddComponent<Camera>();
+        screen.Clear = CameraClear.SolidColor;
+        screen.BackgroundColor = new Color(0f, 0f, 1f);
+
+        var target = new RenderTexture("Showcase", 320, 180);
+        var eye = world.CreateObject("TextureCamera");
+        eye.Transform.Position = new Vector3(100f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = Color.Black;
+        camera.TargetTexture = target;
+        camera.Rect = new ViewportRect(0.5f, 0f, 0.5f, 1f);
+        // In front of the texture camera only: red above its middle, nothing below.
+        Place(world, new Vector3(100f, 1.5f, 8f), Color.Red);
+        world.CreateObject("Gui").AddComponent(new ShowTexture { Picture = target });
+        string shot = Path.Combine(_dir, "target.png");
+
+        int status = DesktopHost.Run(world, new DesktopOptions { Frames = 3, ScreenshotPath = shot });
+
+        Assert.Equal(0, status);
+        var picture = Png.Read(shot);
+        Assert.True(PictureRegion.Fraction(picture, 0, 0, 0.5, 1, Blue) > 0.99, "the texture's undrawn left half hides the screen's camera");
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 0.5, Red) > 0.02, "the box above the texture camera's middle is not in the top right");
+        Assert.Equal(0, PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, Red));
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, c => c == (0, 0, 0)) > 0.9, "the camera's own part is not cleared to its colour");
+    }
+
+    private static void Place(World world, Vector3 position, Color tint)
+    {
+        var box = world.CreateObject("Box");
+        box.Transform.Position = position;
+        var renderer = box.AddComponent<MeshRenderer>();
+        renderer.Mesh = ViewOrientationTests.Box(Color.White, Color.White, Color.White);
+        renderer.Material = new Material("Flat", tint) { Lit = false };
+    }
+}
