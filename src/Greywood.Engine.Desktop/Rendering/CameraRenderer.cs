@@ -22,19 +22,10 @@ internal sealed class CameraRenderer
     public int DrawCalls { get; set; }
     public long Triangles { get; set; }
 
-    /// <summary>Draws the pass; <paramref name="part"/> is the rectangle of the target it keeps to, when not the whole.</summary>
-    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines, PixelRect? part)
+    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines)
     {
         _pass++;
-        if (part is PixelRect r)
-        {
-            // Clearing ignores the viewport; only the scissor keeps it to the camera's part.
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(r.X, r.Y, r.Width, r.Height);
-            Clear(camera);
-            Rlgl.DisableScissorTest();
-        }
-        else Clear(camera);
+        Clear(camera);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();

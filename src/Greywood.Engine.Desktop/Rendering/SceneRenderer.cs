@@ -6,7 +6,8 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// Draws a world's cameras each frame: first those that draw into a render texture, then those of the screen, each
-/// group in order of <see cref="Camera.Depth"/>, each showing the mesh renderers and lines on its layers in its rectangle. Work happens in three stages so the GPU gets one upload per frame:
+/// group in order of <see cref="Camera.Depth"/>, each showing the mesh renderers and lines on its layers. Work
+/// happens in three stages so the GPU gets one upload per frame:
 /// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
 /// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
 /// and then the cameras are drawn.
@@ -103,29 +104,19 @@ internal sealed class SceneRenderer
     private void DrawCamera(int i)
     {
         var camera = _cameras[i];
-        var target = camera.TargetTexture;
-        if (target is not null)
+        if (camera.TargetTexture is not { } target)
         {
-            if (!RenderTargets.TryGet(target, out var framebuffer))
-            {
-                if (_refusedTargets.Add(target)) _world.Log.Warning($"render texture '{target.Name}' ({target.Width}×{target.Height}): the graphics card made no framebuffer; its camera draws nothing");
-                return;
-            }
-            Raylib.BeginTextureMode(framebuffer);
-        }
-        var (x, y, width, height) = camera.PixelRect(_world.Screen);
-        var rect = new PixelRect((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
-        if (rect.Width <= 0 || rect.Height <= 0)
-        {
-            if (target is not null) Raylib.EndTextureMode();
+            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines);
             return;
         }
-        bool whole = camera.Rect.Clamped() == ViewportRect.Full;
-        if (!whole) Rlgl.Viewport(rect.X, rect.Y, rect.Width, rect.Height);
-        _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, whole ? null : rect);
-        // Ending a texture pass gives rlgl back the screen's viewport; a part of the screen has to be given back here.
-        if (target is not null) Raylib.EndTextureMode();
-        else if (!whole) Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (!RenderTargets.TryGet(target, out var framebuffer))
+        {
+            if (_refusedTargets.Add(target)) _world.Log.Warning($"render texture '{target.Name}' ({target.Width}×{target.Height}): the graphics card made no framebuffer; its camera draws nothing");
+            return;
+        }
+        Raylib.BeginTextureMode(framebuffer);
+        _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines);
+        Raylib.EndTextureMode();
     }
 
     private void GatherCameras()

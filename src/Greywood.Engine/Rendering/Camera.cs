@@ -6,7 +6,7 @@ public enum CameraClear { Sky, SolidColor, DepthOnly, Nothing }
 
 /// <summary>
 /// A view into the world. Enabled cameras are drawn in order of <see cref="Depth"/>, each drawing only the layers
-/// in its <see cref="CullingMask"/>, into its <see cref="Rect"/> of the screen or of its <see cref="TargetTexture"/>.
+/// in its <see cref="CullingMask"/>, onto the screen or into its <see cref="TargetTexture"/>.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -23,23 +23,8 @@ public sealed class Camera : Component
     /// <summary>Drawn into this picture rather than onto the screen; cameras with one are drawn first.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    /// <summary>The part of the screen (or of <see cref="TargetTexture"/>) the camera draws into.</summary>
-    public ViewportRect Rect { get; set; } = ViewportRect.Full;
-
-    /// <summary>The drawn rectangle in pixels of the target, from the bottom left.</summary>
-    public (float X, float Y, float Width, float Height) PixelRect(Screen screen)
-    {
-        var r = Rect.Clamped();
-        float width = TargetTexture?.Width ?? screen.Width, height = TargetTexture?.Height ?? screen.Height;
-        return (r.X * width, r.Y * height, r.Width * width, r.Height * height);
-    }
-
-    /// <summary>Width over height of the drawn rectangle.</summary>
-    public float Aspect(Screen screen)
-    {
-        var (_, _, width, height) = PixelRect(screen);
-        return height > 0f && width > 0f ? width / height : 1f;
-    }
+    /// <summary>Width over height of the picture the camera draws.</summary>
+    public float Aspect(Screen screen) => TargetTexture is { } target ? target.Width / (float)target.Height : screen.Aspect;
 
     public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
@@ -51,45 +36,33 @@ public sealed class Camera : Component
         return view;
     }
 
-    /// <summary>
-    /// A point in pixels of the camera's target (origin bottom-left, as touches report it) for a world point; z is
-    /// the distance in front.
-    /// </summary>
+    /// <summary>A point in pixels (origin bottom-left, as touches report it) for a world point; z is the distance in front.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, Screen screen)
     {
         var local = Vector3.Transform(world, ViewMatrix());
-        var (x, y, width, height) = PixelRect(screen);
-        float aspect = Aspect(screen), nx, ny;
         if (Orthographic)
         {
-            float halfH = OrthographicSize, halfW = halfH * aspect;
-            nx = local.X / halfW;
-            ny = local.Y / halfH;
+            float halfH = OrthographicSize, halfW = halfH * screen.Aspect;
+            return new Vector3((local.X / halfW * 0.5f + 0.5f) * screen.Width, (local.Y / halfH * 0.5f + 0.5f) * screen.Height, local.Z);
         }
-        else
-        {
-            float f = 1f / MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
-            float z = MathF.Max(local.Z, 1e-5f);
-            nx = local.X * f / aspect / z;
-            ny = local.Y * f / z;
-        }
-        return new Vector3(x + (nx * 0.5f + 0.5f) * width, y + (ny * 0.5f + 0.5f) * height, local.Z);
+        float f = 1f / MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
+        float z = MathF.Max(local.Z, 1e-5f);
+        float nx = local.X * f / screen.Aspect / z, ny = local.Y * f / z;
+        return new Vector3((nx * 0.5f + 0.5f) * screen.Width, (ny * 0.5f + 0.5f) * screen.Height, local.Z);
     }
 
-    /// <summary>The ray from the camera through a pixel of its target (origin bottom-left).</summary>
+    /// <summary>The ray from the camera through a pixel (origin bottom-left).</summary>
     public Ray ScreenPointToRay(Vector2 pixel, Screen screen)
     {
-        var (x, y, width, height) = PixelRect(screen);
-        float nx = (pixel.X - x) / MathF.Max(width, 1e-5f) * 2f - 1f, ny = (pixel.Y - y) / MathF.Max(height, 1e-5f) * 2f - 1f;
-        float aspect = Aspect(screen);
+        float nx = pixel.X / screen.Width * 2f - 1f, ny = pixel.Y / screen.Height * 2f - 1f;
         var t = Transform;
         if (Orthographic)
         {
-            float halfH = OrthographicSize, halfW = halfH * aspect;
+            float halfH = OrthographicSize, halfW = halfH * screen.Aspect;
             return new Ray(t.Position + t.Right * (nx * halfW) + t.Up * (ny * halfH), t.Forward);
         }
         float tan = MathF.Tan(FieldOfView * 0.5f * Rotations.Deg2Rad);
-        var local = new Vector3(nx * tan * aspect, ny * tan, 1f);
+        var local = new Vector3(nx * tan * screen.Aspect, ny * tan, 1f);
         return new Ray(t.Position, Vector3.Normalize(t.TransformDirection(local)));
     }
 }

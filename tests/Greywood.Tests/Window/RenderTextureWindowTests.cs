@@ -6,8 +6,8 @@ using Xunit.Abstractions;
 namespace Greywood.Tests.Window;
 
 /// <summary>
-/// A camera drawing into a render texture, shown by the GUI: the picture must come out the right way up, in the
-/// camera's own part of the texture, with the rest of the texture transparent over what lies beneath.
+/// A camera drawing into a render texture, shown by the GUI over half the screen: the picture must come out the
+/// right way up, and where the camera clears to a see-through colour the screen's own camera must show.
 /// </summary>
 public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -23,11 +23,11 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
     {
         public Texture? Picture;
 
-        public override void OnGui() => Gui.DrawTexture(new GuiRect(0f, 0f, World.Screen.Width, World.Screen.Height), Picture);
+        public override void OnGui() => Gui.DrawTexture(new GuiRect(World.Screen.Width * 0.5f, 0f, World.Screen.Width * 0.5f, World.Screen.Height), Picture);
     }
 
     [Fact]
-    public void A_camera_draws_upright_into_its_part_of_a_render_texture_and_leaves_the_rest_see_through()
+    public void A_camera_draws_upright_into_a_render_texture_and_its_see_through_clear_shows_what_lies_beneath()
     {
         if (!DisplayRequirement.Met(output)) return;
         var world = new World();
@@ -40,9 +40,8 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
         eye.Transform.Position = new Vector3(100f, 0f, 0f);
         var camera = eye.AddComponent<Camera>();
         camera.Clear = CameraClear.SolidColor;
-        camera.BackgroundColor = Color.Black;
+        camera.BackgroundColor = Color.Clear;
         camera.TargetTexture = target;
-        camera.Rect = new ViewportRect(0.5f, 0f, 0.5f, 1f);
         // In front of the texture camera only: red above its middle, nothing below.
         Place(world, new Vector3(100f, 1.5f, 8f), Color.Red);
         world.CreateObject("Gui").AddComponent(new ShowTexture { Picture = target });
@@ -52,10 +51,10 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
 
         Assert.Equal(0, status);
         var picture = Png.Read(shot);
-        Assert.True(PictureRegion.Fraction(picture, 0, 0, 0.5, 1, Blue) > 0.99, "the texture's undrawn left half hides the screen's camera");
-        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 0.5, Red) > 0.02, "the box above the texture camera's middle is not in the top right");
+        Assert.Equal(1.0, PictureRegion.Fraction(picture, 0, 0, 0.5, 1, Blue));
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 0.5, Red) > 0.005, "the box above the texture camera's middle is not in the top right");
         Assert.Equal(0, PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, Red));
-        Assert.True(PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, c => c == (0, 0, 0)) > 0.9, "the camera's own part is not cleared to its colour");
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, Blue) > 0.95, "the texture's see-through clear hides the screen's camera");
     }
 
     private static void Place(World world, Vector3 position, Color tint)
