@@ -4,7 +4,8 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// The GPU framebuffers behind render textures, kept on <see cref="Texture.BackendHandle"/> and made afresh when
-/// the texture is resized. A new one starts transparent, so a camera drawing into part of it leaves the rest clear.
+/// the texture is resized. A new one starts transparent. A framebuffer whose texture the game has let go (a scene
+/// that made one was left) is unloaded on the drawing thread, where the GPU may be called.
 /// </summary>
 internal static class RenderTargets
 {
@@ -14,6 +15,11 @@ internal static class RenderTargets
         public int Version { get; } = version;
     }
 
+    private static readonly List<(WeakReference<RenderTexture> Texture, RenderTexture2D Target)> Live = new();
+
+    /// <summary>Framebuffers made and not yet unloaded.</summary>
+    public static int LiveCount => Live.Count;
+
     /// <summary>The framebuffer for a render texture; false when the graphics card refused to make one.</summary>
     public static bool TryGet(RenderTexture texture, out RenderTexture2D target)
     {
@@ -21,11 +27,12 @@ internal static class RenderTargets
         {
             target = gpu.Target;
             if (gpu.Version == texture.Version) return Raylib.IsRenderTextureValid(target);
-            Raylib.UnloadRenderTexture(target);
+            Unload(gpu.Target);
         }
         target = Raylib.LoadRenderTexture(texture.Width, texture.Height);
         texture.BackendHandle = new GpuTarget(target, texture.Version);
         if (!Raylib.IsRenderTextureValid(target)) return false;
+        Live.Add((new WeakReference<RenderTexture>(texture), target));
         Raylib.SetTextureFilter(target.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -36,4 +43,26 @@ internal static class RenderTargets
     /// <summary>The colour texture's GPU id, or raylib's white pixel when there is no framebuffer.</summary>
     public static uint TextureId(RenderTexture texture)
         => TryGet(texture, out var target) ? target.Texture.Id : Rlgl.GetTextureIdDefault();
+
+    /// <summary>Unloads the framebuffers of textures nothing refers to any more.</summary>
+    public static void ReleaseUnused()
+    {
+        for (int i = Live.Count - 1; i >= 0; i--)
+        {
+            if (Live[i].Texture.TryGetTarget(out _)) continue;
+            Raylib.UnloadRenderTexture(Live[i].Target);
+            Live.RemoveAt(i);
+        }
+    }
+
+    private static void Unload(RenderTexture2D target)
+    {
+        for (int i = 0; i < Live.Count; i++)
+            if (Live[i].Target.Id == target.Id)
+            {
+                Live.RemoveAt(i);
+                break;
+            }
+        if (Raylib.IsRenderTextureValid(target)) Raylib.UnloadRenderTexture(target);
+    }
 }

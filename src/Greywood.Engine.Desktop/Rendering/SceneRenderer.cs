@@ -70,6 +70,7 @@ internal sealed class SceneRenderer
         var screenProjection = Rlgl.GetMatrixProjection();
         var screenModelView = Rlgl.GetMatrixModelview();
 
+        RenderTargets.ReleaseUnused();
         GatherCameras();
         _renderers.Clear();
         _world.FindAll(_renderers);

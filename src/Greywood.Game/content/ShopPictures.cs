@@ -5,8 +5,8 @@ namespace Greywood.Game.Content;
 
 /// <summary>
 /// The shop's pictures, painted once per process: the backdrop with the rifle on its rack, the coin, the dialog
-/// panel, the four track cards (cartridges, barrel, magazine, stock), the button plates and the three full-screen
-/// pictures of the rifle that the arrows page through.
+/// panel, the four track cards (cartridges, barrel, magazine, stock), the button plates and the two painted full-screen
+/// pictures (the scope, the cartridges) that the arrows page through after the live rifle.
 /// </summary>
 public static class ShopPictures
 {
@@ -20,14 +20,12 @@ public static class ShopPictures
     private static readonly Lazy<Texture> BackdropPicture = new(PaintBackdrop);
     private static readonly Lazy<Texture> CoinPicture = new(PaintCoin);
     private static readonly Lazy<Texture> PanelPicture = new(PaintPanel);
-    private static readonly Lazy<Texture> WholeRiflePicture = new(() => Showcase("RifleShowcase", new Vector2(145, 258), 6.6f, WholeRifle));
     private static readonly Lazy<Texture> ScopePicture = new(() => Showcase("ScopeShowcase", new Vector2(-564, 90), 18f, WholeRifle));
     private static readonly Lazy<Texture> CartridgePicture = new(() => Showcase("CartridgeShowcase", Vector2.Zero, 1f, Cartridges));
 
     public static Texture Backdrop => BackdropPicture.Value;
     public static Texture Coin => CoinPicture.Value;
     public static Texture Panel => PanelPicture.Value;
-    public static Texture RifleShowcase => WholeRiflePicture.Value;
     public static Texture ScopeShowcase => ScopePicture.Value;
     public static Texture CartridgeShowcase => CartridgePicture.Value;
 

@@ -12,10 +12,8 @@ public static class GameScenes
     public const int MissionTwo = 3, MissionThree = 4;
     public const int Shop = 5;
     public const int Drive = 6;
-    /// <summary>A small stage for the orbit cameras until the screens they belong to exist.</summary>
-    public const int Viewer = 7;
 
-    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree, Shop, Drive, Viewer };
+    public static readonly int[] Indices = { Launch, MainMenu, Hunting, MissionTwo, MissionThree, Shop, Drive };
 
     /// <summary>The short names the command line knows the scenes by, by build index.</summary>
     public static readonly IReadOnlyDictionary<string, int> ByName = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase)
@@ -27,7 +25,6 @@ public static class GameScenes
         ["mission3"] = MissionThree,
         ["shop"] = Shop,
         ["drive"] = Drive,
-        ["viewer"] = Viewer,
     };
 
     /// <summary>A build index given as a number or as one of <see cref="ByName"/>; false for anything else.</summary>
@@ -45,6 +42,5 @@ public static class GameScenes
         world.Scenes.Register(MissionThree, "MissionThree", MissionScene.BuildThree);
         world.Scenes.Register(Shop, "Shop", ShopScene.Build);
         world.Scenes.Register(Drive, "Drive", DriveScene.Build);
-        world.Scenes.Register(Viewer, "Viewer", ViewerScene.Build);
     }
 }

@@ -117,13 +117,32 @@ public static class MissionSelectionScreen
                 animal.AddComponent(new bearIdle { idleAnim = idle, roarAnim = roar, RoarSound1 = screen.bearRoarSound, bear = animal });
                 ClearGlade(world);
                 // A child of the page, so it films only while the bear's page is showing, over the menu's own view.
-                ViewerScene.BearOrbit(world, animal, page.Transform, depth: 1f);
+                BearOrbit(world, animal, page.Transform, depth: 1f);
                 break;
             case AnimalKind.Wolf:
                 screen.wolfRoarSound = RoarObject(animal, AnimalSounds.WolfRoar);
                 animal.AddComponent(new wolfIdle { idleAnim = idle, roarAnim = roar, RoarSound1 = screen.wolfRoarSound, wolf = animal });
                 break;
         }
+    }
+
+    /// <summary>
+    /// The bear page's camera: it sweeps round the bear's chest with <see cref="SmoothLookAtbear"/>, nearer and
+    /// farther by the wheel and <see cref="PinchZoom1"/>. The bear must stand near world x 181 for the sweep's turns.
+    /// </summary>
+    private static Camera BearOrbit(World world, SceneObject bear, Transform? parent, float depth)
+    {
+        var chest = world.CreateObject("BearTarget", bear.Transform);
+        chest.Transform.LocalPosition = new Vector3(0f, 1.1f, 0f);
+        var eye = world.CreateObject("BearCamera", parent);
+        eye.Transform.Rotation = Rotations.FromEuler(5f, 180f, 0f);
+        var camera = eye.AddComponent(new Camera
+        {
+            Depth = depth, FieldOfView = 20f, NearPlane = 0.3f, FarPlane = 600f, Clear = CameraClear.Sky, CullingMask = ~Layers.Mask(Layers.Gun),
+        });
+        eye.AddComponent(new SmoothLookAtbear { target = chest.Transform });
+        eye.AddComponent<PinchZoom1>();
+        return camera;
     }
 
     /// <summary>The trees standing where the bear's orbit passes are taken out of the menu's forest.</summary>

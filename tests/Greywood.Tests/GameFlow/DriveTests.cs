@@ -133,7 +133,7 @@ public class DriveTests
     }
 
     [Fact]
-    public void The_chase_and_the_orbit_stage_allocate_nothing_once_running()
+    public void The_chase_and_the_shop_s_turning_rifle_allocate_nothing_once_running()
     {
         // A first chase to the catch makes the distances' log lines, which later chases reuse.
         var first = Drive();
@@ -145,7 +145,7 @@ public class DriveTests
 
         var stage = new TestWorld();
         GameScenes.Register(stage.World);
-        stage.World.LoadFirstScene(GameScenes.Viewer);
+        stage.World.LoadFirstScene(GameScenes.Shop);
         stage.Frames(120);
         Assert.Equal(0, AllocatedOver(stage, 120));
     }

@@ -246,4 +246,51 @@ public class ShopTests
         s.Test.Frames(300);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void The_first_picture_is_the_rifle_filmed_live_and_a_drag_turns_the_camera_round_it()
+    {
+        var s = new Shop();
+        var orbit = s.World.FindFirst<SmoothLookAt>()!;
+        var film = orbit.GetComponent<Camera>()!;
+        Assert.Same(s.Screen.gunBg1, film.TargetTexture);
+        Assert.DoesNotContain(ShowcaseHint.Text, s.Texts());
+
+        s.Click(0.835f, 0.35f);
+        Assert.Equal(1, s.Screen.count);
+        s.Test.Frames(1);
+        Assert.Contains(s.World.Gui.Commands, c => c.Texture == film.TargetTexture);
+        Assert.Contains(ShowcaseHint.Text, s.Texts());
+        var rifle = s.World.Find("Rifle")!;
+        Assert.True(film.DrawsLayer(rifle.Layer));
+        Assert.InRange(Vector3.Distance(film.Transform.Position, ShopScene.RifleAt), orbit.distanceMin, orbit.distanceMax);
+
+        var input = s.World.Input;
+        input.SetFinger(0, true, new Vector2(640f, 400f));
+        s.Test.Frames(1);
+        float yaw = orbit.Yaw;
+        input.SetFinger(0, true, new Vector2(820f, 400f));
+        s.Test.Frames(1);
+        // 180 px across is two degrees, and the turn to the right that the drag leaves behind.
+        Assert.Equal(yaw + 2f + 0.4f, orbit.Yaw, 3);
+        Assert.True(orbit.right);
+        input.SetFinger(0, false, new Vector2(820f, 400f));
+        s.Test.Frames(120);
+        // Wherever the sweep has taken it, it still looks at the rifle's middle from above the cloth.
+        var towards = Vector3.Normalize(ShopScene.RifleAt - film.Transform.Position);
+        Assert.True(Vector3.Dot(film.Transform.Forward, towards) > 0.999f);
+        Assert.True(film.Transform.Position.Y > ShopScene.RifleAt.Y);
+    }
+
+    [Fact]
+    public void The_live_picture_follows_the_window_s_size()
+    {
+        var s = new Shop();
+        var target = s.World.FindFirst<SmoothLookAt>()!.GetComponent<Camera>()!.TargetTexture!;
+        Assert.Equal((1280, 720), (target.Width, target.Height));
+        s.World.Screen.Width = 1920;
+        s.World.Screen.Height = 1200;
+        s.Test.Frames(1);
+        Assert.Equal((1920, 1200), (target.Width, target.Height));
+    }
 }

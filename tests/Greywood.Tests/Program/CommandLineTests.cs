@@ -37,7 +37,7 @@ public class CommandLineTests
     [InlineData("mission3", 4)]
     [InlineData("4", 4)]
     [InlineData("drive", 6)]
-    [InlineData("viewer", 7)]
+    [InlineData("shop", 5)]
     [InlineData("1", 1)]
     public void A_scene_is_named_by_index_or_name(string scene, int index)
     {

@@ -57,6 +57,35 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
         Assert.True(PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, Blue) > 0.95, "the texture's see-through clear hides the screen's camera");
     }
 
+    /// <summary>Films into a new texture every frame and forgets the last, as leaving a scene with one does.</summary>
+    private sealed class NewTargetEachFrame : Behaviour
+    {
+        public int Peak;
+
+        public override void Update()
+        {
+            GetComponent<Camera>()!.TargetTexture = new RenderTexture("Passing", 256, 256);
+            if (World.Time.FrameCount % 10 == 0) GC.Collect();
+            Peak = Math.Max(Peak, RenderTargets.LiveCount);
+        }
+    }
+
+    [Fact]
+    public void Framebuffers_of_textures_let_go_are_unloaded()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        var world = new World();
+        world.CreateObject("ScreenCamera").AddComponent<Camera>();
+        var eye = world.CreateObject("TextureCamera");
+        eye.AddComponent<Camera>();
+        var churn = eye.AddComponent<NewTargetEachFrame>();
+
+        int status = DesktopHost.Run(world, new DesktopOptions { Frames = 120 });
+
+        Assert.Equal(0, status);
+        Assert.InRange(churn.Peak, 1, 20);
+    }
+
     private static void Place(World world, Vector3 position, Color tint)
     {
         var box = world.CreateObject("Box");
