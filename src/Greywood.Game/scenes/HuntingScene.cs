@@ -109,7 +109,7 @@ public static class HuntingScene
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         var top = new Vector2(0.5f, 1f);
         var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
-        managerObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts });
+        var filmHides = managerObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts });
         var killBox = UiBuilder.Rect(world, "KillBox", readOuts, new Vector2(-110, -40), new Vector2(190, 56), top);
         killBox.AddComponent(new UiImage { Color = shade });
         gm.AnimalKillText = UiBuilder.Text(world, "AnimalKillText", killBox, "0 / 0", Vector2.Zero, new Vector2(180, 50), 32, cream);
@@ -141,9 +141,8 @@ public static class HuntingScene
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
-        // With the mouse captured for looking a button cannot be pointed at: the desktop shows the key that pauses.
-        string pauseCaption = ControlLayout.UsesTouch(world.Settings) ? "II" : "Esc";
-        UiBuilder.Button(world, "PauseButton", play, pauseCaption, new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        if (!ControlLayout.UsesTouch(world.Settings)) filmHides.PauseKeyCaption = pauseButton.SceneObject;
         managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.

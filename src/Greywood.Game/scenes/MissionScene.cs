@@ -193,7 +193,9 @@ public static class MissionScene
         UiBuilder.Button(world, "MainMenuButton", pause, "MAIN MENU", new Vector2(300, -60), buttonSize, end.MainMenuFnc);
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
-        UiBuilder.Button(world, "PauseButton", play, "II", new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        if (!ControlLayout.UsesTouch(world.Settings))
+            panelsObject.AddComponent(new FilmHidesReadOuts { PauseKeyCaption = pauseButton.SceneObject, FilmCamera = action.GetComponent<Camera>() });
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);

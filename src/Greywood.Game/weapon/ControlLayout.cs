@@ -15,4 +15,10 @@ public static class ControlLayout
     public static bool TouchForced;
 
     public static bool UsesTouch(StoredSettings settings) => TouchForced || settings.GetText(TouchSettingKey) == "True";
+
+    /// <summary>
+    /// The pause button's caption: with the mouse captured for looking a button cannot be pointed at, so the
+    /// desktop shows the key that pauses.
+    /// </summary>
+    public static string PauseCaption(StoredSettings settings) => UsesTouch(settings) ? "II" : "Esc";
 }

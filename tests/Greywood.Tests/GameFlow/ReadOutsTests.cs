@@ -18,12 +18,37 @@ public class ReadOutsTests
         Assert.Equal("29 / 90", rounds.Text);
 
         var readOuts = h.World.Find("Canvas")!.Transform.FindDeep("ReadOuts")!.SceneObject;
-        Assert.True(readOuts.ActiveSelf);
+        var pauseKey = h.World.Find("Canvas")!.Transform.FindDeep("PauseButton")!.SceneObject;
+        Assert.Equal("Esc", pauseKey.GetComponentInChildren<UiText>()!.Text);
+        Assert.True(readOuts.ActiveSelf && pauseKey.ActiveSelf);
         var action = h.World.FindFirst<AS_ActionCamera>()!;
         action.ActionBullet(0.5f);
         h.Frames(1);
-        Assert.False(readOuts.ActiveSelf);
+        Assert.False(readOuts.ActiveSelf || pauseKey.ActiveSelf);
         h.Seconds(1f);
-        Assert.True(readOuts.ActiveSelf);
+        Assert.True(readOuts.ActiveSelf && pauseKey.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Hunting)]
+    [InlineData(GameScenes.MissionTwo)]
+    public void The_touch_pause_button_stays_while_a_shot_is_filmed_and_the_desktop_caption_names_the_key(int scene)
+    {
+        var t = new TestWorld();
+        ControlLayout.TouchForced = true;
+        GameScenes.Register(t.World);
+        t.World.LoadFirstScene(scene);
+        t.Frames(2);
+        var pause = t.World.Find("Canvas")!.Transform.FindDeep("PauseButton")!.SceneObject;
+        Assert.Equal("II", pause.GetComponentInChildren<UiText>()!.Text);
+        t.World.FindFirst<AS_ActionCamera>()!.ActionBullet(0.5f);
+        t.Frames(1);
+        Assert.True(pause.ActiveSelf);
+
+        var desk = new TestWorld(); // back to the desktop layout
+        GameScenes.Register(desk.World);
+        desk.World.LoadFirstScene(scene);
+        desk.Frames(2);
+        Assert.Equal("Esc", desk.World.Find("Canvas")!.Transform.FindDeep("PauseButton")!.SceneObject.GetComponentInChildren<UiText>()!.Text);
     }
 }
