@@ -19,6 +19,8 @@ public static class Layers
     public const int Effects = 27;
     /// <summary>The hunter's body.</summary>
     public const int Hunter = 29;
+    /// <summary>The journal's trophy, drawn only by its own camera.</summary>
+    public const int Trophy = 30;
 
     public static int Mask(int layer) => 1 << layer;
 }

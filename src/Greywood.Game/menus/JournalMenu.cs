@@ -5,7 +5,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The hunting journal's screen: a row per level (best time, medal, shots, hits, head shots, accuracy, longest
-/// kill), the kills of each kind, and bars of the accuracy of the last hunts; filled from the journal when opened.
+/// kill), the kills of each kind, bars of the accuracy of the last hunts, and the trophy: the kind taken most (the
+/// rarer on a tie), which the player turns by dragging. Filled from the journal when opened.
 /// </summary>
 public sealed class JournalMenu : Behaviour
 {
@@ -20,6 +21,12 @@ public sealed class JournalMenu : Behaviour
     public UiRect[] Bars = Array.Empty<UiRect>();
     public UiText[] BarLabels = Array.Empty<UiText>();
     public float BarHeight = 150f;
+    /// <summary>A model of each of <see cref="Kinds"/>, in that order; only the trophy's is shown.</summary>
+    public SceneObject[] Trophies = Array.Empty<SceneObject>();
+    /// <summary>What the trophy camera turns round: moved to the middle of the model shown.</summary>
+    public Transform? TrophyTarget;
+    public SceneObject? TrophyPicture;
+    public UiText? TrophyText;
 
     private readonly List<int> _recent = new();
 
@@ -51,6 +58,7 @@ public sealed class JournalMenu : Behaviour
         if (KillsText is not null)
             KillsText.Text = "Kills:  " + Kinds[0] + " " + Number(journal.Kills(Kinds[0])) + "   " + Kinds[1] + " " + Number(journal.Kills(Kinds[1]))
                 + "   " + Kinds[2] + " " + Number(journal.Kills(Kinds[2]));
+        ShowTrophy(journal);
         journal.RecentAccuracy(_recent);
         for (int i = 0; i < Bars.Length; i++)
         {
@@ -60,6 +68,32 @@ public sealed class JournalMenu : Behaviour
             BarLabels[i].Text = shown ? Number(_recent[at]) + "%" : "";
             if (shown) Bars[i].SizeDelta = new System.Numerics.Vector2(Bars[i].SizeDelta.X, MathF.Max(2f, BarHeight * _recent[at] / 100f));
         }
+    }
+
+    /// <summary>The index in <see cref="Kinds"/> of the kind taken most, the rarer on a tie; −1 before any kill.</summary>
+    public static int TrophyKind(HuntingJournal journal)
+    {
+        int best = -1, most = 0;
+        for (int i = 0; i < Kinds.Length; i++)
+        {
+            int kills = journal.Kills(Kinds[i]);
+            if (kills > 0 && kills >= most)
+            {
+                best = i;
+                most = kills;
+            }
+        }
+        return best;
+    }
+
+    private void ShowTrophy(HuntingJournal journal)
+    {
+        int kind = TrophyKind(journal);
+        for (int i = 0; i < Trophies.Length; i++) Trophies[i].SetActive(i == kind);
+        TrophyPicture?.SetActive(kind >= 0);
+        if (TrophyText is not null)
+            TrophyText.Text = kind < 0 ? "No trophy yet: your first kill stands here" : "Trophy: " + Kinds[kind] + ", " + Number(journal.Kills(Kinds[kind])) + " taken (drag to turn)";
+        if (kind >= 0 && kind < Trophies.Length && TrophyTarget is not null) TrophyTarget.Position = ModelBounds.Middle(Trophies[kind]);
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);

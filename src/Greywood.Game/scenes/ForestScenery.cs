@@ -103,7 +103,7 @@ public static class ForestScenery
             FieldOfView = 60f,
             NearPlane = 0.3f,
             FarPlane = ViewDistance,
-            CullingMask = ~Layers.Mask(Layers.Gun),
+            CullingMask = ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Trophy)),
             Clear = CameraClear.Sky,
         });
         var gunView = world.CreateObject("GunCamera", view.Transform);

@@ -1,15 +1,23 @@
 using System.Globalization;
 using System.Numerics;
 using Greywood.Engine;
+using Greywood.Game.Content;
 
 namespace Greywood.Game;
 
-/// <summary>The hunting journal's scene data: the table of levels, the kills line, the accuracy chart and BACK.</summary>
+/// <summary>
+/// The hunting journal's scene data: the table of levels, the kills line, the accuracy chart, the trophy (the kind
+/// the player has taken most, filmed on a stand far below the menu's forest by a camera turned by dragging) and BACK.
+/// </summary>
 public static class JournalScreen
 {
     private static readonly string[] Headings = { "Level", "Best time", "Medal", "Shots", "Hits", "Heads", "Accuracy", "Longest" };
     private const float FirstColumn = -540f, ColumnWidth = 100f, HeadingY = 240f, RowHeight = 26f;
     private const float ChartLeft = 270f, ChartBase = -80f, BarWidth = 22f, BarStep = 31f;
+    private static readonly Vector2 TrophyPlace = new(430f, -200f), TrophySize = new(330f, 190f);
+
+    /// <summary>Where the trophy stands: under the menu's ground, seen by no camera but its own.</summary>
+    public static readonly Vector3 TrophyAt = new(0f, -300f, 0f);
 
     public static JournalMenu Build(World world, SceneObject canvas)
     {
@@ -51,7 +59,46 @@ public static class JournalScreen
             menu.BarLabels[i] = UiBuilder.Text(world, "BarLabel", box, "", new Vector2(x, ChartBase - 16f), new Vector2(BarStep, 20), 12, MenuLook.Cream);
         }
 
+        BuildTrophy(world, panel, box, menu);
         UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(0, -300), new Vector2(300, 54), menu.Close);
         return menu;
+    }
+
+    private static void BuildTrophy(World world, SceneObject panel, SceneObject box, JournalMenu menu)
+    {
+        var plinth = world.CreateObject("TrophyPlinth");
+        plinth.Layer = Layers.Trophy;
+        plinth.Transform.Position = TrophyAt;
+        plinth.AddComponent(new MeshRenderer { Mesh = TrophyPlinth.Mesh, Material = ContentMaterials.VertexColoured, Static = true });
+        menu.Trophies = new SceneObject[JournalMenu.Kinds.Length];
+        for (int i = 0; i < menu.Trophies.Length; i++)
+        {
+            var kind = Enum.Parse<AnimalKind>(JournalMenu.Kinds[i]);
+            // Turned three quarters towards the camera's first side.
+            var animal = Animals.Create(kind, world, TrophyAt, 35f);
+            ModelBounds.PutOnLayer(animal, Layers.Trophy);
+            animal.SetActive(false);
+            menu.Trophies[i] = animal;
+        }
+        menu.TrophyTarget = world.CreateObject("TrophyTarget").Transform;
+
+        var picture = new RenderTexture("Trophy", (int)TrophySize.X * 2, (int)TrophySize.Y * 2);
+        // A child of the panel: it films only while the journal is open.
+        var eye = world.CreateObject("TrophyCamera", panel.Transform);
+        eye.Transform.Rotation = Rotations.FromEuler(14f, 180f, 0f);
+        eye.AddComponent(new Camera
+        {
+            FieldOfView = 30f, NearPlane = 0.1f, FarPlane = 40f, Clear = CameraClear.SolidColor, BackgroundColor = Color.Clear,
+            CullingMask = Layers.Mask(Layers.Trophy), TargetTexture = picture,
+        });
+        eye.AddComponent(new SmoothLookAt
+        {
+            target = menu.TrophyTarget, distanceMin = 5f, distanceMax = 10f, distanceInitial = 7f, RightUntil = 1f, yMinLimit = 4, yMaxLimit = 60,
+        });
+
+        var frame = UiBuilder.Rect(world, "Trophy", box, TrophyPlace, TrophySize);
+        frame.AddComponent(new UiImage { Texture = picture, BlocksPointer = false });
+        menu.TrophyPicture = frame;
+        menu.TrophyText = UiBuilder.Text(world, "TrophyText", box, "", TrophyPlace + new Vector2(0f, -TrophySize.Y * 0.5f - 4f), new Vector2(420, 28), 18, MenuLook.Gold);
     }
 }

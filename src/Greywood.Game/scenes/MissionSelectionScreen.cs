@@ -138,7 +138,7 @@ public static class MissionSelectionScreen
         eye.Transform.Rotation = Rotations.FromEuler(5f, 180f, 0f);
         var camera = eye.AddComponent(new Camera
         {
-            Depth = depth, FieldOfView = 20f, NearPlane = 0.3f, FarPlane = 600f, Clear = CameraClear.Sky, CullingMask = ~Layers.Mask(Layers.Gun),
+            Depth = depth, FieldOfView = 20f, NearPlane = 0.3f, FarPlane = 600f, Clear = CameraClear.Sky, CullingMask = ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Trophy)),
         });
         eye.AddComponent(new SmoothLookAtbear { target = chest.Transform });
         eye.AddComponent<PinchZoom1>();

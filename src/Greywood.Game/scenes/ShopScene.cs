@@ -50,10 +50,10 @@ public static class ShopScene
         var rifle = Rifle.Create(world, stand.Transform);
         rifle.Transform.LocalRotation = Rotations.FromEuler(0f, 90f, 0f);
         // The orbit turns round the stand: the rifle's middle, not its grip, goes there.
-        rifle.Transform.Position += RifleAt - MiddleOf(rifle);
+        rifle.Transform.Position += RifleAt - ModelBounds.Middle(rifle);
         var cloth = world.CreateObject("ShowcaseCloth");
         cloth.Layer = Layers.Gun;
-        cloth.Transform.Position = new Vector3(RifleAt.X, MiddleOf(rifle).Y - 0.16f, RifleAt.Z);
+        cloth.Transform.Position = new Vector3(RifleAt.X, ModelBounds.Middle(rifle).Y - 0.16f, RifleAt.Z);
         cloth.AddComponent(new MeshRenderer { Mesh = ShowcaseCloth.Mesh, Material = ContentMaterials.VertexColoured, Static = true });
 
         var showcase = new RenderTexture("RifleShowcase", Math.Max(world.Screen.Width, 1), Math.Max(world.Screen.Height, 1));
@@ -71,19 +71,5 @@ public static class ShopScene
             target = stand.Transform, distanceMin = 1.3f, distanceMax = 3f, distanceInitial = 2.1f, RightUntil = 1f, yMinLimit = 4, yMaxLimit = 75,
         });
         return showcase;
-    }
-
-    private static Vector3 MiddleOf(SceneObject model)
-    {
-        Bounds? all = null;
-        var parts = new List<MeshRenderer>();
-        model.GetComponentsInChildren(parts);
-        foreach (var part in parts)
-        {
-            if (part.Mesh is not { } mesh) continue;
-            var box = mesh.Bounds.Transformed(part.Transform.LocalToWorld);
-            all = all is { } sofar ? sofar.Encapsulate(box) : box;
-        }
-        return all is { } b ? (b.Min + b.Max) * 0.5f : model.Transform.Position;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 
@@ -127,5 +128,43 @@ public class JournalTests
         m.World.Input.TapKey(Key.Escape);
         m.Test.Frames(1);
         Assert.False(m.Showing("JournalPanel"));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0, -1)]
+    [InlineData(3, 0, 0, 0)]
+    [InlineData(8, 5, 3, 0)]
+    [InlineData(2, 5, 5, 2)]
+    [InlineData(4, 4, 0, 1)]
+    public void The_trophy_is_the_kind_taken_most_the_rarer_on_a_tie_and_none_before_a_kill(int stags, int lions, int bears, int trophy)
+    {
+        var m = new Greywood.Tests.Menus.Menu();
+        var journal = HuntingJournal.For(m.World);
+        int[] kills = { stags, lions, bears };
+        for (int kind = 0; kind < kills.Length; kind++)
+            for (int i = 0; i < kills[kind]; i++) journal.Hit(1, head: false, killed: true, JournalMenu.Kinds[kind], 50f);
+        m.Click("JournalButton");
+        var screen = m.World.FindFirst<JournalMenu>()!;
+
+        Assert.Equal(trophy, JournalMenu.TrophyKind(journal));
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == trophy), screen.Trophies.Select(t => t.ActiveSelf));
+        Assert.Equal(trophy >= 0, screen.TrophyPicture!.ActiveSelf);
+        if (trophy < 0) return;
+        Assert.StartsWith("Trophy: " + JournalMenu.Kinds[trophy] + ", " + kills[trophy] + " taken", screen.TrophyText!.Text);
+        // The picture shows what the trophy camera films, round the middle of the model shown.
+        var orbit = m.World.FindFirst<SmoothLookAt>()!;
+        var film = orbit.GetComponent<Camera>()!;
+        Assert.Same(film.TargetTexture, screen.TrophyPicture.GetComponent<UiImage>()!.Texture);
+        Assert.Same(screen.TrophyTarget, orbit.target);
+        m.Test.Frames(30);
+        var towards = Vector3.Normalize(screen.TrophyTarget!.Position - film.Transform.Position);
+        Assert.True(Vector3.Dot(film.Transform.Forward, towards) > 0.999f);
+        var parts = new List<MeshRenderer>();
+        screen.Trophies[trophy].GetComponentsInChildren(parts);
+        Assert.All(parts, r => Assert.True(film.DrawsLayer(r.SceneObject.Layer)));
+        // No other camera of the menu draws the trophy's layer.
+        var cameras = new List<Camera>();
+        m.World.FindAll(cameras, includeInactive: true);
+        Assert.All(cameras.Where(c => c != film), c => Assert.False(c.DrawsLayer(Layers.Trophy), c.SceneObject.Name));
     }
 }
