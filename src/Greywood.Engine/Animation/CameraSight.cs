@@ -26,10 +26,10 @@ internal sealed class CameraSight
         _cameras.Clear();
         world.FindAll(_cameras);
         _count = 0;
-        float aspect = world.Screen.Aspect;
         foreach (var c in _cameras)
         {
             if (!c.IsActiveAndEnabled) continue;
+            float aspect = c.Aspect(world.Screen);
             if (_count == _views.Length) Array.Resize(ref _views, _count * 2);
             float tanV = MathF.Tan(c.FieldOfView * 0.5f * Rotations.Deg2Rad);
             float half = MathF.Atan(tanV * MathF.Sqrt(1f + aspect * aspect));
