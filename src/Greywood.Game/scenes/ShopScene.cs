@@ -24,14 +24,15 @@ public static class ShopScene
         screen.texBg = ShopPictures.Backdrop;
         screen.cashtex = ShopPictures.Coin;
         screen.centerBg = ShopPictures.Panel;
-        screen.gunBg1 = RifleStand(world);
+        var film = RifleStand(world);
+        screen.gunBg1 = film.TargetTexture;
         screen.gunBg2 = ShopPictures.ScopeShowcase;
         screen.gunBg3 = ShopPictures.CartridgeShowcase;
-        world.CreateObject("ShowcaseHint").AddComponent(new ShowcaseHint { Shop = screen });
+        world.CreateObject("ShowcasePage").AddComponent(new ShowcasePage { Shop = screen, Film = film });
     }
 
-    /// <summary>The rifle lit on its stand and the orbit camera filming it; returns the picture it films into.</summary>
-    private static RenderTexture RifleStand(World world)
+    /// <summary>The rifle lit on its stand and the orbit camera filming it into a picture of its own.</summary>
+    private static Camera RifleStand(World world)
     {
         var look = world.RenderSettings;
         look.Ambient = new Color(0.3f, 0.3f, 0.3f);
@@ -59,7 +60,7 @@ public static class ShopScene
         var showcase = new RenderTexture("RifleShowcase", Math.Max(world.Screen.Width, 1), Math.Max(world.Screen.Height, 1));
         var eye = world.CreateObject("ShowcaseCamera");
         eye.Transform.Rotation = Rotations.FromEuler(24f, 180f, 0f);
-        eye.AddComponent(new Camera
+        var film = eye.AddComponent(new Camera
         {
             FieldOfView = 30f, NearPlane = 0.05f, FarPlane = 50f, Clear = CameraClear.SolidColor, BackgroundColor = Room,
             CullingMask = Layers.Mask(Layers.Gun), TargetTexture = showcase,
@@ -70,6 +71,6 @@ public static class ShopScene
         {
             target = stand.Transform, distanceMin = 1.3f, distanceMax = 3f, distanceInitial = 2.1f, RightUntil = 1f, yMinLimit = 4, yMaxLimit = 75,
         });
-        return showcase;
+        return film;
     }
 }

@@ -254,13 +254,15 @@ public class ShopTests
         var orbit = s.World.FindFirst<SmoothLookAt>()!;
         var film = orbit.GetComponent<Camera>()!;
         Assert.Same(s.Screen.gunBg1, film.TargetTexture);
-        Assert.DoesNotContain(ShowcaseHint.Text, s.Texts());
+        Assert.DoesNotContain(ShowcasePage.Hint, s.Texts());
+        Assert.False(film.Enabled);
 
         s.Click(0.835f, 0.35f);
         Assert.Equal(1, s.Screen.count);
         s.Test.Frames(1);
         Assert.Contains(s.World.Gui.Commands, c => c.Texture == film.TargetTexture);
-        Assert.Contains(ShowcaseHint.Text, s.Texts());
+        Assert.Contains(ShowcasePage.Hint, s.Texts());
+        Assert.True(film.Enabled);
         var rifle = s.World.Find("Rifle")!;
         Assert.True(film.DrawsLayer(rifle.Layer));
         Assert.InRange(Vector3.Distance(film.Transform.Position, ShopScene.RifleAt), orbit.distanceMin, orbit.distanceMax);
@@ -280,6 +282,11 @@ public class ShopTests
         var towards = Vector3.Normalize(ShopScene.RifleAt - film.Transform.Position);
         Assert.True(Vector3.Dot(film.Transform.Forward, towards) > 0.999f);
         Assert.True(film.Transform.Position.Y > ShopScene.RifleAt.Y);
+
+        s.Click(0.835f, 0.35f);
+        s.Test.Frames(1);
+        Assert.Equal(2, s.Screen.count);
+        Assert.False(film.Enabled);
     }
 
     [Fact]
