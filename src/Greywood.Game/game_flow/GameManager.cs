@@ -201,6 +201,6 @@ public sealed class GameManager : Behaviour
     {
         if (!TimeText.Exists() || wholeSeconds == _shownSeconds) return;
         _shownSeconds = wholeSeconds;
-        TimeText.Text = mins.ToString("0", CultureInfo.InvariantCulture) + ":" + secs.ToString("00", CultureInfo.InvariantCulture);
+        TimeText.Text = ClockText.For(wholeSeconds);
     }
 }

@@ -46,7 +46,7 @@ public sealed class JournalMenu : Behaviour
             var r = journal.Level(i + 1);
             var cells = Cells[i];
             int medal = r.Won > 0 && LevelTable.TryGet(i + 1, out var info) ? HuntingJournal.MedalFor(r.MostSecondsLeft, info.Seconds) : 0;
-            cells[1].Text = r.BestSeconds > 0 ? Clock(r.BestSeconds) : "-";
+            cells[1].Text = r.BestSeconds > 0 ? ClockText.For(r.BestSeconds) : "-";
             cells[2].Text = Medals[medal];
             cells[2].Color = MedalColors[medal];
             cells[3].Text = Number(r.Shots);
@@ -97,6 +97,4 @@ public sealed class JournalMenu : Behaviour
     }
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    private static string Clock(int seconds) => (seconds / 60).ToString(CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
 }

@@ -233,4 +233,25 @@ public class GameManagerTests
         h.Manager.ButtonSound();
         Assert.Equal(plays ? 1 : 0, h.Manager.SoundAudioSource!.PlayCount);
     }
+
+    [Fact]
+    public void The_clock_ticking_down_through_whole_seconds_allocates_nothing()
+    {
+        var h = new Hunt(currentLevel: 1, levelUnlock: 1);
+        h.Seconds(4f);
+        var time = h.Manager.TimeText!;
+        string shown = time.Text;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Seconds(3f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(shown, time.Text);
+    }
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(9, "0:09")]
+    [InlineData(120, "2:00")]
+    [InlineData(599, "9:59")]
+    [InlineData(754, "12:34")]
+    public void Clock_texts_read_minutes_and_two_digit_seconds(int seconds, string text) => Assert.Equal(text, ClockText.For(seconds));
 }
