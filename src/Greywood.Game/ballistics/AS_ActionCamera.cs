@@ -115,7 +115,8 @@ public sealed class AS_ActionCamera : Behaviour
 
     /// <summary>
     /// Before the picture is drawn: a hit that just handed the camera its animal cuts to the framed spot now rather
-    /// than at the next physics step, and the lens is never left below the ground between steps.
+    /// than at the next physics step; a camera just switched on or moved looks at its target now, not with the
+    /// last film's aim until the next step; and the lens is never left below the ground between steps.
     /// </summary>
     public override void LateUpdate()
     {
@@ -126,6 +127,11 @@ public sealed class AS_ActionCamera : Behaviour
             Transform.Position = cameraPosition;
             var look = lookAtPosition + LookAtOffset;
             if ((look - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(look, Vector3.UnitY);
+        }
+        else
+        {
+            var target = _aimAt ?? lookAtPosition + LookAtOffset;
+            if ((target - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(target, Vector3.UnitY);
         }
         var p = Transform.Position;
         if (World.Physics.TryGetTerrainHeight(p.X, p.Z, out float ground) && p.Y < ground + Clearance * 0.5f) Transform.Position = p with { Y = ground + Clearance };

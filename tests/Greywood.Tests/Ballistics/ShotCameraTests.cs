@@ -7,12 +7,14 @@ namespace Greywood.Tests.Ballistics;
 
 /// <summary>
 /// Shots filmed by each preset in the hunting scene at the levels' distances: the camera stays clear of the
-/// ground and the scenery for the whole film, and the animal is in frame from the hit to its fall.
+/// ground and the scenery for the whole film, never looks down steeply, and the animal is in frame from the hit to
+/// its fall.
 /// </summary>
 public class ShotCameraTests
 {
     /// <summary>What one filmed shot looked like.</summary>
-    public sealed record Film(int Frames, int Underground, int InsideCollider, int HitFrames, int AnimalInFrame, bool Hit, string Worst);
+    /// <param name="SteepestDown">the steepest the camera looked down in any filmed frame, in degrees</param>
+    public sealed record Film(int Frames, int Underground, int InsideCollider, int HitFrames, int AnimalInFrame, bool Hit, string Worst, float SteepestDown);
 
     [Theory]
     // preset, distance to the stag, seed of the direction
@@ -34,6 +36,8 @@ public class ShotCameraTests
     [InlineData(3, 200f, 16)]
     [InlineData(0, 197f, 124)] // over a rise: the lens once dipped below the ground between two steps
     [InlineData(1, 130f, 145)] // the hit cuts in with the camera still at the animal
+    [InlineData(2, 160f, 212)] // the first frame of the film kept the last film's aim, straight down
+    [InlineData(3, 160f, 212)]
     public void The_camera_stays_clear_and_keeps_the_animal_in_frame(int preset, float distance, int seed)
     {
         var film = Shoot(preset, distance, seed);
@@ -42,6 +46,7 @@ public class ShotCameraTests
         Assert.True(film.Underground == 0, $"{film.Underground} of {film.Frames} frames below the ground; {film.Worst}");
         Assert.True(film.InsideCollider == 0, $"{film.InsideCollider} of {film.Frames} frames inside scenery; {film.Worst}");
         Assert.True(film.AnimalInFrame >= film.HitFrames * 0.9f, $"the animal in frame {film.AnimalInFrame} of {film.HitFrames} frames after the hit; {film.Worst}");
+        Assert.True(film.SteepestDown <= 30f, $"the camera looked down at {film.SteepestDown:0}°");
     }
 
     /// <summary>Puts level 1's stag at a clear spot this far from the hunter and fires at its body.</summary>
@@ -78,6 +83,7 @@ public class ShotCameraTests
         w.Remove(bullet, gun.LifeTimeBullet);
 
         int frames = 0, under = 0, inside = 0, hitFrames = 0, inFrame = 0;
+        float steepest = 0f;
         string worst = "";
         var cam = action.MainCamera!;
         var overlaps = new Collider[16];
@@ -94,6 +100,7 @@ public class ShotCameraTests
                 continue;
             }
             frames++;
+            steepest = MathF.Max(steepest, MathF.Asin(Math.Clamp(-cam.Transform.Forward.Y, -1f, 1f)) * Rotations.Rad2Deg);
             var p = cam.Transform.Position;
             float ground = terrain.HeightAt(p.X, p.Z);
             if (p.Y < ground + 0.3f)
@@ -120,6 +127,6 @@ public class ShotCameraTests
             if (angle < cam.FieldOfView * 0.45f && to.Length() < 30f && to.Length() > 1.5f) inFrame++;
             else if (hitFrames - inFrame == 1) worst += $" [first out of frame: animal {to.Length():0.0} away, {angle:0}° off the camera's axis]";
         }
-        return new Film(frames, under, inside, hitFrames, inFrame, hit, worst);
+        return new Film(frames, under, inside, hitFrames, inFrame, hit, worst, steepest);
     }
 }
