@@ -24,6 +24,7 @@ internal sealed class FrameLoop
     private readonly MissedPresses _missed = new();
     private readonly int[] _pressCounts = new int[MissedPresses.Buttons];
     private int _targetFrameRate = int.MinValue;
+    private bool _missedLeftPress;
     private bool _fullscreen;
     private (int Width, int Height) _windowSize;
 
@@ -57,7 +58,7 @@ internal sealed class FrameLoop
             ApplyWindow();
             ReadKeyboard();
             ReadPointer();
-            _screens.BeforeFrame();
+            _screens.BeforeFrame(_missedLeftPress);
             _world.Screen.Width = Raylib.GetRenderWidth();
             _world.Screen.Height = Raylib.GetRenderHeight();
 
@@ -139,6 +140,7 @@ internal sealed class FrameLoop
         input.PointerCaptured = capture;
         Array.Clear(_pressCounts);
         _rawPresses?.Drain(_pressCounts);
+        _missedLeftPress = false;
         if (input.Scripted) return;
         var position = Raylib.GetMousePosition();
         var motion = Raylib.GetMouseDelta();
@@ -148,7 +150,9 @@ internal sealed class FrameLoop
         for (int button = 0; button < PointerButtons.Length; button++)
         {
             bool down = Raylib.IsMouseButtonDown(PointerButtons[button]);
-            if (_missed.Frame(button, ours ? _pressCounts[button] : 0, down)) input.SetMouseButton(button, true);
+            bool missed = _missed.Frame(button, ours ? _pressCounts[button] : 0, down);
+            if (missed) input.SetMouseButton(button, true);
+            if (button == 0) _missedLeftPress = missed;
             input.SetMouseButton(button, down);
         }
         float wheel = Raylib.GetMouseWheelMove();

@@ -30,7 +30,8 @@ internal sealed class UiAndAudio : IDisposable
     public UiRenderer Ui { get; }
 
     /// <summary>Before the world's frame, after the mouse has been read.</summary>
-    public void BeforeFrame() => _touches.Read(_world.Input, _world.Screen);
+    /// <param name="missedLeftPress">a left click came and went between two polls of the window</param>
+    public void BeforeFrame(bool missedLeftPress) => _touches.Read(_world.Input, _world.Screen, missedLeftPress);
 
     /// <summary>After the world's frame, still inside the frame's drawing.</summary>
     public void AfterFrame()

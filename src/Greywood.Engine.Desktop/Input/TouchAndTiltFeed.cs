@@ -16,11 +16,16 @@ internal sealed class TouchAndTiltFeed
 
     public TouchAndTiltFeed(InputState input) => _rest = input.Acceleration;
 
-    /// <summary>Call after the mouse position has been reported for the frame.</summary>
-    public void Read(InputState input, Screen screen)
+    /// <summary>
+    /// Call after the mouse position has been reported for the frame. <paramref name="missedPress"/>: a click too
+    /// quick for the window's poll, which becomes a tap (the finger down and up again) rather than nothing.
+    /// </summary>
+    public void Read(InputState input, Screen screen, bool missedPress)
     {
-        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) && !input.PointerCaptured && !input.Scripted;
+        bool usable = !input.PointerCaptured && !input.Scripted;
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) && usable;
         var at = input.MousePosition;
+        if (missedPress && usable && !down) input.SetFinger(0, true, at);
         input.SetFinger(0, down, at);
         bool pinch = down && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl));
         input.SetFinger(1, pinch, new Vector2(screen.Width - at.X, screen.Height - at.Y));
