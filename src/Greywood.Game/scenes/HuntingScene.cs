@@ -15,6 +15,7 @@ public static class HuntingScene
 
     public static void Build(World world)
     {
+        PlayableLevel(world.Settings, world.Log);
         ForestScenery.Build(world, standingStags: false);
         // The banner would sit over the kill and time read-outs.
         AdvertObjects.Build(world, banner: false);
@@ -163,6 +164,20 @@ public static class HuntingScene
     }
 
     /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
+    /// <summary>
+    /// A stored level outside the table (an install that never chose one, reaching the forest from the missions'
+    /// first page or the command line) would set up no animals and report itself completed at once: level 1 is
+    /// played instead, and is unlocked.
+    /// </summary>
+    private static void PlayableLevel(StoredSettings settings, Log log)
+    {
+        int stored = settings.GetInt(StoredKeys.CurrentLevel);
+        if (LevelTable.TryGet(stored, out _)) return;
+        log.Info($"stored level {stored} is not one of the {LevelTable.Count}: level 1 is played");
+        settings.SetInt(StoredKeys.CurrentLevel, 1);
+        if (settings.GetInt(StoredKeys.LevelUnlock) < 1) settings.SetInt(StoredKeys.LevelUnlock, 1);
+    }
+
     private static AnimationClip PauseSlideClip()
     {
         static Vector4 V(Vector2 p) => new(p.X, p.Y, 0, 0);

@@ -133,15 +133,19 @@ public class GameManagerTests
         Assert.Equal(15, h.World.Settings.GetInt(StoredKeys.LevelUnlock));
     }
 
-    [Fact]
-    public void No_level_chosen_sets_up_nothing_and_completes_at_once_unlocking_level_1()
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(16, 3)]
+    [InlineData(-2, 5)]
+    public void A_stored_level_outside_the_fifteen_plays_level_1_instead_of_completing_at_once(int stored, int unlock)
     {
-        var h = new Hunt(0, 0);
-        Assert.Equal(0, h.Manager.AnimalToKilled);
-        Assert.All(h.Manager.Levels, l => Assert.False(l!.ActiveSelf));
-        h.Seconds(1.6f);
-        Assert.True(h.Completed);
-        Assert.Equal(1, h.World.Settings.GetInt(StoredKeys.LevelUnlock));
+        var h = new Hunt(stored, unlock);
+        Assert.Equal(1, h.World.Settings.GetInt(StoredKeys.CurrentLevel));
+        Assert.Equal(Math.Max(unlock, 1), h.World.Settings.GetInt(StoredKeys.LevelUnlock));
+        Assert.Equal(1, h.Manager.AnimalToKilled);
+        Assert.Equal(new[] { true }.Concat(Enumerable.Repeat(false, 14)), h.Manager.Levels.Select(l => l!.ActiveSelf));
+        h.Seconds(3f);
+        Assert.False(h.Completed);
     }
 
     [Theory]

@@ -106,13 +106,14 @@ public class PauseTests
     }
 
     [Theory]
-    // stored level (0 ends the level at 1.5 s), pause pressed at this second (0: none)
-    [InlineData(0, 0f)]
-    [InlineData(1, 1f)]
-    public void A_panel_up_before_the_objective_closes_keeps_the_pointer_free(int level, float pauseAt)
+    // the level won in its first frame (the complete panel at 1.5 s), pause pressed at this second (0: none)
+    [InlineData(true, 0f)]
+    [InlineData(false, 1f)]
+    public void A_panel_up_before_the_objective_closes_keeps_the_pointer_free(bool wonAtOnce, float pauseAt)
     {
-        var h = new Hunt(level, 1);
+        var h = new Hunt(1, 1);
         h.Test.Runner.GrantPointerCapture = true;
+        if (wonAtOnce) GameManager.TotalAnimalKilled = h.Manager.AnimalToKilled;
         if (pauseAt > 0f)
         {
             h.Seconds(pauseAt);
@@ -124,7 +125,7 @@ public class PauseTests
         h.Seconds(3f);
         Assert.False(Gun.ShowCrossHair);
         Assert.False(h.World.Input.CapturePointer);
-        var panel = level == 0 ? "LevelCompletePanel" : "PausePanel";
+        var panel = wonAtOnce ? "LevelCompletePanel" : "PausePanel";
         var before = h.Manager;
         Click(h, panel, "RestartButton");
         h.Frames(1);

@@ -20,7 +20,7 @@ public sealed class EndOfRunTests : IDisposable
         var (exitCode, _, stderr) = SignalledRun.CompleteThenSignal(_dir, signal, TimeSpan.FromSeconds(60), "--headless");
         Assert.True(status == exitCode, stderr);
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json")));
-        Assert.Equal(1, settings.RootElement.GetProperty("LevelUnlock").GetInt32());
+        Assert.Equal(2, settings.RootElement.GetProperty("LevelUnlock").GetInt32());
         if (signal != 9) Assert.Contains("the game ended as if quit", stderr);
     }
 }

@@ -12,15 +12,17 @@ public sealed class HeadlessRunTests : IDisposable
     private JsonElement Settings(string stdout) => JsonDocument.Parse(stdout.Trim().Split('\n')[^1]).RootElement;
 
     [Fact]
-    public void With_no_level_chosen_the_level_completes_and_unlocks_level_1()
+    public void With_no_level_chosen_the_forest_plays_level_1_and_winning_it_unlocks_level_2()
     {
-        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--scene", "2", "--frames", "200", "--print-settings", "--data-dir", _dir);
+        var (status, stdout, stderr) = ChildProcess.Run("Greywood", "--headless", "--scene", "2", "--autoplay", "--frames", "900", "--print-settings", "--data-dir", _dir);
         Assert.True(status == 0, stderr);
-        Assert.Equal(1, Settings(stdout).GetProperty("LevelUnlock").GetInt32());
+        var settings = Settings(stdout);
+        Assert.Equal(1, settings.GetProperty("CurrentLevel").GetInt32());
+        Assert.Equal(2, settings.GetProperty("LevelUnlock").GetInt32());
         // A debug line: in the log file, not on the terminal.
-        Assert.DoesNotContain("CL 0", stderr);
-        Assert.Contains("CL 0", File.ReadAllText(Path.Combine(_dir, "log.txt")));
-        Assert.Contains("Complete Level # 0", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
+        Assert.DoesNotContain("CL 1", stderr);
+        Assert.Contains("CL 1", File.ReadAllText(Path.Combine(_dir, "log.txt")));
+        Assert.Contains("Complete Level # 1", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
     }
 
     [Fact]

@@ -4,14 +4,14 @@ using System.Runtime.InteropServices;
 namespace Greywood.Tests.Program;
 
 /// <summary>
-/// Runs the built program on an unchosen level (target 0: it completes 1.5 s in and unlocks level 1), sends a signal
-/// once the completion is recorded, and returns how the program ended.
+/// Runs the built program on level 1 played by the demo player (won in a few seconds, unlocking level 2), sends a
+/// signal once the completion is recorded, and returns how the program ended.
 /// </summary>
 public static class SignalledRun
 {
     public static (int ExitCode, string Stdout, string Stderr) CompleteThenSignal(string dataDir, int signal, TimeSpan completionLimit, params string[] flags)
     {
-        var args = new List<string> { "--scene", "2", "--set-int", "CurrentLevel=0", "--set-int", "LevelUnlock=0", "--data-dir", dataDir };
+        var args = new List<string> { "--scene", "2", "--set-int", "CurrentLevel=1", "--set-int", "LevelUnlock=1", "--autoplay", "--data-dir", dataDir };
         args.AddRange(flags);
         using var p = Process.Start(ChildProcess.StartInfo("Greywood", args.ToArray()))!;
         var stderr = p.StandardError.ReadToEndAsync();
@@ -20,7 +20,7 @@ public static class SignalledRun
         {
             var analytics = Path.Combine(dataDir, "analytics.jsonl");
             var wait = Stopwatch.StartNew();
-            while (!(File.Exists(analytics) && File.ReadAllText(analytics).Contains("Complete Level # 0")))
+            while (!(File.Exists(analytics) && File.ReadAllText(analytics).Contains("Complete Level # 1")))
             {
                 Assert.False(p.HasExited, "the game ended by itself");
                 Assert.True(wait.Elapsed < completionLimit, "the level was not completed");

@@ -22,9 +22,9 @@ public sealed class WindowExitTests(ITestOutputHelper output) : IDisposable
         // The window library's own lines (a missing sound device, say) go to the log, never in front of the JSON.
         var line = Assert.Single(stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         using var printed = JsonDocument.Parse(line);
-        Assert.Equal(1, printed.RootElement.GetProperty("LevelUnlock").GetInt32());
+        Assert.Equal(2, printed.RootElement.GetProperty("LevelUnlock").GetInt32());
         using var stored = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json")));
-        Assert.Equal(1, stored.RootElement.GetProperty("LevelUnlock").GetInt32());
+        Assert.Equal(2, stored.RootElement.GetProperty("LevelUnlock").GetInt32());
         Assert.Contains("SIGTERM: the game ended as if quit", stderr);
     }
 }
