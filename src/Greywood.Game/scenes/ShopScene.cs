@@ -65,7 +65,8 @@ public static class ShopScene
             FieldOfView = 30f, NearPlane = 0.05f, FarPlane = 50f, Clear = CameraClear.SolidColor, BackgroundColor = Room,
             CullingMask = Layers.Mask(Layers.Gun), TargetTexture = showcase,
         });
-        eye.AddComponent<ScreenSizedTarget>();
+        // 30° high on a 16:9 screen.
+        eye.AddComponent(new ScreenSizedTarget { WidthDegrees = 50.94f });
         // At arm's length the sweep runs from world x −1 to 1; it never dips under the cloth.
         eye.AddComponent(new SmoothLookAt
         {

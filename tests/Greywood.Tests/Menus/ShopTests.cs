@@ -290,14 +290,18 @@ public class ShopTests
     }
 
     [Fact]
-    public void The_live_picture_follows_the_window_s_size()
+    public void The_live_picture_follows_the_window_s_size_and_keeps_the_rifle_s_width_in_view()
     {
         var s = new Shop();
-        var target = s.World.FindFirst<SmoothLookAt>()!.GetComponent<Camera>()!.TargetTexture!;
+        var film = s.World.FindFirst<SmoothLookAt>()!.GetComponent<Camera>()!;
+        var target = film.TargetTexture!;
         Assert.Equal((1280, 720), (target.Width, target.Height));
-        s.World.Screen.Width = 1920;
-        s.World.Screen.Height = 1200;
+        Assert.Equal(30f, film.FieldOfView, 0);
+        s.World.Screen.Width = 1024;
+        s.World.Screen.Height = 768;
         s.Test.Frames(1);
-        Assert.Equal((1920, 1200), (target.Width, target.Height));
+        Assert.Equal((1024, 768), (target.Width, target.Height));
+        float halfWidth = MathF.Tan(film.FieldOfView * 0.5f * Rotations.Deg2Rad) * film.Aspect(s.World.Screen);
+        Assert.Equal(MathF.Tan(15f * Rotations.Deg2Rad) * 16f / 9f, halfWidth, 2);
     }
 }
