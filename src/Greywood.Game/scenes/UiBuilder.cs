@@ -10,7 +10,8 @@ public static class UiBuilder
     {
         var obj = world.CreateObject(name);
         obj.Layer = Layers.Ui;
-        obj.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), SortOrder = sortOrder });
+        // Every screen is laid out for 16:9; on another shape it shrinks to fit rather than losing its edges.
+        obj.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), SortOrder = sortOrder, Expand = true });
         var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
