@@ -96,14 +96,21 @@ public class HunterInTheForestTests
         hunt.Seconds(2f);
         var gm = world.FindFirst<GameManager>()!;
         while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) hunt.Frames(1);
+        // Once through first: the first held breath draws the breath meter, whose styles are made once per process.
+        AimAndHoldBreath(world, hunt);
         long before = GC.GetAllocatedBytesForCurrentThread();
+        AimAndHoldBreath(world, hunt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void AimAndHoldBreath(World world, Hunt hunt)
+    {
         for (int i = 0; i < 15; i++)
         {
             world.Input.SetMouse(Vector2.Zero, new Vector2(3f, -1f));
             world.Input.SetKey(Key.LeftShift, i % 4 < 2);
             hunt.Frames(1);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
     [Fact]
     public void Walking_keeps_the_hunter_on_the_ground_and_a_tree_trunk_stops_him()
