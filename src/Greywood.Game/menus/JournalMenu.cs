@@ -26,6 +26,8 @@ public sealed class JournalMenu : Behaviour
     /// <summary>What the trophy camera turns round: moved to the middle of the model shown.</summary>
     public Transform? TrophyTarget;
     public SceneObject? TrophyPicture;
+    /// <summary>Films the trophy; off while there is none to show.</summary>
+    public Camera? TrophyCamera;
     public UiText? TrophyText;
 
     private readonly List<int> _recent = new();
@@ -91,6 +93,7 @@ public sealed class JournalMenu : Behaviour
         int kind = TrophyKind(journal);
         for (int i = 0; i < Trophies.Length; i++) Trophies[i].SetActive(i == kind);
         TrophyPicture?.SetActive(kind >= 0);
+        if (TrophyCamera is not null) TrophyCamera.Enabled = kind >= 0;
         if (TrophyText is not null)
             TrophyText.Text = kind < 0 ? "No trophy yet: your first kill stands here" : "Trophy: " + Kinds[kind] + ", " + Number(journal.Kills(Kinds[kind])) + " taken (drag to turn)";
         if (kind >= 0 && kind < Trophies.Length && TrophyTarget is not null) TrophyTarget.Position = ModelBounds.Middle(Trophies[kind]);

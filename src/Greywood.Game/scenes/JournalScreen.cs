@@ -86,14 +86,15 @@ public static class JournalScreen
         // A child of the panel: it films only while the journal is open.
         var eye = world.CreateObject("TrophyCamera", panel.Transform);
         eye.Transform.Rotation = Rotations.FromEuler(14f, 180f, 0f);
-        eye.AddComponent(new Camera
+        menu.TrophyCamera = eye.AddComponent(new Camera
         {
             FieldOfView = 30f, NearPlane = 0.1f, FarPlane = 40f, Clear = CameraClear.SolidColor, BackgroundColor = Color.Clear,
             CullingMask = Layers.Mask(Layers.Trophy), TargetTexture = picture,
         });
+        // Its sweep turns at world x −1 and 5: about 55° of the orbit, as the shop's rifle camera turns.
         eye.AddComponent(new SmoothLookAt
         {
-            target = menu.TrophyTarget, distanceMin = 5f, distanceMax = 10f, distanceInitial = 7f, RightUntil = 1f, yMinLimit = 4, yMaxLimit = 60,
+            target = menu.TrophyTarget, distanceMin = 5f, distanceMax = 10f, distanceInitial = 7f, RightUntil = 5f, yMinLimit = 4, yMaxLimit = 60,
         });
 
         var frame = UiBuilder.Rect(world, "Trophy", box, TrophyPlace, TrophySize);

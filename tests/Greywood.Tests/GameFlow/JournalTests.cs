@@ -149,6 +149,7 @@ public class JournalTests
         Assert.Equal(trophy, JournalMenu.TrophyKind(journal));
         Assert.Equal(Enumerable.Range(0, 3).Select(i => i == trophy), screen.Trophies.Select(t => t.ActiveSelf));
         Assert.Equal(trophy >= 0, screen.TrophyPicture!.ActiveSelf);
+        Assert.Equal(trophy >= 0, screen.TrophyCamera!.Enabled);
         if (trophy < 0) return;
         Assert.StartsWith("Trophy: " + JournalMenu.Kinds[trophy] + ", " + kills[trophy] + " taken", screen.TrophyText!.Text);
         // The picture shows what the trophy camera films, round the middle of the model shown.
