@@ -47,6 +47,8 @@ public sealed class DemoPlayer : Behaviour
     private Camera? _camera;
     private GameManager? _manager;
     private MissionEnd? _mission;
+    /// <summary>The drive's chasing lion, while the demo drives: gone means shot.</summary>
+    private Raycast? _chase;
     private AS_ActionCamera? _action;
     private float _startedAt;
 
@@ -98,6 +100,7 @@ public sealed class DemoPlayer : Behaviour
         _camera = _view?.FPSCamera;
         _manager = World.FindFirst<GameManager>();
         _mission = World.FindFirst<MissionEnd>();
+        _chase = World.FindFirst<Raycast>();
         _startedAt = Time.TimeSinceStart;
         _action = World.FindFirst<AS_ActionCamera>();
         if (_controls is null || !_controls.Enabled)
@@ -125,6 +128,11 @@ public sealed class DemoPlayer : Behaviour
                 End();
                 return;
             }
+        }
+        else if (_chase is not null && !_chase.Exists())
+        {
+            EndDrive(won: true);
+            return;
         }
         if (!_camera.Exists() || !_view.Exists() || !_controls.Exists()) return;
         var eye = _camera.Transform.Position;
@@ -238,17 +246,36 @@ public sealed class DemoPlayer : Behaviour
         HoldBreath(false);
     }
 
+    /// <summary>The drive ends by leaving its scene when the lion catches the vehicle.</summary>
+    public override void OnRemoved()
+    {
+        if (!Ended && _chase is not null) EndDrive(won: false);
+    }
+
+    private void EndDrive(bool won)
+    {
+        LetGo();
+        Ended = true;
+        Won = won;
+        SecondsUsed = Time.TimeSinceStart - _startedAt;
+        Report("the drive");
+    }
+
     private void End()
     {
         LetGo();
         Ended = true;
         Won = _manager.Exists() ? Shows(_manager.LevelCompletePanel) : Shows(_mission!.ClearedPanel);
         SecondsUsed = _overAt >= 0f ? _overAt : LevelSecondsUsed();
-        int shots = Shots;
         // Scene 2 is the first mission, so scene 3 plays the second.
-        string played = _manager.Exists()
+        Report(_manager.Exists()
             ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
-            : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture);
+            : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void Report(string played)
+    {
+        int shots = Shots;
         Log.Notice(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {played} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
     }

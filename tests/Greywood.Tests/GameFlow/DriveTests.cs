@@ -55,6 +55,18 @@ public class DriveTests
         Assert.True(AS_Bullet.lionDead);
         Assert.Null(t.World.FindFirst<Raycast>());
         Assert.DoesNotContain(t.LogSink.Lines, l => l.Line == "the lion has caught the vehicle");
+        Assert.Contains(t.LogSink.Lines, l => l.Line.StartsWith("autoplay: the drive won in ") && l.Line.EndsWith(", 1 shot"));
+    }
+
+    [Fact]
+    public void A_demo_that_cannot_shoot_reports_the_drive_lost_when_the_lion_catches_the_vehicle()
+    {
+        var t = Drive(autoplay: true);
+        t.Frames(1);
+        t.World.FindFirst<DesktopControls>()!.Enabled = false;
+        RunWhileDriving(t, 40f);
+        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+        Assert.Contains(t.LogSink.Lines, l => l.Line.StartsWith("autoplay: the drive lost in ") && l.Line.EndsWith(", 0 shots"));
     }
 
     [Fact]
