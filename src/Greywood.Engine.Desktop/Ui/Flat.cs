@@ -18,6 +18,8 @@ internal static class Flat
     public static void Picture(Texture texture, float x, float y, float width, float height, Engine.Color tint)
     {
         if (tint.A <= 0f) return;
+        // A picture no framebuffer could be made for shows nothing, not a white sheet.
+        if (texture is RenderTexture target && !RenderTargets.TryGet(target, out _)) return;
         var gpu = new Texture2D
         {
             Id = TextureCache.Id(texture),
