@@ -23,6 +23,7 @@ public static class DesktopHost
         }
         // The display can still refuse the window itself; drawing into a window that never opened would crash.
         if (!Raylib.IsWindowReady()) return NoDisplay();
+        DeviceGeneration.Advance();
         try
         {
             // Escape is the game's back key, not a way out of the program.

@@ -16,6 +16,7 @@ internal sealed unsafe class UploadedClip
     private int _nextOneShot;
     private byte* _wav;
     private int _wavBytes;
+    private readonly int _generation = DeviceGeneration.Current;
 
     private UploadedClip(AudioClip clip)
     {
@@ -33,7 +34,7 @@ internal sealed unsafe class UploadedClip
 
     public static UploadedClip Of(AudioClip clip)
     {
-        if (clip.BackendHandle is UploadedClip uploaded) return uploaded;
+        if (clip.BackendHandle is UploadedClip uploaded && uploaded._generation == DeviceGeneration.Current) return uploaded;
         uploaded = new UploadedClip(clip);
         clip.BackendHandle = uploaded;
         return uploaded;

@@ -22,7 +22,8 @@ internal static unsafe class MeshCache
         public uint Color;
     }
 
-    public static GpuMesh Get(Mesh mesh) => mesh.BackendHandle as GpuMesh ?? Upload(mesh);
+    public static GpuMesh Get(Mesh mesh)
+        => mesh.BackendHandle is GpuMesh gpu && gpu.Generation == DeviceGeneration.Current ? gpu : Upload(mesh);
 
     private static GpuMesh Upload(Mesh mesh)
     {

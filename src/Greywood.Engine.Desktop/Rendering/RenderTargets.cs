@@ -13,6 +13,7 @@ internal static class RenderTargets
     {
         public RenderTexture2D Target { get; } = target;
         public int Version { get; } = version;
+        public int Generation { get; } = DeviceGeneration.Current;
     }
 
     private static readonly List<(WeakReference<RenderTexture> Texture, RenderTexture2D Target)> Live = new();
@@ -23,7 +24,7 @@ internal static class RenderTargets
     /// <summary>The framebuffer for a render texture; false when the graphics card refused to make one.</summary>
     public static bool TryGet(RenderTexture texture, out RenderTexture2D target)
     {
-        if (texture.BackendHandle is GpuTarget gpu)
+        if (texture.BackendHandle is GpuTarget gpu && gpu.Generation == DeviceGeneration.Current)
         {
             target = gpu.Target;
             if (gpu.Version == texture.Version) return Raylib.IsRenderTextureValid(target);
@@ -54,6 +55,9 @@ internal static class RenderTargets
             Live.RemoveAt(i);
         }
     }
+
+    /// <summary>A new window: the framebuffers of the last one went with its graphics context.</summary>
+    public static void ForgetAll() => Live.Clear();
 
     private static void Unload(RenderTexture2D target)
     {

@@ -11,6 +11,7 @@ internal static unsafe class TextureCache
     private sealed class GpuTexture(uint id)
     {
         public uint Id { get; } = id;
+        public int Generation { get; } = DeviceGeneration.Current;
     }
 
     /// <summary>The GPU id of a texture, or of raylib's white pixel when there is none.</summary>
@@ -18,7 +19,7 @@ internal static unsafe class TextureCache
     {
         if (texture is null) return Rlgl.GetTextureIdDefault();
         if (texture is RenderTexture target) return RenderTargets.TextureId(target);
-        return texture.BackendHandle is GpuTexture gpu ? gpu.Id : Upload(texture);
+        return texture.BackendHandle is GpuTexture gpu && gpu.Generation == DeviceGeneration.Current ? gpu.Id : Upload(texture);
     }
 
     private static uint Upload(Texture texture)

@@ -86,12 +86,12 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
         Assert.InRange(churn.Peak, 1, 20);
     }
 
-    private static void Place(World world, Vector3 position, Color tint)
+    internal static void Place(World world, Vector3 position, Color tint, Mesh? mesh = null)
     {
         var box = world.CreateObject("Box");
         box.Transform.Position = position;
         var renderer = box.AddComponent<MeshRenderer>();
-        renderer.Mesh = ViewOrientationTests.Box(Color.White, Color.White, Color.White);
+        renderer.Mesh = mesh ?? ViewOrientationTests.Box(Color.White, Color.White, Color.White);
         renderer.Material = new Material("Flat", tint) { Lit = false };
     }
 }

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Engine.Desktop;
+using Xunit.Abstractions;
+
+namespace Greywood.Tests.Window;
+
+/// <summary>
+/// Meshes and textures outlive a window, their uploads do not: a second window in the same process (as the tests
+/// open) must upload again what the first one had, not use ids that now name something else.
+/// </summary>
+public sealed class SecondWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("greywood-second-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+    private static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
+
+    [Fact]
+    public void A_second_window_uploads_again_what_the_first_one_had()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        var small = ViewOrientationTests.Box(Color.White, Color.White, Color.White);
+        var first = new World();
+        first.CreateObject("Camera").AddComponent(new Camera { Clear = CameraClear.SolidColor, BackgroundColor = Color.Black });
+        RenderTextureWindowTests.Place(first, new Vector3(-2f, 0f, 10f), Color.Red, small);
+        Assert.Equal(0, DesktopHost.Run(first, new DesktopOptions { Frames = 2 }));
+
+        // The second window uploads a big box first, so ids from the first window now name the big box.
+        var second = new World();
+        second.CreateObject("Camera").AddComponent(new Camera { Clear = CameraClear.SolidColor, BackgroundColor = Color.Black });
+        var unit = ViewOrientationTests.Box(Color.White, Color.White, Color.White);
+        var big = new Mesh("BigBox", unit.Positions.Select(p => p * 4f).ToArray(), unit.Normals, unit.Uvs, unit.Indices, unit.Colors);
+        RenderTextureWindowTests.Place(second, new Vector3(3f, 0f, 10f), new Color(0f, 0f, 1f), big);
+        RenderTextureWindowTests.Place(second, new Vector3(-2f, 0f, 10f), Color.Red, small);
+        string shot = Path.Combine(_dir, "second.png");
+        Assert.Equal(0, DesktopHost.Run(second, new DesktopOptions { Frames = 2, ScreenshotPath = shot }));
+
+        var picture = Png.Read(shot);
+        double red = PictureRegion.Fraction(picture, 0, 0, 1, 1, Red), blue = PictureRegion.Fraction(picture, 0, 0, 1, 1, Blue);
+        Assert.True(red > 0.001 && red < blue / 4, $"the small red box covers {red:P2} of the picture, the big blue one {blue:P2}");
+    }
+}
