@@ -1,3 +1,5 @@
+using Greywood.Engine;
+
 namespace Greywood.Game;
 
 /// <summary>
@@ -23,4 +25,11 @@ public static class Layers
     public const int Trophy = 30;
 
     public static int Mask(int layer) => 1 << layer;
+
+    /// <summary>Puts a model and everything under it on one layer, so one camera alone draws it.</summary>
+    public static void PutAll(SceneObject model, int layer)
+    {
+        model.Layer = layer;
+        foreach (var child in model.Transform.Children) PutAll(child.SceneObject, layer);
+    }
 }

@@ -76,7 +76,7 @@ public static class JournalScreen
             var kind = Enum.Parse<AnimalKind>(JournalMenu.Kinds[i]);
             // Turned three quarters towards the camera's first side.
             var animal = Animals.Create(kind, world, TrophyAt, 35f);
-            ModelBounds.PutOnLayer(animal, Layers.Trophy);
+            Layers.PutAll(animal, Layers.Trophy);
             animal.SetActive(false);
             menu.Trophies[i] = animal;
         }

@@ -26,11 +26,4 @@ public static class ModelBounds
         var box = Of(model);
         return (box.Min + box.Max) * 0.5f;
     }
-
-    /// <summary>Every object of the model on one layer, so one camera alone draws it.</summary>
-    public static void PutOnLayer(SceneObject model, int layer)
-    {
-        model.Layer = layer;
-        foreach (var child in model.Transform.Children) PutOnLayer(child.SceneObject, layer);
-    }
 }
