@@ -70,6 +70,11 @@ public static class JournalScreen
         plinth.Layer = Layers.Trophy;
         plinth.Transform.Position = TrophyAt;
         plinth.AddComponent(new MeshRenderer { Mesh = TrophyPlinth.Mesh, Material = ContentMaterials.VertexColoured, Static = true });
+        // The menu's sun lights it from behind the camera's first side; a lamp of its own, out of reach of the
+        // forest above, lights its face.
+        var lamp = world.CreateObject("TrophyLamp");
+        lamp.Transform.Position = TrophyAt + new Vector3(1.5f, 4f, 5f);
+        lamp.AddComponent(new Light { Kind = LightKind.Point, Color = new Color(1f, 0.92f, 0.8f), Intensity = 1.4f, Range = 14f });
         menu.Trophies = new SceneObject[JournalMenu.Kinds.Length];
         for (int i = 0; i < menu.Trophies.Length; i++)
         {
