@@ -41,7 +41,7 @@ public static class CommandLine
         "frame delta in seconds (headless default 1/60; in the window the game then advances S a frame whatever the real time, for repeatable screenshots)",
         "seconds per frame, above 0 and at most 1", TrySeconds);
     private static readonly Option<List<int>> Scene = Valued<int>("--scene", "S",
-        "first scene, by build index or name (default 0, the launch scene; launch 0, menu 1, forest 2, mission2 3, mission3 4, shop 5, drive 6, viewer 7)",
+        $"first scene, by build index or name (default 0, the launch scene; {string.Join(", ", GameScenes.ByName.Select(s => $"{s.Key} {s.Value}"))})",
         $"a scene: a build index ({string.Join(", ", GameScenes.Indices)}) or a name ({string.Join(", ", GameScenes.ByName.Keys)})", GameScenes.TryResolve);
     private static readonly Option<List<string>> DataDir = Valued<string>("--data-dir", "DIR",
         "folder for settings, analytics and the log (default $XDG_DATA_HOME/greywood or ~/.local/share/greywood)",

@@ -100,6 +100,8 @@ public class CommandLineTests
                  })
             Assert.Contains(flag, stdout);
         Assert.Contains("mission2 3", stdout);
+        // The scene names come from the scene table itself: none that is gone is still offered.
+        Assert.DoesNotContain("viewer", stdout);
     }
 
     [Fact]
