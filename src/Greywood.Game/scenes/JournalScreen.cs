@@ -23,8 +23,10 @@ public static class JournalScreen
     {
         var panel = UiBuilder.Panel(world, "JournalPanel", canvas, MenuLook.Veil, active: false);
         var menu = panel.AddComponent<JournalMenu>();
+        panel.AddComponent<BannerAside>();
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(1200, 680));
-        box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.94f) });
+        // Nearly opaque: the menu's buttons behind would show through the trophy's see-through picture.
+        box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.985f) });
         UiBuilder.Text(world, "Title", box, "HUNTING JOURNAL", new Vector2(0, 296), new Vector2(700, 60), 42, MenuLook.Cream).Bold = true;
 
         for (int c = 0; c < Headings.Length; c++)

@@ -15,6 +15,7 @@ public static class OptionsScreen
     public static OptionsMenu Build(World world, SceneObject canvas)
     {
         var panel = UiBuilder.Panel(world, "OptionsPanel", canvas, MenuLook.Veil, active: false);
+        panel.AddComponent<BannerAside>();
         var menu = panel.AddComponent<OptionsMenu>();
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(1200, 680));
         box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.94f) });

@@ -89,9 +89,19 @@ public sealed class ScriptedAdverts : IMobileAds, IVideoAds
     public sealed class Banner(ScriptedAdverts owner) : IBannerView
     {
         public bool Destroyed;
+        public bool Hidden { get; private set; }
         public void LoadAd(AdRequest request) => owner.Calls.Add("banner.load");
-        public void Show() => owner.Calls.Add("banner.show");
-        public void Hide() => owner.Calls.Add("banner.hide");
+        public void Show()
+        {
+            Hidden = false;
+            owner.Calls.Add("banner.show");
+        }
+
+        public void Hide()
+        {
+            Hidden = true;
+            owner.Calls.Add("banner.hide");
+        }
         public void Destroy()
         {
             Destroyed = true;

@@ -6,5 +6,7 @@ public interface IBannerView
     void LoadAd(AdRequest request);
     void Show();
     void Hide();
+    /// <summary>Hidden by <see cref="Hide"/> and not shown again since.</summary>
+    bool Hidden { get; }
     void Destroy();
 }

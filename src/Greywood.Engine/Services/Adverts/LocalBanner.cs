@@ -18,6 +18,7 @@ public sealed class LocalBanner : IBannerView
     public AdPosition Position { get; }
     public HouseAdvert House { get; }
     public bool Visible => _loaded && !_hidden && !_destroyed;
+    public bool Hidden => _hidden;
 
     public void LoadAd(AdRequest request)
     {

@@ -1,0 +1,48 @@
+using Greywood.Engine;
+using Greywood.Game;
+using Greywood.Tests.GameFlow;
+
+namespace Greywood.Tests.Ads;
+
+/// <summary>The menu's banner and the full-screen panels whose titles it would cover.</summary>
+public class BannerAsideTests
+{
+    private static LocalBanner Banner() => (LocalBanner)AdsManager.Instance!.bannerView!;
+
+    [Theory]
+    [InlineData("JournalButton", "JournalPanel")]
+    [InlineData("OptionsButton", "OptionsPanel")]
+    public void The_banner_steps_aside_while_a_full_screen_panel_is_up_and_comes_back_after(string button, string panel)
+    {
+        var t = new TestWorld();
+        t.World.Application.Adverts.Mode = AdvertMode.Normal;
+        GameScenes.Register(t.World);
+        t.World.LoadFirstScene(GameScenes.MainMenu);
+        t.Seconds(1f);
+        Assert.True(Banner().Visible);
+        var canvas = t.World.Find("Canvas")!.Transform;
+
+        PointerInjection.ClickOn(t, canvas.FindDeep(button)!.SceneObject);
+        Assert.True(canvas.FindDeep(panel)!.SceneObject.ActiveSelf);
+        Assert.False(Banner().Visible);
+
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(2);
+        Assert.False(canvas.FindDeep(panel)!.SceneObject.ActiveSelf);
+        Assert.True(Banner().Visible);
+    }
+
+    [Fact]
+    public void A_banner_hidden_for_the_hunt_stays_hidden_when_the_pause_panel_s_options_close()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Normal);
+        h.Seconds(3f);
+        Assert.True(Banner().Hidden);
+        var options = h.World.Find("Canvas")!.Transform.FindDeep("OptionsPanel")!.SceneObject;
+        options.SetActive(true);
+        h.Frames(1);
+        options.SetActive(false);
+        h.Frames(1);
+        Assert.True(Banner().Hidden);
+    }
+}
