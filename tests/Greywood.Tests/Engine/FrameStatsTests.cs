@@ -19,8 +19,10 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(reservoirCapacity: 4096);
         for (int i = 0; i < 4096; i++) stats.AddFrame(i % 1000, 0);
+        // Warmed first: under a loaded machine the runtime's switch to optimised code can land inside the measure.
+        Feed(stats, 100_000);
         Assert.Equal(0, Feed(stats, 2_000_000));
-        Assert.Equal(2_004_096, stats.Frames);
+        Assert.Equal(2_104_096, stats.Frames);
         Assert.InRange(stats.UpdateMedian, 470, 530);
         Assert.InRange(stats.UpdateP95, 930, 970);
         Assert.InRange(stats.FrameP95, 1860, 1940);
