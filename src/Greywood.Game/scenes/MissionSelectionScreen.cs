@@ -39,6 +39,7 @@ public static class MissionSelectionScreen
         root.AddComponent(new AudioSource());
         var screen = root.AddComponent(new levels { btnclickSound = ButtonClick.Get() });
         root.AddComponent<PanelSwitch>();
+        root.AddComponent<BannerAside>();
 
         var canvas = UiBuilder.Canvas(world, "MissionCanvas", sortOrder: 1);
         canvas.Transform.SetParent(root.Transform, keepWorld: false);

@@ -4,7 +4,7 @@ using Greywood.Tests.GameFlow;
 
 namespace Greywood.Tests.Ads;
 
-/// <summary>The menu's banner and the full-screen panels whose titles it would cover.</summary>
+/// <summary>The menu's banner and the full-screen screens whose titles it would cover.</summary>
 public class BannerAsideTests
 {
     private static LocalBanner Banner() => (LocalBanner)AdsManager.Instance!.bannerView!;
@@ -12,6 +12,7 @@ public class BannerAsideTests
     [Theory]
     [InlineData("JournalButton", "JournalPanel")]
     [InlineData("OptionsButton", "OptionsPanel")]
+    [InlineData("MissionsButton", "MissionSelection")]
     public void The_banner_steps_aside_while_a_full_screen_panel_is_up_and_comes_back_after(string button, string panel)
     {
         var t = new TestWorld();
@@ -23,12 +24,15 @@ public class BannerAsideTests
         var canvas = t.World.Find("Canvas")!.Transform;
 
         PointerInjection.ClickOn(t, canvas.FindDeep(button)!.SceneObject);
-        Assert.True(canvas.FindDeep(panel)!.SceneObject.ActiveSelf);
+        var shown = t.World.Find(panel) ?? canvas.FindDeep(panel)!.SceneObject;
+        Assert.True(shown.ActiveSelf);
         Assert.False(Banner().Visible);
 
-        t.World.Input.TapKey(Key.Escape);
+        // Escape closes the journal and the options; the missions' MAIN MENU leaves for the launch scene.
+        if (panel == "MissionSelection") shown.SetActive(false);
+        else t.World.Input.TapKey(Key.Escape);
         t.Frames(2);
-        Assert.False(canvas.FindDeep(panel)!.SceneObject.ActiveSelf);
+        Assert.False(shown.ActiveSelf);
         Assert.True(Banner().Visible);
     }
 
