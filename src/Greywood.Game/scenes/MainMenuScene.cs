@@ -152,21 +152,13 @@ public static class MainMenuScene
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
         box.AddComponent(new UiImage { Color = MenuLook.Shade });
         UiBuilder.Text(world, "Title", box, "HOW TO PLAY", new Vector2(0, 230), new Vector2(760, 60), 46, MenuLook.Cream).Bold = true;
-        UiBuilder.Text(world, "Text", box, HelpText, new Vector2(0, 75), new Vector2(760, 230), 22, MenuLook.Cream);
+        var text = UiBuilder.Text(world, "Text", box, "", new Vector2(0, 75), new Vector2(760, 230), 22, MenuLook.Cream);
+        panel.AddComponent(new HelpKeys { Text = text });
         // Beside the picture of the controls that the Help component draws at the lower right.
         UiBuilder.Text(world, "InTheForest", box, InTheForestText, new Vector2(-190, -105), new Vector2(400, 110), 21, MenuLook.Gold);
         world.CreateObject("Help", panel.Transform).AddComponent(new Help { myskin = HelpPicture.Skin() });
         return panel;
     }
-
-    private const string HelpText =
-        "Each level names the animals to kill and gives you a time limit;\n" +
-        "complete it to unlock the next one.\n\n" +
-        "Mouse: look around  \u2022  Left button: shoot\n" +
-        "Right button: scope  \u2022  Mouse wheel: zoom\n" +
-        "Left Shift: hold breath  \u2022  R: reload\n" +
-        "Q: switch rifle  \u2022  W A S D: walk  \u2022  Space: jump\n" +
-        "Escape: pause";
 
     private const string InTheForestText =
         "In the forest:\n" +
