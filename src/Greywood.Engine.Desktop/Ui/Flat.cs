@@ -18,18 +18,25 @@ internal static class Flat
     public static void Picture(Texture texture, float x, float y, float width, float height, Engine.Color tint)
     {
         if (tint.A <= 0f) return;
-        // A picture no framebuffer could be made for shows nothing, not a white sheet.
-        if (texture is RenderTexture target && !RenderTargets.TryGet(target, out _)) return;
+        uint id;
+        float rows = texture.Height;
+        if (texture is RenderTexture target)
+        {
+            // A picture no framebuffer could be made for shows nothing, not a white sheet; a framebuffer's rows run
+            // from the bottom.
+            if (!RenderTargets.TryGet(target, out var framebuffer)) return;
+            id = framebuffer.Texture.Id;
+            rows = -rows;
+        }
+        else id = TextureCache.Id(texture);
         var gpu = new Texture2D
         {
-            Id = TextureCache.Id(texture),
+            Id = id,
             Width = texture.Width,
             Height = texture.Height,
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        // A framebuffer's rows run from the bottom.
-        float rows = texture is RenderTexture ? -texture.Height : texture.Height;
         Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, rows), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
     }
 
