@@ -54,7 +54,7 @@ public static class ShopScene
         rifle.Transform.Position += RifleAt - ModelBounds.Middle(rifle);
         var cloth = world.CreateObject("ShowcaseCloth");
         cloth.Layer = Layers.Gun;
-        cloth.Transform.Position = new Vector3(RifleAt.X, ModelBounds.Middle(rifle).Y - 0.16f, RifleAt.Z);
+        cloth.Transform.Position = RifleAt - new Vector3(0f, 0.16f, 0f);
         cloth.AddComponent(new MeshRenderer { Mesh = ShowcaseCloth.Mesh, Material = ContentMaterials.VertexColoured, Static = true });
 
         var showcase = new RenderTexture("RifleShowcase", Math.Max(world.Screen.Width, 1), Math.Max(world.Screen.Height, 1));
