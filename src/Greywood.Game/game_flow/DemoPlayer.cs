@@ -252,29 +252,24 @@ public sealed class DemoPlayer : Behaviour
         if (!Ended && _chase is not null) EndDrive(won: false);
     }
 
-    private void EndDrive(bool won)
+    private void EndDrive(bool won) => Finish("the drive", won, Time.TimeSinceStart - _startedAt);
+
+    private void End()
+    {
+        // Scene 2 is the first mission, so scene 3 plays the second.
+        string played = _manager.Exists()
+            ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
+            : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture);
+        bool won = _manager.Exists() ? Shows(_manager.LevelCompletePanel) : Shows(_mission!.ClearedPanel);
+        Finish(played, won, _overAt >= 0f ? _overAt : LevelSecondsUsed());
+    }
+
+    private void Finish(string played, bool won, float seconds)
     {
         LetGo();
         Ended = true;
         Won = won;
-        SecondsUsed = Time.TimeSinceStart - _startedAt;
-        Report("the drive");
-    }
-
-    private void End()
-    {
-        LetGo();
-        Ended = true;
-        Won = _manager.Exists() ? Shows(_manager.LevelCompletePanel) : Shows(_mission!.ClearedPanel);
-        SecondsUsed = _overAt >= 0f ? _overAt : LevelSecondsUsed();
-        // Scene 2 is the first mission, so scene 3 plays the second.
-        Report(_manager.Exists()
-            ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
-            : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture));
-    }
-
-    private void Report(string played)
-    {
+        SecondsUsed = seconds;
         int shots = Shots;
         Log.Notice(string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {played} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
