@@ -16,4 +16,11 @@ public static class PictureRegion
             }
         return all == 0 ? 0 : hits / (double)all;
     }
+
+    /// <summary>Clearly one primary colour: that channel bright, the other two dark.</summary>
+    public static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
+
+    public static bool Green((byte R, byte G, byte B) c) => c.G > 200 && c.R < 60 && c.B < 60;
+
+    public static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
 }

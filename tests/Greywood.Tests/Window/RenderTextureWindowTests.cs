@@ -15,10 +15,6 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
-
-    private static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
-
     private sealed class ShowTexture : Behaviour
     {
         public Texture? Picture;
@@ -51,10 +47,10 @@ public sealed class RenderTextureWindowTests(ITestOutputHelper output) : IDispos
 
         Assert.Equal(0, status);
         var picture = Png.Read(shot);
-        Assert.Equal(1.0, PictureRegion.Fraction(picture, 0, 0, 0.5, 1, Blue));
-        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 0.5, Red) > 0.005, "the box above the texture camera's middle is not in the top right");
-        Assert.Equal(0, PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, Red));
-        Assert.True(PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, Blue) > 0.95, "the texture's see-through clear hides the screen's camera");
+        Assert.Equal(1.0, PictureRegion.Fraction(picture, 0, 0, 0.5, 1, PictureRegion.Blue));
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 0.5, PictureRegion.Red) > 0.005, "the box above the texture camera's middle is not in the top right");
+        Assert.Equal(0, PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, PictureRegion.Red));
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0.5, 1, 1, PictureRegion.Blue) > 0.95, "the texture's see-through clear hides the screen's camera");
     }
 
     /// <summary>Films into a new texture every frame and forgets the last, as leaving a scene with one does.</summary>

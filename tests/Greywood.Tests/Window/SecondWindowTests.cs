@@ -15,10 +15,6 @@ public sealed class SecondWindowTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
-
-    private static bool Blue((byte R, byte G, byte B) c) => c.B > 200 && c.R < 60 && c.G < 60;
-
     [Fact]
     public void A_second_window_uploads_again_what_the_first_one_had()
     {
@@ -40,7 +36,7 @@ public sealed class SecondWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, DesktopHost.Run(second, new DesktopOptions { Frames = 2, ScreenshotPath = shot }));
 
         var picture = Png.Read(shot);
-        double red = PictureRegion.Fraction(picture, 0, 0, 1, 1, Red), blue = PictureRegion.Fraction(picture, 0, 0, 1, 1, Blue);
+        double red = PictureRegion.Fraction(picture, 0, 0, 1, 1, PictureRegion.Red), blue = PictureRegion.Fraction(picture, 0, 0, 1, 1, PictureRegion.Blue);
         Assert.True(red > 0.001 && red < blue / 4, $"the small red box covers {red:P2} of the picture, the big blue one {blue:P2}");
     }
 }

@@ -16,10 +16,6 @@ public sealed class ViewOrientationTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private static bool Red((byte R, byte G, byte B) c) => c.R > 200 && c.G < 60 && c.B < 60;
-
-    private static bool Green((byte R, byte G, byte B) c) => c.G > 200 && c.R < 60 && c.B < 60;
-
     [Fact]
     public void Right_is_right_up_is_up_and_the_near_face_of_a_box_is_the_one_drawn()
     {
@@ -37,10 +33,10 @@ public sealed class ViewOrientationTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(0, status);
         var picture = Png.Read(shot);
-        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 1, Red) > 0.005, "the box at +X is not on the right");
-        Assert.Equal(0, PictureRegion.Fraction(picture, 0, 0, 0.5, 1, Red));
-        Assert.True(PictureRegion.Fraction(picture, 0, 0, 1, 0.5, Green) > 0.005, "the box at +Y is not at the top");
-        Assert.Equal(0, PictureRegion.Fraction(picture, 0, 0.5, 1, 1, Green));
+        Assert.True(PictureRegion.Fraction(picture, 0.5, 0, 1, 1, PictureRegion.Red) > 0.005, "the box at +X is not on the right");
+        Assert.Equal(0, PictureRegion.Fraction(picture, 0, 0, 0.5, 1, PictureRegion.Red));
+        Assert.True(PictureRegion.Fraction(picture, 0, 0, 1, 0.5, PictureRegion.Green) > 0.005, "the box at +Y is not at the top");
+        Assert.Equal(0, PictureRegion.Fraction(picture, 0, 0.5, 1, 1, PictureRegion.Green));
         var centre = picture[picture.Width / 2, picture.Height / 2];
         Assert.True(centre == (0, 255, 255), $"the middle of the near box shows {centre}, not its near face (0, 255, 255)");
     }
