@@ -106,9 +106,7 @@ public class GroundFollowerTests
         });
         var run = new HeadlessRunner(world);
         run.Run(1200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Twenty seconds: the wolf restarts its cycle twice and new targets are drawn.
-        run.Run(1200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => run.Run(1200)));
     }
 }

@@ -436,9 +436,7 @@ public sealed class PredatorAlertTests
     {
         var a = new Alert(GameScenes.MissionTwo, 8);
         a.Test.Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        a.Test.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => a.Test.Frames(120)));
     }
 
     [Fact]

@@ -13,11 +13,16 @@ public class AllocationTests
         public override void LateUpdate() => Sum *= 0.5f;
     }
 
-    private static long AllocatedOver(World world, int frames)
+    private static void Run(World world, int frames)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) world.Frame(1f / 60f);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    /// <summary>Within one second of the countdown the time read-out keeps its text.</summary>
+    private static void MidSecond(World world)
+    {
+        var gm = world.FindFirst<GameManager>()!;
+        while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) world.Frame(1f / 60f);
     }
 
     [Fact]
@@ -25,8 +30,8 @@ public class AllocationTests
     {
         var t = new TestWorld();
         for (int i = 0; i < 200; i++) t.World.CreateObject("b").AddComponent<Busy>();
-        AllocatedOver(t.World, 300);
-        Assert.Equal(0, AllocatedOver(t.World, 600));
+        Run(t.World, 300);
+        Assert.Equal(0, SteadyAllocation.Of(() => Run(t.World, 600)));
     }
 
     [Fact]
@@ -36,11 +41,8 @@ public class AllocationTests
         GameScenes.Register(t.World);
         t.World.Settings.SetInt(StoredKeys.CurrentLevel, 2);
         t.World.LoadFirstScene(GameScenes.Hunting);
-        AllocatedOver(t.World, 300);
-        // Within one second of the countdown the time read-out keeps its text.
-        var gm = t.World.FindFirst<GameManager>()!;
-        while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) t.World.Frame(1f / 60f);
-        Assert.Equal(0, AllocatedOver(t.World, 15));
+        Run(t.World, 300);
+        Assert.Equal(0, SteadyAllocation.Of(() => Run(t.World, 15), prepare: () => MidSecond(t.World)));
     }
 
     [Theory]
@@ -54,8 +56,6 @@ public class AllocationTests
         t.World.Settings.SetInt(StoredKeys.CurrentLevel, level);
         t.World.LoadFirstScene(GameScenes.Hunting);
         t.Seconds(at);
-        var gm = t.World.FindFirst<GameManager>()!;
-        while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) t.World.Frame(1f / 60f);
-        Assert.Equal(0, AllocatedOver(t.World, 15));
+        Assert.Equal(0, SteadyAllocation.Of(() => Run(t.World, 15), prepare: () => MidSecond(t.World)));
     }
 }

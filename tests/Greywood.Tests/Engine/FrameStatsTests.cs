@@ -19,10 +19,9 @@ public class FrameStatsTests
     {
         var stats = new FrameStats(reservoirCapacity: 4096);
         for (int i = 0; i < 4096; i++) stats.AddFrame(i % 1000, 0);
-        // Warmed first: under a loaded machine the runtime's switch to optimised code can land inside the measure.
-        Feed(stats, 100_000);
-        Assert.Equal(0, Feed(stats, 2_000_000));
-        Assert.Equal(2_104_096, stats.Frames);
+        int feeds = 0;
+        Assert.Equal(0, SteadyAllocation.Of(() => { Feed(stats, 2_000_000); feeds++; }));
+        Assert.Equal(4096 + feeds * 2_000_000L, stats.Frames);
         Assert.InRange(stats.UpdateMedian, 470, 530);
         Assert.InRange(stats.UpdateP95, 930, 970);
         Assert.InRange(stats.FrameP95, 1860, 1940);
@@ -33,15 +32,13 @@ public class FrameStatsTests
     /// tiering up would count the runtime's own allocations for the switch.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private static long Feed(FrameStats stats, int frames)
+    private static void Feed(FrameStats stats, int frames)
     {
-        long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             stats.AddFrame(i % 1000, 0);
             stats.AddDrawnFrame(i % 1000, 2 * (i % 1000));
         }
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     [Fact]

@@ -195,8 +195,6 @@ public class GuiTests
         };
         t.World.Input.SetMouse(Up(t, 10, 60), Vector2.Zero);
         t.Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => t.Frames(120)));
     }
 }

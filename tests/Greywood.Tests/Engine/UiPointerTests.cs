@@ -154,8 +154,6 @@ public class UiPointerTests
         for (int i = 0; i < 40; i++) UiBuilder.Text(f.T.World, "t" + i, f.Canvas, "0 / 1", new Vector2(i, i), new Vector2(50, 20), 20, Color.White);
         f.T.World.Input.SetMouse(f.Centre, Vector2.Zero);
         f.T.Frames(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        f.T.Frames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => f.T.Frames(120)));
     }
 }

@@ -227,10 +227,8 @@ public sealed class DemoPlayerTests
         play.Hunt.Seconds(1f);
         var manager = play.Hunt.Manager;
         // Within one second of the countdown the time read-out keeps its text.
-        while (manager.Timer % 1f > 0.8f || manager.Timer % 1f < 0.5f) play.Hunt.Frames(1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        play.Hunt.Frames(15);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => play.Hunt.Frames(15),
+            prepare: () => { while (manager.Timer % 1f > 0.8f || manager.Timer % 1f < 0.5f) play.Hunt.Frames(1); }));
     }
 
     [Fact]

@@ -165,10 +165,8 @@ public class DriveTests
     private static long AllocatedOver(TestWorld t, int frames)
     {
         // The test's own log keeps every line: its list grows by itself, and that is not the game's doing.
-        t.LogSink.Lines.Capacity = Math.Max(t.LogSink.Lines.Capacity, t.LogSink.Lines.Count + 4 * frames);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        t.Frames(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return SteadyAllocation.Of(() => t.Frames(frames),
+            prepare: () => t.LogSink.Lines.Capacity = Math.Max(t.LogSink.Lines.Capacity, t.LogSink.Lines.Count + 4 * frames));
     }
 
     private static float OffRoad(Vector3 p, Vector3[] bends)

@@ -245,9 +245,7 @@ public class GameManagerTests
         h.Seconds(4f);
         var time = h.Manager.TimeText!;
         string shown = time.Text;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        h.Seconds(3f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => h.Seconds(3f)));
         Assert.NotEqual(shown, time.Text);
     }
 

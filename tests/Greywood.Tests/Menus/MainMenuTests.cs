@@ -238,8 +238,6 @@ public class MainMenuTests
         m.World.Input.SetMouse(PointerInjection.CentreOf(m.World, m.Object("PlayButton")), Vector2.Zero);
         // Past the deer's copy at 5 s and its spawner's removal at 10 s.
         m.Test.Seconds(11f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        m.Test.Frames(600);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => m.Test.Frames(600)));
     }
 }

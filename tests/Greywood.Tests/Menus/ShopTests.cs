@@ -242,9 +242,7 @@ public class ShopTests
         s.OpenAmmo();
         s.World.Input.SetMouse(new Vector2(400, 300), Vector2.Zero);
         s.Test.Frames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Test.Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => s.Test.Frames(300)));
     }
 
     [Fact]

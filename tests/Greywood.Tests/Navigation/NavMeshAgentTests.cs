@@ -236,8 +236,6 @@ public class NavMeshAgentTests
             agent.SceneObject.AddComponent(new Patrol { Agent = agent, A = agent.Transform.Position, B = At(random.NextSingle() * 50f - 25f, random.NextSingle() * 50f - 25f) });
         }
         nav.Test.Frames(600);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        nav.Test.Frames(300);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => nav.Test.Frames(300)));
     }
 }

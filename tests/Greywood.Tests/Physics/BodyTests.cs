@@ -161,13 +161,14 @@ public class BodyTests
         for (int i = 0; i < 400; i++) w.Physics.Step(0.02f);
         // Keep them all awake and moving: drifting, sliding and bouncing bodies.
         foreach (var b in bodies) b.Velocity = new Vector3(0.5f, 0f, 0.3f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++)
+        Assert.Equal(0, SteadyAllocation.Of(() =>
         {
-            for (int k = 0; k < bodies.Count; k++) bodies[k].AddForce(new Vector3(0.3f, 0, 0));
-            w.Physics.Step(0.02f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 100; i++)
+            {
+                for (int k = 0; k < bodies.Count; k++) bodies[k].AddForce(new Vector3(0.3f, 0, 0));
+                w.Physics.Step(0.02f);
+            }
+        }));
         Assert.Equal(50, w.Physics.BodyCount);
     }
 
@@ -199,10 +200,7 @@ public class BodyTests
         for (int i = 0; i < 200; i++) w.Physics.Step(0.02f);
         foreach (var l in landings) l.Count = 0;
         ground.Count = 0;
-        Lift();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++) w.Physics.Step(0.02f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => { for (int i = 0; i < 200; i++) w.Physics.Step(0.02f); }, prepare: Lift));
         Assert.All(landings, l => Assert.True(l.Count > 0));
         Assert.True(ground.Count >= bodies.Count);
     }

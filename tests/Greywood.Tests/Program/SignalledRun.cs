@@ -13,7 +13,13 @@ public static class SignalledRun
     {
         var args = new List<string> { "--scene", "2", "--set-int", "CurrentLevel=1", "--set-int", "LevelUnlock=1", "--autoplay", "--data-dir", dataDir };
         args.AddRange(flags);
-        using var p = Process.Start(ChildProcess.StartInfo("Greywood", args.ToArray()))!;
+        var info = ChildProcess.StartInfo("Greywood", args.ToArray());
+        // Started under nohup, the tests hand SIGHUP on ignored, and the game rightly keeps it so; these runs are
+        // about the game's answer to a signal, so the game starts with every signal at its default.
+        info.ArgumentList.Insert(0, info.FileName);
+        info.ArgumentList.Insert(0, "--default-signal");
+        info.FileName = "env";
+        using var p = Process.Start(info)!;
         var stderr = p.StandardError.ReadToEndAsync();
         var stdout = p.StandardOutput.ReadToEndAsync();
         try

@@ -98,9 +98,7 @@ public class HunterInTheForestTests
         while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) hunt.Frames(1);
         // Once through first: the first held breath draws the breath meter, whose styles are made once per process.
         AimAndHoldBreath(world, hunt);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        AimAndHoldBreath(world, hunt);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Of(() => AimAndHoldBreath(world, hunt)));
     }
 
     private static void AimAndHoldBreath(World world, Hunt hunt)

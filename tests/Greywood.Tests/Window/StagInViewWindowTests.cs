@@ -12,6 +12,9 @@ public sealed class StagInViewWindowTests(ITestOutputHelper output) : IDisposabl
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
+    /// <summary>The window advances the headless reference's step a frame, so both have the animals where they are.</summary>
+    private static readonly string ReferenceStep = (1f / 60f).ToString("R", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Reddish brown, lit or fogged: red well above green, green above blue; bark and grass fail it.</summary>
     private static bool Coat((byte R, byte G, byte B) c) => c.R > 1.25f * c.G && c.G > c.B && c.R - c.B > 50;
 
@@ -20,7 +23,7 @@ public sealed class StagInViewWindowTests(ITestOutputHelper output) : IDisposabl
     {
         if (!DisplayRequirement.Met(output)) return;
         string shot = Path.Combine(_dir, "stags.png");
-        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "2", "--frames", "10", "--screenshot", shot, "--data-dir", _dir,
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "2", "--frames", "10", "--dt", ReferenceStep, "--screenshot", shot, "--data-dir", _dir,
             "--set-int", "CurrentLevel=5");
         Assert.True(status == 0, stderr);
         var picture = Png.Read(shot);
