@@ -32,6 +32,21 @@ public class FrameRateTests
         Assert.Equal(Color.White, Label(t).Color);
     }
 
+    [Fact]
+    public void Paused_frames_do_not_count_in_the_first_reading_after_a_pause()
+    {
+        var (t, fps) = Window();
+        t.Runner.FrameDelta = 1f / 16f;
+        t.Seconds(1f);
+        Assert.Equal("16.0", fps.sFPS);
+        t.World.Time.TimeScale = 0f;
+        t.Seconds(2f);
+        t.World.Time.TimeScale = 1f;
+        t.Seconds(0.55f);
+        Assert.Equal("16.0", fps.sFPS);
+        Assert.Equal(Color.Red, fps.color);
+    }
+
     [Theory]
     // rate, colour: green from 30 on, yellow at 10 and below, red between
     [InlineData(30f, "green")]
