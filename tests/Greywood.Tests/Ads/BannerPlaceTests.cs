@@ -1,11 +1,10 @@
 using Greywood.Engine;
 using Greywood.Game;
-using Xunit.Abstractions;
 
 namespace Greywood.Tests.Ads;
 
 /// <summary>Where the menus' banner may sit: over no screen's title, warning or other words, and never in play.</summary>
-public class BannerPlaceTests(ITestOutputHelper output)
+public class BannerPlaceTests
 {
     private static LocalBanner Banner() => (LocalBanner)AdsManager.Instance!.bannerView!;
 
@@ -39,7 +38,7 @@ public class BannerPlaceTests(ITestOutputHelper output)
     public static TheoryData<string, int, int> ScreensAndSizes()
     {
         var data = new TheoryData<string, int, int>();
-        string[] screens = { "launch", "launch quit", "menu", "levels", "help", "quit", "loading", "missions", "options", "journal", "shop", "shop scope", "shop dialog" };
+        string[] screens = { "launch", "launch quit", "menu", "levels", "help", "quit", "loading", "missions", "options", "journal", "shop", "shop rifle page", "shop dialog" };
         foreach (var screen in screens)
             foreach (var (w, h) in new[] { (1280, 720), (1920, 1080), (800, 600) })
                 data.Add(screen, w, h);
@@ -57,7 +56,6 @@ public class BannerPlaceTests(ITestOutputHelper output)
         if (Banner().Visible)
             foreach (var (text, ink) in Words(t.World))
                 if (Overlap(ink, banner)) under.Add($"\"{text}\" at {ink}");
-        foreach (var u in under) output.WriteLine(u);
         Assert.True(under.Count == 0, $"under the banner {banner}: {string.Join("; ", under)}");
     }
 
@@ -90,8 +88,17 @@ public class BannerPlaceTests(ITestOutputHelper output)
             default:
                 Click("ShopButton");
                 t.Frames(2);
-                if (screen == "shop scope") ClickGui(0.835f, 0.35f);
-                if (screen == "shop dialog") ClickGui(0.17f, 0.5f);
+                var shop = world.FindFirst<shop>()!;
+                if (screen == "shop rifle page")
+                {
+                    ClickGui(0.835f, 0.35f);
+                    Assert.Equal(1, shop.count);
+                }
+                if (screen == "shop dialog")
+                {
+                    ClickGui(0.17f, 0.5f);
+                    Assert.True(shop.isAmmo);
+                }
                 break;
         }
         t.Frames(2);
