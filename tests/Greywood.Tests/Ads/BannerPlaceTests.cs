@@ -35,6 +35,17 @@ public class BannerPlaceTests
         Assert.False(Banner().Visible);
     }
 
+    [Fact]
+    public void A_level_picked_on_the_level_selection_opens_without_the_banner_coming_back_over_it()
+    {
+        var t = MenuWithBanner(1280, 720);
+        var canvas = t.World.Find("Canvas")!.Transform;
+        PointerInjection.ClickOn(t, canvas.FindDeep("PlayButton")!.SceneObject);
+        PointerInjection.ClickOn(t, canvas.FindDeep("Level1")!.SceneObject);
+        Assert.Equal(GameScenes.Hunting, t.World.Scenes.ActiveIndex);
+        Assert.False(Banner().Visible);
+    }
+
     public static TheoryData<string, int, int> ScreensAndSizes()
     {
         var data = new TheoryData<string, int, int>();
