@@ -45,7 +45,7 @@ public sealed class SceneManager
         Unloading = true;
         try { _world.RemoveAllExceptSurvivors(); }
         finally { Unloading = false; }
-        // The indicator stands for the load, whoever started it; the delayed call that would have ended it went with its scene.
+        // The indicator stands for the load, whoever started it; a delayed call that was to end it went with its scene.
         _world.Application.StopBusyIndicator();
         ActiveIndex = index;
         _scenes[index].Build(_world);

@@ -25,8 +25,9 @@ public sealed class HowTo : Behaviour
 
     /// <summary>The box's text above the preset's name, with these keys for holding breath and switching rifles.</summary>
     public static string ControlsFor(Key holdBreath, Key switchRifle) =>
-        "\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n   - Keep Breath :Hold " +
-        OptionsMenu.KeyName(holdBreath) + "\n   - Switch Guns :" + OptionsMenu.KeyName(switchRifle) + " \n   - Change Bullet Action :F \n     ";
+        "\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n" +
+        "   - Keep Breath :Hold " + OptionsMenu.KeyName(holdBreath) + "\n" +
+        "   - Switch Guns :" + OptionsMenu.KeyName(switchRifle) + " \n   - Change Bullet Action :F \n     ";
 
     public override void OnGui()
     {

@@ -18,7 +18,6 @@ public static class FrameRateCorner
         var canvas = UiBuilder.Canvas(world, "FpsCanvas", sortOrder: 100);
         var corner = new Vector2(0f, 0f);
         var switchArea = UiBuilder.Rect(world, "FpsOnOff", canvas, Vector2.Zero, Size, corner, corner);
-        // It only listens: the buttons of the screens under it keep their presses.
         switchArea.AddComponent(new UiImage { Color = Color.Clear, BlocksPointer = false });
         var onOff = switchArea.AddComponent<FpsOnOff>();
         switchArea.AddComponent(new UiPointerEvents { OnPointerEnter = onOff.PointerEnter, OnPointerExit = onOff.PointerExit });
