@@ -5,7 +5,8 @@ namespace Greywood.Engine;
 /// drawn one that catches it (an active button, or an image that blocks the pointer); a button on it or on one of
 /// its parents takes the press. A click is a press and a release over the same button; a button that is not
 /// interactable answers with its refusal instead. Objects with <see cref="UiPointerEvents"/> on the path from that
-/// element up to its canvas are told when the pointer enters and leaves them.
+/// element up to its canvas, and those that let presses through wherever the pointer lies over them, are told when
+/// the pointer enters and leaves them.
 /// </summary>
 public sealed class UiPointerInput
 {
@@ -28,7 +29,7 @@ public sealed class UiPointerInput
             _layout.Build(_world);
             target = TopmostAt(pointer.Position);
         }
-        UpdateHover(target);
+        UpdateHover(target, pointer.Present ? pointer.Position : null);
 
         var button = target?.GetComponentInParent<UiButton>();
         if (button is not null && !button.IsActiveAndEnabled) button = null;
@@ -52,7 +53,7 @@ public sealed class UiPointerInput
         return null;
     }
 
-    private void UpdateHover(SceneObject? target)
+    private void UpdateHover(SceneObject? target, System.Numerics.Vector2? point)
     {
         _nextHovered.Clear();
         for (var t = target?.Transform; t is not null; t = t.Parent)
@@ -60,11 +61,28 @@ public sealed class UiPointerInput
             var events = t.SceneObject.GetComponent<UiPointerEvents>();
             if (events is not null && events.IsActiveAndEnabled) _nextHovered.Add(events);
         }
+        if (point is System.Numerics.Vector2 at) AddSeeThroughUnder(at);
         foreach (var left in _hovered)
             if (!left.IsRemoved && !_nextHovered.Contains(left) && left.OnPointerExit is Action exit) Run(exit, left);
         foreach (var entered in _nextHovered)
             if (!_hovered.Contains(entered) && entered.OnPointerEnter is Action enter) Run(enter, entered);
         (_hovered, _nextHovered) = (_nextHovered, _hovered);
+    }
+
+    /// <summary>
+    /// An element that lets presses through still hears the pointer over its own rectangle, wherever the press
+    /// itself goes: a hover area laid over other screens takes nothing from the buttons under it.
+    /// </summary>
+    private void AddSeeThroughUnder(System.Numerics.Vector2 point)
+    {
+        var elements = _layout.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            var e = elements[i];
+            if (e.CatchesPointer || !e.Contains(point)) continue;
+            var events = e.Object.GetComponent<UiPointerEvents>();
+            if (events is not null && events.IsActiveAndEnabled && !_nextHovered.Contains(events)) _nextHovered.Add(events);
+        }
     }
 
     /// <summary>A bound operation that throws is logged; the UI and the frame go on.</summary>

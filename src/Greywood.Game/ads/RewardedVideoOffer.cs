@@ -3,8 +3,8 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// A button that offers a rewarded video: it asks for one when it shows and is pressable only once one has
-/// loaded; a press shows it.
+/// A button that offers a rewarded video: it asks for one when its panel shows and is on the screen only while one
+/// has loaded (no dead button when none comes); a press shows it.
 /// </summary>
 public sealed class RewardedVideoOffer : Behaviour
 {
@@ -23,6 +23,6 @@ public sealed class RewardedVideoOffer : Behaviour
 
     private void Show(bool ready)
     {
-        if (Button.Exists()) Button.Interactable = ready;
+        if (Button.Exists() && Button.SceneObject.ActiveSelf != ready) Button.SceneObject.SetActive(ready);
     }
 }

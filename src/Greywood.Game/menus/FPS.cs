@@ -37,8 +37,9 @@ public sealed class FPS : Behaviour
 
     public override void Update()
     {
-        // A frame of no game time (paused) has no rate of its own.
-        if (Time.DeltaTime > 0f) accum += Time.TimeScale / Time.DeltaTime;
+        // A frame of no game time (paused) has no rate of its own, and counting it would drag the mean down.
+        if (!(Time.DeltaTime > 0f)) return;
+        accum += Time.TimeScale / Time.DeltaTime;
         frames++;
     }
 

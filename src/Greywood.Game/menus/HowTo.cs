@@ -3,29 +3,37 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// The rifle's desktop controls in a text box, and the F key stepping through the action camera's presets
-/// (each by number, then back to a random one per shot), the current one named under the controls. Without an
-/// action camera in the scene F changes nothing.
+/// The rifle's desktop controls in a text box, naming the keys the player bound, and the F key stepping through
+/// the action camera's presets (each by number, then back to a random one per shot), the current one named under
+/// the controls. Without an action camera in the scene F changes nothing.
 /// </summary>
 public sealed class HowTo : Behaviour
 {
-    public const string Controls = "\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n   - Keep Breath :Hold Left Shift\n   - Switch Guns :Q \n   - Change Bullet Action :F \n     ";
     public const string RandomPresets = "Random Presets";
 
     /// <summary>Whether the box is on screen; F works either way.</summary>
     public bool Shown = true;
 
     private string presetname = RandomPresets;
-    private string _text = Controls + RandomPresets;
+    private string _controls = "", _text = "";
+    private Key _breathKey, _switchKey;
+    private KeyBindings? _keys;
     private GuiStyle? _style;
 
     /// <summary>The name shown under the controls.</summary>
     public string PresetName => presetname;
 
+    /// <summary>The box's text above the preset's name, with these keys for holding breath and switching rifles.</summary>
+    public static string ControlsFor(Key holdBreath, Key switchRifle) =>
+        "\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n" +
+        "   - Keep Breath :Hold " + OptionsMenu.KeyName(holdBreath) + "\n" +
+        "   - Switch Guns :" + OptionsMenu.KeyName(switchRifle) + " \n   - Change Bullet Action :F \n     ";
+
     public override void OnGui()
     {
         if (Shown)
         {
+            FollowBindings();
             // Ten lines in a 170-pixel box.
             _style ??= new GuiStyle(Gui.Skin.TextArea) { FontSize = 14, WordWrap = false };
             Gui.TextArea(new GuiRect(20f, 20f, 300f, 170f), _text, _style);
@@ -40,6 +48,17 @@ public sealed class HowTo : Behaviour
             camera.PresetIndex = -1;
             presetname = RandomPresets;
         }
-        _text = Controls + presetname;
+        _text = _controls + presetname;
+    }
+
+    /// <summary>The text is made again only when the options changed a key it names, so frames allocate nothing.</summary>
+    private void FollowBindings()
+    {
+        _keys ??= new KeyBindings(Settings);
+        Key breath = _keys[KeyAction.HoldBreath], change = _keys[KeyAction.SwitchRifle];
+        if (breath == _breathKey && change == _switchKey) return;
+        (_breathKey, _switchKey) = (breath, change);
+        _controls = ControlsFor(breath, change);
+        _text = _controls + presetname;
     }
 }

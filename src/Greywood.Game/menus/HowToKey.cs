@@ -2,11 +2,15 @@ using Greywood.Engine;
 
 namespace Greywood.Game;
 
-/// <summary>Shows the controls box while the player has asked for it with its key (pressed again to hide), and while the pause panel is up.</summary>
+/// <summary>
+/// Shows the controls box while the player has asked for it with its key (pressed again to hide), and while the
+/// pause panel is up; it steps aside while the options are open, whose rows it would cover.
+/// </summary>
 public sealed class HowToKey : Behaviour
 {
     public HowTo? Box;
     public SceneObject? PausePanel;
+    public SceneObject? Options;
     public Key Key = Key.F1;
 
     private bool _asked;
@@ -14,6 +18,7 @@ public sealed class HowToKey : Behaviour
     public override void Update()
     {
         if (Input.GetKeyDown(Key)) _asked = !_asked;
-        if (Box.Exists()) Box.Shown = _asked || (PausePanel.Exists() && PausePanel.ActiveInHierarchy);
+        if (Box.Exists())
+            Box.Shown = (_asked || (PausePanel.Exists() && PausePanel.ActiveInHierarchy)) && !(Options.Exists() && Options.ActiveInHierarchy);
     }
 }

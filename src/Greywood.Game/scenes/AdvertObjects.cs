@@ -31,12 +31,12 @@ public static class AdvertObjects
         return share;
     }
 
-    /// <summary>A button offering a rewarded video for coins, pressable once one has loaded.</summary>
+    /// <summary>A button offering a rewarded video for coins, on the screen only while one has loaded.</summary>
     public static void RewardedVideoButton(World world, SceneObject parent, Vector2 position, Vector2 size)
     {
-        var offer = new RewardedVideoOffer();
-        var button = UiBuilder.Button(world, "RewardedVideoButton", parent, "WATCH A VIDEO: +" + AdsManager.RewardCoins + " COINS", position, size, offer.Watch);
-        offer.Button = button;
-        button.SceneObject.AddComponent(offer);
+        // The offer waits on a holder of its own, so it keeps watching for a video while its button is away.
+        var holder = UiBuilder.Rect(world, "RewardedVideo", parent, position, size);
+        var offer = holder.AddComponent<RewardedVideoOffer>();
+        offer.Button = UiBuilder.Button(world, "RewardedVideoButton", holder, "WATCH A VIDEO: +" + AdsManager.RewardCoins + " COINS", Vector2.Zero, size, offer.Watch);
     }
 }

@@ -18,6 +18,8 @@ public static class DriveScene
 
     public static void Build(World world)
     {
+        // A run may start here; the banner keeps off the road and the lion's warning.
+        AdvertObjects.Build(world, banner: false);
         BuildCountry(world);
         var vehicle = BuildPlayerVehicle(world);
         ActionCameraRig.Build(world);

@@ -40,15 +40,15 @@ public static class HuntingScene
     }
 
     /// <summary>
-    /// The controls box, hidden until F1 or the pause panel asks for it (its F key steps the bullet camera's
-    /// presets), the draggable frame-rate window that F2 shows and hides, and the options screen opened from the
-    /// pause panel.
+    /// The controls box, hidden until F1 or the pause panel asks for it and while the options are open (its F key
+    /// steps the bullet camera's presets), the draggable frame-rate window that F2 shows and hides, and the options
+    /// screen opened from the pause panel.
     /// </summary>
     private static void BuildHelpAndOptions(World world)
     {
         var pause = world.FindFirst<BackKeyPausePanel>()?.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
-        howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause });
+        var howToKey = howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause });
         var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
 
@@ -56,6 +56,7 @@ public static class HuntingScene
         var canvas = pause?.Transform.Parent?.SceneObject;
         if (lower is null || canvas is null) return;
         var options = OptionsScreen.Build(world, canvas);
+        howToKey.Options = options.SceneObject;
         UiBuilder.Button(world, "OptionsButton", lower, "OPTIONS", new Vector2(0, -60), new Vector2(260, 70), options.Open);
         var backKey = world.FindFirst<BackKeyPausePanel>();
         if (backKey is not null) backKey.Overlays = new SceneObject?[] { options.SceneObject };

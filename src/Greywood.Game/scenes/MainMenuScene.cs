@@ -105,6 +105,8 @@ public static class MainMenuScene
     private static SceneObject BuildLevelSelection(World world, SceneObject canvas, Mainmeu menu, AudioSource clicks)
     {
         var panel = UiBuilder.Panel(world, "LevelSelectionPanel", canvas, MenuLook.Veil, active: false);
+        // On a wide screen the banner would sit over the title.
+        panel.AddComponent<BannerAside>();
         var title = UiBuilder.Text(world, "Title", panel, "SELECT LEVEL", new Vector2(0, 290), new Vector2(800, 70), 56, MenuLook.Cream);
         title.Bold = true;
         for (int i = 0; i < LevelTable.Count; i++)

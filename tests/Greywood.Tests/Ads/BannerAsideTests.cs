@@ -13,6 +13,7 @@ public class BannerAsideTests
     [InlineData("JournalButton", "JournalPanel")]
     [InlineData("OptionsButton", "OptionsPanel")]
     [InlineData("MissionsButton", "MissionSelection")]
+    [InlineData("PlayButton", "LevelSelectionPanel")]
     public void The_banner_steps_aside_while_a_full_screen_panel_is_up_and_comes_back_after(string button, string panel)
     {
         var t = new TestWorld();

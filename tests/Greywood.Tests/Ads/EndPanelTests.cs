@@ -29,9 +29,9 @@ public class EndPanelTests
         GameManager.PlayerInAttack = true;
         h.Seconds(0.6f);
         Assert.True(h.Failed);
-        var button = h.World.Find("RewardedVideoButton")!.GetComponent<UiButton>()!;
-        Assert.False(button.Interactable);
+        Assert.Null(h.World.Find("RewardedVideoButton"));
         h.Seconds(0.6f);
+        var button = h.World.Find("RewardedVideoButton")!.GetComponent<UiButton>()!;
         Assert.True(button.Interactable);
         // The failed level's own advert comes first; the offer waits for it to close.
         h.Seconds(2f + LocalAdverts.CardCloseAfter + 0.2f);
@@ -41,5 +41,17 @@ public class EndPanelTests
         h.Seconds(LocalAdverts.RewardedLength + 0.2f);
         Assert.Equal(40 + AdsManager.RewardCoins, h.World.Settings.GetInt(StoredKeys.MyScore));
         Assert.Equal("true", h.World.Settings.GetText(StoredKeys.GetReward));
+    }
+
+    [Fact]
+    public void When_no_video_loads_the_failed_panel_shows_no_offer()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Fail);
+        GameManager.PlayerInAttack = true;
+        h.Seconds(0.6f);
+        Assert.True(h.Failed);
+        h.Seconds(5f);
+        var offer = h.Manager.LevelFailedPanel!.Transform.FindDeep("RewardedVideoButton")!.SceneObject;
+        Assert.False(offer.ActiveInHierarchy);
     }
 }

@@ -163,6 +163,21 @@ public class SceneObjectTests
     }
 
     [Fact]
+    public void A_scene_load_ends_the_busy_indicator_whoever_started_it()
+    {
+        var t = new TestWorld();
+        t.World.Scenes.Register(0, "a", _ => { });
+        t.World.Scenes.Register(1, "b", _ => { });
+        t.World.LoadFirstScene(0);
+        t.World.Application.StartBusyIndicator();
+        t.Frames(1);
+        Assert.True(t.World.Application.BusyIndicatorShown);
+        t.World.Scenes.Load(1);
+        t.Frames(1);
+        Assert.False(t.World.Application.BusyIndicatorShown);
+    }
+
+    [Fact]
     public void Loading_an_unknown_scene_logs_and_keeps_the_running_one()
     {
         var t = new TestWorld();

@@ -127,6 +127,18 @@ public class UiPointerTests
     }
 
     [Fact]
+    public void An_element_that_lets_presses_through_hears_the_pointer_over_it_and_the_button_under_it_still_clicks()
+    {
+        var f = new Fixture();
+        var hover = f.Cover("HoverArea", blocks: false, sortOrder: 100);
+        hover.AddComponent(new UiPointerEvents { OnPointerEnter = () => f.Events.Add("enter"), OnPointerExit = () => f.Events.Add("exit") });
+        PointerInjection.Click(f.T, f.Centre);
+        f.T.World.Input.SetMouse(new Vector2(5, 5), Vector2.Zero);
+        f.T.Frames(1);
+        Assert.Equal(new[] { "enter", "click", "exit" }, f.Events);
+    }
+
+    [Fact]
     public void A_captured_pointer_presses_nothing()
     {
         var f = new Fixture();

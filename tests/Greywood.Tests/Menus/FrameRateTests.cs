@@ -32,6 +32,21 @@ public class FrameRateTests
         Assert.Equal(Color.White, Label(t).Color);
     }
 
+    [Fact]
+    public void Paused_frames_do_not_count_in_the_first_reading_after_a_pause()
+    {
+        var (t, fps) = Window();
+        t.Runner.FrameDelta = 1f / 16f;
+        t.Seconds(1f);
+        Assert.Equal("16.0", fps.sFPS);
+        t.World.Time.TimeScale = 0f;
+        t.Seconds(2f);
+        t.World.Time.TimeScale = 1f;
+        t.Seconds(0.55f);
+        Assert.Equal("16.0", fps.sFPS);
+        Assert.Equal(Color.Red, fps.color);
+    }
+
     [Theory]
     // rate, colour: green from 30 on, yellow at 10 and below, red between
     [InlineData(30f, "green")]
@@ -149,5 +164,28 @@ public class FrameRateTests
         t.Frames(1);
         Assert.Equal(0f, onOff.timer);
         Assert.False(onOff.TimerStart);
+    }
+
+    [Theory]
+    // the button under the frame-rate corner, what its press opens
+    [InlineData("levels' BACK")]
+    [InlineData("missions' MAIN MENU")]
+    public void The_corner_takes_no_press_from_the_button_under_it(string button)
+    {
+        var m = new Menu(scene: GameScenes.Launch);
+        m.Click("StartButton");
+        m.Test.Frames(1);
+        if (button == "levels' BACK") m.OpenLevels();
+        else m.Click("MissionsButton");
+        var onOff = m.World.FindFirst<FpsOnOff>()!;
+        float scale = m.World.Find("Canvas")!.GetComponent<Canvas>()!.ScaleFor(m.World.Screen);
+        // Inside both the corner (120 × 44 from the lower left) and the button's lower-left part.
+        var lowerLeft = new Vector2(40f, 30f) * scale;
+        PointerInjection.Click(m.Test, lowerLeft);
+        m.Test.Frames(1);
+        if (button == "levels' BACK") Assert.True(m.Showing("MainMenuPanel") && !m.Showing("LevelSelectionPanel"));
+        else Assert.Equal(GameScenes.Launch, m.World.Scenes.ActiveIndex);
+        // The corner still hears the pointer resting on it.
+        Assert.True(onOff.Exists() && onOff.TimerStart);
     }
 }

@@ -6,6 +6,8 @@ namespace Greywood.Tests.Menus;
 
 public class HelpScreenTests
 {
+    private static readonly string DefaultControls = HowTo.ControlsFor(Key.LeftShift, Key.Q);
+
     [Theory]
     // screen size: the button lives in the 1280 × 800 layout, so it scales with the screen on each axis
     [InlineData(1280, 800)]
@@ -70,7 +72,7 @@ public class HelpScreenTests
     public void F_names_each_of_three_presets_in_turn_then_goes_back_to_random_ones()
     {
         var p = new ThreePresets(-1);
-        Assert.Equal(HowTo.Controls + "Random Presets", p.Shown);
+        Assert.Equal(DefaultControls + "Random Presets", p.Shown);
         var seen = new List<(int, string)>();
         for (int i = 0; i < 5; i++)
         {
@@ -78,7 +80,7 @@ public class HelpScreenTests
             seen.Add((p.Camera!.PresetIndex, p.HowTo.PresetName));
         }
         Assert.Equal(new[] { (0, "Preset 0"), (1, "Preset 1"), (2, "Preset 2"), (-1, "Random Presets"), (0, "Preset 0") }, seen);
-        Assert.Equal(HowTo.Controls + "Preset 0", p.Shown);
+        Assert.Equal(DefaultControls + "Preset 0", p.Shown);
     }
 
     [Fact]
@@ -107,7 +109,7 @@ public class HelpScreenTests
     {
         var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
         var world = hunt.World;
-        bool Showing() => world.Gui.Commands.Any(c => c.Text is not null && c.Text.StartsWith(HowTo.Controls, StringComparison.Ordinal));
+        bool Showing() => world.Gui.Commands.Any(c => c.Text is not null && c.Text.StartsWith(DefaultControls, StringComparison.Ordinal));
         hunt.Test.Frames(2);
         Assert.False(Showing());
         var camera = world.FindFirst<AS_ActionCamera>()!;
@@ -125,5 +127,34 @@ public class HelpScreenTests
         world.FindFirst<BackKeyPausePanel>()!.PausePanel!.SetActive(true);
         hunt.Test.Frames(2);
         Assert.True(Showing());
+    }
+
+    [Fact]
+    public void The_box_steps_aside_while_the_pause_panels_options_are_open_and_names_the_keys_they_bound()
+    {
+        var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
+        var world = hunt.World;
+        string? Box() => world.Gui.Commands.FirstOrDefault(c => c.Text is not null && c.Text.Contains("How to play", StringComparison.Ordinal)).Text;
+        world.FindFirst<BackKeyPausePanel>()!.PausePanel!.SetActive(true);
+        hunt.Test.Frames(2);
+        Assert.Equal(DefaultControls + "Random Presets", Box());
+
+        var options = world.Find("Canvas")!.Transform.FindDeep("OptionsPanel")!.SceneObject.GetComponent<OptionsMenu>()!;
+        options.Open();
+        hunt.Test.Frames(2);
+        Assert.Null(Box());
+        options.StartBinding(KeyAction.HoldBreath);
+        world.Input.TapKey(Key.LeftControl);
+        hunt.Test.Frames(2);
+        options.StartBinding(KeyAction.SwitchRifle);
+        world.Input.TapKey(Key.E);
+        hunt.Test.Frames(2);
+        Assert.Null(Box());
+
+        options.Close();
+        hunt.Test.Frames(2);
+        var text = Box();
+        Assert.Equal(HowTo.ControlsFor(Key.LeftControl, Key.E) + "Random Presets", text);
+        Assert.Contains("   - Keep Breath :Hold Left Ctrl\n   - Switch Guns :E \n", text);
     }
 }

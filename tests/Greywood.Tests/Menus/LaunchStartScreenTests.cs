@@ -52,14 +52,15 @@ public class LaunchStartScreenTests
     }
 
     [Fact]
-    public void Play_shows_the_busy_indicator_and_opens_the_main_menu()
+    public void Play_opens_the_main_menu_and_its_busy_indicator_ends_with_the_load()
     {
         var t = new TestWorld();
         t.World.Scenes.Register(GameScenes.MainMenu, "MainMenu", _ => { });
         t.World.CreateObject("Start").AddComponent<pauseGame1>();
         t.Frames(1);
         ClickGui(t, 640f, 720f / 3.3f, 640f, 90f);
-        Assert.True(t.World.Application.BusyIndicatorShown);
         Assert.Equal(GameScenes.MainMenu, t.World.Scenes.ActiveIndex);
+        t.Frames(1);
+        Assert.False(t.World.Application.BusyIndicatorShown);
     }
 }

@@ -192,11 +192,11 @@ public class ShopTests
     }
 
     [Theory]
-    // how the shop is left, the scene it opens, whether the busy indicator starts
-    [InlineData("escape", GameScenes.Launch, false)]
-    [InlineData("back", GameScenes.Launch, true)]
-    [InlineData("play", GameScenes.Hunting, false)]
-    public void The_shop_leaves_for_the_launch_scene_or_the_hunt(string how, int scene, bool busy)
+    // how the shop is left, the scene it opens; the back arrow's busy indicator ends with the load
+    [InlineData("escape", GameScenes.Launch)]
+    [InlineData("back", GameScenes.Launch)]
+    [InlineData("play", GameScenes.Hunting)]
+    public void The_shop_leaves_for_the_launch_scene_or_the_hunt_and_no_busy_indicator_stays(string how, int scene)
     {
         var s = new Shop();
         switch (how)
@@ -209,7 +209,8 @@ public class ShopTests
             default: s.Click(0.8f, 0.85f); break;
         }
         Assert.Equal(scene, s.World.Scenes.ActiveIndex);
-        Assert.Equal(busy, s.World.Application.BusyIndicatorShown);
+        s.Test.Frames(1);
+        Assert.False(s.World.Application.BusyIndicatorShown);
     }
 
     [Theory]
