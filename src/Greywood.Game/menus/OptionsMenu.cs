@@ -31,8 +31,15 @@ public sealed class OptionsMenu : Behaviour
 
     private KeyBindings? _bindings;
     private KeyAction? _capturing;
+    private int _escapeKeptKeyFrame = -1;
 
     public KeyAction? Capturing => _capturing;
+
+    /// <summary>
+    /// While a key is awaited Escape belongs to the wait, also through the rest of the frame whose Escape ended
+    /// it, so a back key read after this screen's update does not close the screen on the same press.
+    /// </summary>
+    public bool TakesEscape => _capturing is not null || _escapeKeptKeyFrame == Time.FrameCount;
 
     private KeyBindings Bindings => _bindings ??= new KeyBindings(Settings);
 
@@ -87,6 +94,7 @@ public sealed class OptionsMenu : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             _capturing = null;
+            _escapeKeptKeyFrame = Time.FrameCount;
             Say("");
             return;
         }

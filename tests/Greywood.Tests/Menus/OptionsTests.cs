@@ -196,6 +196,48 @@ public class OptionsTests
     }
 
     [Theory]
+    [InlineData(true)]  // the main menu's OPTIONS, closed by the menu's back key
+    [InlineData(false)] // the pause panel's OPTIONS, closed by its own Escape
+    public void Escape_while_a_key_is_awaited_keeps_the_old_key_and_the_screen_and_the_next_one_closes_it(bool mainMenu)
+    {
+        TestWorld test;
+        OptionsMenu options;
+        if (mainMenu)
+        {
+            var m = new Menu();
+            m.Click("OptionsButton");
+            test = m.Test;
+            options = m.World.FindFirst<OptionsMenu>()!;
+            m.Click("KeyReload");
+        }
+        else
+        {
+            var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
+            var pause = hunt.World.FindFirst<BackKeyPausePanel>()!.PausePanel!;
+            hunt.Seconds(3f);
+            hunt.World.Input.TapKey(Key.Escape);
+            hunt.Frames(40);
+            PointerInjection.ClickOn(hunt.Test, pause.Transform.FindDeep("OptionsButton")!.SceneObject);
+            test = hunt.Test;
+            options = hunt.World.FindFirst<OptionsMenu>()!;
+            PointerInjection.ClickOn(test, options.SceneObject.Transform.FindDeep("KeyReload")!.SceneObject);
+        }
+        Assert.Equal(KeyAction.Reload, options.Capturing);
+        Assert.Contains("Escape keeps R", options.Message!.Text);
+
+        test.World.Input.TapKey(Key.Escape);
+        test.Frames(2);
+        Assert.True(options.SceneObject.ActiveInHierarchy);
+        Assert.Null(options.Capturing);
+        Assert.Equal("R", options.KeyTexts[(int)KeyAction.Reload]!.Text);
+        Assert.Equal(Key.R, new KeyBindings(test.World.Settings)[KeyAction.Reload]);
+
+        test.World.Input.TapKey(Key.Escape);
+        test.Frames(1);
+        Assert.False(options.SceneObject.ActiveInHierarchy);
+    }
+
+    [Theory]
     // stored choice, the preset a bullet gets (null: none), whether its launch is filmed at once
     [InlineData("Never", null, false)]
     [InlineData("Always", typeof(AP_BulletFollowPreset), true)]
