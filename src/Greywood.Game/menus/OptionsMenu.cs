@@ -32,6 +32,7 @@ public sealed class OptionsMenu : Behaviour
     private KeyBindings? _bindings;
     private KeyAction? _capturing;
     private int _escapeKeptKeyFrame = -1;
+    private bool _windowChanged;
 
     public KeyAction? Capturing => _capturing;
 
@@ -56,6 +57,21 @@ public sealed class OptionsMenu : Behaviour
         _capturing = null;
         SceneObject.SetActive(false);
     }
+
+    // The window's own key and a move to another screen change the window rows without a press here.
+    public override void OnEnabled()
+    {
+        World.Application.FullscreenChanged += NoteWindowChange;
+        World.Application.MonitorChanged += NoteWindowChange;
+    }
+
+    public override void OnDisabled()
+    {
+        World.Application.FullscreenChanged -= NoteWindowChange;
+        World.Application.MonitorChanged -= NoteWindowChange;
+    }
+
+    private void NoteWindowChange() => _windowChanged = true;
 
     /// <summary>Bound to a row's arrows.</summary>
     public void Step(Row row, int direction)
@@ -86,6 +102,7 @@ public sealed class OptionsMenu : Behaviour
 
     public override void Update()
     {
+        if (_windowChanged) Refresh();
         if (_capturing is not KeyAction action)
         {
             if (EscapeCloses && Input.GetKeyDown(Key.Escape)) Close();
@@ -118,6 +135,7 @@ public sealed class OptionsMenu : Behaviour
 
     public void Refresh()
     {
+        _windowChanged = false;
         foreach (var row in Rows) row.Value.Text = row.Show(Settings);
         for (int i = 0; i < KeyTexts.Length; i++)
         {
