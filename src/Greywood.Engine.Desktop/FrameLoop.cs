@@ -39,6 +39,8 @@ internal sealed class FrameLoop
         // The game starts from the window as it opened and asks for changes through the application services.
         _fullscreen = world.Application.Fullscreen = options.Fullscreen;
         _windowSize = world.Application.WindowSize = (options.Width, options.Height);
+        // Before the first frame: a window that opened larger than its screen is shrunk by it.
+        ReadMonitor();
     }
 
     public void Run()
@@ -103,14 +105,36 @@ internal sealed class FrameLoop
     private void ApplyWindow()
     {
         var app = _world.Application;
+        ReadMonitor();
         if (app.Fullscreen != _fullscreen)
         {
             _fullscreen = app.Fullscreen;
             Raylib.ToggleBorderlessWindowed();
         }
-        if (app.WindowSize == _windowSize) return;
+        // A size asked for while full screen waits for the window to come back.
+        if (_fullscreen || app.WindowSize == _windowSize) return;
         _windowSize = app.WindowSize;
-        if (!_fullscreen && _windowSize.Width > 0 && _windowSize.Height > 0) Raylib.SetWindowSize(_windowSize.Width, _windowSize.Height);
+        if (_windowSize.Width <= 0 || _windowSize.Height <= 0) return;
+        Raylib.SetWindowSize(_windowSize.Width, _windowSize.Height);
+        Centre(_windowSize);
+    }
+
+    /// <summary>The screen the window is on, for the game to fit its window to; none when the library cannot tell.</summary>
+    private void ReadMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        _world.Application.MonitorSize = width > 0 && height > 0 ? (width, height) : null;
+    }
+
+    private void Centre((int Width, int Height) size)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var origin = Raylib.GetMonitorPosition(monitor);
+        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
+        int x = (int)origin.X + Math.Max(0, (width - size.Width) / 2), y = (int)origin.Y + Math.Max(0, (height - size.Height) / 2);
+        Raylib.SetWindowPosition(x, y);
+        _world.Log.Info(FormattableString.Invariant($"window: {size.Width} x {size.Height} at ({x}, {y}) on a {width} x {height} screen"));
     }
 
     private void ReadKeyboard()

@@ -32,6 +32,7 @@ foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
 ControlLayout.TouchForced = options.Touch;
 GameOptions.Apply(world);
+GameOptions.FollowWindow(world);
 DemoPlayer.Autoplay = options.Autoplay;
 using var exitSignals = new ExitSignals(world.Application);
 world.Application.Adverts.Mode = options.Ads;

@@ -1,8 +1,8 @@
 namespace Greywood.Engine;
 
 /// <summary>
-/// What the game asks of the application around it: frame rate, quitting, opening web addresses, the busy
-/// indicator, analytics events, the advert services, the Java bridge and the clipboard.
+/// What the game asks of the application around it: frame rate, quitting, the window and the screen it is on,
+/// opening web addresses, the busy indicator, analytics events, the advert services, the Java bridge and the clipboard.
 /// </summary>
 public sealed class ApplicationServices
 {
@@ -26,11 +26,58 @@ public sealed class ApplicationServices
     /// <summary>The player's ceiling on the frame rate over whatever the game aims at; 0 for none.</summary>
     public int FrameCap { get; set; }
 
-    /// <summary>The window covers the screen (borderless) while set; the window follows changes at the next frame.</summary>
-    public bool Fullscreen { get; set; }
+    private bool _fullscreen;
+    private (int Width, int Height) _windowSize = (1280, 720);
+    private (int Width, int Height)? _monitorSize;
 
-    /// <summary>The window's size in pixels when not full screen; the window follows changes at the next frame.</summary>
-    public (int Width, int Height) WindowSize { get; set; } = (1280, 720);
+    /// <summary>
+    /// The window covers the screen (borderless) while set; the window follows changes at the next frame. The
+    /// game and the window's own key both change it, and <see cref="FullscreenChanged"/> tells of every change.
+    /// </summary>
+    public bool Fullscreen
+    {
+        get => _fullscreen;
+        set
+        {
+            if (_fullscreen == value) return;
+            _fullscreen = value;
+            FullscreenChanged?.Invoke();
+        }
+    }
+
+    public event Action? FullscreenChanged;
+
+    /// <summary>
+    /// The window's size in pixels when not full screen, never larger than <see cref="MonitorSize"/>; the window
+    /// follows changes at the next frame, centred on its screen.
+    /// </summary>
+    public (int Width, int Height) WindowSize
+    {
+        get => _windowSize;
+        set => _windowSize = FitMonitor(value);
+    }
+
+    /// <summary>
+    /// The size of the screen the window is on, as the window reports it each frame; null where there is none
+    /// (headless). A change shrinks <see cref="WindowSize"/> to fit and raises <see cref="MonitorChanged"/>.
+    /// </summary>
+    public (int Width, int Height)? MonitorSize
+    {
+        get => _monitorSize;
+        set
+        {
+            if (_monitorSize == value) return;
+            _monitorSize = value;
+            _windowSize = FitMonitor(_windowSize);
+            MonitorChanged?.Invoke();
+        }
+    }
+
+    public event Action? MonitorChanged;
+
+    /// <summary>A window size shrunk, side by side, to fit the screen; as it is while the screen is unknown.</summary>
+    public (int Width, int Height) FitMonitor((int Width, int Height) size) =>
+        _monitorSize is { } screen ? (Math.Min(size.Width, screen.Width), Math.Min(size.Height, screen.Height)) : size;
 
     /// <summary>Set by <see cref="Quit"/>; the program ends after the current frame.</summary>
     public bool QuitRequested => _quitRequested;

@@ -44,9 +44,12 @@ public static class GameOptions
     /// <summary>Frame caps offered; 0 is none.</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };
 
-    /// <summary>Window sizes offered; a stored size outside the list is kept as it is.</summary>
+    /// <summary>Window sizes offered where they fit the screen; a stored size outside the list is kept as it is.</summary>
     public static readonly (int Width, int Height)[] WindowSizes = { (1024, 576), (1280, 720), (1600, 900), (1920, 1080), (2560, 1440) };
     public static readonly (int Width, int Height) DefaultWindowSize = (1280, 720);
+
+    /// <summary>The window size offered last: the whole screen the window is on.</summary>
+    public const string FitTheScreen = "fit the screen";
 
     public static readonly string[] SlowMotionChoices = { SlowAlways, SlowAuto, SlowNever };
 
@@ -78,6 +81,49 @@ public static class GameOptions
     {
         int w = settings.GetInt(WindowWidth), h = settings.GetInt(WindowHeight);
         return w >= 320 && h >= 240 && w <= 16384 && h <= 16384 ? (w, h) : DefaultWindowSize;
+    }
+
+    /// <summary>
+    /// The window sizes offered on a screen of the given size: the listed ones that fit on it, then the screen's
+    /// own size; every listed size while the screen is unknown.
+    /// </summary>
+    public static (int Width, int Height)[] WindowSizesFor((int Width, int Height)? monitor)
+    {
+        if (monitor is not { } screen) return WindowSizes;
+        var fitting = new List<(int Width, int Height)>();
+        foreach (var size in WindowSizes)
+            if (size.Width <= screen.Width && size.Height <= screen.Height && size != screen) fitting.Add(size);
+        fitting.Add(screen);
+        return fitting.ToArray();
+    }
+
+    /// <summary>
+    /// Keeps the stored window options and the window at one for the rest of the run: full screen turned on or
+    /// off by the window's own key is stored as if chosen in OPTIONS, and a remembered size that does not fit on
+    /// the screen the window opens on (or moves to) is shrunk to fit.
+    /// </summary>
+    public static void FollowWindow(World world)
+    {
+        var app = world.Application;
+        var s = world.Settings;
+        app.FullscreenChanged += () =>
+        {
+            if (IsFullscreen(s) == app.Fullscreen) return;
+            s.SetText(Fullscreen, app.Fullscreen ? "True" : "False");
+            s.Flush();
+        };
+        app.MonitorChanged += () => FitStoredWindow(world);
+    }
+
+    private static void FitStoredWindow(World world)
+    {
+        var s = world.Settings;
+        var stored = WindowSizeOf(s);
+        var fitted = world.Application.FitMonitor(stored);
+        if (fitted == stored) return;
+        s.SetInt(WindowWidth, fitted.Width);
+        s.SetInt(WindowHeight, fitted.Height);
+        s.Flush();
     }
 
     /// <summary>
@@ -113,9 +159,10 @@ public static class GameOptions
         }
     }
 
-    /// <summary>Asks the window for the stored mode and size.</summary>
+    /// <summary>Asks the window for the stored mode and size, the size first fitted to the screen.</summary>
     public static void ApplyWindow(World world)
     {
+        FitStoredWindow(world);
         world.Application.Fullscreen = IsFullscreen(world.Settings);
         world.Application.WindowSize = WindowSizeOf(world.Settings);
     }

@@ -14,9 +14,12 @@ public sealed class MenuBackKey : Behaviour
     /// <summary>Panels that the back key closes, returning to the main panel.</summary>
     public SceneObject?[] Overlays = Array.Empty<SceneObject?>();
 
+    /// <summary>The options screen among the overlays: while it waits for a key, Escape keeps the old key instead.</summary>
+    public OptionsMenu? Options;
+
     public override void Update()
     {
-        if (!Input.GetKeyDown(Key.Escape)) return;
+        if (!Input.GetKeyDown(Key.Escape) || (Options is not null && Options.TakesEscape)) return;
         foreach (var overlay in Overlays)
         {
             if (!overlay.Exists() || !overlay.ActiveSelf) continue;

@@ -31,8 +31,16 @@ public sealed class OptionsMenu : Behaviour
 
     private KeyBindings? _bindings;
     private KeyAction? _capturing;
+    private int _escapeKeptKeyFrame = -1;
+    private bool _windowChanged;
 
     public KeyAction? Capturing => _capturing;
+
+    /// <summary>
+    /// While a key is awaited Escape belongs to the wait, also through the rest of the frame whose Escape ended
+    /// it, so a back key read after this screen's update does not close the screen on the same press.
+    /// </summary>
+    public bool TakesEscape => _capturing is not null || _escapeKeptKeyFrame == Time.FrameCount;
 
     private KeyBindings Bindings => _bindings ??= new KeyBindings(Settings);
 
@@ -49,6 +57,21 @@ public sealed class OptionsMenu : Behaviour
         _capturing = null;
         SceneObject.SetActive(false);
     }
+
+    // The window's own key and a move to another screen change the window rows without a press here.
+    public override void OnEnabled()
+    {
+        World.Application.FullscreenChanged += NoteWindowChange;
+        World.Application.MonitorChanged += NoteWindowChange;
+    }
+
+    public override void OnDisabled()
+    {
+        World.Application.FullscreenChanged -= NoteWindowChange;
+        World.Application.MonitorChanged -= NoteWindowChange;
+    }
+
+    private void NoteWindowChange() => _windowChanged = true;
 
     /// <summary>Bound to a row's arrows.</summary>
     public void Step(Row row, int direction)
@@ -79,6 +102,7 @@ public sealed class OptionsMenu : Behaviour
 
     public override void Update()
     {
+        if (_windowChanged) Refresh();
         if (_capturing is not KeyAction action)
         {
             if (EscapeCloses && Input.GetKeyDown(Key.Escape)) Close();
@@ -87,6 +111,7 @@ public sealed class OptionsMenu : Behaviour
         if (Input.GetKeyDown(Key.Escape))
         {
             _capturing = null;
+            _escapeKeptKeyFrame = Time.FrameCount;
             Say("");
             return;
         }
@@ -110,6 +135,7 @@ public sealed class OptionsMenu : Behaviour
 
     public void Refresh()
     {
+        _windowChanged = false;
         foreach (var row in Rows) row.Value.Text = row.Show(Settings);
         for (int i = 0; i < KeyTexts.Length; i++)
         {

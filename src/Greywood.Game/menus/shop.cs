@@ -22,6 +22,9 @@ public sealed class shop : Behaviour
     public const string CapacityText = "Upgrading Capacity will allow you to have\nmore bullets in your gun.";
     public const string StockText = "Stock upgrade will let you Shoot with\nmore stability.";
 
+    /// <summary>Shown for a track at its cap, where a price would offer a purchase that cannot be made.</summary>
+    public const string MaxText = "MAX";
+
     public GuiSkin? skin;
     public float SW, SH;
     public Texture? texBg, cashtex, centerBg, gunBg1, gunBg2, gunBg3;
@@ -50,7 +53,9 @@ public sealed class shop : Behaviour
         if (skin is not null)
         {
             skin.GetStyle(DialogStyle).FontSize = (int)(SH * 0.04f);
-            skin.GetStyle(LabelStyle).FontSize = (int)(SH * 0.05f);
+            // The labels are placed for a wide screen: on a narrower one they are sized by its width, so that
+            // neighbouring labels keep apart.
+            skin.GetStyle(LabelStyle).FontSize = (int)(Math.Min(SH, SW * 9f / 16f) * 0.05f);
         }
         isAmmo = isBarrel = isStock = iscapacity = false;
         isShop = true;
@@ -88,19 +93,19 @@ public sealed class shop : Behaviour
         if (isShop)
         {
             if (Gui.Button(R(0.17f, 0.5f, 0.15f, 0.23f), "", Style(s, AmmoStyle))) { isAmmo = true; isShop = false; }
-            Gui.Label(R(0.22f, 0.72f, 0.15f, 0.23f), _prices[0].For(Settings.GetInt(StoredKeys.Ammo)), Style(s, LabelStyle));
+            Gui.Label(R(0.22f, 0.72f, 0.15f, 0.23f), Price(0, StoredKeys.Ammo, StoredKeys.MyAmmoCount, AmmoCap), Style(s, LabelStyle));
             Gui.Label(R(0.15f, 0.78f, 0.15f, 0.23f), _ammoLevel.For(Settings.GetInt(StoredKeys.MyAmmoCount)), Style(s, LabelStyle));
 
             if (Gui.Button(R(0.34f, 0.5f, 0.15f, 0.23f), "", Style(s, BarrelStyle))) { isBarrel = true; isShop = false; }
-            Gui.Label(R(0.385f, 0.72f, 0.15f, 0.23f), _prices[1].For(Settings.GetInt(StoredKeys.Barrel)), Style(s, LabelStyle));
+            Gui.Label(R(0.385f, 0.72f, 0.15f, 0.23f), Price(1, StoredKeys.Barrel, StoredKeys.MyBarrelCount, BarrelCap), Style(s, LabelStyle));
             Gui.Label(R(0.35f, 0.78f, 0.15f, 0.23f), _barrelLevel.For(Settings.GetInt(StoredKeys.MyBarrelCount)), Style(s, LabelStyle));
 
             if (Gui.Button(R(0.53f, 0.5f, 0.15f, 0.23f), "", Style(s, CapacityStyle))) { iscapacity = true; isShop = false; }
-            Gui.Label(R(0.57f, 0.72f, 0.15f, 0.23f), _prices[2].For(Settings.GetInt(StoredKeys.Capacity)), Style(s, LabelStyle));
+            Gui.Label(R(0.57f, 0.72f, 0.15f, 0.23f), Price(2, StoredKeys.Capacity, StoredKeys.MyCapCount, CapacityCap), Style(s, LabelStyle));
             Gui.Label(R(0.53f, 0.78f, 0.15f, 0.23f), _capLevel.For(Settings.GetInt(StoredKeys.MyCapCount)), Style(s, LabelStyle));
 
             if (Gui.Button(R(0.7f, 0.5f, 0.15f, 0.23f), "", Style(s, StockStyle))) { isStock = true; isShop = false; }
-            Gui.Label(R(0.74f, 0.72f, 0.15f, 0.23f), _prices[3].For(Settings.GetInt(StoredKeys.Stock)), Style(s, LabelStyle));
+            Gui.Label(R(0.74f, 0.72f, 0.15f, 0.23f), Price(3, StoredKeys.Stock, StoredKeys.MyStockCount, StockCap), Style(s, LabelStyle));
             Gui.Label(R(0.72f, 0.78f, 0.15f, 0.23f), _stockLevel.For(Settings.GetInt(StoredKeys.MyStockCount)), Style(s, LabelStyle));
         }
 
@@ -155,6 +160,10 @@ public sealed class shop : Behaviour
         World.Scenes.Load(GameScenes.Hunting);
     }
 
+    /// <summary>A track's price on the main page, or <see cref="MaxText"/> once its level has reached the cap.</summary>
+    private string Price(int track, string priceKey, string levelKey, int cap) =>
+        Settings.GetInt(levelKey) >= cap ? MaxText : _prices[track].For(Settings.GetInt(priceKey));
+
     /// <summary>A track's dialog up to its buy button; true when the buy button was pressed.</summary>
     private bool Dialog(GuiSkin s, float panelX, float panelY, float textX, string text, int track, string priceKey, int bought, int cap)
     {
@@ -162,7 +171,10 @@ public sealed class shop : Behaviour
         int price = Settings.GetInt(priceKey);
         Gui.DrawTexture(R(panelX, panelY, 0.6f, 0.6f), centerBg);
         Gui.Label(R(textX, 0.32f, 0.6f, 0.6f), text, style);
-        Gui.Label(R(textX, 0.45f, 0.6f, 0.6f), _costs[track].For(price), style);
+        // At the cap there is nothing left to buy, so neither a cost nor the coins it would take.
+        bool capped = bought >= cap;
+        Gui.Label(R(textX, 0.45f, 0.6f, 0.6f), capped ? MaxText : _costs[track].For(price), style);
+        if (capped) return false;
         var buy = new GuiRect(SW * 0.3f, SH * 0.585f, SW * 0.17f, SH * 0.12f);
         if (Score < price)
         {
@@ -171,7 +183,7 @@ public sealed class shop : Behaviour
             Gui.Button(buy, "", Style(s, CannotBuyStyle));
             return false;
         }
-        return bought < cap && Gui.Button(buy, "", Style(s, BuyStyle));
+        return Gui.Button(buy, "", Style(s, BuyStyle));
     }
 
     /// <summary>The open dialog's close button; a press shows the main page again.</summary>

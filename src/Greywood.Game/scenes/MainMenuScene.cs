@@ -57,7 +57,7 @@ public static class MainMenuScene
         var missions = MissionSelectionScreen.Build(world);
         UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 70), new Vector2(300, 84),
             () => { menu.ButtonSound(); main.SetActive(false); missions.SetActive(true); }, new Vector2(1f, 0f));
-        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Overlays = new SceneObject?[] { levels, help, missions, options.SceneObject, journal.SceneObject } });
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Options = options, Overlays = new SceneObject?[] { levels, help, missions, options.SceneObject, journal.SceneObject } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>

@@ -44,7 +44,8 @@ public static class OptionsScreen
         Add("Effects", s => Percent(s, GameOptions.Effects), (s, d) => StepRange(s, GameOptions.Effects, d));
         Add("Slow-motion shots", s => SlowMotionName(GameOptions.SlowMotionChoice(s)), StepSlowMotion);
         Add("Full screen", s => OnOff(GameOptions.IsFullscreen(s)), (s, _) => Toggle(s, GameOptions.Fullscreen), window: true);
-        Add("Window size", s => SizeName(GameOptions.WindowSizeOf(s)), StepWindowSize, window: true);
+        var app = world.Application;
+        Add("Window size", s => SizeName(GameOptions.WindowSizeOf(s), app.MonitorSize), (s, d) => StepWindowSize(s, app.MonitorSize, d), window: true);
         Add("Frame cap", s => GameOptions.FrameCapOf(s) is int cap && cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : "None", StepFrameCap);
         Add("Controls", s => s.GetText(ControlLayout.TouchSettingKey) == "True" ? "Touch" : "Mouse & keys", (s, _) => Toggle(s, ControlLayout.TouchSettingKey));
 
@@ -68,8 +69,8 @@ public static class OptionsScreen
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
-    private static string SizeName((int Width, int Height) size) =>
-        size.Width.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + size.Height.ToString(CultureInfo.InvariantCulture);
+    private static string SizeName((int Width, int Height) size, (int Width, int Height)? monitor) =>
+        size == monitor ? GameOptions.FitTheScreen : size.Width.ToString(CultureInfo.InvariantCulture) + " \u00d7 " + size.Height.ToString(CultureInfo.InvariantCulture);
 
     private static string SlowMotionName(string choice) => choice == GameOptions.SlowAuto ? "Game decides" : choice;
 
@@ -84,9 +85,9 @@ public static class OptionsScreen
     private static void StepFrameCap(StoredSettings s, int direction) =>
         s.SetInt(GameOptions.FrameCap, Cycle(GameOptions.FrameCaps, Array.IndexOf(GameOptions.FrameCaps, GameOptions.FrameCapOf(s)), direction));
 
-    private static void StepWindowSize(StoredSettings s, int direction)
+    private static void StepWindowSize(StoredSettings s, (int Width, int Height)? monitor, int direction)
     {
-        var sizes = GameOptions.WindowSizes;
+        var sizes = GameOptions.WindowSizesFor(monitor);
         var next = Cycle(sizes, Math.Max(0, Array.IndexOf(sizes, GameOptions.WindowSizeOf(s))), direction);
         s.SetInt(GameOptions.WindowWidth, next.Width);
         s.SetInt(GameOptions.WindowHeight, next.Height);

@@ -30,6 +30,22 @@ public class ServicesTests
     }
 
     [Fact]
+    public void The_window_size_asked_for_never_exceeds_the_screen_once_it_is_known()
+    {
+        var app = new TestWorld().World.Application;
+        int screenChanges = 0;
+        app.MonitorChanged += () => screenChanges++;
+        app.WindowSize = (1600, 900);
+        Assert.Equal((1600, 900), app.WindowSize);
+        app.MonitorSize = (1280, 1024);
+        Assert.Equal((1280, 900), app.WindowSize);
+        app.MonitorSize = (1280, 1024);
+        Assert.Equal(1, screenChanges);
+        app.WindowSize = (1024, 576);
+        Assert.Equal((1024, 576), app.WindowSize);
+    }
+
+    [Fact]
     public void The_same_seed_gives_the_same_numbers_and_ranges_hold()
     {
         var a = new RandomSource(42);

@@ -195,6 +195,140 @@ public class OptionsTests
         Assert.True(pause.ActiveSelf);
     }
 
+    /// <summary>The main menu on a screen of the given size, with the window kept at one with the stored options as the program does.</summary>
+    private static Menu OnScreen((int Width, int Height)? monitor, Action<StoredSettings>? prepare = null)
+    {
+        var m = new Menu(prepare);
+        GameOptions.FollowWindow(m.World);
+        m.World.Application.MonitorSize = monitor;
+        m.Click("OptionsButton");
+        return m;
+    }
+
+    /// <summary>Every value the window-size row shows as its right arrow goes once round.</summary>
+    private static List<string> WindowSizesOffered(Menu m)
+    {
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        var row = options.Rows.Single(r => r.Label == "Window size");
+        var seen = new List<string>();
+        for (int i = 0; i < 8 && !seen.Contains(row.Value.Text); i++)
+        {
+            seen.Add(row.Value.Text);
+            options.Step(row, 1);
+        }
+        return seen;
+    }
+
+    [Theory]
+    // screen width and height (0: none known), the sizes offered from the remembered 1024 × 576 on
+    [InlineData(1280, 720, "1024 \u00d7 576|fit the screen")]
+    [InlineData(1366, 768, "1024 \u00d7 576|1280 \u00d7 720|fit the screen")]
+    [InlineData(1920, 1080, "1024 \u00d7 576|1280 \u00d7 720|1600 \u00d7 900|fit the screen")]
+    [InlineData(1280, 1024, "1024 \u00d7 576|1280 \u00d7 720|fit the screen")]
+    [InlineData(0, 0, "1024 \u00d7 576|1280 \u00d7 720|1600 \u00d7 900|1920 \u00d7 1080|2560 \u00d7 1440")]
+    public void Only_window_sizes_that_fit_the_screen_are_offered_and_the_screen_itself_last(int width, int height, string offered)
+    {
+        var m = OnScreen(width > 0 ? (width, height) : null, s =>
+        {
+            s.SetInt(GameOptions.WindowWidth, 1024);
+            s.SetInt(GameOptions.WindowHeight, 576);
+        });
+        Assert.Equal(offered.Split('|'), WindowSizesOffered(m));
+    }
+
+    [Fact]
+    public void A_remembered_size_larger_than_the_screen_is_shrunk_to_it_when_the_window_opens_and_stays_so()
+    {
+        var m = OnScreen((1280, 720), s =>
+        {
+            s.SetInt(GameOptions.WindowWidth, 1600);
+            s.SetInt(GameOptions.WindowHeight, 900);
+        });
+        var settings = m.World.Settings;
+        Assert.Equal((1280, 720), GameOptions.WindowSizeOf(settings));
+        Assert.False(settings.HasPendingWrites);
+        var row = m.World.FindFirst<OptionsMenu>()!.Rows.Single(r => r.Label == "Window size");
+        Assert.Equal(GameOptions.FitTheScreen, row.Value.Text);
+
+        // The window's own ask is held to the screen too, whoever makes it.
+        var app = m.World.Application;
+        app.WindowSize = (2560, 1440);
+        Assert.Equal((1280, 720), app.WindowSize);
+        app.MonitorSize = (1024, 768);
+        Assert.Equal((1024, 720), app.WindowSize);
+        Assert.Equal((1024, 720), GameOptions.WindowSizeOf(settings));
+        m.Test.Frames(1);
+        Assert.Equal("1024 \u00d7 720", row.Value.Text);
+    }
+
+    [Fact]
+    public void Full_screen_is_one_setting_whether_the_window_s_key_or_the_option_changes_it()
+    {
+        var m = OnScreen((1920, 1080), s => s.SetText(GameOptions.Fullscreen, "True"));
+        var app = m.World.Application;
+        var settings = m.World.Settings;
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        var row = options.Rows.Single(r => r.Label == "Full screen");
+        GameOptions.ApplyWindow(m.World);
+        Assert.True(app.Fullscreen);
+        Assert.Equal("On", row.Value.Text);
+
+        // F11 as the window reads it, while the options are open.
+        app.Fullscreen = !app.Fullscreen;
+        m.Test.Frames(1);
+        Assert.Equal("Off", row.Value.Text);
+        Assert.False(GameOptions.IsFullscreen(settings));
+        Assert.False(settings.HasPendingWrites);
+
+        options.Step(row, 1);
+        Assert.True(app.Fullscreen);
+        Assert.Equal("On", row.Value.Text);
+        app.Fullscreen = !app.Fullscreen;
+        Assert.Equal("False", settings.GetText(GameOptions.Fullscreen));
+    }
+
+    [Theory]
+    [InlineData(true)]  // the main menu's OPTIONS, closed by the menu's back key
+    [InlineData(false)] // the pause panel's OPTIONS, closed by its own Escape
+    public void Escape_while_a_key_is_awaited_keeps_the_old_key_and_the_screen_and_the_next_one_closes_it(bool mainMenu)
+    {
+        TestWorld test;
+        OptionsMenu options;
+        if (mainMenu)
+        {
+            var m = new Menu();
+            m.Click("OptionsButton");
+            test = m.Test;
+            options = m.World.FindFirst<OptionsMenu>()!;
+            m.Click("KeyReload");
+        }
+        else
+        {
+            var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
+            var pause = hunt.World.FindFirst<BackKeyPausePanel>()!.PausePanel!;
+            hunt.Seconds(3f);
+            hunt.World.Input.TapKey(Key.Escape);
+            hunt.Frames(40);
+            PointerInjection.ClickOn(hunt.Test, pause.Transform.FindDeep("OptionsButton")!.SceneObject);
+            test = hunt.Test;
+            options = hunt.World.FindFirst<OptionsMenu>()!;
+            PointerInjection.ClickOn(test, options.SceneObject.Transform.FindDeep("KeyReload")!.SceneObject);
+        }
+        Assert.Equal(KeyAction.Reload, options.Capturing);
+        Assert.Contains("Escape keeps R", options.Message!.Text);
+
+        test.World.Input.TapKey(Key.Escape);
+        test.Frames(2);
+        Assert.True(options.SceneObject.ActiveInHierarchy);
+        Assert.Null(options.Capturing);
+        Assert.Equal("R", options.KeyTexts[(int)KeyAction.Reload]!.Text);
+        Assert.Equal(Key.R, new KeyBindings(test.World.Settings)[KeyAction.Reload]);
+
+        test.World.Input.TapKey(Key.Escape);
+        test.Frames(1);
+        Assert.False(options.SceneObject.ActiveInHierarchy);
+    }
+
     [Theory]
     // stored choice, the preset a bullet gets (null: none), whether its launch is filmed at once
     [InlineData("Never", null, false)]

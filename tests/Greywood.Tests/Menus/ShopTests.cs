@@ -140,25 +140,34 @@ public class ShopTests
         }
     }
 
-    [Fact]
-    public void A_track_at_its_cap_shows_its_text_and_cost_but_no_buy_button_and_no_message()
+    [Theory]
+    [InlineData(50000)] // enough for the next price
+    [InlineData(0)]     // not enough: still nothing to ask for
+    public void A_track_at_its_cap_shows_MAX_instead_of_a_price_and_no_buy_button_and_no_message(int coins)
     {
         var s = new Shop(st =>
         {
-            st.SetInt(StoredKeys.MyScore, 50000);
+            st.SetInt(StoredKeys.MyScore, coins);
             st.SetText(StoredKeys.FirstTimeStock, "False");
             st.SetInt(StoredKeys.MyStockCount, shop.StockCap);
             st.SetInt(StoredKeys.Stock, 12000);
         });
+        Assert.Contains(shop.MaxText, s.Texts());
+        Assert.Contains("(Level 4/4)", s.Texts());
+        Assert.DoesNotContain("12000", s.Texts());
+        Assert.Contains("1000", s.Texts());
+
         s.Click(0.7f, 0.5f);
         Assert.True(s.Screen.isStock);
         Assert.Contains(shop.StockText, s.Texts());
-        Assert.Contains("Upgrade cost is: 12000", s.Texts());
+        Assert.Contains(shop.MaxText, s.Texts());
+        Assert.DoesNotContain(s.Texts(), t => t.StartsWith("Upgrade cost is", StringComparison.Ordinal));
         Assert.DoesNotContain(s.Texts(), t => t.StartsWith("You need", StringComparison.Ordinal));
         Assert.False(s.Shows(s.Style(shop.BuyStyle)));
         Assert.False(s.Shows(s.Style(shop.CannotBuyStyle)));
         s.Buy();
-        Assert.Equal(50000, s.World.Settings.GetInt(StoredKeys.MyScore));
+        Assert.Equal(coins, s.World.Settings.GetInt(StoredKeys.MyScore));
+        Assert.Equal(shop.StockCap, s.World.Settings.GetInt(StoredKeys.MyStockCount));
         s.Close();
         Assert.False(s.Screen.isStock);
         Assert.True(s.Screen.isShop);

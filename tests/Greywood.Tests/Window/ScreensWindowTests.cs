@@ -36,4 +36,21 @@ public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(lettering > 0.01, $"only {lettering:P1} of the text's region is lettering");
         Assert.True(panel > 0.7, $"only {panel:P0} of the panel's region is dark");
     }
+
+    [Fact]
+    public void On_a_narrow_window_the_shop_s_level_labels_keep_apart()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, "shop.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "shop", "--size", "800x600", "--frames", "20", "--screenshot", shot,
+            "--data-dir", _dir, "--set-int", "myAmmoCount=10", "--set-int", "mybarrelCount=7");
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        Assert.Equal((800, 600), (picture.Width, picture.Height));
+        // "(Level 10/10)" under the first card, then the gap before "(Level 7/7)" under the second.
+        double label = PictureRegion.Fraction(picture, 0.15, 0.785, 0.3, 0.83, Lettering);
+        double gap = PictureRegion.Fraction(picture, 0.31, 0.785, 0.345, 0.83, Lettering);
+        Assert.True(label > 0.02, $"only {label:P1} of the first level label's region is lettering");
+        Assert.True(gap == 0, $"{gap:P1} of the gap between the first two level labels is lettering");
+    }
 }
