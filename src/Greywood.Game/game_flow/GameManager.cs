@@ -157,6 +157,8 @@ public sealed class GameManager : Behaviour
     public void ResumeButtonFnc()
     {
         ButtonSound();
+        // The pause's advert belongs to the pause: one still loading would otherwise cover play when it arrives.
+        AdsManager.Instance?.HideAdmobInterstitial();
         Gun.ShowCrossHair = true;
         if (ActionCamera.Exists()) ActionCamera.Enabled = true;
         if (PausedUpperImage.Exists()) PausedUpperImage.AnchoredPosition = new Vector2(0f, -633f);
