@@ -151,7 +151,7 @@ public sealed class DemoPlayer : Behaviour
             _target = target;
             _hasLastAim = false;
         }
-        if (gun.GunState == Gun.Idle && gun.AmmoIn < 1 && gun.Clip < 1) Input.TapKey(Key.R);
+        if (gun.GunState == Gun.Idle && gun.AmmoIn < 1 && gun.Clip < 1) Input.TapKey(_controls.KeyOf(KeyAction.Reload));
         if (target is null)
         {
             HoldBreath(false);
@@ -200,9 +200,11 @@ public sealed class DemoPlayer : Behaviour
             AimSolver.LookStep(turn.Y + view.Kick, rate.Y, view.PitchTarget - view.Pitch, lag, LookGain));
         float length = step.Length();
         if (length > MaxTurn) step *= MaxTurn / length;
-        float perPixelX = view.sensitivityX * view.sensitivityXMult * _controls!.MouseSensitivity;
-        float perPixelY = view.sensitivityY * view.sensitivityYMult * _controls.MouseSensitivity;
-        if (!(perPixelX > 0f) || !(perPixelY > 0f)) return;
+        // Through the player's own look options, as a hand on the mouse would: an inverted look has a negative y.
+        var lookPerPixel = _controls!.LookPerPixel;
+        float perPixelX = view.sensitivityX * view.sensitivityXMult * lookPerPixel.X;
+        float perPixelY = view.sensitivityY * view.sensitivityYMult * lookPerPixel.Y;
+        if (!(MathF.Abs(perPixelX) > 0f) || !(MathF.Abs(perPixelY) > 0f)) return;
         Input.SetMouse(Input.MousePosition, new Vector2(step.X / perPixelX, step.Y / perPixelY));
     }
 
@@ -231,7 +233,10 @@ public sealed class DemoPlayer : Behaviour
         return false;
     }
 
-    private void HoldBreath(bool hold) => Input.SetKey(Key.LeftShift, hold);
+    private void HoldBreath(bool hold)
+    {
+        if (_controls.Exists()) Input.SetKey(_controls.KeyOf(KeyAction.HoldBreath), hold);
+    }
 
     private void ReleaseClicks()
     {
