@@ -11,7 +11,8 @@ namespace Greywood.Game;
 /// the mouse. It picks its target with a <see cref="QuarryWatch"/>, turns the view onto the body's centre ahead of
 /// its motion, scopes in and zooms for far ones, holds its breath on the aim and fires when the crosshair sits on
 /// the body. It waits while the action camera films and while panels cover the play, holds still once the level
-/// (or the mission, in a mission scene) is decided, and when the end panel shows it logs the result.
+/// (or the mission, in a mission scene) is decided, and when the end panel shows it logs the result and hands the
+/// input back to the window.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -84,7 +85,7 @@ public sealed class DemoPlayer : Behaviour
         }
     }
 
-    public override void OnEnabled() => Input.Scripted = true;
+    public override void OnEnabled() => Input.Scripted = !Ended;
 
     public override void OnDisabled()
     {
@@ -272,6 +273,8 @@ public sealed class DemoPlayer : Behaviour
     private void Finish(string played, bool won, float seconds)
     {
         LetGo();
+        // The demo is over: the end panel and whatever follows belong to the person at the window.
+        Input.Scripted = false;
         Ended = true;
         Won = won;
         SecondsUsed = seconds;

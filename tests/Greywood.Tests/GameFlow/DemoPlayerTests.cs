@@ -221,6 +221,23 @@ public sealed class DemoPlayerTests
     }
 
     [Fact]
+    public void Once_the_demo_has_finished_the_window_s_own_input_reaches_the_end_panel()
+    {
+        var play = new Play(1);
+        Assert.True(play.World.Input.Scripted);
+        Assert.True(play.Until(() => play.Demo.Ended), "the level did not end");
+        Assert.False(play.World.Input.Scripted);
+        // The window's keyboard and mouse are read as for any player.
+        var keyboard = new Greywood.Engine.Desktop.KeyboardFeed(() => 0, key => key == Raylib_cs.KeyboardKey.W);
+        keyboard.Read(play.World.Input);
+        play.Hunt.Frames(1);
+        Assert.True(play.World.Input.GetKey(Key.W));
+        PointerInjection.ClickOn(play.Hunt.Test, play.Hunt.Manager.NextButton!);
+        play.Hunt.Frames(2);
+        Assert.Equal(2, play.World.Settings.GetInt(StoredKeys.CurrentLevel));
+    }
+
+    [Fact]
     public void Its_input_acts_only_through_the_desktop_controls()
     {
         var play = new Play(1);
