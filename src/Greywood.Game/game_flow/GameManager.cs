@@ -63,6 +63,8 @@ public sealed class GameManager : Behaviour
         int level = Settings.GetInt(StoredKeys.CurrentLevel);
         Log.Info("CL " + level.ToString(CultureInfo.InvariantCulture));
         if (!LevelTable.TryGet(level, out var info)) return;
+        // Every start of a hunt counts, whichever way it was reached: the level selection, NEXT, RESTART or the command line.
+        World.Application.Analytics.CustomEvent("Start Level # " + level.ToString(CultureInfo.InvariantCulture));
         var setUp = level - 1 < Levels.Length ? Levels[level - 1] : null;
         if (setUp.Exists()) setUp.SetActive(true);
         else Log.Warning($"level {level} has no set-up object in this scene");
