@@ -11,7 +11,8 @@ namespace Greywood.Game;
 /// the mouse. It picks its target with a <see cref="QuarryWatch"/>, turns the view onto the body's centre ahead of
 /// its motion, scopes in and zooms for far ones, holds its breath on the aim and fires when the crosshair sits on
 /// the body. It waits while the action camera films and while panels cover the play, holds still once the level
-/// (or the mission, in a mission scene) is decided, and when the end panel shows it logs the result.
+/// (or the mission, in a mission scene) is decided, and when the end panel shows it logs the result and hands the
+/// input back to the window.
 /// </summary>
 public sealed class DemoPlayer : Behaviour
 {
@@ -84,7 +85,7 @@ public sealed class DemoPlayer : Behaviour
         }
     }
 
-    public override void OnEnabled() => Input.Scripted = true;
+    public override void OnEnabled() => Input.Scripted = !Ended;
 
     public override void OnDisabled()
     {
@@ -151,7 +152,7 @@ public sealed class DemoPlayer : Behaviour
             _target = target;
             _hasLastAim = false;
         }
-        if (gun.GunState == Gun.Idle && gun.AmmoIn < 1 && gun.Clip < 1) Input.TapKey(Key.R);
+        if (gun.GunState == Gun.Idle && gun.AmmoIn < 1 && gun.Clip < 1) Input.TapKey(_controls.KeyOf(KeyAction.Reload));
         if (target is null)
         {
             HoldBreath(false);
@@ -200,9 +201,11 @@ public sealed class DemoPlayer : Behaviour
             AimSolver.LookStep(turn.Y + view.Kick, rate.Y, view.PitchTarget - view.Pitch, lag, LookGain));
         float length = step.Length();
         if (length > MaxTurn) step *= MaxTurn / length;
-        float perPixelX = view.sensitivityX * view.sensitivityXMult * _controls!.MouseSensitivity;
-        float perPixelY = view.sensitivityY * view.sensitivityYMult * _controls.MouseSensitivity;
-        if (!(perPixelX > 0f) || !(perPixelY > 0f)) return;
+        // Through the player's own look options, as a hand on the mouse would: an inverted look has a negative y.
+        var lookPerPixel = _controls!.LookPerPixel;
+        float perPixelX = view.sensitivityX * view.sensitivityXMult * lookPerPixel.X;
+        float perPixelY = view.sensitivityY * view.sensitivityYMult * lookPerPixel.Y;
+        if (!(MathF.Abs(perPixelX) > 0f) || !(MathF.Abs(perPixelY) > 0f)) return;
         Input.SetMouse(Input.MousePosition, new Vector2(step.X / perPixelX, step.Y / perPixelY));
     }
 
@@ -231,7 +234,10 @@ public sealed class DemoPlayer : Behaviour
         return false;
     }
 
-    private void HoldBreath(bool hold) => Input.SetKey(Key.LeftShift, hold);
+    private void HoldBreath(bool hold)
+    {
+        if (_controls.Exists()) Input.SetKey(_controls.KeyOf(KeyAction.HoldBreath), hold);
+    }
 
     private void ReleaseClicks()
     {
@@ -267,6 +273,8 @@ public sealed class DemoPlayer : Behaviour
     private void Finish(string played, bool won, float seconds)
     {
         LetGo();
+        // The demo is over: the end panel and whatever follows belong to the person at the window.
+        Input.Scripted = false;
         Ended = true;
         Won = won;
         SecondsUsed = seconds;

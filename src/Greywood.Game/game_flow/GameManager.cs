@@ -63,6 +63,8 @@ public sealed class GameManager : Behaviour
         int level = Settings.GetInt(StoredKeys.CurrentLevel);
         Log.Info("CL " + level.ToString(CultureInfo.InvariantCulture));
         if (!LevelTable.TryGet(level, out var info)) return;
+        // Every start of a hunt counts, whichever way it was reached: the level selection, NEXT, RESTART or the command line.
+        World.Application.Analytics.CustomEvent("Start Level # " + level.ToString(CultureInfo.InvariantCulture));
         var setUp = level - 1 < Levels.Length ? Levels[level - 1] : null;
         if (setUp.Exists()) setUp.SetActive(true);
         else Log.Warning($"level {level} has no set-up object in this scene");
@@ -157,6 +159,8 @@ public sealed class GameManager : Behaviour
     public void ResumeButtonFnc()
     {
         ButtonSound();
+        // The pause's advert belongs to the pause: one still loading would otherwise cover play when it arrives.
+        AdsManager.Instance?.HideAdmobInterstitial();
         Gun.ShowCrossHair = true;
         if (ActionCamera.Exists()) ActionCamera.Enabled = true;
         if (PausedUpperImage.Exists()) PausedUpperImage.AnchoredPosition = new Vector2(0f, -633f);

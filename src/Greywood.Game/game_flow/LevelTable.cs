@@ -21,10 +21,10 @@ public static class LevelTable
         new("KILL TWO STAG & TWO LION.", 4, 160),
         new("KILL THREE STAG & THREE LION.", 6, 160),
         new("KILL ONE BEAR.", 1, 60),
-        new("KILL TWO BEAR & TWO LION .", 4, 120),
-        new("KILL THREE BEAR & THREE LION .", 6, 140),
-        new("KILL TWO BEAR , TWO STAG & THREE LION .", 7, 180),
-        new("KILL THREE BEAR , THREE STAG & FOUR LION .", 10, 180),
+        new("KILL TWO BEAR & TWO LION.", 4, 120),
+        new("KILL THREE BEAR & THREE LION.", 6, 140),
+        new("KILL TWO BEAR, TWO STAG & THREE LION.", 7, 180),
+        new("KILL THREE BEAR, THREE STAG & FOUR LION.", 10, 180),
     };
 
     /// <summary>The level's entry, or false for a number outside 1 to 15.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Greywood.Engine;
 
 namespace Greywood.Game;
@@ -36,11 +35,9 @@ public sealed class Mainmeu : Behaviour
     {
         _audio = GetComponent<AudioSource>();
         World.Application.TargetFrameRate = 20;
-        if (Settings.GetInt(StoredKeys.IsFirstTime, 0) == 0)
-        {
-            Settings.SetInt(StoredKeys.LevelUnlock, 1);
-            Settings.SetInt(StoredKeys.IsFirstTime, 1);
-        }
+        // The first start's unlock is the line below: a fresh install has no "LevelUnlock", and one given on the
+        // command line for this first run wins over the default.
+        if (Settings.GetInt(StoredKeys.IsFirstTime, 0) == 0) Settings.SetInt(StoredKeys.IsFirstTime, 1);
         // Level 1 is always playable, even when the stored progress was lost or damaged.
         if (Settings.GetInt(StoredKeys.LevelUnlock) < 1) Settings.SetInt(StoredKeys.LevelUnlock, 1);
         World.AudioListener.Volume = 1f;
@@ -85,13 +82,15 @@ public sealed class Mainmeu : Behaviour
         if (Settings.GetText(StoredKeys.SoundOn) == "True") _audio?.PlayOneShot(btnclickSound);
     }
 
-    /// <summary>Stores the chosen level and opens the hunting scene; the level's button decides whether it may be chosen.</summary>
+    /// <summary>
+    /// Stores the chosen level and opens the hunting scene; the level's button decides whether it may be chosen.
+    /// The hunt itself reports its start.
+    /// </summary>
     public void PlayButtonFnc(int level)
     {
         ButtonSound();
         if (LoadingPanel.Exists()) LoadingPanel.SetActive(true);
         Settings.SetInt(StoredKeys.CurrentLevel, level);
-        World.Application.Analytics.CustomEvent("Start Level # " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture));
         World.Scenes.Load(GameScenes.Hunting);
     }
 

@@ -99,6 +99,8 @@ public static class Predators
     {
         var o = animal.World.CreateObject(name, animal.Transform);
         o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true });
+        // Off until the charge calls for it: a predator let loose mid-frame is heard before its behaviour starts.
+        o.SetActive(false);
         return o;
     }
 }

@@ -86,7 +86,7 @@ public sealed class DesktopControls : Behaviour
         bool mouse = _capturedFrames > SettleFrames;
         if (FPSmotor.Exists())
         {
-            FPSmotor.Aim(mouse ? Input.MouseDelta * MouseSensitivity * LookScale() : Vector2.Zero);
+            FPSmotor.Aim(mouse ? Input.MouseDelta * LookPerPixel : Vector2.Zero);
             FPSmotor.Move(new Vector3(Axis(KeyAction.Right) - Axis(KeyAction.Left), 0f, Axis(KeyAction.Forward) - Axis(KeyAction.Back)));
             FPSmotor.Jump(Input.GetKey(_keys![KeyAction.Jump]));
         }
@@ -103,6 +103,15 @@ public sealed class DesktopControls : Behaviour
         if (Input.GetKeyDown(_keys[KeyAction.Reload])) gunHanddle.Reload();
         Breathe(Input.GetKey(_keys[KeyAction.HoldBreath]), Time.UnscaledDeltaTime);
     }
+
+    /// <summary>
+    /// Look units a pixel of mouse travel gives right now, per axis: the player's sensitivities, the inversion
+    /// (a negative y) and, while scoped, the scope's scale.
+    /// </summary>
+    public Vector2 LookPerPixel => MouseSensitivity * LookScale();
+
+    /// <summary>The key the player bound to the action.</summary>
+    public Key KeyOf(KeyAction action) => (_keys ??= new KeyBindings(Settings))[action];
 
     private float Limit => Settings.GetText(StoredKeys.BreathLimitOff) == "True" ? 0f : BreathLimit;
 

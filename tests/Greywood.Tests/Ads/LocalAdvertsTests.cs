@@ -156,6 +156,26 @@ public class LocalAdvertsTests
     }
 
     [Fact]
+    public void A_pause_s_advert_still_loading_at_the_resume_never_covers_play()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Slow);
+        var ads = h.World.Application.Adverts;
+        h.Seconds(1f);
+        h.Click("GamePlayPanel", "PauseButton");
+        h.Seconds(0.5f);
+        h.Click("PausePanel", "ResumeButton");
+        for (int i = 0; i < 60; i++)
+        {
+            h.Seconds(0.1f);
+            Assert.Null(ads.Showing);
+        }
+        // The advert that loaded meanwhile is still there for the next pause.
+        h.Click("GamePlayPanel", "PauseButton");
+        h.Frames(1);
+        Assert.NotNull(ads.Showing);
+    }
+
+    [Fact]
     public void A_completed_level_shows_the_interstitial_two_seconds_after_its_panel_and_a_fresh_one_loads_after_the_close()
     {
         var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Normal);

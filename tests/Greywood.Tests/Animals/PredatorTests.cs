@@ -95,6 +95,22 @@ public class PredatorTests
         Assert.Equal(waits, Clips(p).IsPlaying("getHit") && !Clips(p).IsPlaying("Run"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Let_loose_mid_frame_it_makes_no_sound_before_its_roar(bool bear)
+    {
+        var f = new Field();
+        var p = bear
+            ? Predators.CreateBear(f.World, new System.Numerics.Vector3(0f, 0f, 300f), 180f, f.Shelf)
+            : Predators.CreateLion(f.World, new System.Numerics.Vector3(0f, 0f, 300f), 180f, f.Shelf);
+        f.World.CreateObject("Release").AddComponent(new PredatorRelease { Predators = [p], FirstDelay = 0.1f });
+        f.Test.Seconds(0.5f);
+        Assert.True(p.ActiveSelf);
+        foreach (var name in new[] { "RoarSound", "AttackSound" })
+            Assert.Equal(0, p.Transform.Find(name)!.SceneObject.GetComponent<AudioSource>()!.PlayCount);
+    }
+
     [Fact]
     public void Without_sound_on_the_roar_object_stays_off_but_the_attack_sound_plays()
     {

@@ -194,6 +194,49 @@ public sealed class DemoPlayerTests
         Assert.False(stag.Exists());
     }
 
+    [Theory]
+    [InlineData("InvertLook=True")]
+    [InlineData("LookSensitivityX=250", "LookSensitivityY=40", "ScopeSensitivity=50")]
+    [InlineData("InvertLook=True", "LookSensitivityX=30", "LookSensitivityY=300", "ScopeSensitivity=180")]
+    [InlineData("KeyHoldBreath=E", "KeyReload=LeftShift")]
+    public void Level_one_is_won_through_the_player_s_own_look_options_and_keys(params string[] options)
+    {
+        var play = new Play(1);
+        foreach (var option in options)
+        {
+            var (key, value) = (option.Split('=')[0], option.Split('=')[1]);
+            if (int.TryParse(value, out int number)) play.World.Settings.SetInt(key, number);
+            else play.World.Settings.SetText(key, value);
+        }
+        var controls = play.World.FindFirst<DesktopControls>()!;
+        float leastBreath = 1f;
+        Assert.True(play.Until(() =>
+        {
+            leastBreath = MathF.Min(leastBreath, controls.BreathLeft);
+            return play.Demo.Ended;
+        }), "the level did not end");
+        Assert.True(play.Demo.Won);
+        Assert.InRange(play.Demo.Shots, 1, 2);
+        Assert.True(leastBreath < 1f, "the breath was never held on its key");
+    }
+
+    [Fact]
+    public void Once_the_demo_has_finished_the_window_s_own_input_reaches_the_end_panel()
+    {
+        var play = new Play(1);
+        Assert.True(play.World.Input.Scripted);
+        Assert.True(play.Until(() => play.Demo.Ended), "the level did not end");
+        Assert.False(play.World.Input.Scripted);
+        // The window's keyboard and mouse are read as for any player.
+        var keyboard = new Greywood.Engine.Desktop.KeyboardFeed(() => 0, key => key == Raylib_cs.KeyboardKey.W);
+        keyboard.Read(play.World.Input);
+        play.Hunt.Frames(1);
+        Assert.True(play.World.Input.GetKey(Key.W));
+        PointerInjection.ClickOn(play.Hunt.Test, play.Hunt.Manager.NextButton!);
+        play.Hunt.Frames(2);
+        Assert.Equal(2, play.World.Settings.GetInt(StoredKeys.CurrentLevel));
+    }
+
     [Fact]
     public void Its_input_acts_only_through_the_desktop_controls()
     {

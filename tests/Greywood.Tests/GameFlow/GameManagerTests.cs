@@ -24,6 +24,39 @@ public class GameManagerTests
         Assert.True(Gun.ShowCrossHair);
     }
 
+    [Theory]
+    // how the hunt was reached: the command line's scene, the end panel's NEXT, the pause panel's RESTART
+    [InlineData("scene", 4)]
+    [InlineData("NextButton", 5)]
+    [InlineData("RestartButton", 4)]
+    public void Every_start_of_a_hunt_sends_its_start_event_once(string how, int started)
+    {
+        var h = new Hunt(currentLevel: 4, levelUnlock: 5);
+        if (how == "NextButton")
+        {
+            GameManager.TotalAnimalKilled = 4;
+            h.Seconds(1.6f);
+            h.Click("LevelCompletePanel", how);
+        }
+        else if (how == "RestartButton")
+        {
+            h.Click("GamePlayPanel", "PauseButton");
+            h.Click("PausePanel", how);
+        }
+        h.Frames(2);
+        var starts = h.World.Application.Analytics.Events.Where(e => e.StartsWith("Start Level", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(how == "scene" ? new[] { "Start Level # 4" } : new[] { "Start Level # 4", "Start Level # " + started }, starts);
+    }
+
+    [Fact]
+    public void Objectives_keep_their_words_with_no_space_before_a_stop_or_a_comma()
+    {
+        foreach (var level in LevelTable.Levels) Assert.DoesNotMatch(@"\s[.,]", level.Objective);
+        Assert.Equal("KILL TWO BEAR & TWO LION.", LevelTable.Levels[11].Objective);
+        Assert.Equal("KILL TWO BEAR, TWO STAG & THREE LION.", LevelTable.Levels[13].Objective);
+        Assert.Equal("KILL THREE BEAR, THREE STAG & FOUR LION.", LevelTable.Levels[14].Objective);
+    }
+
     [Fact]
     public void Leftover_flags_from_an_earlier_level_are_reset_at_start()
     {
@@ -94,7 +127,7 @@ public class GameManagerTests
         Assert.False(h.Failed);
         h.Seconds(0.2f);
         Assert.True(h.Failed);
-        Assert.Equal(new[] { "Failed Level # 6" }, h.World.Application.Analytics.Events);
+        Assert.Equal(new[] { "Start Level # 6", "Failed Level # 6" }, h.World.Application.Analytics.Events);
         Assert.Equal(6, h.World.Settings.GetInt(StoredKeys.LevelUnlock));
         Assert.False(Gun.ShowCrossHair);
     }

@@ -29,6 +29,25 @@ public class MainMenuTests
         }
     }
 
+    [Fact]
+    public void Values_given_for_the_first_start_win_over_its_defaults()
+    {
+        var folder = Directory.CreateTempSubdirectory("greywood-menu").FullName;
+        try
+        {
+            var first = new Menu(s => { s.SetInt(StoredKeys.LevelUnlock, 6); s.SetText(StoredKeys.SoundOn, "False"); }, dataFolder: folder);
+            Assert.Equal(6, first.World.Settings.GetInt(StoredKeys.LevelUnlock));
+            Assert.Equal("False", first.World.Settings.GetText(StoredKeys.SoundOn));
+            Assert.Equal(1, first.World.Settings.GetInt(StoredKeys.IsFirstTime));
+            Assert.True(first.LooksUnlocked(6));
+            Assert.False(first.LooksUnlocked(7));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     // stored "LevelUnlock", how many buttons wear the unlocked marking
     [InlineData(0, 1)]
@@ -65,6 +84,8 @@ public class MainMenuTests
         {
             Assert.Equal(GameScenes.Hunting, m.World.Scenes.ActiveIndex);
             Assert.Equal(level, m.World.Settings.GetInt(StoredKeys.CurrentLevel));
+            // The hunt sends its start once it starts, the next frame.
+            m.Test.Frames(1);
             Assert.Equal(new[] { "Start Level # " + level }, m.World.Application.Analytics.Events);
         }
         else
