@@ -15,7 +15,8 @@ public static class FilmedShots
     public enum Aim { Animal, Low, Sky, Predator }
 
     /// <summary>One filmed shot, counted frame by frame.</summary>
-    public sealed record Film(int Frames, int Underground, int InsideCollider, int OutsideArea, int Unseen, bool Hit, float Seconds, string Worst)
+    /// <param name="HitView">where the camera first framed the hit animal: degrees round it from the shot's side, degrees above it, body-centre distance</param>
+    public sealed record Film(int Frames, int Underground, int InsideCollider, int OutsideArea, int Unseen, bool Hit, float Seconds, string Worst, (float Turn, float Elevation, float Distance)? HitView = null)
     {
         public override string ToString() => $"{Frames} frames over {Seconds:0.0} s, hit {Hit}: {Underground} below ground, {InsideCollider} inside a collider, {OutsideArea} off the ground's area, {Unseen} not seeing its subject;{Worst}";
     }
@@ -55,6 +56,7 @@ public static class FilmedShots
         float start = w.Time.RealTimeSinceStart, filmed = 0f;
         int killsBefore = GameManager.TotalAnimalKilled;
         bool wasFilming = false;
+        (float, float, float)? hitView = null;
         while (w.Time.RealTimeSinceStart - start < 25f)
         {
             float before = w.Time.RealTimeSinceStart;
@@ -83,10 +85,20 @@ public static class FilmedShots
                 break;
             }
             var subject = action.FilmSubject;
+            if (hitView is null && action.HitTarget) hitView = ViewAround(subject, p, direction);
             if (!Sees(w, cam, subject)) Note(ref unseen, $"not seeing {subject} ({Why(w, cam, subject)})");
         }
         bool hit = GameManager.TotalAnimalKilled > killsBefore || shot.ActionPreset is not null && action.HitTarget;
-        return new Film(frames, under, inside, outside, unseen, hit, filmed, worst);
+        return new Film(frames, under, inside, outside, unseen, hit, filmed, worst, hitView);
+    }
+
+    private static (float, float, float) ViewAround(Vector3 subject, Vector3 camera, Vector3 shot)
+    {
+        var away = camera - subject;
+        float turn = MathF.Atan2(away.X, away.Z) - MathF.Atan2(-shot.X, -shot.Z);
+        turn = MathF.IEEERemainder(turn, 2f * MathF.PI) * Rotations.Rad2Deg;
+        float elevation = MathF.Atan2(away.Y, new Vector2(away.X, away.Z).Length()) * Rotations.Rad2Deg;
+        return (turn, elevation, away.Length());
     }
 
     /// <summary>The point is inside the camera's view and no scenery stands between.</summary>
