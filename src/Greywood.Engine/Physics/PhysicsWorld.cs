@@ -176,6 +176,19 @@ public sealed class PhysicsWorld : IPhysicsSimulation
         return height > float.NegativeInfinity;
     }
 
+    /// <summary>The box round the ground of every terrain collider; false where there is none.</summary>
+    public bool TryGetTerrainArea(out Bounds area)
+    {
+        area = default;
+        bool any = false;
+        foreach (var t in _terrains)
+        {
+            area = any ? area.Encapsulate(t.Bounds) : t.Bounds;
+            any = true;
+        }
+        return any;
+    }
+
     // ---- the step ----
 
     /// <summary>

@@ -6,6 +6,11 @@ namespace Greywood.Game;
 /// <summary>Rides behind the bullet in deep slow motion and swings round to the target at every hit.</summary>
 public sealed class AP_BulletFollowPreset : AS_ActionPreset
 {
+    public override string Title => "riding the bullet";
+    public override float FrameTurn => 20f;
+    public override float FrameElevation => 12f;
+    public override float FrameDistance => 4.5f;
+
     public override void Shoot(SceneObject bullet)
     {
         if (ActionCam.Exists())

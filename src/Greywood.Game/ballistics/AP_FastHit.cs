@@ -6,6 +6,11 @@ namespace Greywood.Game;
 /// <summary>Half speed at launch, a cut to the impact point when a target is seen, the camera on only at the hit.</summary>
 public sealed class AP_FastHit : AS_ActionPreset
 {
+    public override string Title => "side on, quick";
+    public override float FrameTurn => 90f;
+    public override float FrameElevation => 6f;
+    public override float FrameDistance => 4f;
+
     public override void Shoot(SceneObject bullet)
     {
         if (ActionCam.Exists())

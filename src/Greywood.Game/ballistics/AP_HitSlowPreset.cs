@@ -6,6 +6,11 @@ namespace Greywood.Game;
 /// <summary>The camera comes on behind the bullet when a target is seen ahead, then holds slow motion after the hit.</summary>
 public sealed class AP_HitSlowPreset : AS_ActionPreset
 {
+    public override string Title => "from beyond the animal";
+    public override float FrameTurn => 155f;
+    public override float FrameElevation => 16f;
+    public override float FrameDistance => 5.5f;
+
     public override void Shoot(SceneObject bullet)
     {
         if (ActionCam.Exists())

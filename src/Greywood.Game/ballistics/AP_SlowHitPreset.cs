@@ -6,6 +6,11 @@ namespace Greywood.Game;
 /// <summary>Slow from launch; when a target is seen the camera stands beside and ahead of the impact point.</summary>
 public sealed class AP_SlowHitPreset : AS_ActionPreset
 {
+    public override string Title => "from above";
+    public override float FrameTurn => -50f;
+    public override float FrameElevation => 26f;
+    public override float FrameDistance => 7f;
+
     public override void Shoot(SceneObject bullet)
     {
         if (ActionCam.Exists())

@@ -55,6 +55,9 @@ public sealed class AS_ActionCamera : Behaviour
     /// <summary>How far the camera keeps from the ground and from scenery between it and what it looks at.</summary>
     public float Clearance = 1f;
 
+    /// <summary>How far inside the edges of the ground the camera stays: beyond them there is only fog.</summary>
+    public float AreaMargin = 10f;
+
     /// <summary>What blocks the camera: the ground and the scenery, not animals, bullets, the rifle or the hunter.</summary>
     public static readonly int SceneryMask = ~(Layers.Mask(Layers.IgnoreRaycast) | Layers.Mask(Layers.Ui) | Layers.Mask(Layers.Animals)
         | Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Effects) | Layers.Mask(Layers.Hunter));
@@ -64,6 +67,10 @@ public sealed class AS_ActionCamera : Behaviour
 
     private readonly List<Camera> _found = new();
     private Vector3 _frameDirection;
+
+    /// <summary>The preset whose framing a hit is filmed with, and the direction the shot flew.</summary>
+    private AS_ActionPreset? _framing;
+    private Vector3 _shotDirection;
     private float _subjectSize;
 
     /// <summary>While a bullet is followed toward a known animal, the camera turns to the animal, the bullet in the foreground.</summary>
@@ -76,6 +83,9 @@ public sealed class AS_ActionCamera : Behaviour
     private bool _easing;
 
     private float Now => Time.RealTimeSinceStart;
+
+    /// <summary>The point the film is about: the framed animal, the animal a followed bullet flies at, or the look target.</summary>
+    public Vector3 FilmSubject => Subject() is { } subject ? Measure(subject).Centre : _aimAt ?? lookAtPosition + LookAtOffset;
 
     public override void OnCreated()
     {
@@ -137,12 +147,13 @@ public sealed class AS_ActionCamera : Behaviour
         if (World.Physics.TryGetTerrainHeight(p.X, p.Z, out float ground) && p.Y < ground + Clearance * 0.5f) Transform.Position = p with { Y = ground + Clearance };
     }
 
+    /// <summary>The wanted place is worked out first and then taken, so the lens is never a step behind its own checks.</summary>
     public override void PhysicsStep()
     {
+        cameraCollision();
         Transform.Position = Vector3.Lerp(Transform.Position, cameraPosition, Math.Clamp(Damping, 0f, 1f));
         var target = _aimAt ?? lookAtPosition + LookAtOffset;
         if ((target - Transform.Position).LengthSquared() > 1e-10f) Transform.LookAt(target, Vector3.UnitY);
-        cameraCollision();
     }
 
     /// <summary>The preset for a new bullet: the one at <see cref="PresetIndex"/>, or a random one.</summary>
@@ -151,6 +162,13 @@ public sealed class AS_ActionCamera : Behaviour
         if (ActionPresets is null || ActionPresets.Length == 0) return null;
         int random = Random.Range(0, ActionPresets.Length);
         return PresetIndex != -1 && PresetIndex >= 0 && PresetIndex < ActionPresets.Length ? ActionPresets[PresetIndex] : ActionPresets[random];
+    }
+
+    /// <summary>The hit just reported is framed as this preset frames its animals, seen relative to the shot's direction.</summary>
+    public void FrameHitAs(AS_ActionPreset preset, Vector3 shotDirection)
+    {
+        _framing = preset;
+        _shotDirection = shotDirection;
     }
 
     public void ActionBullet(float actionduration)
@@ -205,6 +223,7 @@ public sealed class AS_ActionCamera : Behaviour
         LengthOffset = 0f;
         LookAtOffset = Vector3.Zero;
         _frameDirection = Vector3.Zero;
+        _framing = null;
         CameraRestore();
     }
 
@@ -299,11 +318,52 @@ public sealed class AS_ActionCamera : Behaviour
             if (ObjectLookAtRoot.Exists()) KeepOutOf(ObjectLookAtRoot);
             else if (ObjectFollowing.Exists() && ObjectFollowing.GetComponent<AS_Bullet>() is null) KeepOutOf(ObjectFollowing);
         }
-        if (World.Physics.TryGetTerrainHeight(cameraPosition.X, cameraPosition.Z, out float ground) && cameraPosition.Y < ground + Clearance)
-        {
-            cameraPosition.Y = ground + Clearance;
-            CameraOffset = Unit(cameraPosition - lookAtPosition);
-        }
+        KeepOverTheGround();
+        KeepAboveTheGround();
+        if (_aimAt is Vector3 animal) SeeAlongTheBullet(animal);
+    }
+
+    private void KeepAboveTheGround()
+    {
+        if (!World.Physics.TryGetTerrainHeight(cameraPosition.X, cameraPosition.Z, out float ground) || cameraPosition.Y >= ground + Clearance) return;
+        cameraPosition.Y = ground + Clearance;
+        CameraOffset = Unit(cameraPosition - lookAtPosition);
+    }
+
+    /// <summary>
+    /// Riding beside a bullet toward its animal, the camera keeps the animal in sight: when a rock or a trunk
+    /// stands between them, it moves in behind the bullet, whose own way to the animal is clear.
+    /// </summary>
+    private void SeeAlongTheBullet(Vector3 animal)
+    {
+        if (Sees(cameraPosition, animal) || !ObjectLookAt.Exists()) return;
+        var bullet = ObjectLookAt.Transform.Position;
+        var ahead = Unit(animal - bullet);
+        if (ahead == Vector3.Zero) return;
+        cameraPosition = bullet - ahead * 2f + Vector3.UnitY * 0.3f;
+        KeepAboveTheGround();
+        // A graze past a rock on the way to a running animal: look over the rock.
+        for (int rise = 0; rise < 8 && !Sees(cameraPosition, animal); rise++) cameraPosition.Y += 0.5f;
+        CameraOffset = Unit(cameraPosition - bullet);
+    }
+
+    private bool Sees(Vector3 from, Vector3 point)
+    {
+        var to = point - from;
+        float d = to.Length();
+        return d < 1e-3f || !World.Physics.Raycast(from, to / d, out _, MathF.Max(d - 1.5f, 0f), SceneryMask);
+    }
+
+    /// <summary>A bullet followed toward the edge of the world is watched from inside it: the camera stops at the margin.</summary>
+    private void KeepOverTheGround()
+    {
+        if (!World.Physics.TryGetTerrainArea(out var area)) return;
+        float x = Math.Clamp(cameraPosition.X, area.Min.X + AreaMargin, area.Max.X - AreaMargin);
+        float z = Math.Clamp(cameraPosition.Z, area.Min.Z + AreaMargin, area.Max.Z - AreaMargin);
+        if (x == cameraPosition.X && z == cameraPosition.Z) return;
+        cameraPosition.X = x;
+        cameraPosition.Z = z;
+        CameraOffset = Unit(cameraPosition - lookAtPosition);
     }
 
     /// <summary>
@@ -330,8 +390,14 @@ public sealed class AS_ActionCamera : Behaviour
         LookAtOffset = Vector3.Zero;
         ObjectFollowing = null;
         Follow = false;
-        float distance = Math.Clamp(Vector3.Distance(cameraPosition, centre), FrameNear * size, FrameFar * size);
-        if (_frameDirection == Vector3.Zero) _frameDirection = ClearDirection(centre, Elevated(cameraPosition - centre), distance, size);
+        float distance = _framing is not null
+            ? _framing.FrameDistance * size
+            : Math.Clamp(Vector3.Distance(cameraPosition, centre), FrameNear * size, FrameFar * size);
+        if (_frameDirection == Vector3.Zero)
+        {
+            var wanted = _framing is not null ? PresetSide(_framing, _shotDirection) : Elevated(cameraPosition - centre);
+            _frameDirection = ClearDirection(centre, wanted, distance, size);
+        }
         cameraPosition = centre + _frameDirection * distance;
         CameraOffset = _frameDirection;
     }
@@ -373,6 +439,18 @@ public sealed class AS_ActionCamera : Behaviour
             }
         }
         return best;
+    }
+
+    /// <summary>From the animal toward the side the shot came from, turned and raised as the preset frames it.</summary>
+    private static Vector3 PresetSide(AS_ActionPreset preset, Vector3 shotDirection)
+    {
+        var back = new Vector2(-shotDirection.X, -shotDirection.Z);
+        if (back.LengthSquared() < 1e-6f) back = -Vector2.UnitY;
+        back = Vector2.Normalize(back);
+        float turn = preset.FrameTurn * Rotations.Deg2Rad, up = preset.FrameElevation * Rotations.Deg2Rad;
+        float c = MathF.Cos(turn), s = MathF.Sin(turn);
+        var flat = new Vector2(back.X * c + back.Y * s, -back.X * s + back.Y * c);
+        return new Vector3(flat.X * MathF.Cos(up), MathF.Sin(up), flat.Y * MathF.Cos(up));
     }
 
     /// <summary>A unit direction between 10 and 25 degrees above the horizon, keeping its heading (any heading when flat).</summary>

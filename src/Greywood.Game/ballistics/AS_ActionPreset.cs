@@ -11,6 +11,17 @@ public class AS_ActionPreset : Behaviour
 {
     public AS_ActionCamera? ActionCam;
 
+    /// <summary>What the player calls this preset's look, shown when F steps to it.</summary>
+    public virtual string Title => "";
+
+    /// <summary>
+    /// Where the camera frames the animal after a hit: turned this many degrees round it from the side the shot
+    /// came from, this high above its horizon, this many body sizes away. Each preset has its own.
+    /// </summary>
+    public virtual float FrameTurn => 30f;
+    public virtual float FrameElevation => 14f;
+    public virtual float FrameDistance => 4.5f;
+
     public override void Start() => Initialize();
 
     public void Initialize() => ActionCam = World.FindFirst<AS_ActionCamera>();
@@ -26,6 +37,7 @@ public class AS_ActionPreset : Behaviour
         if (!ActionCam.Exists()) return;
         ActionCam.HitTarget = true;
         ActionCam.ObjectLookAtRoot = target.RootObject;
+        ActionCam.FrameHitAs(this, bullet.Transform.Forward);
     }
 
     /// <summary>A bullet that ends without hitting a target gives the view and normal time back.</summary>

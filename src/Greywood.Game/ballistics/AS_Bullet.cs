@@ -66,8 +66,23 @@ public sealed class AS_Bullet : Behaviour
     private Camera? BearCamera;
     private Rigidbody _body = null!;
 
+    /// <summary>
+    /// How far from the launch point the look along the path at launch found the first thing the bullet meets;
+    /// infinite when it meets nothing within reach.
+    /// </summary>
+    private float _expectedReach = float.PositiveInfinity;
+
+    /// <summary>Set once the film of a shot that flew past what it was expected to meet, or left the ground's area, was ended.</summary>
+    private bool _filmEnded;
+
+    /// <summary>How far past its expected landing a bullet may fly before its film counts it as gone.</summary>
+    private const float PassedBy = 5f;
+
     /// <summary>The action preset filming this shot, or null.</summary>
     public AS_ActionPreset? ActionPreset => actionPreset;
+
+    /// <summary>True when the look along the path at launch found something the bullet will meet within its reach.</summary>
+    public bool LandsWithinReach => !float.IsPositiveInfinity(_expectedReach);
 
     /// <summary>Where and when (game time) the bullet left the rifle.</summary>
     public Vector3 LaunchPoint => initialPosition;
@@ -83,7 +98,6 @@ public sealed class AS_Bullet : Behaviour
         {
             actionPreset = ShotFilming.PresetFor(cam, Settings);
             actionPreset?.Shoot(SceneObject);
-            ShotFilming.AfterShot(cam, actionPreset, Settings);
         }
         var renderer = GetComponent<MeshRenderer>();
         if (renderer is not null) renderer.Enabled = true;
@@ -106,6 +120,9 @@ public sealed class AS_Bullet : Behaviour
             if (_body.UseGravity) PredictionTrajectory();
             else FirstDetectTarget();
         }
+        else _expectedReach = 0f;
+        var cam = actionPreset.Exists() ? actionPreset.ActionCam : null;
+        if (cam.Exists()) ShotFilming.AfterShot(cam, actionPreset, Settings, LandsWithinReach);
         World.Remove(SceneObject, LifeTime);
         _body.Velocity = initialVelocity;
         Face(initialVelocity);
@@ -129,6 +146,7 @@ public sealed class AS_Bullet : Behaviour
         {
             RayShoot(false);
             if (!hited) RunningDetectTarget();
+            if (!hited && !destroyed) EndFilmWhenGone();
         }
         latestPosition = Transform.Position;
     }
@@ -233,25 +251,50 @@ public sealed class AS_Bullet : Behaviour
         if (zone is not null && actionPreset.Exists() && !firsthited) actionPreset.TargetDetected(this, zone, h.Point);
     }
 
-    /// <summary>At launch without gravity: every hit zone straight ahead is shown to the preset.</summary>
+    /// <summary>
+    /// At launch without gravity: every hit zone straight ahead is shown to the preset, up to the first other thing
+    /// the bullet meets (a zone behind a trunk is not one it will reach).
+    /// </summary>
     public void FirstDetectTarget()
     {
-        int n = CastAll(Transform.Position, Transform.Forward, DetectorLength, PhysicsWorld.DefaultRaycastLayers);
+        int n = CastAll(Transform.Position, Transform.Forward, Reach, ignoreWalkThru);
         for (int i = 0; i < n; i++)
         {
             var h = _buffer[i];
             string tag = h.Collider.Tag;
             if (!tagCheck(tag) || tag == Tag) continue;
+            if (float.IsPositiveInfinity(_expectedReach)) _expectedReach = Vector3.Distance(initialPosition, h.Point);
             var zone = h.Collider.GetComponent<AS_BulletHiter>();
-            if (zone is not null && actionPreset.Exists() && !firsthited) actionPreset.FirstDetected(this, zone, h.Point);
+            if (zone is null) return;
+            if (actionPreset.Exists() && !firsthited) actionPreset.FirstDetected(this, zone, h.Point);
         }
     }
 
-    /// <summary>At launch with gravity: walks the falling path about a unit at a time until it meets a hit zone.</summary>
+    /// <summary>How far the bullet can fly in its life, or the detector's length if that is shorter.</summary>
+    private float Reach => MathF.Min(DetectorLength, ForceShoot * LifeTime);
+
+    /// <summary>
+    /// A film follows a bullet to what it was expected to meet: one that flew on past it (a graze the look at
+    /// launch counted as a hit) or out over the edge of the ground has nothing left to show, and the view goes back.
+    /// </summary>
+    private void EndFilmWhenGone()
+    {
+        if (_filmEnded || !actionPreset.Exists()) return;
+        var p = Transform.Position;
+        bool passed = Vector3.Distance(initialPosition, p) > _expectedReach + PassedBy;
+        if (!passed && World.Physics.TryGetTerrainHeight(p.X, p.Z, out _)) return;
+        _filmEnded = true;
+        actionPreset.OnBulletDestroy();
+    }
+
+    /// <summary>
+    /// At launch with gravity: walks the falling path about a unit at a time, within the bullet's reach, until it
+    /// meets something; a hit zone met first is shown to the preset.
+    /// </summary>
     public void PredictionTrajectory()
     {
         var g = _body.UseGravity ? World.Physics.Gravity : Vector3.Zero;
-        int steps = (int)DetectorLength;
+        int steps = (int)Reach;
         float speed = initialVelocity.Length();
         if (steps < 1 || !(speed > 0f)) return;
         float dt = 1f / speed;
@@ -266,19 +309,23 @@ public sealed class AS_Bullet : Behaviour
         }
     }
 
-    /// <summary>One unit-long cast of the predicted path; true when it showed a hit zone to the preset.</summary>
+    /// <summary>
+    /// One unit-long cast of the predicted path with the bullet's own sight; true when it met something (the
+    /// nearest thing the bullet would not pass through), which is shown to the preset when it is a hit zone.
+    /// </summary>
     public bool RayPrediction(Vector3 lastpos, Vector3 currentpos, Vector3 initialPosition, float delta)
     {
         var dir = currentpos - lastpos;
-        int n = CastAll(lastpos, dir, 1f, PhysicsWorld.DefaultRaycastLayers);
+        int n = CastAll(lastpos, dir, 1f, ignoreWalkThru);
         for (int i = 0; i < n; i++)
         {
-            var zone = _buffer[i].Collider.GetComponent<AS_BulletHiter>();
-            if (zone is not null && actionPreset.Exists() && !firsthited)
-            {
-                actionPreset.FirstDetected(this, zone, _buffer[i].Point);
-                return true;
-            }
+            var h = _buffer[i];
+            string tag = h.Collider.Tag;
+            if (!tagCheck(tag) || tag == Tag) continue;
+            _expectedReach = Vector3.Distance(initialPosition, h.Point);
+            var zone = h.Collider.GetComponent<AS_BulletHiter>();
+            if (zone is not null && actionPreset.Exists() && !firsthited) actionPreset.FirstDetected(this, zone, h.Point);
+            return true;
         }
         return false;
     }

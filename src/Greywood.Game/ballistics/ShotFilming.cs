@@ -5,7 +5,8 @@ namespace Greywood.Game;
 /// <summary>
 /// The player's choice of which shots the action camera films: "Never" gives a bullet no preset (no camera, no
 /// slow motion), "Auto" leaves it to the presets (a shot is filmed once it finds an animal), and "Always" rides
-/// behind every bullet from the muzzle, so that a miss is followed in slow motion too.
+/// behind every bullet from the muzzle to where it lands, so that a miss is followed in slow motion too; a shot
+/// that meets nothing within its reach (into the sky) has nothing to show and is not filmed.
 /// </summary>
 public static class ShotFilming
 {
@@ -23,10 +24,10 @@ public static class ShotFilming
         return camera.GetPresets();
     }
 
-    /// <summary>After the preset took the shot: under "Always" the camera starts filming at once.</summary>
-    public static void AfterShot(AS_ActionCamera camera, AS_ActionPreset? preset, StoredSettings settings)
+    /// <summary>After the preset took the shot: under "Always" the camera starts filming at once, when the bullet will land within its reach.</summary>
+    public static void AfterShot(AS_ActionCamera camera, AS_ActionPreset? preset, StoredSettings settings, bool landsWithinReach)
     {
-        if (preset is not AP_BulletFollowPreset || GameOptions.SlowMotionChoice(settings) != GameOptions.SlowAlways) return;
+        if (!landsWithinReach || preset is not AP_BulletFollowPreset || GameOptions.SlowMotionChoice(settings) != GameOptions.SlowAlways) return;
         camera.Follow = true;
         camera.ActionBullet(LaunchSeconds);
         camera.SlowmotionNow(LaunchTimeScale, LaunchSeconds);

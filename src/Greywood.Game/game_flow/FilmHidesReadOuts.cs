@@ -3,8 +3,9 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// While the action camera films a shot the picture is the shot's: the hunter's read-outs and the desktop's pause-key
-/// caption step aside (a touch pause button stays, as it is the only way to pause there).
+/// While the action camera films a shot, or a death camera or a predator's intro has the picture, it is theirs: the
+/// hunter's read-outs and the desktop's pause-key caption step aside (a touch pause button stays, as it is the only
+/// way to pause there).
 /// </summary>
 public sealed class FilmHidesReadOuts : Behaviour
 {
@@ -12,9 +13,14 @@ public sealed class FilmHidesReadOuts : Behaviour
     public SceneObject? PauseKeyCaption;
     public Camera? FilmCamera;
 
+    /// <summary>The hunter's view; while it is off another camera has the picture. Found by its name when not set.</summary>
+    public Camera? HunterView;
+
+    public override void Start() => HunterView ??= World.Find("FPSCamera")?.GetComponent<Camera>();
+
     public override void LateUpdate()
     {
-        bool show = !(FilmCamera.Exists() && FilmCamera.Enabled);
+        bool show = !(FilmCamera.Exists() && FilmCamera.Enabled) && (!HunterView.Exists() || HunterView.Enabled);
         Show(ReadOuts, show);
         Show(PauseKeyCaption, show);
     }

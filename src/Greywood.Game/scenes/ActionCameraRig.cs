@@ -4,7 +4,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Scene 2's "AS_ActionCamera": the camera that films shots (off until an action starts), a spot light that
-/// shines while it films, and the four presets, one picked at random for each shot unless a stored choice fixes one.
+/// shines while it films, the four presets, one picked at random for each shot unless a stored choice fixes one,
+/// and the caption that names a preset when the player steps to it.
 /// </summary>
 public static class ActionCameraRig
 {
@@ -36,6 +37,7 @@ public static class ActionCameraRig
                 world.CreateObject("SlowHit", presets.Transform).AddComponent<AP_SlowHitPreset>(),
             },
         });
+        rig.AddComponent(new PresetCaption { Camera = camera });
         var manager = world.FindFirst<GameManager>();
         if (manager is not null) manager.ActionCamera = camera;
         return camera;

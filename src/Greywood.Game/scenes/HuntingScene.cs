@@ -62,13 +62,13 @@ public static class HuntingScene
         if (backKey is not null) backKey.Overlays = new SceneObject?[] { options.SceneObject };
     }
 
-    /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, low in the middle.</summary>
+    /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, high in the middle, clear of the fallen animal.</summary>
     private static void BuildJournalRecorder(World world)
     {
         var manager = world.FindFirst<GameManager>();
         var canvas = world.Find("Canvas");
         if (manager is null || canvas is null) return;
-        var card = UiBuilder.Rect(world, "ShotCard", canvas, new Vector2(0, 150), new Vector2(560, 54), new Vector2(0.5f, 0f));
+        var card = UiBuilder.Rect(world, "ShotCard", canvas, new Vector2(0, -120), new Vector2(560, 54), new Vector2(0.5f, 1f));
         card.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.8f), BlocksPointer = false });
         var text = UiBuilder.Text(world, "Text", card, "", Vector2.Zero, new Vector2(540, 50), 26, new Color(0.96f, 0.86f, 0.5f));
         card.SetActive(false);

@@ -66,8 +66,9 @@ public static class Predators
     {
         var body = AnimalBodies.Of(kind);
         var cameraObject = world.CreateObject(cameraName, animal.Transform);
-        // Ahead and to one side at head height, looking back at the head: the fall is seen side on.
-        var eye = new Vector3(2.6f, body.BodyHeight + 0.9f, body.Length * 1.6f);
+        // Ahead and to one side, a little above, looking back at the head: the whole fall is seen side on, far
+        // enough that the animal reads as itself rather than a heap of shapes filling the view.
+        var eye = new Vector3(4.2f, body.BodyHeight + 1.6f, body.Length * 3.2f);
         var look = new Vector3(0f, body.BodyHeight * 0.7f, 0f) - eye;
         cameraObject.Transform.LocalPosition = eye;
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(Vector3.Normalize(look));

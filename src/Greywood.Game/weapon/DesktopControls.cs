@@ -83,6 +83,15 @@ public sealed class DesktopControls : Behaviour
             return;
         }
         _wasPlaying = true;
+        // Another camera has the picture (a filmed shot): the pointer stays caught, but nothing is aimed, walked or fired blind.
+        if (!ViewShown)
+        {
+            if (!FPSmotor.Exists()) return;
+            FPSmotor.Aim(Vector2.Zero);
+            FPSmotor.Move(Vector3.Zero);
+            FPSmotor.Jump(false);
+            return;
+        }
         bool mouse = _capturedFrames > SettleFrames;
         if (FPSmotor.Exists())
         {
@@ -113,12 +122,14 @@ public sealed class DesktopControls : Behaviour
     /// <summary>The key the player bound to the action.</summary>
     public Key KeyOf(KeyAction action) => (_keys ??= new KeyBindings(Settings))[action];
 
+    private bool ViewShown => !FPSmotor.Exists() || !FPSmotor.FPSCamera.Exists() || FPSmotor.FPSCamera.Enabled;
+
     private float Limit => Settings.GetText(StoredKeys.BreathLimitOff) == "True" ? 0f : BreathLimit;
 
     /// <summary>The breath meter, under the crosshair, while a breath is held or not yet full again.</summary>
     public override void OnGui()
     {
-        if (!_wasPlaying || Limit <= 0f || (_breath >= 1f && !Recovering)) return;
+        if (!_wasPlaying || !ViewShown || Limit <= 0f || (_breath >= 1f && !Recovering)) return;
         float w = 120f, h = 8f;
         float x = Gui.ScreenWidth * 0.5f - w * 0.5f, y = Gui.ScreenHeight * 0.5f + 60f;
         Gui.Label(new GuiRect(x - 2f, y - 2f, w + 4f, h + 4f), null, MeterBack);

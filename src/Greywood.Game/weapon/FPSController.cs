@@ -86,6 +86,9 @@ public sealed class FPSController : Behaviour
 
     public override void Update()
     {
+        // While a film or a death camera has the picture the aim stands still (no look, sway or kick), so the view
+        // comes back exactly where it was.
+        if (FPSCamera.Exists() && !FPSCamera.Enabled) return;
         float scale = Time.TimeScale;
         if (motor.Exists()) motor.boostMults += (1f - motor.boostMults) * Time.DeltaTime;
         stunY += (0f - stunY) / 20f;

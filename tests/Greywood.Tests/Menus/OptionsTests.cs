@@ -330,10 +330,11 @@ public class OptionsTests
     }
 
     [Theory]
-    // stored choice, the preset a bullet gets (null: none), whether its launch is filmed at once
-    [InlineData("Never", null, false)]
-    [InlineData("Always", typeof(AP_BulletFollowPreset), true)]
-    public void Shot_filming_follows_the_choice(string choice, Type? preset, bool filmedAtLaunch)
+    // stored choice, whether the bullet will land within its reach, the preset a bullet gets (null: none), whether its launch is filmed at once
+    [InlineData("Never", true, null, false)]
+    [InlineData("Always", true, typeof(AP_BulletFollowPreset), true)]
+    [InlineData("Always", false, typeof(AP_BulletFollowPreset), false)] // into the sky: nothing to film
+    public void Shot_filming_follows_the_choice(string choice, bool landsWithinReach, Type? preset, bool filmedAtLaunch)
     {
         var t = new TestWorld();
         t.World.Settings.SetText(GameOptions.SlowMotion, choice);
@@ -341,7 +342,7 @@ public class OptionsTests
         t.Frames(1);
         var picked = ShotFilming.PresetFor(camera, t.World.Settings);
         Assert.Equal(preset, picked?.GetType());
-        ShotFilming.AfterShot(camera, picked, t.World.Settings);
+        ShotFilming.AfterShot(camera, picked, t.World.Settings, landsWithinReach);
         Assert.Equal(filmedAtLaunch, camera.InAction);
     }
 
