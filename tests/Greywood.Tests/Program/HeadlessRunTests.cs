@@ -66,6 +66,19 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
+    public void Texts_too_long_to_read_back_are_refused_before_the_game_starts_and_nothing_changes()
+    {
+        var file = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(file, "{\"LevelUnlock\":6}");
+        var args = new List<string> { "--headless", "--frames", "1", "--data-dir", _dir };
+        for (int i = 0; i < 9; i++) args.AddRange(["--set-text", $"Long{i}=" + new string('x', 120_000)]);
+        var (status, _, stderr) = ChildProcess.Run("Greywood", args.ToArray());
+        Assert.Equal(2, status);
+        Assert.Contains("greywood: --set-text the text for \"Long8\" (120000 characters) is not stored", stderr);
+        Assert.Equal("{\"LevelUnlock\":6}", File.ReadAllText(file));
+    }
+
+    [Fact]
     public void A_garbage_settings_file_starts_empty_keeps_a_copy_and_warns()
     {
         File.WriteAllText(Path.Combine(_dir, "settings.json"), "\u0000\u0001 definitely not settings");
