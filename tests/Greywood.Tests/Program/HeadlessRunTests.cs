@@ -58,6 +58,9 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--frames", "x")]
     [InlineData("--bogus")]
     [InlineData("--scene", "99")]
+    [InlineData("--frames", "5", "--frames")]
+    [InlineData("-h2")]
+    [InlineData("--help=yes")]
     public void A_wrong_command_line_exits_with_status_2_and_a_message(params string[] args)
     {
         var (status, _, stderr) = ChildProcess.Run("Greywood", args.Append("--data-dir").Append(_dir).ToArray());
