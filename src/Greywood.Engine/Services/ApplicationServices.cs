@@ -79,7 +79,7 @@ public sealed class ApplicationServices
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
             _log.Warning($"open address: refused \"{Shown(address, 200)}\" (only http and https addresses are opened)");
-            LastOpenNotice = $"Not opened: {Shown(address, NoticeAddressLength)} is not a web address (only http and https are opened)";
+            LastOpenNotice = $"Not opened, as it is not a web address: {Shown(address, NoticeAddressLength)}";
             return false;
         }
         if (UrlOpener is null)

@@ -33,9 +33,9 @@ public class LinkNoticeTests
     }
 
     [Theory]
-    [InlineData("file:///etc/passwd", "Not opened: file:///etc/passwd is not a web address (only http and https are opened)")]
-    [InlineData("javascript:alert(1)", "Not opened: javascript:alert(1) is not a web address (only http and https are opened)")]
-    [InlineData("not an address at all\nsecond line", "Not opened: not an address at all second line is not a web address (only http and https are opened)")]
+    [InlineData("file:///etc/passwd", "Not opened, as it is not a web address: file:///etc/passwd")]
+    [InlineData("javascript:alert(1)", "Not opened, as it is not a web address: javascript:alert(1)")]
+    [InlineData("not an address at all\nsecond line", "Not opened, as it is not a web address: not an address at all second line")]
     public void A_refused_address_is_said_in_place_of_the_last_notice(string address, string said)
     {
         var m = new Menu();
