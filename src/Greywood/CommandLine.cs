@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using Greywood.Engine;
 using Greywood.Game;
@@ -59,7 +60,7 @@ public static class CommandLine
         "an integer seed", (string t, out int v) => TryInt(t, int.MinValue, int.MaxValue, out v));
     private static readonly Option<List<(int, int)>> Size = Valued<(int, int)>("--size", "WxH",
         "open the window at W by H pixels for this run (default: the size chosen in the options, 1280x720 at first)",
-        "a window size WxH, each side from 320 to 16384 pixels", TrySize);
+        $"a window size WxH, from {GameOptions.MinWindowWidth}x{GameOptions.MinWindowHeight} to {GameOptions.MaxWindowSide}x{GameOptions.MaxWindowSide} pixels", TrySize);
     private static readonly Option<bool> Touch = Switch("--touch", "play with the on-screen touch areas (the mouse is a finger)");
     private static readonly Option<bool> Autoplay = Switch("--autoplay",
         "a demo player plays every hunting level with the mouse and keys and logs the result (\"autoplay: level N won in S s, K shots\")");
@@ -92,8 +93,14 @@ public static class CommandLine
         options = new LaunchOptions();
         error = "";
         var result = Root.Parse(args, Parsing);
-        // As in every dotnet tool, asking for help wins over whatever else was typed.
-        if (result.Action is HelpAction)
+        // As in every dotnet tool, asking for help wins over the other flags, but only when asked for as such:
+        // the parser reads "-h2" and "--help=yes" as help followed by a stray word.
+        if (result.Action is HelpAction && HelpWithValue(args) is { } attached)
+        {
+            error = $"{(attached.StartsWith("--", StringComparison.Ordinal) ? "--help" : "-h")} takes no value: '{Shown(attached)}'";
+            return false;
+        }
+        if (result.Action is HelpAction && result.UnmatchedTokens.Count == 0)
         {
             options = new LaunchOptions { Help = true };
             return true;
@@ -138,6 +145,18 @@ public static class CommandLine
         }
         options = o;
         return true;
+    }
+
+    /// <summary>An argument that is a help flag with something stuck to it ("-h2", "--help=yes"), or null.</summary>
+    private static string? HelpWithValue(string[] args)
+    {
+        foreach (var arg in args)
+        {
+            if (arg is "--help" or "-h") continue;
+            if (arg.StartsWith("--help=", StringComparison.Ordinal) || arg.StartsWith("--help:", StringComparison.Ordinal)
+                || (arg.Length > 2 && arg.StartsWith("-h", StringComparison.Ordinal))) return arg;
+        }
+        return null;
     }
 
     /// <summary>A flag given more than once keeps its last value; one not given reads as an empty list.</summary>
@@ -185,7 +204,9 @@ public static class CommandLine
                     if (!read(token.Value, out var value)) break;
                     values.Add(value);
                 }
-                if (values.Count == 0 || values.Count < result.Tokens.Count) result.AddError($"{name} expects {expected}");
+                // Each occurrence needs its own value: "--frames 5 --frames" is as wrong as "--frames" alone.
+                int occurrences = result.Parent is OptionResult option ? option.IdentifierTokenCount : 1;
+                if (values.Count < Math.Max(1, occurrences) || values.Count < result.Tokens.Count) result.AddError($"{name} expects {expected}");
                 return values;
             },
         };
@@ -265,7 +286,8 @@ public static class CommandLine
         size = default;
         int x = text.IndexOfAny(['x', 'X']);
         if (x <= 0) return false;
-        if (!TryInt(text[..x], 320, 16384, out var w) || !TryInt(text[(x + 1)..], 320, 16384, out var h)) return false;
+        if (!TryInt(text[..x], 0, int.MaxValue, out var w) || !TryInt(text[(x + 1)..], 0, int.MaxValue, out var h)
+            || !GameOptions.IsWindowSize(w, h)) return false;
         size = (w, h);
         return true;
     }

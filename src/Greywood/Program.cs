@@ -29,7 +29,12 @@ using var logSink = new FileLogSink(dataFolder);
 var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
 GameScenes.Register(world);
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
-foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value);
+foreach (var (key, value) in options.SetTexts)
+{
+    if (world.Settings.TrySetText(key, value, out var refused)) continue;
+    Console.Error.WriteLine($"greywood: --set-text {refused}");
+    return 2;
+}
 ControlLayout.TouchForced = options.Touch;
 GameOptions.Apply(world);
 GameOptions.FollowWindow(world);

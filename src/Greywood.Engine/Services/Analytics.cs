@@ -4,11 +4,16 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// Named custom events, appended one JSON object per line to analytics.jsonl in the data folder
-/// (kept in memory only when there is no data folder). Nothing is sent anywhere.
+/// (kept in memory only when there is no data folder). Nothing is sent anywhere. A file that reached
+/// <see cref="RotateBytes"/> becomes analytics.jsonl.old, replacing the one before, so the record never takes
+/// more than twice that.
 /// </summary>
 public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
+    public const string OldFileName = FileName + ".old";
+    /// <summary>About 2,800 events of about 91 bytes: years of play.</summary>
+    public const long RotateBytes = 256 << 10;
 
     private readonly string? _path;
     private readonly Log _log;
@@ -31,6 +36,8 @@ public sealed class Analytics
         try
         {
             var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart));
+            var file = new FileInfo(_path);
+            if (file.Exists && file.Length >= RotateBytes) File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, OldFileName), overwrite: true);
             File.AppendAllText(_path, line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

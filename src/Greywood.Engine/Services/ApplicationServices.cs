@@ -119,13 +119,14 @@ public sealed class ApplicationServices
     public void StartBusyIndicator() => BusyIndicatorShown = true;
     public void StopBusyIndicator() => BusyIndicatorShown = false;
 
-    /// <summary>Opens an http or https address in the browser. Anything else is refused and logged.</summary>
+    /// <summary>Opens an http or https address in the browser. Anything else is refused, logged and said.</summary>
     public bool OpenUrl(string address)
     {
         LastOpenNotice = null;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            _log.Warning($"open address: refused \"{address}\" (only http and https addresses are opened)");
+            _log.Warning($"open address: refused \"{Shown(address, 200)}\" (only http and https addresses are opened)");
+            LastOpenNotice = $"Not opened, as it is not a web address: {Shown(address, NoticeAddressLength)}";
             return false;
         }
         if (UrlOpener is null)
@@ -136,12 +137,27 @@ public sealed class ApplicationServices
         _log.Info($"open address: {uri.AbsoluteUri}");
         if (UrlOpener.TryOpen(uri))
         {
-            LastOpenNotice = $"Opening {uri.AbsoluteUri} in your browser";
+            LastOpenNotice = $"Opening {Shown(uri.AbsoluteUri, NoticeAddressLength)} in your browser";
             return true;
         }
         // Without a browser the player can still paste the address elsewhere.
         Clipboard.SetText(uri.AbsoluteUri);
-        LastOpenNotice = $"No browser could be started. The address is on the clipboard: {uri.AbsoluteUri}";
+        LastOpenNotice = $"No browser could be started. The address is on the clipboard: {Shown(uri.AbsoluteUri, NoticeAddressLength)}";
         return false;
+    }
+
+    /// <summary>The most of an address a notice shows: with its words it stays on one line of the screen.</summary>
+    public const int NoticeAddressLength = 48;
+
+    /// <summary>An address as a line may show it: cut to <paramref name="length"/> characters, control characters as spaces.</summary>
+    private static string Shown(string address, int length)
+    {
+        int end = length - 1;
+        if (address.Length > length && char.IsHighSurrogate(address[end - 1])) end--;
+        var cut = address.Length <= length ? address : address[..end] + "…";
+        return string.Create(cut.Length, cut, static (span, text) =>
+        {
+            for (int i = 0; i < text.Length; i++) span[i] = char.IsControl(text[i]) ? ' ' : text[i];
+        });
     }
 }

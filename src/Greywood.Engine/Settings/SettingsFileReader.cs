@@ -5,7 +5,9 @@ namespace Greywood.Engine;
 /// <summary>
 /// Reads a settings file's JSON object key by key, so that one bad entry costs only itself: a value that is
 /// neither a 32-bit integer nor a text, or a key or text that is not valid Unicode, is dropped and named.
-/// Hand edits are met halfway: a byte-order mark, comments and trailing commas are accepted.
+/// Hand edits are met halfway: a byte-order mark, comments and trailing commas are accepted. A syntax fault
+/// (a cut-short file, a stray byte, a second object) ends the reading there: every entry read whole before it
+/// is kept, and the entry the fault fell in is dropped, since its value may have been cut.
 /// </summary>
 internal static class SettingsFileReader
 {
@@ -15,7 +17,10 @@ internal static class SettingsFileReader
         public readonly SortedDictionary<string, object> Values = new(StringComparer.Ordinal);
         /// <summary>Why each dropped entry was dropped, naming its key.</summary>
         public readonly List<string> Dropped = new();
-        /// <summary>Set when the file as a whole is not a JSON object; nothing is kept then.</summary>
+        /// <summary>
+        /// Why the reading stopped short: the file is not a JSON object (nothing is kept then), or a syntax fault
+        /// (the entries before it are kept).
+        /// </summary>
         public string? Problem;
     }
 
@@ -36,23 +41,30 @@ internal static class SettingsFileReader
             result.Problem = "empty file";
             return result;
         }
+        var reader = new Utf8JsonReader(bytes, Options);
+        var atFault = new Entry();
         try
         {
-            ReadObject(new Utf8JsonReader(bytes, Options), result);
+            ReadObject(ref reader, result, ref atFault);
         }
         catch (JsonException e)
         {
             result.Problem = e.Message;
-        }
-        if (result.Problem is not null)
-        {
-            result.Values.Clear();
-            result.Dropped.Clear();
+            // The reader hands out a value only once its end is seen, so only the value it was on can be cut.
+            if (atFault.Open)
+                result.Dropped.Add(atFault.Key is null ? "a key that is not valid Unicode" : $"\"{Shorten(atFault.Key)}\" (the fault is in its value)");
         }
         return result;
     }
 
-    private static void ReadObject(Utf8JsonReader reader, Result result)
+    /// <summary>The entry being read: open from its key until its value was taken.</summary>
+    private struct Entry
+    {
+        public bool Open;
+        public string? Key;
+    }
+
+    private static void ReadObject(ref Utf8JsonReader reader, Result result, ref Entry atFault)
     {
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
         {
@@ -62,6 +74,7 @@ internal static class SettingsFileReader
         while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
             string? key = TextOf(ref reader);
+            atFault = new Entry { Open = true, Key = key };
             reader.Read();
             string? why = null;
             object? value = null;
@@ -86,6 +99,7 @@ internal static class SettingsFileReader
             if (key is null) result.Dropped.Add("a key that is not valid Unicode");
             else if (why is not null) result.Dropped.Add($"\"{Shorten(key)}\" ({why})");
             else result.Values[key] = value!;
+            atFault.Open = false;
         }
         // Whatever follows the object's end is read too, so trailing garbage is noticed.
         while (reader.Read()) { }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text;
 using System.Text.Json;
 
@@ -20,6 +21,11 @@ public sealed class StoredSettings
     /// <summary>Real stores are a few hundred bytes; a file beyond this is set aside unread.</summary>
     public const long MaxFileBytes = 1 << 20;
 
+    /// <summary>What texts may fill, leaving the rest of <see cref="MaxFileBytes"/> to the game's own numbers.</summary>
+    public const long TextRoom = MaxFileBytes - (64 << 10);
+
+    private readonly ArrayBufferWriter<byte> _sizing = new();
+    private readonly Utf8JsonWriter _sizingWriter = new(Stream.Null);
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
     private readonly Log _log;
@@ -80,11 +86,52 @@ public sealed class StoredSettings
         _dirty = true;
     }
 
+    /// <summary>Stores a text, unless it would make the file too large to read back (then logged, and the old value stays).</summary>
     public void SetText(string key, string value)
     {
+        if (!TrySetText(key, value, out var why)) _log.Warning($"settings: {why}");
+    }
+
+    /// <summary>
+    /// Stores a text; false, with why, when it would take the file past <see cref="TextRoom"/>: the next start would
+    /// set such a file aside unread, and the progress in it would seem lost.
+    /// </summary>
+    public bool TrySetText(string key, string value, out string why)
+    {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value ?? "";
+        value ??= "";
+        why = "";
+        // Every character takes at least a byte, so a text that long needs no measuring.
+        if ((long)key.Length + value.Length > TextRoom || EncodedBytesWith(key, value) > TextRoom)
+        {
+            why = $"the text for \"{SettingsFileReader.Shorten(key)}\" ({value.Length} characters) is not stored: it would make "
+                + $"{Path.GetFileName(_path) ?? FileName} larger than {TextRoom >> 10} KB, the most texts may take so that the file "
+                + $"can still be read at the next start ({MaxFileBytes >> 20} MB)";
+            return false;
+        }
+        _values[key] = value;
         _dirty = true;
+        return true;
+    }
+
+    /// <summary>The size the file would have with <paramref name="key"/> holding <paramref name="value"/>.</summary>
+    private long EncodedBytesWith(string key, string value)
+    {
+        _sizing.Clear();
+        _sizingWriter.Reset(_sizing);
+        _sizingWriter.WriteStartObject();
+        foreach (var (k, v) in _values)
+        {
+            if (k == key) continue;
+            if (v is int i) _sizingWriter.WriteNumber(k, i);
+            else _sizingWriter.WriteString(k, (string)v);
+        }
+        _sizingWriter.WriteString(key, value);
+        _sizingWriter.WriteEndObject();
+        _sizingWriter.Flush();
+        long size = _sizing.WrittenCount;
+        _sizing.Clear();
+        return size;
     }
 
     /// <summary>Every key and value as one JSON object on one line.</summary>
@@ -163,10 +210,15 @@ public sealed class StoredSettings
         var read = SettingsFileReader.Read(bytes);
         foreach (var (key, value) in read.Values) _values[key] = value;
         if (read.Problem is not null)
-            KeepAside($"{_path} is unreadable ({read.Problem})", "started with empty settings");
+            KeepAside($"{_path} is damaged ({read.Problem}){DroppedPart(read)}", read.Values.Count == 0
+                ? "started with empty settings"
+                : $"kept the {read.Values.Count} entries read whole before the damage");
         else if (read.Dropped.Count > 0)
             KeepAside($"{_path}: could not read {string.Join(", ", read.Dropped)}", "those keys count as missing");
     }
+
+    private static string DroppedPart(SettingsFileReader.Result read)
+        => read.Dropped.Count == 0 ? "" : $"; could not read {string.Join(", ", read.Dropped)}";
 
     /// <summary>Says once why the file is left alone; nothing is saved over it in this run.</summary>
     private void Refuse(string why)
@@ -198,6 +250,13 @@ public sealed class StoredSettings
     private void KeepAside(string what, string outcome)
     {
         if (_keptAside) { _log.Warning($"settings: {what}; {outcome}"); return; }
+        if (EarlierCopyOf(_loaded!) is { } earlier)
+        {
+            // A damage that survives the next start (nothing was saved in between) is kept once, not once a start.
+            _keptAside = true;
+            _log.Warning($"settings: {what}; the original was already kept as {earlier}; {outcome}");
+            return;
+        }
         string kept = KeptName();
         try
         {
@@ -216,13 +275,36 @@ public sealed class StoredSettings
         }
     }
 
-    /// <summary>A value read as the other type counts as missing; the first such read says so and keeps the original.</summary>
+    /// <summary>
+    /// A value read as the other type counts as missing and leaves the store, so the next save no longer carries
+    /// it; the first such read says so and keeps the original.
+    /// </summary>
     private void ReportMismatch(string key, string what)
     {
+        _values.Remove(key);
+        _dirty = true;
         if (!_mismatchReported.Add(key)) return;
         string shown = SettingsFileReader.Shorten(key);
         if (_loaded is null || _keptAside) _log.Warning($"settings: \"{shown}\" holds {what}; it counts as missing");
         else KeepAside($"\"{shown}\" holds {what}", "it counts as missing");
+    }
+
+    /// <summary>A copy kept aside before that holds exactly these bytes, or null.</summary>
+    private string? EarlierCopyOf(byte[] content)
+    {
+        try
+        {
+            foreach (var copy in Directory.EnumerateFiles(Path.GetDirectoryName(_path)!, Path.GetFileName(_path) + ".bad-*"))
+            {
+                if (FileKinds.Of(copy) != FileKind.Regular || new FileInfo(copy).Length != content.Length) continue;
+                if (File.ReadAllBytes(copy).AsSpan().SequenceEqual(content)) return copy;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unlisted or unreadable copies count as none: one more copy costs only space.
+        }
+        return null;
     }
 
     private string KeptName()

@@ -186,7 +186,7 @@ public sealed class AdsManager : Behaviour
     {
         Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
         Settings.SetText(StoredKeys.GetReward, "true");
-        Settings.SetInt(StoredKeys.MyScore, Settings.GetInt(StoredKeys.MyScore) + RewardCoins);
+        Coins.Add(Settings, RewardCoins);
         Settings.Flush();
     }
 

@@ -416,7 +416,7 @@ public sealed class AS_Bullet : Behaviour
     private void Score()
     {
         scoreCount += 10;
-        Settings.SetInt(StoredKeys.MyScore, Settings.GetInt(StoredKeys.MyScore) + 10);
+        Coins.Add(Settings, 10);
     }
 
     private void BestScore()

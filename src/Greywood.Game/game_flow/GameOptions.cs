@@ -76,11 +76,17 @@ public static class GameOptions
         return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
     }
 
+    /// <summary>The smallest and largest window, remembered or asked for on the command line.</summary>
+    public const int MinWindowWidth = 320, MinWindowHeight = 240, MaxWindowSide = 16384;
+
+    public static bool IsWindowSize(int width, int height)
+        => width >= MinWindowWidth && height >= MinWindowHeight && width <= MaxWindowSide && height <= MaxWindowSide;
+
     /// <summary>The remembered window size; a missing or impossible one is the default.</summary>
     public static (int Width, int Height) WindowSizeOf(StoredSettings settings)
     {
         int w = settings.GetInt(WindowWidth), h = settings.GetInt(WindowHeight);
-        return w >= 320 && h >= 240 && w <= 16384 && h <= 16384 ? (w, h) : DefaultWindowSize;
+        return IsWindowSize(w, h) ? (w, h) : DefaultWindowSize;
     }
 
     /// <summary>

@@ -6,7 +6,9 @@ namespace Greywood.Game;
 /// <summary>
 /// The hunting journal: per level the best time, the most time left (its medal), shots, hits, head shots and the
 /// longest kill; kills per animal kind; and the accuracy of the last few hunts. Kept in its own file,
-/// "journal.json", beside the settings, with the settings' atomic writes and handling of a bad file.
+/// "journal.json", beside the settings, with the settings' atomic writes and handling of a bad file. A file edited
+/// by hand may hold any number: figures are read held to what a hunt can give (no more hits than shots, no time
+/// beyond the level's limit, nothing below none), and counts stop at the 32-bit limit instead of wrapping.
 /// </summary>
 public sealed class HuntingJournal
 {
@@ -38,18 +40,26 @@ public sealed class HuntingJournal
     public static int MedalFor(int secondsLeft, float limit) =>
         limit <= 0f || secondsLeft <= 0 ? (secondsLeft > 0 ? 1 : 0) : secondsLeft >= limit * 0.5f ? 3 : secondsLeft >= limit * 0.25f ? 2 : 1;
 
-    public LevelRecord Level(int level) => new(
-        Get(level, "Played"), Get(level, "Won"), Get(level, "BestSeconds"), Get(level, "MostSecondsLeft"),
-        Get(level, "Shots"), Get(level, "Hits"), Get(level, "HeadShots"), Get(level, "LongestKill"));
+    /// <summary>No kill is longer than the forest's diagonal.</summary>
+    public static readonly int LongestPossibleKill = (int)MathF.Ceiling(2f * MathF.Sqrt(2f) * Content.ForestLayout.HalfSize);
 
-    public int Kills(string kind) => _store.GetInt("Kills." + kind);
+    public LevelRecord Level(int level)
+    {
+        int limit = LevelTable.TryGet(level, out var info) ? (int)MathF.Ceiling(info.Seconds) : int.MaxValue;
+        int played = Get(level, "Played"), shots = Get(level, "Shots"), hits = Math.Min(Get(level, "Hits"), shots);
+        return new LevelRecord(played, Math.Min(Get(level, "Won"), played),
+            Math.Min(Get(level, "BestSeconds"), limit), Math.Min(Get(level, "MostSecondsLeft"), limit),
+            shots, hits, Math.Min(Get(level, "HeadShots"), hits), Math.Min(Get(level, "LongestKill"), LongestPossibleKill));
+    }
+
+    public int Kills(string kind) => Math.Max(0, _store.GetInt("Kills." + kind));
 
     /// <summary>Accuracy in percent of the last hunts with shots, oldest first.</summary>
     public void RecentAccuracy(List<int> into)
     {
         into.Clear();
-        int count = _store.GetInt("Recent.Count");
-        for (int i = Math.Max(0, count - RecentCount); i < count; i++) into.Add(_store.GetInt("Recent." + (i % RecentCount)));
+        int count = RecentHunts();
+        for (int i = Math.Max(0, count - RecentCount); i < count; i++) into.Add(Math.Clamp(_store.GetInt("Recent." + (i % RecentCount)), 0, 100));
     }
 
     public void Shot(int level) => Add(level, "Shots", 1);
@@ -60,7 +70,7 @@ public sealed class HuntingJournal
         Add(level, "Hits", 1);
         if (head) Add(level, "HeadShots", 1);
         if (!killed) return;
-        _store.SetInt("Kills." + kind, Kills(kind) + 1);
+        _store.SetInt("Kills." + kind, int.CreateSaturating(Kills(kind) + 1L));
         int distance = (int)MathF.Round(metres);
         if (distance > Get(level, "LongestKill")) Set(level, "LongestKill", distance);
         _store.Flush();
@@ -79,18 +89,20 @@ public sealed class HuntingJournal
         }
         if (shots > 0)
         {
-            int count = _store.GetInt("Recent.Count");
-            _store.SetInt("Recent." + (count % RecentCount), (int)MathF.Round(100f * hits / shots));
-            _store.SetInt("Recent.Count", count + 1);
+            int count = RecentHunts();
+            _store.SetInt("Recent." + (count % RecentCount), Math.Clamp((int)MathF.Round(100f * hits / shots), 0, 100));
+            _store.SetInt("Recent.Count", int.CreateSaturating(count + 1L));
         }
         _store.Flush();
     }
 
-    private int Get(int level, string figure) => _store.GetInt(Key(level, figure));
+    private int RecentHunts() => Math.Max(0, _store.GetInt("Recent.Count"));
+
+    private int Get(int level, string figure) => Math.Max(0, _store.GetInt(Key(level, figure)));
 
     private void Set(int level, string figure, int value) => _store.SetInt(Key(level, figure), value);
 
-    private void Add(int level, string figure, int by) => Set(level, figure, Get(level, figure) + by);
+    private void Add(int level, string figure, int by) => Set(level, figure, int.CreateSaturating((long)Get(level, figure) + by));
 
     private static string Key(int level, string figure) => "Level" + level + "." + figure;
 }

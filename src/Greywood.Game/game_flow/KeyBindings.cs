@@ -8,7 +8,9 @@ public enum KeyAction { Forward, Back, Left, Right, Jump, HoldBreath, SwitchRifl
 /// <summary>
 /// Which key does each of the hunter's actions: stored as the key's name under "Key" and the action's name
 /// ("KeyForward" = "W"), the default when missing or unknown. Keys the game keeps for itself cannot be bound,
-/// and binding a key another action has swaps the two, so no key ever does two things.
+/// and binding a key another action has swaps the two, so no key ever does two things. Stored names are held to
+/// the same rules when read, as a file edited by hand may break them: a name that is not exactly a key's (a number,
+/// a reserved key) and a key stored for more than one action give those actions their defaults.
 /// </summary>
 public sealed class KeyBindings
 {
@@ -30,21 +32,44 @@ public sealed class KeyBindings
 
     public static Key DefaultOf(KeyAction action) => Defaults[(int)action];
 
-    /// <summary>The action's key; read again only when the stored text changed, so frames allocate nothing.</summary>
+    /// <summary>The action's key; worked out again only when a stored text changed, so frames allocate nothing.</summary>
     public Key this[KeyAction action]
     {
         get
         {
-            int i = (int)action;
-            var text = _settings.GetText(StoredKeyNames[i]);
-            if (!ReferenceEquals(text, _readFrom[i]))
+            bool changed = false;
+            for (int i = 0; i < _keys.Length; i++)
             {
+                var text = _settings.GetText(StoredKeyNames[i]);
+                if (ReferenceEquals(text, _readFrom[i])) continue;
                 _readFrom[i] = text;
-                _keys[i] = Enum.TryParse<Key>(text, out var key) && Enum.IsDefined(key) && Array.IndexOf(Reserved, key) < 0 ? key : Defaults[i];
+                changed = true;
             }
-            return _keys[i];
+            if (changed) Resolve();
+            return _keys[(int)action];
         }
     }
+
+    private void Resolve()
+    {
+        for (int i = 0; i < _keys.Length; i++) _keys[i] = Named(_readFrom[i]!, out var key) ? key : Defaults[i];
+        // Actions sharing a key take their defaults; a default may then meet a key another action kept, which gives
+        // way in turn. The defaults differ from each other, so this ends with every key doing one thing.
+        int shared;
+        do
+        {
+            shared = 0;
+            for (int i = 0; i < _keys.Length; i++)
+            for (int j = 0; j < _keys.Length; j++)
+                if (i != j && _keys[i] == _keys[j] && _keys[i] != Defaults[i]) shared |= 1 << i;
+            for (int i = 0; i < _keys.Length; i++)
+                if ((shared & (1 << i)) != 0) _keys[i] = Defaults[i];
+        } while (shared != 0);
+    }
+
+    /// <summary>True when <paramref name="text"/> is exactly the name of a key that may be bound ("87" or " W" is not).</summary>
+    private static bool Named(string text, out Key key)
+        => Enum.TryParse(text, out key) && Enum.IsDefined(key) && key.ToString() == text && Array.IndexOf(Reserved, key) < 0;
 
     /// <summary>
     /// Binds <paramref name="key"/> to <paramref name="action"/> and stores it. A reserved key is refused (null);
@@ -53,15 +78,20 @@ public sealed class KeyBindings
     public (bool Bound, KeyAction? Swapped) Bind(KeyAction action, Key key)
     {
         if (Array.IndexOf(Reserved, key) >= 0) return (false, null);
-        var old = this[action];
-        KeyAction? swapped = null;
-        foreach (var other in Actions)
+        var keys = new Key[Actions.Length];
+        for (int i = 0; i < keys.Length; i++) keys[i] = this[Actions[i]];
+        int at = Array.IndexOf(keys, key);
+        KeyAction? swapped = at >= 0 && at != (int)action ? Actions[at] : null;
+        if (swapped is not null) keys[at] = keys[(int)action];
+        keys[(int)action] = key;
+        // A stored name that was read as another key (broken, or shared) is written as read, so that this binding
+        // is not undone by what the next reading makes of it.
+        for (int i = 0; i < keys.Length; i++)
         {
-            if (other == action || this[other] != key) continue;
-            _settings.SetText(StoredKeyOf(other), old.ToString());
-            swapped = other;
+            string stored = _settings.GetText(StoredKeyNames[i]);
+            if (i == (int)action || i == at || (stored.Length > 0 && stored != keys[i].ToString()))
+                _settings.SetText(StoredKeyNames[i], keys[i].ToString());
         }
-        _settings.SetText(StoredKeyOf(action), key.ToString());
         _settings.Flush();
         return (true, swapped);
     }

@@ -6,6 +6,8 @@ namespace Greywood.Game;
 /// The upgrade shop, drawn with the immediate-mode GUI: four rifle upgrade tracks (ammunition, barrel, capacity,
 /// stock) bought with the stored coins, each dearer by 2000 after every purchase and capped; three pictures paged
 /// by the arrows; back to the launch scene and on to the hunt. Everything it changes lives in the stored settings.
+/// A track's level runs from 0 to its cap and its price from its base to the base plus a step per level; stored
+/// values outside those are brought back into them at the start, and said in the log.
 /// </summary>
 public sealed class shop : Behaviour
 {
@@ -71,17 +73,22 @@ public sealed class shop : Behaviour
         ResetUnbought(StoredKeys.FirstTimeBarrel, StoredKeys.Barrel, BarrelBase);
         ResetUnbought(StoredKeys.FirstTimeCap, StoredKeys.Capacity, CapacityBase);
         ResetUnbought(StoredKeys.FirstTimeStock, StoredKeys.Stock, StockBase);
+
+        ammoCount = HoldInRange(StoredKeys.MyAmmoCount, StoredKeys.Ammo, AmmoBase, AmmoCap);
+        barrelCount = HoldInRange(StoredKeys.MyBarrelCount, StoredKeys.Barrel, BarrelBase, BarrelCap);
+        stockCount = HoldInRange(StoredKeys.MyStockCount, StoredKeys.Stock, StockBase, StockCap);
+        capCount = HoldInRange(StoredKeys.MyCapCount, StoredKeys.Capacity, CapacityBase, CapacityCap);
     }
 
     public override void Update()
     {
         if (Input.GetKeyDown(Key.Escape)) World.Scenes.Load(GameScenes.Launch);
-        Score = Settings.GetInt(StoredKeys.MyScore);
+        Score = Coins.Of(Settings);
         // A purchase raises its price one frame later.
-        RaisePrice(ref showAmmo, StoredKeys.Ammo);
-        RaisePrice(ref showBarrel, StoredKeys.Barrel);
-        RaisePrice(ref showStock, StoredKeys.Stock);
-        RaisePrice(ref showCap, StoredKeys.Capacity);
+        RaisePrice(ref showAmmo, StoredKeys.Ammo, AmmoBase, AmmoCap);
+        RaisePrice(ref showBarrel, StoredKeys.Barrel, BarrelBase, BarrelCap);
+        RaisePrice(ref showStock, StoredKeys.Stock, StockBase, StockCap);
+        RaisePrice(ref showCap, StoredKeys.Capacity, CapacityBase, CapacityCap);
     }
 
     public override void OnGui()
@@ -201,7 +208,7 @@ public sealed class shop : Behaviour
         Settings.Flush();
         Settings.SetInt(StoredKeys.MyScore, TotalBalnce);
         Settings.Flush();
-        Score = Settings.GetInt(StoredKeys.MyScore);
+        Score = Coins.Of(Settings);
         Settings.SetInt(StoredKeys.Remaining, Score);
         Settings.Flush();
         bought++;
@@ -210,10 +217,10 @@ public sealed class shop : Behaviour
         raise = true;
     }
 
-    private void RaisePrice(ref bool raise, string priceKey)
+    private void RaisePrice(ref bool raise, string priceKey, int basePrice, int cap)
     {
         if (!raise) return;
-        Settings.SetInt(priceKey, Settings.GetInt(priceKey) + PriceStep);
+        Settings.SetInt(priceKey, Math.Clamp(Settings.GetInt(priceKey) + PriceStep, basePrice, HighestPrice(basePrice, cap)));
         Settings.Flush();
         raise = false;
     }
@@ -227,6 +234,28 @@ public sealed class shop : Behaviour
         Settings.Flush();
         Settings.SetInt(priceKey, basePrice);
         Settings.Flush();
+    }
+
+    /// <summary>A track's price once all its levels are bought.</summary>
+    public static int HighestPrice(int basePrice, int cap) => basePrice + cap * PriceStep;
+
+    /// <summary>The track's stored level, with it and the price brought back into their ranges if they left them.</summary>
+    private int HoldInRange(string levelKey, string priceKey, int basePrice, int cap)
+    {
+        int level = Within(levelKey, 0, cap);
+        Within(priceKey, basePrice, HighestPrice(basePrice, cap));
+        return level;
+    }
+
+    private int Within(string key, int lowest, int highest)
+    {
+        int stored = Settings.GetInt(key);
+        int held = Math.Clamp(stored, lowest, highest);
+        if (held == stored) return stored;
+        Log.Warning($"shop: the stored \"{key}\" was {stored}, outside {lowest} to {highest}; it is {held} now");
+        Settings.SetInt(key, held);
+        Settings.Flush();
+        return held;
     }
 
     private GuiRect R(float x, float y, float w, float h) => new(x * SW, y * SH, w * SW, h * SH);

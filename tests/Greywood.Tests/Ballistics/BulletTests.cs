@@ -162,6 +162,21 @@ public class BulletTests
         Assert.False(AS_Bullet.lionDead);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(int.MaxValue - 4, int.MaxValue)]
+    [InlineData(-40, 10)]
+    [InlineData(int.MinValue, 10)]
+    public void A_kill_s_coins_stop_at_the_32_bit_limit_and_a_balance_below_none_counts_as_none(int stored, int after)
+    {
+        var r = new Range();
+        r.W.Settings.SetInt(StoredKeys.MyScore, stored);
+        r.Target("STAG", new Vector3(0, 0, 5), zone: false);
+        r.Fire(Vector3.Zero, Vector3.UnitZ);
+        r.T.Frames(1);
+        Assert.Equal(after, r.W.Settings.GetInt(StoredKeys.MyScore));
+    }
+
     [Fact]
     public void Each_scoring_kill_adds_ten_coins_to_the_stored_balance_and_stags_raise_the_best_score()
     {

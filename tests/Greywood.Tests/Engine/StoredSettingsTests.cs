@@ -60,7 +60,7 @@ public sealed class StoredSettingsTests : IDisposable
         { "lone low surrogate as a key", B("{\"\\udfff\":1,\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", true },
         { "bytes that are not UTF-8 in a text", B("{\"LevelUnlock\":5,\"Name\":\"", new byte[] { 0xff, 0xfe }, "\"}"), 5, "{\"LevelUnlock\":5}", true },
         { "bytes that are not UTF-8 in a key", B("{\"", new byte[] { 0xff, 0xfe }, "\":1,\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", true },
-        { "text for a number", B("{\"IsFirstTime\":1,\"LevelUnlock\":\"5\"}"), 0, "{\"IsFirstTime\":1,\"LevelUnlock\":\"5\"}", true },
+        { "text for a number", B("{\"IsFirstTime\":1,\"LevelUnlock\":\"5\"}"), 0, "{\"IsFirstTime\":1}", true },
         { "a fraction", B("{\"LevelUnlock\":4.5,\"SoundOn\":\"True\"}"), 0, "{\"SoundOn\":\"True\"}", true },
         { "beyond 32 bits", B("{\"LevelUnlock\":99999999999,\"SoundOn\":\"True\"}"), 0, "{\"SoundOn\":\"True\"}", true },
         { "null, true, a list and an object", B("{\"a\":null,\"b\":true,\"c\":[1,{\"x\":2}],\"d\":{\"e\":[]},\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", true },
@@ -68,10 +68,17 @@ public sealed class StoredSettingsTests : IDisposable
         { "comments", B("// my progress\n{\"LevelUnlock\":5 /* was 4 */}\n"), 5, "{\"LevelUnlock\":5}", false },
         { "a byte-order mark", B(new byte[] { 0xef, 0xbb, 0xbf }, "{\"LevelUnlock\":5}"), 5, "{\"LevelUnlock\":5}", false },
         { "empty", B(""), 0, "{}", true },
-        { "cut short", B("{\"LevelUnlock\": 4, \"SoundOn\": \"Tr"), 0, "{}", true },
+        { "cut short in a text", B("{\"LevelUnlock\": 4, \"SoundOn\": \"Tr"), 4, "{\"LevelUnlock\":4}", true },
+        { "cut short in a number, which may have had more digits", B("{\"SoundOn\":\"True\",\"LevelUnlock\":12"), 0, "{\"SoundOn\":\"True\"}", true },
+        { "cut short after a value", B("{\"SoundOn\":\"True\",\"LevelUnlock\":5 ,"), 5, "{\"LevelUnlock\":5,\"SoundOn\":\"True\"}", true },
+        { "zeros where a crash cut it", B("{\"LevelUnlock\":5,\"myScore\":12", new byte[16]), 5, "{\"LevelUnlock\":5}", true },
+        { "an invalid escape", B("{\"LevelUnlock\":5,\"SoundOn\":\"Tr\\que\",\"myScore\":9}"), 5, "{\"LevelUnlock\":5}", true },
+        { "nesting deeper than the reader allows", B("{\"LevelUnlock\":5,\"Deep\":" + new string('[', 80) + new string(']', 80) + ",\"myScore\":9}"), 5, "{\"LevelUnlock\":5}", true },
+        { "a NUL between entries", B("{\"LevelUnlock\":5,", new byte[1], "\"myScore\":9}"), 5, "{\"LevelUnlock\":5}", true },
+        { "a second object after the first", B("{\"LevelUnlock\":5,\"SoundOn\":\"True\"}{\"LevelUnlock\":6}"), 5, "{\"LevelUnlock\":5,\"SoundOn\":\"True\"}", true },
         { "garbage", B("garbage \u0001\u0002 not json"), 0, "{}", true },
         { "a list, not an object", B("[1, 2, 3]"), 0, "{}", true },
-        { "garbage after the object", B("{\"LevelUnlock\":5} and more"), 0, "{}", true },
+        { "garbage after the object", B("{\"LevelUnlock\":5} and more"), 5, "{\"LevelUnlock\":5}", true },
     };
 
     [Theory]
@@ -101,6 +108,56 @@ public sealed class StoredSettingsTests : IDisposable
         var again = Open();
         Assert.Equal(levelUnlock, again.GetInt("LevelUnlock"));
         Assert.Equal(10, again.GetInt("myScore"));
+    }
+
+    [Fact]
+    public void A_damage_names_the_entry_it_cut_and_counts_what_was_kept()
+    {
+        File.WriteAllText(FilePath, "{\"LevelUnlock\":5,\"myScore\":3,\"SoundOn\":\"Tr");
+        Open();
+        var line = Assert.Single(_log.Lines).Line;
+        Assert.Contains("\"SoundOn\" (the fault is in its value)", line);
+        Assert.Contains("kept the 2 entries read whole before the damage", line);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_value_of_the_wrong_type_is_kept_aside_once_and_left_out_of_the_next_save(bool savedBetweenStarts)
+    {
+        File.WriteAllText(FilePath, "{\"LevelUnlock\":\"five\",\"SoundOn\":\"True\"}");
+        for (int start = 0; start < 5; start++)
+        {
+            var s = Open();
+            Assert.Equal(0, s.GetInt("LevelUnlock"));
+            if (savedBetweenStarts) s.Flush();
+        }
+        var copies = Directory.GetFiles(_dir, StoredSettings.FileName + ".bad-*");
+        Assert.Equal("{\"LevelUnlock\":\"five\",\"SoundOn\":\"True\"}", File.ReadAllText(Assert.Single(copies)));
+        if (savedBetweenStarts) Assert.Equal("{\"SoundOn\":\"True\"}", File.ReadAllText(FilePath));
+        // Saved, the entry is gone and said once; unsaved, each start says it again but keeps no second copy.
+        Assert.Equal(savedBetweenStarts ? 1 : 5, _log.Lines.Count(l => l.Line.Contains("\"LevelUnlock\" holds a text where a number is read")));
+    }
+
+    [Fact]
+    public void A_text_that_would_make_the_file_too_large_to_read_back_is_refused_and_the_rest_kept()
+    {
+        var s = Open();
+        s.SetInt("LevelUnlock", 7);
+        var blob = new string('x', 120_000);
+        for (int i = 0; i < 9; i++) s.SetText("Blob" + i, blob);
+        // Escaped characters take six bytes each in the file; they count as they are written.
+        Assert.False(s.TrySetText("Quotes", new string('\u0001', 200_000), out var why));
+        Assert.Contains("\"Quotes\" (200000 characters) is not stored", why);
+        s.Flush();
+        Assert.InRange(new FileInfo(FilePath).Length, 0, StoredSettings.TextRoom);
+        var again = Open();
+        Assert.Equal(7, again.GetInt("LevelUnlock"));
+        Assert.Equal(blob, again.GetText("Blob0"));
+        Assert.Equal("", again.GetText("Blob8"));
+        Assert.Equal("", again.GetText("Quotes"));
+        Assert.Empty(Directory.GetFiles(_dir, StoredSettings.FileName + ".bad-*"));
+        Assert.Contains(_log.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("\"Blob8\" (120000 characters) is not stored"));
     }
 
     [Fact]

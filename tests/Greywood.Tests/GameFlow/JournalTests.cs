@@ -99,6 +99,63 @@ public class JournalTests
         }
     }
 
+    [Fact]
+    public void A_tampered_journal_shows_only_what_hunts_can_give()
+    {
+        var folder = Directory.CreateTempSubdirectory("greywood-journal").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, HuntingJournal.FileName), """
+                {"Level1.Played":-3,"Level1.Won":7,"Level1.BestSeconds":-20,"Level1.Shots":2,"Level1.Hits":2000,
+                 "Level1.HeadShots":-1,"Level1.LongestKill":2147483647,
+                 "Level2.Played":5,"Level2.Won":9,"Level2.BestSeconds":99999,"Level2.MostSecondsLeft":99999,
+                 "Level2.Shots":-8,"Level2.Hits":-2,"Level2.LongestKill":-30,
+                 "Kills.Lion":-5,"Kills.Stag":3,"Recent.Count":3,"Recent.0":1000,"Recent.1":-50,"Recent.2":55}
+                """);
+            var m = new Greywood.Tests.Menus.Menu(dataFolder: folder);
+            m.Click("JournalButton");
+            var screen = m.World.FindFirst<JournalMenu>()!;
+            int longest = HuntingJournal.LongestPossibleKill;
+            Assert.Equal(new[] { "1", "-", "-", "2", "2", "0", "100%", longest + " m" }, screen.Cells[0].Select(c => c.Text));
+            Assert.Equal(new[] { "2", "2:00", "Gold", "0", "0", "0", "-", "-" }, screen.Cells[1].Select(c => c.Text));
+            Assert.Contains("Lion 0", screen.KillsText!.Text);
+            Assert.Equal(new[] { "100%", "0%", "55%" }, screen.BarLabels.Where(b => b.Text.Length > 0).Select(b => b.Text));
+            Assert.All(screen.Bars, b => Assert.InRange(b.SizeDelta.Y, 0f, screen.BarHeight));
+            Assert.StartsWith("Trophy: Stag, 3 taken", screen.TrophyText!.Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Counts_at_the_32_bit_limit_stay_there()
+    {
+        var folder = Directory.CreateTempSubdirectory("greywood-journal").FullName;
+        try
+        {
+            const int most = int.MaxValue;
+            File.WriteAllText(Path.Combine(folder, HuntingJournal.FileName),
+                $"{{\"Level1.Played\":{most},\"Level1.Won\":{most},\"Level1.Shots\":{most},\"Level1.Hits\":{most},\"Kills.Lion\":{most},\"Recent.Count\":{most}}}");
+            var journal = HuntingJournal.For(new TestWorld(dataFolder: folder).World);
+            journal.Shot(1);
+            journal.Hit(1, head: false, killed: true, "Lion", 40f);
+            journal.LevelEnded(1, won: true, secondsUsed: 30, secondsLeft: 90, shots: 1, hits: 1);
+            var r = journal.Level(1);
+            Assert.Equal((most, most, most, most, 100), (r.Played, r.Won, r.Shots, r.Hits, r.Accuracy));
+            Assert.Equal(most, journal.Kills("Lion"));
+            var recent = new List<int>();
+            journal.RecentAccuracy(recent);
+            Assert.Equal(HuntingJournal.RecentCount, recent.Count);
+            Assert.All(recent, a => Assert.InRange(a, 0, 100));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     // seconds left, time limit, medal (3 gold, 2 silver, 1 bronze, 0 none)
     [InlineData(60, 120f, 3)]

@@ -31,4 +31,46 @@ public class LinkNoticeTests
         m.Test.Seconds(5.5f);
         Assert.False(notice.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData("file:///etc/passwd", "Not opened, as it is not a web address: file:///etc/passwd")]
+    [InlineData("javascript:alert(1)", "Not opened, as it is not a web address: javascript:alert(1)")]
+    [InlineData("not an address at all\nsecond line", "Not opened, as it is not a web address: not an address at all second line")]
+    public void A_refused_address_is_said_in_place_of_the_last_notice(string address, string said)
+    {
+        var m = new Menu();
+        m.World.Application.UrlOpener = new Opener(true);
+        m.Click("RateButton");
+        Assert.StartsWith("Opening", Notice(m));
+        m.World.Settings.SetText(StoredKeys.PrivacyPolicyUrl, address);
+        m.Click("PrivacyButton");
+        Assert.Equal(said, Notice(m));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_long_address_is_cut_in_the_notice_and_whole_on_the_clipboard(bool browser)
+    {
+        var m = new Menu();
+        m.World.Application.UrlOpener = new Opener(browser);
+        var clipboard = new MemoryClipboard();
+        m.World.Application.Clipboard = clipboard;
+        string address = "https://greywood.example.org/" + new string('a', 3000);
+        m.World.Settings.SetText(StoredKeys.PrivacyPolicyUrl, address);
+        m.Click("PrivacyButton");
+        var text = Notice(m);
+        Assert.Contains("https://greywood.example.org/aaa", text);
+        Assert.Contains("…", text);
+        // The notice's box holds a line of about a hundred characters at its size.
+        Assert.InRange(text.Length, 0, 112);
+        if (!browser) Assert.Equal(address, clipboard.GetText());
+    }
+
+    private static string Notice(Menu m)
+    {
+        var notice = m.Object("LinkNotice");
+        Assert.True(notice.ActiveSelf);
+        return notice.GetComponent<UiText>()!.Text;
+    }
 }

@@ -127,11 +127,47 @@ public class OptionsTests
     [InlineData("Banana")]
     [InlineData("Escape")]
     [InlineData("999")]
+    [InlineData("3")]
+    [InlineData("40")]
+    [InlineData(" E")]
+    [InlineData("W, S")]
     public void A_missing_unknown_or_reserved_stored_key_reads_as_the_default(string stored)
     {
         var t = new TestWorld();
         t.World.Settings.SetText(KeyBindings.StoredKeyOf(KeyAction.Reload), stored);
         Assert.Equal(Key.R, new KeyBindings(t.World.Settings)[KeyAction.Reload]);
+    }
+
+    [Theory]
+    // stored "action=key" pairs; every action's key as read, in the order Forward … Reload
+    [InlineData("Forward=W Back=W Left=W Right=W", "W S A D Space LeftShift Q R")]
+    [InlineData("Forward=Up Back=Up", "W S A D Space LeftShift Q R")]
+    [InlineData("Forward=A Left=Q SwitchRifle=Q", "W S A D Space LeftShift Q R")]
+    [InlineData("Jump=E Reload=E HoldBreath=E", "W S A D Space LeftShift Q R")]
+    [InlineData("Forward=S Back=W Jump=E", "S W A D E LeftShift Q R")]
+    [InlineData("Forward=Up Back=Down Jump=W", "Up Down A D W LeftShift Q R")]
+    public void Stored_keys_shared_by_actions_give_those_actions_their_defaults(string stored, string read)
+    {
+        var t = new TestWorld();
+        foreach (var pair in stored.Split(' '))
+        {
+            var (action, key) = (pair[..pair.IndexOf('=')], pair[(pair.IndexOf('=') + 1)..]);
+            t.World.Settings.SetText("Key" + action, key);
+        }
+        var bindings = new KeyBindings(t.World.Settings);
+        Assert.Equal(read, string.Join(' ', KeyBindings.Actions.Select(a => bindings[a])));
+    }
+
+    [Fact]
+    public void A_binding_made_over_shared_stored_keys_holds()
+    {
+        var t = new TestWorld();
+        foreach (var action in new[] { KeyAction.Forward, KeyAction.Back, KeyAction.Left, KeyAction.Right })
+            t.World.Settings.SetText(KeyBindings.StoredKeyOf(action), "W");
+        var bindings = new KeyBindings(t.World.Settings);
+        Assert.Equal((true, KeyAction.Forward), bindings.Bind(KeyAction.Left, Key.W));
+        var again = new KeyBindings(t.World.Settings);
+        Assert.Equal("A S W D", string.Join(' ', new[] { KeyAction.Forward, KeyAction.Back, KeyAction.Left, KeyAction.Right }.Select(a => again[a])));
     }
 
     [Fact]

@@ -75,6 +75,42 @@ public class ShopTests
         Assert.Equal(after, s.World.Settings.GetInt(StoredKeys.Ammo));
     }
 
+    [Theory]
+    // a stored value of the barrel track (bought before), what the shop shows for it, and what it is stored as then
+    [InlineData(StoredKeys.MyBarrelCount, -5, "(Level 0/7)", 0)]
+    [InlineData(StoredKeys.MyBarrelCount, 99, "(Level 7/7)", 7)]
+    [InlineData(StoredKeys.Barrel, -5000, "2000", 2000)]
+    [InlineData(StoredKeys.Barrel, int.MaxValue, "16000", 16000)]
+    [InlineData(StoredKeys.Barrel, 9000, "9000", 9000)]
+    [InlineData(StoredKeys.MyScore, -300, "0", -300)]
+    public void Tampered_levels_and_prices_are_brought_back_into_their_ranges_and_said(string key, int stored, string shown, int after)
+    {
+        var s = new Shop(st => { st.SetText(StoredKeys.FirstTimeBarrel, "False"); st.SetInt(key, stored); });
+        s.Test.Frames(1);
+        Assert.Contains(shown, s.Texts());
+        Assert.Equal(after, s.World.Settings.GetInt(key));
+        Assert.DoesNotContain(s.Texts(), t => t.Contains('-'));
+        Assert.Equal(key != StoredKeys.MyScore && stored != after, s.Test.LogSink.Contains($"shop: the stored \"{key}\" was {stored}"));
+    }
+
+    [Theory]
+    // the stored ammunition price, the coins, and the coins left after two purchases
+    [InlineData(-5000, 5000, 1000)]
+    [InlineData(int.MaxValue - 1000, int.MaxValue, int.MaxValue - 2 * 21000)]
+    public void A_tampered_price_never_pays_out_coins(int price, int coins, int left)
+    {
+        var s = new Shop(st => { st.SetText(StoredKeys.FirstTimeAmmo, "False"); st.SetInt(StoredKeys.Ammo, price); st.SetInt(StoredKeys.MyScore, coins); });
+        for (int i = 0; i < 2; i++)
+        {
+            s.OpenAmmo();
+            s.Buy();
+            s.Test.Frames(1);
+            s.Close();
+        }
+        Assert.Equal(left, s.World.Settings.GetInt(StoredKeys.MyScore));
+        Assert.InRange(s.World.Settings.GetInt(StoredKeys.Ammo), shop.AmmoBase, shop.HighestPrice(shop.AmmoBase, shop.AmmoCap));
+    }
+
     [Fact]
     public void With_999_coins_the_ammunition_dialog_asks_for_one_more_and_its_buy_button_does_nothing()
     {

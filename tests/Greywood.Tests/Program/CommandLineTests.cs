@@ -1,4 +1,5 @@
 using Greywood.Engine;
+using Greywood.Game;
 
 namespace Greywood.Tests.Program;
 
@@ -69,6 +70,23 @@ public class CommandLineTests
     [InlineData("--size 1600x", "--size expects")]
     [InlineData("--size x900", "--size expects")]
     [InlineData("--fullscreen-please", "unknown option '--fullscreen-please'")]
+    [InlineData("--frames 5 --frames", "--frames expects")]
+    [InlineData("--frames 5 --frames --headless", "--frames expects")]
+    [InlineData("--seed 1 --seed", "--seed expects")]
+    [InlineData("--size 800x600 --size", "--size expects")]
+    [InlineData("--scene 1 --scene", "--scene expects")]
+    [InlineData("--set-int K=1 --set-int", "--set-int expects")]
+    [InlineData("--set-text K=a --set-text", "--set-text expects")]
+    [InlineData("--dt 0.1 --dt", "--dt expects")]
+    [InlineData("--ads off --ads", "--ads expects")]
+    [InlineData("--data-dir /tmp --data-dir", "--data-dir expects")]
+    [InlineData("--screenshot a.png --screenshot", "--screenshot expects")]
+    [InlineData("-h2", "-h takes no value: '-h2'")]
+    [InlineData("--help=yes", "--help takes no value: '--help=yes'")]
+    [InlineData("-hh", "-h takes no value: '-hh'")]
+    [InlineData("--help yes", "unknown option 'yes'")]
+    [InlineData("--size 320x239", "--size expects a window size WxH, from 320x240 to 16384x16384 pixels")]
+    [InlineData("--size 16385x900", "--size expects")]
     public void A_wrong_flag_or_value_gives_a_clear_message(string args, string message)
     {
         Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));
@@ -85,6 +103,26 @@ public class CommandLineTests
         Assert.False(CommandLine.TryParse(new[] { flag, "2" }, out _, out var error));
         Assert.Equal(message, error);
     }
+
+    [Theory]
+    [InlineData(320, 240)]
+    [InlineData(16384, 16384)]
+    [InlineData(1600, 900)]
+    public void The_command_line_and_the_remembered_size_take_the_same_window_sizes(int width, int height)
+    {
+        Assert.True(CommandLine.TryParse(["--size", $"{width}x{height}"], out var o, out var error), error);
+        Assert.Equal((width, height), o.Size);
+        var settings = new StoredSettings(new Log());
+        settings.SetInt(GameOptions.WindowWidth, width);
+        settings.SetInt(GameOptions.WindowHeight, height);
+        Assert.Equal((width, height), GameOptions.WindowSizeOf(settings));
+    }
+
+    [Theory]
+    [InlineData("--help --frames x")]
+    [InlineData("--frames 3 -h")]
+    public void Help_asked_for_as_such_wins_over_the_other_flags(string args)
+        => Assert.True(CommandLine.TryParse(args.Split(' '), out var o, out _) && o.Help);
 
     [Fact]
     public void Help_lists_every_flag_and_exits_0()

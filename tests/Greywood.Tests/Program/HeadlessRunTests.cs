@@ -58,11 +58,27 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--frames", "x")]
     [InlineData("--bogus")]
     [InlineData("--scene", "99")]
+    [InlineData("--frames", "5", "--frames")]
+    [InlineData("-h2")]
+    [InlineData("--help=yes")]
     public void A_wrong_command_line_exits_with_status_2_and_a_message(params string[] args)
     {
         var (status, _, stderr) = ChildProcess.Run("Greywood", args.Append("--data-dir").Append(_dir).ToArray());
         Assert.Equal(2, status);
         Assert.StartsWith("greywood: ", stderr);
+    }
+
+    [Fact]
+    public void Texts_too_long_to_read_back_are_refused_before_the_game_starts_and_nothing_changes()
+    {
+        var file = Path.Combine(_dir, "settings.json");
+        File.WriteAllText(file, "{\"LevelUnlock\":6}");
+        var args = new List<string> { "--headless", "--frames", "1", "--data-dir", _dir };
+        for (int i = 0; i < 9; i++) args.AddRange(["--set-text", $"Long{i}=" + new string('x', 120_000)]);
+        var (status, _, stderr) = ChildProcess.Run("Greywood", args.ToArray());
+        Assert.Equal(2, status);
+        Assert.Contains("greywood: --set-text the text for \"Long8\" (120000 characters) is not stored", stderr);
+        Assert.Equal("{\"LevelUnlock\":6}", File.ReadAllText(file));
     }
 
     [Fact]

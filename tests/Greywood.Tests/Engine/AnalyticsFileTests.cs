@@ -1,0 +1,31 @@
+using Greywood.Engine;
+
+namespace Greywood.Tests.Engine;
+
+/// <summary>The local record of level events stays within a bound however long the game is played.</summary>
+public sealed class AnalyticsFileTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("greywood-analytics-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string PathOf(string name) => Path.Combine(_dir, name);
+
+    [Fact]
+    public void A_full_record_becomes_the_old_one_and_the_newest_events_start_a_new_file()
+    {
+        var world = new World(new WorldOptions { DataFolder = _dir });
+        var line = "{\"event\":\"Complete Level # 1\",\"utc\":\"2026-12-25T00:00:00.0000000Z\",\"runSeconds\":1}\n";
+        File.WriteAllText(PathOf(Analytics.OldFileName), "the record before\n");
+        File.WriteAllText(PathOf(Analytics.FileName), string.Concat(Enumerable.Repeat(line, (int)(Analytics.RotateBytes / line.Length) + 1)));
+        long full = new FileInfo(PathOf(Analytics.FileName)).Length;
+
+        world.Application.Analytics.CustomEvent("Start Level # 2");
+        world.Application.Analytics.CustomEvent("Complete Level # 2");
+
+        Assert.Equal(full, new FileInfo(PathOf(Analytics.OldFileName)).Length);
+        var now = File.ReadAllLines(PathOf(Analytics.FileName));
+        Assert.Equal(2, now.Length);
+        Assert.Contains("Complete Level # 2", now[1]);
+    }
+}
