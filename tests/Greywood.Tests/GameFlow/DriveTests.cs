@@ -113,6 +113,34 @@ public class DriveTests
     }
 
     [Fact]
+    public void Mouse_look_in_the_jeep_turns_the_view_about_the_upright_and_keeps_the_horizon_level()
+    {
+        var t = Drive();
+        t.Frames(10);
+        var view = t.World.Find("FPSCamera")!.Transform;
+        float worstRoll = 0f, worstPitch = 0f, turned = 0f;
+        var before = view.Forward;
+        // A sweep right through more than a whole turn, then back: the view looks all round the jeep.
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            t.World.Input.SetMouse(Vector2.Zero, new Vector2(i < 300 ? 9f : -4f, 0f));
+            t.Frames(1);
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(view.Right.Y));
+            worstPitch = MathF.Max(worstPitch, MathF.Abs(view.Forward.Y));
+            turned += MathF.Acos(Math.Clamp(Vector3.Dot(before, view.Forward), -1f, 1f)) * Rotations.Rad2Deg;
+            before = view.Forward;
+        }
+        Assert.True(turned > 360f, $"turned {turned:0} degrees");
+        Assert.True(worstRoll < 0.01f, $"the horizon tipped by {MathF.Asin(worstRoll) * Rotations.Rad2Deg:0.0} degrees");
+        Assert.True(worstPitch < 0.01f, $"the view drifted {MathF.Asin(worstPitch) * Rotations.Rad2Deg:0.0} degrees off the level");
+
+        // The tilt keys still tip the hunter's stand.
+        t.World.Input.Acceleration = new Vector3(0f, 0.5f, -1f);
+        t.Frames(60);
+        Assert.True(t.World.Find("Seat")!.GetComponent<move>()!.Vertical < -5f);
+    }
+
+    [Fact]
     public void The_pause_key_and_the_quit_confirmation_rest_the_rifle_and_stop_time_until_the_drive_is_left()
     {
         var t = Drive();
