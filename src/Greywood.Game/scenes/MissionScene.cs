@@ -81,6 +81,7 @@ public static class MissionScene
             cam3 = bearIntro,
         });
         BuildPanels(world, mission, action);
+        HuntingScene.BuildHelpAndOptions(world, optionsUnder: null, new Vector2(0, -160));
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -183,6 +184,9 @@ public static class MissionScene
 
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         end.GamePlayPanel = play;
+        var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
+        HuntingScene.BuildRounds(world, readOuts).Holder = world.FindFirst<GunHanddle>();
+        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.GetComponent<Camera>() });
 
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, new Color(0.04f, 0.06f, 0.04f, 0.8f), active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
@@ -194,8 +198,7 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        if (!ControlLayout.UsesTouch(world.Settings))
-            panelsObject.AddComponent(new FilmHidesReadOuts { PauseKeyCaption = pauseButton.SceneObject, FilmCamera = action.GetComponent<Camera>() });
+        if (!ControlLayout.UsesTouch(world.Settings)) filmHides.PauseKeyCaption = pauseButton.SceneObject;
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
