@@ -5,14 +5,21 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The hunting journal: per level the best time, the most time left (its medal), shots, hits, head shots and the
-/// longest kill; kills per animal kind; and the accuracy of the last few hunts. Kept in its own file,
-/// "journal.json", beside the settings, with the settings' atomic writes and handling of a bad file.
+/// longest kill; the same for the missions of their own scenes, which have no time limit; kills per animal kind;
+/// and the accuracy of the last few hunts. Kept in its own file, "journal.json", beside the settings, with the
+/// settings' atomic writes and handling of a bad file.
 /// </summary>
 public sealed class HuntingJournal
 {
     public const string FileName = "journal.json";
     /// <summary>Hunts the chart looks back over.</summary>
     public const int RecentCount = 10;
+
+    /// <summary>The missions with scenes of their own (mission 1 is level 5's herd, kept as level 5).</summary>
+    public const int FirstMission = 2, LastMission = 3;
+
+    /// <summary>Records kept: one per level, numbered as the levels are, then one per mission.</summary>
+    public const int RecordCount = LevelTable.Count + LastMission - FirstMission + 1;
 
     private static readonly ConditionalWeakTable<World, HuntingJournal> Journals = new();
 
@@ -34,10 +41,17 @@ public sealed class HuntingJournal
         return new HuntingJournal(folder is null ? new StoredSettings(w.Log) : new StoredSettings(w.Log, folder, FileName));
     });
 
+    /// <summary>The number of a mission's record, after the levels'.</summary>
+    public static int MissionRecord(int mission) => LevelTable.Count + mission - FirstMission + 1;
+
+    /// <summary>The mission a record beyond the levels' is kept for; 0 for a level's.</summary>
+    public static int MissionOf(int record) => record > LevelTable.Count ? record - LevelTable.Count + FirstMission - 1 : 0;
+
     /// <summary>The medal a won level earns by the share of its time left: 3 gold, 2 silver, 1 bronze, 0 none.</summary>
     public static int MedalFor(int secondsLeft, float limit) =>
         limit <= 0f || secondsLeft <= 0 ? (secondsLeft > 0 ? 1 : 0) : secondsLeft >= limit * 0.5f ? 3 : secondsLeft >= limit * 0.25f ? 2 : 1;
 
+    /// <summary>A level's record, or a mission's by its <see cref="MissionRecord"/>.</summary>
     public LevelRecord Level(int level) => new(
         Get(level, "Played"), Get(level, "Won"), Get(level, "BestSeconds"), Get(level, "MostSecondsLeft"),
         Get(level, "Shots"), Get(level, "Hits"), Get(level, "HeadShots"), Get(level, "LongestKill"));
@@ -92,5 +106,6 @@ public sealed class HuntingJournal
 
     private void Add(int level, string figure, int by) => Set(level, figure, Get(level, figure) + by);
 
-    private static string Key(int level, string figure) => "Level" + level + "." + figure;
+    private static string Key(int record, string figure) =>
+        (MissionOf(record) is int mission and > 0 ? "Mission" + mission : "Level" + record) + "." + figure;
 }

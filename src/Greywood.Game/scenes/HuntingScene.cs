@@ -62,19 +62,27 @@ public static class HuntingScene
         if (backKey is not null) backKey.Overlays = new SceneObject?[] { options.SceneObject };
     }
 
-    /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, low in the middle.</summary>
     private static void BuildJournalRecorder(World world)
     {
         var manager = world.FindFirst<GameManager>();
         var canvas = world.Find("Canvas");
         if (manager is null || canvas is null) return;
+        BuildJournalRecorder(world, canvas).Manager = manager;
+    }
+
+    /// <summary>
+    /// The journal's recorder of a hunt and the shot card it shows after a kill, low in the middle of
+    /// <paramref name="canvas"/>; the scene tells it what ends the hunt.
+    /// </summary>
+    public static JournalRecorder BuildJournalRecorder(World world, SceneObject canvas)
+    {
         var card = UiBuilder.Rect(world, "ShotCard", canvas, new Vector2(0, 150), new Vector2(560, 54), new Vector2(0.5f, 0f));
         card.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.8f), BlocksPointer = false });
         var text = UiBuilder.Text(world, "Text", card, "", Vector2.Zero, new Vector2(540, 50), 26, new Color(0.96f, 0.86f, 0.5f));
         card.SetActive(false);
         var recorder = world.CreateObject("JournalRecorder");
         var shotCard = recorder.AddComponent(new ShotCard { Panel = card, Text = text });
-        recorder.AddComponent(new JournalRecorder { Manager = manager, Card = shotCard });
+        return recorder.AddComponent(new JournalRecorder { Card = shotCard });
     }
 
     /// <summary>The rounds left, "clip / pack", in the lower right corner of the read-outs; its gun holder is set once the hunter stands.</summary>
