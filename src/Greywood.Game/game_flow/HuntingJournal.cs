@@ -106,6 +106,9 @@ public sealed class HuntingJournal
 
     private void Add(int level, string figure, int by) => Set(level, figure, Get(level, figure) + by);
 
-    private static string Key(int record, string figure) =>
-        (MissionOf(record) is int mission and > 0 ? "Mission" + mission : "Level" + record) + "." + figure;
+    private static string Key(int record, string figure)
+    {
+        int mission = MissionOf(record);
+        return (mission > 0 ? "Mission" + mission : "Level" + record) + "." + figure;
+    }
 }
