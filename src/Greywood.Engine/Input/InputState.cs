@@ -60,8 +60,12 @@ public sealed class InputState
     /// <summary>Reported by the window: it has the keyboard focus.</summary>
     public bool WindowFocused { get; set; } = true;
 
-    /// <summary>The device tilt as a phone reports it, in g (the desktop derives it from keys).</summary>
-    public Vector3 Acceleration { get; set; } = new(0f, -1f, 0f);
+    /// <summary>
+    /// The device tilt as a phone reports it, in g (the desktop derives it from keys). At rest the device lies
+    /// flat, gravity along its back, so a tilt controller reads no tilt: held upright, x and y would say the phone
+    /// was tipped all the way towards the player.
+    /// </summary>
+    public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
 
     public int TouchCount => _touchCount;
 

@@ -6,8 +6,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The lion of the drive closing in on the vehicle: it warns once the vehicle is within 50 units, leaps within 10,
-/// runs beyond, and reaching it (under 2 units) ends the drive at the launch scene. A lion playing its death has
-/// given up the chase.
+/// runs beyond, and reaching it (under 2 units) catches it: the chase is over, and the drive's end panel says so
+/// before the player leaves the drive. A lion playing its death has given up the chase.
 /// </summary>
 public sealed class Raycast : Behaviour
 {
@@ -20,6 +20,9 @@ public sealed class Raycast : Behaviour
     public float distance;
     /// <summary>The lion acts only on frames whose delta time is below this many seconds.</summary>
     public int timeSpan = 20;
+
+    /// <summary>The lion has reached the vehicle; it acts no more.</summary>
+    public bool Caught { get; private set; }
 
     private Animation? _animation;
     private UiText? _warning;
@@ -36,7 +39,7 @@ public sealed class Raycast : Behaviour
 
     public override void Update()
     {
-        if (!(Time.DeltaTime < timeSpan) || Suv is null || !Suv.SceneObject.Exists()) return;
+        if (Caught || !(Time.DeltaTime < timeSpan) || Suv is null || !Suv.SceneObject.Exists()) return;
         if (_animation is not null && _animation.IsPlaying(AnimalClips.Death)) return;
         distance = System.Numerics.Vector3.Distance(Transform.Position, Suv.Position);
         // The whole units, and only when they change: a line per frame would flood the log.
@@ -53,8 +56,8 @@ public sealed class Raycast : Behaviour
         if (distance > LeapDistance) _animation?.Play("run");
         if (distance < CatchDistance)
         {
-            if (World.Scenes.PendingIndex != GameScenes.Launch) Log.Info("the lion has caught the vehicle");
-            World.Scenes.Load(GameScenes.Launch);
+            Caught = true;
+            Log.Info("the lion has caught the vehicle");
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class DemoPlayer : Behaviour
     private Camera? _camera;
     private GameManager? _manager;
     private MissionEnd? _mission;
-    /// <summary>The drive's chasing lion, while the demo drives: gone means shot.</summary>
+    /// <summary>The drive's chasing lion, while the demo drives: gone means shot, caught means lost.</summary>
     private Raycast? _chase;
     private AS_ActionCamera? _action;
     private float _startedAt;
@@ -130,9 +130,9 @@ public sealed class DemoPlayer : Behaviour
                 return;
             }
         }
-        else if (_chase is not null && !_chase.Exists())
+        else if (_chase is not null && (!_chase.Exists() || _chase.Caught))
         {
-            EndDrive(won: true);
+            EndDrive(won: !_chase.Exists());
             return;
         }
         if (!_camera.Exists() || !_view.Exists() || !_controls.Exists()) return;
@@ -252,7 +252,7 @@ public sealed class DemoPlayer : Behaviour
         HoldBreath(false);
     }
 
-    /// <summary>The drive ends by leaving its scene when the lion catches the vehicle.</summary>
+    /// <summary>A drive left before its lion was shot or had caught the vehicle is lost.</summary>
     public override void OnRemoved()
     {
         if (!Ended && _chase is not null) EndDrive(won: false);

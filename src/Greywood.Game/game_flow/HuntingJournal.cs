@@ -5,16 +5,23 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The hunting journal: per level the best time, the most time left (its medal), shots, hits, head shots and the
-/// longest kill; kills per animal kind; and the accuracy of the last few hunts. Kept in its own file,
-/// "journal.json", beside the settings, with the settings' atomic writes and handling of a bad file. A file edited
-/// by hand may hold any number: figures are read held to what a hunt can give (no more hits than shots, no time
-/// beyond the level's limit, nothing below none), and counts stop at the 32-bit limit instead of wrapping.
+/// longest kill; the same for the missions of their own scenes, which have no time limit; kills per animal kind;
+/// and the accuracy of the last few hunts. Kept in its own file, "journal.json", beside the settings, with the
+/// settings' atomic writes and handling of a bad file. A file edited by hand may hold any number: figures are read
+/// held to what a hunt can give (no more hits than shots, no time beyond the level's limit, nothing below none),
+/// and counts stop at the 32-bit limit instead of wrapping.
 /// </summary>
 public sealed class HuntingJournal
 {
     public const string FileName = "journal.json";
     /// <summary>Hunts the chart looks back over.</summary>
     public const int RecentCount = 10;
+
+    /// <summary>The missions with scenes of their own (mission 1 is level 5's herd, kept as level 5).</summary>
+    public const int FirstMission = 2, LastMission = 3;
+
+    /// <summary>Records kept: one per level, numbered as the levels are, then one per mission.</summary>
+    public const int RecordCount = LevelTable.Count + LastMission - FirstMission + 1;
 
     private static readonly ConditionalWeakTable<World, HuntingJournal> Journals = new();
 
@@ -36,6 +43,12 @@ public sealed class HuntingJournal
         return new HuntingJournal(folder is null ? new StoredSettings(w.Log) : new StoredSettings(w.Log, folder, FileName));
     });
 
+    /// <summary>The number of a mission's record, after the levels'.</summary>
+    public static int MissionRecord(int mission) => LevelTable.Count + mission - FirstMission + 1;
+
+    /// <summary>The mission a record beyond the levels' is kept for; 0 for a level's.</summary>
+    public static int MissionOf(int record) => record > LevelTable.Count ? record - LevelTable.Count + FirstMission - 1 : 0;
+
     /// <summary>The medal a won level earns by the share of its time left: 3 gold, 2 silver, 1 bronze, 0 none.</summary>
     public static int MedalFor(int secondsLeft, float limit) =>
         limit <= 0f || secondsLeft <= 0 ? (secondsLeft > 0 ? 1 : 0) : secondsLeft >= limit * 0.5f ? 3 : secondsLeft >= limit * 0.25f ? 2 : 1;
@@ -43,6 +56,7 @@ public sealed class HuntingJournal
     /// <summary>No kill is longer than the forest's diagonal.</summary>
     public static readonly int LongestPossibleKill = (int)MathF.Ceiling(2f * MathF.Sqrt(2f) * Content.ForestLayout.HalfSize);
 
+    /// <summary>A level's record, or a mission's by its <see cref="MissionRecord"/>.</summary>
     public LevelRecord Level(int level)
     {
         int limit = LevelTable.TryGet(level, out var info) ? (int)MathF.Ceiling(info.Seconds) : int.MaxValue;
@@ -104,5 +118,9 @@ public sealed class HuntingJournal
 
     private void Add(int level, string figure, int by) => Set(level, figure, int.CreateSaturating((long)Get(level, figure) + by));
 
-    private static string Key(int level, string figure) => "Level" + level + "." + figure;
+    private static string Key(int record, string figure)
+    {
+        int mission = MissionOf(record);
+        return (mission > 0 ? "Mission" + mission : "Level" + record) + "." + figure;
+    }
 }

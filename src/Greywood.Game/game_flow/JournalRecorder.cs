@@ -5,21 +5,27 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Writes one hunt into the hunting journal: the rifle's shots as they are fired, each bullet's hits on animals
-/// (with a shot card for a kill: distance, hit zone, flight time) and the end of the level, won or lost, with
-/// its time used and left.
+/// (with a shot card for a kill: distance, hit zone, flight time) and the end of the level or mission, won or lost,
+/// with its time used and left when it was decided, as its clock read then: the end panel comes a moment later.
 /// </summary>
 public sealed class JournalRecorder : Behaviour
 {
     /// <summary>The recorder of the hunt being played, which the bullets report to.</summary>
     public static JournalRecorder? Current;
 
+    /// <summary>The level controller of a level's hunt.</summary>
     public GameManager? Manager;
+    /// <summary>The ending of a mission's hunt, in a mission scene (which has no level controller).</summary>
+    public MissionEnd? Mission;
+    /// <summary>The journal's record a mission's hunt goes into (<see cref="HuntingJournal.MissionRecord"/>); a level's is the stored current level.</summary>
+    public int Record;
     public ShotCard? Card;
 
     private HuntingJournal? _journal;
     private GunHanddle? _holder;
     private int _level, _shotsSeen, _shots, _hits;
-    private float _limit;
+    private float _limit, _startedAt;
+    private float _usedAtDecision = -1f, _leftAtDecision;
     private bool _ended;
 
     public override void Start()
@@ -27,8 +33,9 @@ public sealed class JournalRecorder : Behaviour
         Current = this;
         _journal = HuntingJournal.For(World);
         _holder = World.FindFirst<GunHanddle>();
-        _level = Settings.GetInt(StoredKeys.CurrentLevel);
-        _limit = LevelTable.TryGet(_level, out var info) ? info.Seconds : 0f;
+        _level = Manager.Exists() ? Settings.GetInt(StoredKeys.CurrentLevel) : Record;
+        _limit = Manager.Exists() && LevelTable.TryGet(_level, out var info) ? info.Seconds : 0f;
+        _startedAt = Time.TimeSinceStart;
     }
 
     public override void OnRemoved()
@@ -36,7 +43,8 @@ public sealed class JournalRecorder : Behaviour
         if (Current == this) Current = null;
     }
 
-    public override void Update()
+    // After every update, so the decision is read in the frame it is made, as the demo player reads it.
+    public override void LateUpdate()
     {
         int fired = ShotsFired();
         for (; _shotsSeen < fired; _shotsSeen++)
@@ -44,14 +52,42 @@ public sealed class JournalRecorder : Behaviour
             _journal!.Shot(_level);
             _shots++;
         }
-        if (_ended || !Manager.Exists()) return;
-        bool won = Manager.LevelCompletePanel.Exists() && Manager.LevelCompletePanel.ActiveSelf;
-        bool lost = Manager.LevelFailedPanel.Exists() && Manager.LevelFailedPanel.ActiveSelf;
+        if (_ended) return;
+        bool won, lost;
+        if (Manager.Exists())
+        {
+            won = Shows(Manager.LevelCompletePanel);
+            lost = Shows(Manager.LevelFailedPanel);
+        }
+        else if (Mission.Exists())
+        {
+            won = Shows(Mission.ClearedPanel);
+            lost = Shows(Mission.FailedPanel);
+        }
+        else return;
+        if (_usedAtDecision < 0f) NoteDecision(ended: won || lost);
         if (!won && !lost) return;
         _ended = true;
-        int left = Math.Max(0, (int)Manager.Timer);
-        _journal!.LevelEnded(_level, won, (int)MathF.Ceiling(_limit - Manager.Timer), left, _shots, _hits);
+        // Whole seconds as a clock shows them: 3.1 s used reads 0:03.
+        _journal!.LevelEnded(_level, won, (int)_usedAtDecision, Math.Max(0, (int)_leftAtDecision), _shots, _hits);
     }
+
+    /// <summary>
+    /// The clock when the hunt is decided (the last kill, the attack, the time running out), or at the latest when
+    /// its end panel shows.
+    /// </summary>
+    private void NoteDecision(bool ended)
+    {
+        if (Manager.Exists())
+        {
+            if (!Manager.IsGameOver && !ended) return;
+            _usedAtDecision = MathF.Max(0f, _limit - Manager.Timer);
+            _leftAtDecision = Manager.Timer;
+        }
+        else if (Mission!.Decided || ended) _usedAtDecision = Time.TimeSinceStart - _startedAt;
+    }
+
+    private static bool Shows(SceneObject? panel) => panel.Exists() && panel.ActiveSelf;
 
     /// <summary>A bullet struck an animal's hit zone; <paramref name="killed"/> when that hit killed it.</summary>
     public void BulletHit(AS_Bullet bullet, AS_BulletHiter zone, Vector3 point, bool killed)

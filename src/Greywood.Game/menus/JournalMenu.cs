@@ -4,8 +4,8 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// The hunting journal's screen: a row per level (best time, medal, shots, hits, head shots, accuracy, longest
-/// kill), the kills of each kind, bars of the accuracy of the last hunts, and the trophy: the kind taken most (the
+/// The hunting journal's screen: a row per level and per mission (best time, medal, shots, hits, head shots,
+/// accuracy, longest kill; a mission has no time limit and so no medal), the kills of each kind, bars of the accuracy of the last hunts, and the trophy: the kind taken most (the
 /// rarer on a tie), which the player turns by dragging. Filled from the journal when opened.
 /// </summary>
 public sealed class JournalMenu : Behaviour
@@ -14,7 +14,7 @@ public sealed class JournalMenu : Behaviour
     public static readonly string[] Medals = { "-", "Bronze", "Silver", "Gold" };
     public static readonly Color[] MedalColors = { new(0.6f, 0.6f, 0.6f), new(0.8f, 0.5f, 0.25f), new(0.8f, 0.82f, 0.86f), new(0.95f, 0.78f, 0.3f) };
 
-    /// <summary>Per level (index 0 is level 1) the texts of its row, in column order.</summary>
+    /// <summary>Per journal record (index 0 is level 1, the missions after the levels) the texts of its row, in column order.</summary>
     public UiText[][] Cells = Array.Empty<UiText[]>();
     public UiText? KillsText;
     /// <summary>The chart's bars, oldest first; each a rectangle whose height is set from the accuracy.</summary>

@@ -26,8 +26,8 @@ public static class DriveScene
         HunterRig.Build(world);
         HunterRig.Ride(world, vehicle.Transform.Find("Seat")!);
         BuildTraffic(world);
-        BuildLion(world, vehicle.Transform);
-        BuildScreens(world);
+        var lion = BuildLion(world, vehicle.Transform);
+        BuildScreens(world, lion, vehicle.GetComponent<player_auto_move>()!);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -152,7 +152,7 @@ public static class DriveScene
     }
 
     /// <summary>A shootable lion (zones, health, dead bodies, death camera) that runs the vehicle down.</summary>
-    private static void BuildLion(World world, Transform vehicle)
+    private static Raycast BuildLion(World world, Transform vehicle)
     {
         var toVehicle = DriveCountry.Start - LionStart;
         float yaw = Rotations.Yaw(toVehicle.X, toVehicle.Z);
@@ -162,11 +162,12 @@ public static class DriveScene
         lion.AddComponent<DeathSound>();
         lion.AddComponent(new PredatorDeath { DeathClip = AnimalClips.Death });
         lion.AddComponent(new Follower { Target = vehicle, Speed = LionSpeed, StopDistance = 1f, HaltClip = AnimalClips.Death });
-        lion.AddComponent(new Raycast { Suv = vehicle });
+        var chase = lion.AddComponent(new Raycast { Suv = vehicle });
         Predators.AddDeathCamera(world, lion, AnimalKind.Lion, "Camera");
+        return chase;
     }
 
-    private static void BuildScreens(World world)
+    private static void BuildScreens(World world, Raycast lion, player_auto_move driver)
     {
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var top = new Vector2(0.5f, 1f);
@@ -189,5 +190,17 @@ public static class DriveScene
         screens.AddComponent(new BackButton { Key = Key.Backspace });
         screens.AddComponent<PauseButton>();
         screens.AddComponent(new DriveHold { Pause = pause, Quit = quit });
+        BuildCaughtPanel(world, canvas, screens.AddComponent(new DriveCaught { Lion = lion, Driver = driver }));
+    }
+
+    /// <summary>What the lion's catch shows: what happened, and the way back.</summary>
+    private static void BuildCaughtPanel(World world, SceneObject canvas, DriveCaught caught)
+    {
+        var panel = UiBuilder.Panel(world, "DriveCaughtPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
+        UiBuilder.Text(world, "Title", panel, DriveCaught.Title, new Vector2(0f, 130f), new Vector2(1000f, 100f), 64, MenuLook.Cream).Bold = true;
+        var buttonSize = new Vector2(300f, 70f);
+        UiBuilder.Button(world, "TitleButton", panel, "TITLE SCREEN", new Vector2(-180f, -80f), buttonSize, caught.TitleFnc);
+        UiBuilder.Button(world, "DriveAgainButton", panel, "DRIVE AGAIN", new Vector2(180f, -80f), buttonSize, caught.DriveAgainFnc);
+        caught.Panel = panel;
     }
 }

@@ -34,7 +34,7 @@ public static class HuntingScene
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
-        BuildHelpAndOptions(world);
+        BuildHelpAndOptions(world, "PauseLowerImage", new Vector2(0, -60));
         BuildJournalRecorder(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
@@ -42,9 +42,10 @@ public static class HuntingScene
     /// <summary>
     /// The controls box, hidden until F1 or the pause panel asks for it and while the options are open (its F key
     /// steps the bullet camera's presets), the draggable frame-rate window that F2 shows and hides, and the options
-    /// screen opened from the pause panel.
+    /// screen opened from the pause panel: its OPTIONS button at <paramref name="optionsAt"/> on the panel's child
+    /// <paramref name="optionsUnder"/>, or on the panel itself. Every hunting scene's hunter has them.
     /// </summary>
-    private static void BuildHelpAndOptions(World world)
+    public static void BuildHelpAndOptions(World world, string? optionsUnder, Vector2 optionsAt)
     {
         var pause = world.FindFirst<BackKeyPausePanel>()?.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
@@ -52,29 +53,46 @@ public static class HuntingScene
         var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
 
-        var lower = pause?.Transform.Find("PauseLowerImage")?.SceneObject;
+        var under = optionsUnder is null ? pause : pause?.Transform.Find(optionsUnder)?.SceneObject;
         var canvas = pause?.Transform.Parent?.SceneObject;
-        if (lower is null || canvas is null) return;
+        if (under is null || canvas is null) return;
         var options = OptionsScreen.Build(world, canvas);
         howToKey.Options = options.SceneObject;
-        UiBuilder.Button(world, "OptionsButton", lower, "OPTIONS", new Vector2(0, -60), new Vector2(260, 70), options.Open);
+        UiBuilder.Button(world, "OptionsButton", under, "OPTIONS", optionsAt, new Vector2(260, 70), options.Open);
         var backKey = world.FindFirst<BackKeyPausePanel>();
         if (backKey is not null) backKey.Overlays = new SceneObject?[] { options.SceneObject };
     }
 
-    /// <summary>The journal's recorder of this hunt and the shot card it shows after a kill, high in the middle, clear of the fallen animal.</summary>
     private static void BuildJournalRecorder(World world)
     {
         var manager = world.FindFirst<GameManager>();
         var canvas = world.Find("Canvas");
         if (manager is null || canvas is null) return;
+        BuildJournalRecorder(world, canvas).Manager = manager;
+    }
+
+    /// <summary>
+    /// The journal's recorder of a hunt and the shot card it shows after a kill, high in the middle of
+    /// <paramref name="canvas"/>, clear of the fallen animal; the scene tells it what ends the hunt.
+    /// </summary>
+    public static JournalRecorder BuildJournalRecorder(World world, SceneObject canvas)
+    {
         var card = UiBuilder.Rect(world, "ShotCard", canvas, new Vector2(0, -120), new Vector2(560, 54), new Vector2(0.5f, 1f));
         card.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.8f), BlocksPointer = false });
         var text = UiBuilder.Text(world, "Text", card, "", Vector2.Zero, new Vector2(540, 50), 26, new Color(0.96f, 0.86f, 0.5f));
         card.SetActive(false);
         var recorder = world.CreateObject("JournalRecorder");
         var shotCard = recorder.AddComponent(new ShotCard { Panel = card, Text = text });
-        recorder.AddComponent(new JournalRecorder { Manager = manager, Card = shotCard });
+        return recorder.AddComponent(new JournalRecorder { Card = shotCard });
+    }
+
+    /// <summary>The rounds left, "clip / pack", in the lower right corner of the read-outs; its gun holder is set once the hunter stands.</summary>
+    public static RoundsReadOut BuildRounds(World world, SceneObject readOuts)
+    {
+        var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
+        roundsBox.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.72f) });
+        var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, new Color(0.96f, 0.93f, 0.82f));
+        return roundsBox.AddComponent(new RoundsReadOut { Text = roundsText });
     }
 
     private static void BuildLevelController(World world)
@@ -118,10 +136,7 @@ public static class HuntingScene
         var timeBox = UiBuilder.Rect(world, "TimeBox", readOuts, new Vector2(110, -40), new Vector2(190, 56), top);
         timeBox.AddComponent(new UiImage { Color = shade });
         gm.TimeText = UiBuilder.Text(world, "TimeText", timeBox, "0:00", Vector2.Zero, new Vector2(180, 50), 32, cream);
-        var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
-        roundsBox.AddComponent(new UiImage { Color = shade });
-        var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, cream);
-        managerObject.AddComponent(new RoundsReadOut { Text = roundsText });
+        BuildRounds(world, readOuts);
         gm.GamePlayPanel = play;
 
         // The pause panel: two halves that slide in while game time stands still.

@@ -6,7 +6,7 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// The hunting journal's scene data: the table of levels, the kills line, the accuracy chart, the trophy (the kind
+/// The hunting journal's scene data: the table of levels and missions, the kills line, the accuracy chart, the trophy (the kind
 /// the player has taken most, filmed on a stand far below the menu's forest by a camera turned by dragging) and BACK.
 /// </summary>
 public static class JournalScreen
@@ -31,19 +31,21 @@ public static class JournalScreen
 
         for (int c = 0; c < Headings.Length; c++)
             UiBuilder.Text(world, "Heading", box, Headings[c], new Vector2(FirstColumn + c * ColumnWidth, HeadingY), new Vector2(ColumnWidth, 30), 18, MenuLook.Gold).Bold = true;
-        menu.Cells = new UiText[LevelTable.Count][];
-        for (int level = 1; level <= LevelTable.Count; level++)
+        menu.Cells = new UiText[HuntingJournal.RecordCount][];
+        for (int level = 1; level <= HuntingJournal.RecordCount; level++)
         {
             float y = HeadingY - level * RowHeight - 4f;
             var cells = new UiText[Headings.Length];
+            int mission = HuntingJournal.MissionOf(level);
+            string name = mission > 0 ? "Mission " + mission.ToString(CultureInfo.InvariantCulture) : level.ToString(CultureInfo.InvariantCulture);
             for (int c = 0; c < Headings.Length; c++)
             {
-                string text = c == 0 ? level.ToString(CultureInfo.InvariantCulture) : "";
+                string text = c == 0 ? name : "";
                 cells[c] = UiBuilder.Text(world, "Cell", box, text, new Vector2(FirstColumn + c * ColumnWidth, y), new Vector2(ColumnWidth, RowHeight), 18, MenuLook.Cream);
             }
             menu.Cells[level - 1] = cells;
         }
-        menu.KillsText = UiBuilder.Text(world, "Kills", box, "", new Vector2(-190, HeadingY - 16 * RowHeight - 20f), new Vector2(800, 34), 22, MenuLook.Cream);
+        menu.KillsText = UiBuilder.Text(world, "Kills", box, "", new Vector2(-190, HeadingY - (HuntingJournal.RecordCount + 1) * RowHeight - 20f), new Vector2(800, 34), 22, MenuLook.Cream);
 
         UiBuilder.Text(world, "ChartTitle", box, "Accuracy, last hunts", new Vector2(ChartLeft + 140f, HeadingY), new Vector2(320, 30), 18, MenuLook.Gold).Bold = true;
         var axis = UiBuilder.Rect(world, "Axis", box, new Vector2(ChartLeft + 150f, ChartBase - 1f), new Vector2(320, 2));

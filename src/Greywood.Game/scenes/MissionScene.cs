@@ -15,16 +15,16 @@ public static class MissionScene
     /// <summary>A predator's den, as a bearing right of the stand's heading and a distance, and where its intro camera stands on the way in.</summary>
     public readonly record struct Den(float Bearing, float Distance, float CameraAlong, float CameraAside, float LookAlong);
 
-    /// <summary>What makes one mission: its site, names, and its lion's and bear's dens, if it has them.</summary>
-    public sealed record Mission(ForestSite Site, string Title, string Objective, Den? Lion, Den? Bear);
+    /// <summary>What makes one mission: its number, site, names, and its lion's and bear's dens, if it has them.</summary>
+    public sealed record Mission(int Number, ForestSite Site, string Title, string Objective, Den? Lion, Den? Bear);
 
     /// <summary>Scene 3: eight stags on the ridge at dusk, and a lion once six or fewer are left.</summary>
-    public static readonly Mission Two = new(MissionSites.Dusk, "MISSION 2",
+    public static readonly Mission Two = new(2, MissionSites.Dusk, "MISSION 2",
         "Bring down the eight stags of the ridge.\nA lion hunts here too.",
         Lion: new Den(52f, 84f, CameraAlong: 17f, CameraAside: 7f, LookAlong: 5f), Bear: null);
 
     /// <summary>Scene 4: ten stags in the autumn wood, a bear at eight left, and a lion while the bear's kill is fresh.</summary>
-    public static readonly Mission Three = new(MissionSites.Autumn, "MISSION 3",
+    public static readonly Mission Three = new(3, MissionSites.Autumn, "MISSION 3",
         "Bring down the ten stags of the autumn wood.\nA bear and a lion roam it.",
         Lion: new Den(48f, 86f, CameraAlong: 17f, CameraAside: -7f, LookAlong: 5f),
         Bear: new Den(-50f, 80f, CameraAlong: 19f, CameraAside: 6f, LookAlong: 8f));
@@ -81,6 +81,7 @@ public static class MissionScene
             cam3 = bearIntro,
         });
         BuildPanels(world, mission, action);
+        HuntingScene.BuildHelpAndOptions(world, optionsUnder: null, new Vector2(0, -160));
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -183,6 +184,9 @@ public static class MissionScene
 
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         end.GamePlayPanel = play;
+        var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
+        HuntingScene.BuildRounds(world, readOuts).Holder = world.FindFirst<GunHanddle>();
+        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.GetComponent<Camera>() });
 
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, new Color(0.04f, 0.06f, 0.04f, 0.8f), active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
@@ -194,8 +198,7 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        if (!ControlLayout.UsesTouch(world.Settings))
-            panelsObject.AddComponent(new FilmHidesReadOuts { PauseKeyCaption = pauseButton.SceneObject, FilmCamera = action.GetComponent<Camera>() });
+        if (!ControlLayout.UsesTouch(world.Settings)) filmHides.PauseKeyCaption = pauseButton.SceneObject;
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
@@ -211,5 +214,9 @@ public static class MissionScene
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
         UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
         end.FailedPanel = failed;
+
+        var recorder = HuntingScene.BuildJournalRecorder(world, canvas);
+        recorder.Mission = end;
+        recorder.Record = HuntingJournal.MissionRecord(mission.Number);
     }
 }

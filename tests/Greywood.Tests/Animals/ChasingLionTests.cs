@@ -35,7 +35,7 @@ public class ChasingLionTests
     }
 
     [Theory]
-    // distance, warned, clip playing (none at exactly 10), sent to the launch scene
+    // distance, warned, clip playing (none at exactly 10), caught
     [InlineData(60f, false, "run", false)]
     [InlineData(50f, false, "run", false)]
     [InlineData(49.9f, true, "run", false)]
@@ -54,8 +54,10 @@ public class ChasingLionTests
         Assert.Equal(clip == "run", probe.Running);
         Assert.Equal(clip == "jumpAttack", probe.Leaping);
         Assert.Equal(clip is null, probe.Idle);
-        Assert.Equal(caught ? GameScenes.Launch : null, probe.Pending);
+        Assert.Equal(caught, lion.Caught);
         Assert.Equal(caught, t.LogSink.Lines.Any(l => l.Line == "the lion has caught the vehicle"));
+        // The catch leaves the drive to its end panel; the lion itself loads no scene.
+        Assert.Null(probe.Pending);
     }
 
     [Fact]

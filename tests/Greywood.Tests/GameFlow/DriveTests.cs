@@ -30,12 +30,23 @@ public class DriveTests
         return frames;
     }
 
+    /// <summary>Runs until the lion has caught the vehicle or the time is up; the frames run.</summary>
+    private static int RunUntilCaught(TestWorld t, float seconds)
+    {
+        int frames = (int)(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            t.Frames(1);
+            if (t.World.FindFirst<Raycast>() is { Caught: true }) return i + 1;
+        }
+        return frames;
+    }
+
     [Fact]
-    public void Left_alone_the_lion_runs_the_vehicle_down_and_the_drive_ends_at_the_launch_scene()
+    public void Left_alone_the_lion_runs_the_vehicle_down_and_the_drive_says_so_before_the_title_screen()
     {
         var t = Drive();
-        int frames = RunWhileDriving(t, 40f);
-        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+        int frames = RunUntilCaught(t, 40f);
         var lines = t.LogSink.Lines.Select(l => l.Line).ToList();
         int caught = lines.IndexOf("the lion has caught the vehicle");
         Assert.True(caught > 0);
@@ -44,6 +55,38 @@ public class DriveTests
         Assert.Contains("49", lines);
         // Long enough to turn, find it and shoot.
         Assert.True(frames > 15 * 60, $"caught after {frames} frames");
+
+        // The drive stays on what happened: the vehicle stands, the rifle rests and the pointer is free to press.
+        var jeep = t.World.Find("PlayerJeep")!.Transform;
+        t.Frames(2);
+        var stoppedAt = jeep.Position;
+        t.Seconds(3f);
+        Assert.Equal(GameScenes.Drive, t.World.Scenes.ActiveIndex);
+        Assert.Equal(stoppedAt, jeep.Position);
+        var panel = t.World.Find("DriveCaughtPanel")!;
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(DriveCaught.Title, panel.Transform.Find("Title")!.SceneObject.GetComponent<UiText>()!.Text);
+        Assert.False(t.World.Input.CapturePointer);
+        Assert.False(Gun.ShowCrossHair || PlayGate.IsOpen);
+        Assert.Equal(1, lines.Count(l => l == "the lion has caught the vehicle"));
+
+        PointerInjection.ClickOn(t, panel.Transform.Find("TitleButton")!.SceneObject);
+        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
+        Assert.False(FireButtonScript.isGameOver);
+    }
+
+    [Fact]
+    public void After_the_catch_drive_again_starts_a_fresh_drive()
+    {
+        var t = Drive();
+        RunUntilCaught(t, 40f);
+        t.Frames(1);
+        PointerInjection.ClickOn(t, t.World.Find("DriveCaughtPanel")!.Transform.Find("DriveAgainButton")!.SceneObject);
+        t.Frames(2);
+        Assert.Equal(GameScenes.Drive, t.World.Scenes.ActiveIndex);
+        Assert.False(t.World.FindFirst<Raycast>()!.Caught);
+        Assert.False(t.World.FindFirst<DriveCaught>()!.Panel!.ActiveSelf);
+        Assert.True(PlayGate.IsOpen && Gun.ShowCrossHair);
     }
 
     [Fact]
@@ -64,9 +107,10 @@ public class DriveTests
         var t = Drive(autoplay: true);
         t.Frames(1);
         t.World.FindFirst<DesktopControls>()!.Enabled = false;
-        RunWhileDriving(t, 40f);
-        Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);
-        Assert.Contains(t.LogSink.Lines, l => l.Line.StartsWith("autoplay: the drive lost in ") && l.Line.EndsWith(", 0 shots"));
+        RunUntilCaught(t, 40f);
+        t.Frames(1);
+        Assert.True(t.World.Find("DriveCaughtPanel")!.ActiveSelf);
+        Assert.Single(t.LogSink.Lines, l => l.Line.StartsWith("autoplay: the drive lost in ") && l.Line.EndsWith(", 0 shots"));
     }
 
     [Fact]
@@ -110,6 +154,34 @@ public class DriveTests
         Assert.Equal(seat.Position, hunter.Position);
         Assert.Equal(60, t.World.Application.TargetFrameRate);
         Assert.True(Gun.ShowCrossHair && PlayGate.IsOpen);
+    }
+
+    [Fact]
+    public void Mouse_look_in_the_jeep_turns_the_view_about_the_upright_and_keeps_the_horizon_level()
+    {
+        var t = Drive();
+        t.Frames(10);
+        var view = t.World.Find("FPSCamera")!.Transform;
+        float worstRoll = 0f, worstPitch = 0f, turned = 0f;
+        var before = view.Forward;
+        // A sweep right through more than a whole turn, then back: the view looks all round the jeep.
+        for (int i = 0; i < 60 * 8; i++)
+        {
+            t.World.Input.SetMouse(Vector2.Zero, new Vector2(i < 300 ? 9f : -4f, 0f));
+            t.Frames(1);
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(view.Right.Y));
+            worstPitch = MathF.Max(worstPitch, MathF.Abs(view.Forward.Y));
+            turned += MathF.Acos(Math.Clamp(Vector3.Dot(before, view.Forward), -1f, 1f)) * Rotations.Rad2Deg;
+            before = view.Forward;
+        }
+        Assert.True(turned > 360f, $"turned {turned:0} degrees");
+        Assert.True(worstRoll < 0.01f, $"the horizon tipped by {MathF.Asin(worstRoll) * Rotations.Rad2Deg:0.0} degrees");
+        Assert.True(worstPitch < 0.01f, $"the view drifted {MathF.Asin(worstPitch) * Rotations.Rad2Deg:0.0} degrees off the level");
+
+        // The tilt keys still tip the hunter's stand.
+        t.World.Input.Acceleration = new Vector3(0f, 0.5f, -1f);
+        t.Frames(60);
+        Assert.True(t.World.Find("Seat")!.GetComponent<move>()!.Vertical < -5f);
     }
 
     [Fact]

@@ -55,6 +55,65 @@ public class JournalTests
         }
     }
 
+    /// <summary>A hunting scene played by the demo player to its end panel, in a world with a data folder; each kill's distance from its shot card.</summary>
+    private static (TestWorld Test, DemoPlayer Demo, List<int> Kills) PlayToTheEnd(string folder, int scene, int level)
+    {
+        var test = new TestWorld(dataFolder: folder);
+        GameScenes.Register(test.World);
+        test.World.Settings.SetInt(StoredKeys.CurrentLevel, level);
+        test.World.Settings.SetInt(StoredKeys.LevelUnlock, level);
+        DemoPlayer.Autoplay = true;
+        test.World.LoadFirstScene(scene);
+        test.Runner.GrantPointerCapture = true;
+        var demo = test.World.FindFirst<DemoPlayer>()!;
+        var card = test.World.FindFirst<ShotCard>()!;
+        var kills = new List<int>();
+        string shown = "";
+        for (int i = 0; i < 60 * 150 && !demo.Ended; i++)
+        {
+            test.Frames(1);
+            if (!card.Panel!.ActiveSelf || card.Text!.Text == shown) continue;
+            shown = card.Text.Text;
+            kills.Add(int.Parse(shown.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]));
+        }
+        test.Frames(2);
+        Assert.True(demo.Ended && demo.Won, "the hunt was not won");
+        return (test, demo, kills);
+    }
+
+    [Theory]
+    // scene, level (the stored current level, which a mission scene leaves alone), the journal's record, its row's name
+    [InlineData(GameScenes.Hunting, 1, 1, "1")]
+    [InlineData(GameScenes.MissionTwo, 4, 16, "Mission 2")]
+    public void The_journal_counts_the_hunt_as_played_its_time_by_the_clock_its_kills_and_its_longest_kill(int scene, int level, int record, string row)
+    {
+        var folder = Directory.CreateTempSubdirectory("greywood-journal").FullName;
+        try
+        {
+            var (test, demo, kills) = PlayToTheEnd(folder, scene, level);
+            var journal = HuntingJournal.For(test.World);
+            var r = journal.Level(record);
+            Assert.Equal((1, 1), (r.Played, r.Won));
+            // The time the hunt took until its last kill, as the clock read it: the end panel comes a moment later.
+            Assert.Equal(Math.Max(1, (int)demo.SecondsUsed), r.BestSeconds);
+            Assert.Equal(demo.Shots, r.Shots);
+            Assert.Equal(kills.Max(), r.LongestKill);
+            Assert.Equal(kills.Count, journal.Kills("Stag") + journal.Kills("Lion") + journal.Kills("Bear"));
+            if (scene != GameScenes.Hunting) Assert.Equal(default, journal.Level(level));
+
+            var m = new Greywood.Tests.Menus.Menu(dataFolder: folder);
+            m.Click("JournalButton");
+            var cells = m.World.FindFirst<JournalMenu>()!.Cells[record - 1];
+            Assert.Equal(row, cells[0].Text);
+            Assert.Equal(ClockText.For(r.BestSeconds), cells[1].Text);
+            Assert.Equal(kills.Max() + " m", cells[7].Text);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_kill_shows_a_shot_card_with_its_distance_zone_and_flight_time()
     {

@@ -149,6 +149,52 @@ public sealed class MissionTests
         Assert.Equal(GameScenes.MainMenu, m.World.Scenes.ActiveIndex);
     }
 
+    [Theory]
+    [InlineData(GameScenes.Hunting)]
+    [InlineData(GameScenes.MissionTwo)]
+    [InlineData(GameScenes.MissionThree)]
+    public void Every_hunting_scene_has_the_controls_box_the_shot_camera_key_the_frame_rate_window_the_rounds_and_the_pauses_options(int scene)
+    {
+        var m = new Mission(scene);
+        var world = m.World;
+        bool BoxShows() => world.Gui.Commands.Any(c => c.Text is not null && c.Text.StartsWith("\n  How to play", StringComparison.Ordinal));
+        m.Test.Seconds(4f);
+        Assert.False(BoxShows());
+        world.Input.TapKey(Key.F1);
+        m.Test.Frames(2);
+        Assert.True(BoxShows());
+
+        var camera = world.FindFirst<AS_ActionCamera>()!;
+        int preset = camera.PresetIndex;
+        world.Input.TapKey(Key.F);
+        m.Test.Frames(2);
+        Assert.Equal(preset + 1, camera.PresetIndex);
+
+        var rate = world.FindFirst<FPS>(includeInactive: true)!;
+        Assert.False(rate.Enabled);
+        world.Input.TapKey(Key.F2);
+        m.Test.Frames(2);
+        Assert.True(rate.Enabled);
+
+        var rounds = world.Find("Canvas")!.Transform.FindDeep("RoundsText")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal("30 / 90", rounds.Text);
+        world.Find("Hunter")!.GetComponent<GunHanddle>()!.Shoot();
+        m.Test.Seconds(2.5f);
+        Assert.Equal("29 / 90", rounds.Text);
+
+        world.Input.TapKey(Key.Escape);
+        m.Test.Frames(40);
+        var pause = world.FindFirst<BackKeyPausePanel>()!.PausePanel!;
+        Assert.True(pause.ActiveSelf);
+        PointerInjection.ClickOn(m.Test, pause.Transform.FindDeep("OptionsButton")!.SceneObject);
+        var options = world.FindFirst<OptionsMenu>()!;
+        Assert.True(options.SceneObject.ActiveInHierarchy);
+        world.Input.TapKey(Key.Escape);
+        m.Test.Frames(1);
+        Assert.False(options.SceneObject.ActiveInHierarchy);
+        Assert.True(pause.ActiveSelf);
+    }
+
     [Fact]
     public void Escape_pauses_the_mission_with_its_pause_panel_and_resume_plays_on()
     {
