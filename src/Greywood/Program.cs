@@ -33,7 +33,8 @@ foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value
 ControlLayout.TouchForced = options.Touch;
 GameOptions.Apply(world);
 DemoPlayer.Autoplay = options.Autoplay;
-using var exitSignals = new ExitSignals(world.Application);
+var watchdog = new QuitWatchdog(world.Log, world.Settings.Flush, Environment.Exit, QuitWatchdog.DefaultLimit);
+using var exitSignals = new ExitSignals(world.Application, watchdog);
 world.Application.Adverts.Mode = options.Ads;
 // Nobody is there to close an advert for a headless run or a demo player.
 world.Application.Adverts.CloseWhenOffered = options.Headless || options.Autoplay;
@@ -65,10 +66,12 @@ else
     });
 }
 
+watchdog.LoopEnded();
 if (exitSignals.Received is { } signal) world.Log.Notice($"{signal}: the game ended as if quit");
 world.Application.EndRun();
 // A normal end makes every write durable.
 world.Settings.Flush();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
 if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
+watchdog.Ended();
 return status;

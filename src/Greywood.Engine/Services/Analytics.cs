@@ -4,13 +4,14 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// Named custom events, appended one JSON object per line to analytics.jsonl in the data folder
-/// (kept in memory only when there is no data folder). Nothing is sent anywhere.
+/// (kept in memory only when there is no data folder, or something other than a file stands in its place).
+/// Nothing is sent anywhere.
 /// </summary>
 public sealed class Analytics
 {
     public const string FileName = "analytics.jsonl";
 
-    private readonly string? _path;
+    private string? _path;
     private readonly Log _log;
     private readonly Time _time;
 
@@ -28,6 +29,13 @@ public sealed class Analytics
     {
         Events.Add(name);
         if (_path is null) return;
+        var kind = FileKinds.Of(_path);
+        if (!FileKinds.IsWritable(kind))
+        {
+            _log.Warning($"analytics: {_path} is {FileKinds.Describe(kind)}, not a file; this run's events are kept in memory only");
+            _path = null;
+            return;
+        }
         try
         {
             var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart));
