@@ -25,6 +25,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
+// Before anything is opened: a second game would start by emptying the first one's log.
+using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int refusedStatus);
+if (folderLock is null) return refusedStatus;
+
 using var logSink = new FileLogSink(dataFolder);
 var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
 GameScenes.Register(world);
