@@ -37,7 +37,7 @@ foreach (var (key, value) in options.SetTexts) world.Settings.SetText(key, value
 ControlLayout.TouchForced = options.Touch;
 GameOptions.Apply(world);
 DemoPlayer.Autoplay = options.Autoplay;
-var watchdog = new QuitWatchdog(world.Log, world.Settings.Flush, Environment.Exit, QuitWatchdog.DefaultLimit);
+var watchdog = new QuitWatchdog(world.Log, world.Settings.Flush, Environment.Exit, QuitWatchdog.DefaultFrameLimit, QuitWatchdog.DefaultClosingLimit);
 using var exitSignals = new ExitSignals(world.Application, watchdog);
 world.Application.Adverts.Mode = options.Ads;
 // Nobody is there to close an advert for a headless run or a demo player.

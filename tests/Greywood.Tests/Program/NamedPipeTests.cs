@@ -33,12 +33,20 @@ public sealed class NamedPipeTests : IDisposable
         var stderr = p.StandardError.ReadToEndAsync();
         try
         {
+            var log = Path.Combine(_dir, "log.txt");
             var wait = Stopwatch.StartNew();
-            // The run is under way once its log has lines.
-            while (!File.Exists(Path.Combine(_dir, "log.txt")) || new FileInfo(Path.Combine(_dir, "log.txt")).Length == 0)
+            // The signals are heard once the log has lines.
+            while (!File.Exists(log) || new FileInfo(log).Length == 0)
             {
                 Assert.False(p.HasExited, "the game ended by itself");
                 Assert.True(wait.Elapsed < TimeSpan.FromSeconds(60), "the game did not start");
+                Thread.Sleep(20);
+            }
+            // Signalled once the frame waits in the pipe's open; a save that does not wait there is given a few seconds.
+            wait.Restart();
+            while (!WaitsForAPipePartner(p.Id) && wait.Elapsed < TimeSpan.FromSeconds(5))
+            {
+                Assert.False(p.HasExited, "the game ended by itself");
                 Thread.Sleep(20);
             }
             Assert.Equal(0, kill(p.Id, Terminate));
@@ -50,7 +58,23 @@ public sealed class NamedPipeTests : IDisposable
         }
         // 143 when the watchdog had to end it; a save that no longer waits on the pipe ends as a quit.
         Assert.True(p.ExitCode is 143 or 0, stderr.Result);
-        if (p.ExitCode == 143) Assert.Matches("SIGTERM: the (frame under way|game) did not (end|finish closing) within 5 s", stderr.Result);
+        if (p.ExitCode == 143) Assert.Matches("SIGTERM: the (frame under way did not end within 5 s|game did not finish closing within 10 s of its last frame)", stderr.Result);
+    }
+
+    /// <summary>
+    /// Whether the main thread, which runs the frames, waits in the open of a pipe that has no other end yet (the
+    /// runtime's debugger thread always waits so on a pipe of its own).
+    /// </summary>
+    private static bool WaitsForAPipePartner(int pid)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/{pid}/task/{pid}/wchan") == "wait_for_partner";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -21,7 +21,7 @@ public class QuitWatchdogTests
         using var never = new ManualResetEventSlim();
         int saves = 0;
         var exit = new TaskCompletionSource<int>();
-        var watchdog = new QuitWatchdog(log, () => { Interlocked.Increment(ref saves); if (saveStuck) never.Wait(); }, exit.SetResult, TimeSpan.FromMilliseconds(50));
+        var watchdog = new QuitWatchdog(log, () => { Interlocked.Increment(ref saves); if (saveStuck) never.Wait(); }, exit.SetResult, TimeSpan.FromMilliseconds(50), TimeSpan.FromMilliseconds(50));
         if (loopEnded) watchdog.LoopEnded();
         try
         {
@@ -29,7 +29,7 @@ public class QuitWatchdogTests
             Assert.Equal(143, exit.Task.Result);
             // Once the loop is over the program saves for itself; a second save beside it is not made.
             Assert.Equal(loopEnded ? 0 : 1, saves);
-            Assert.True(sink.Contains(loopEnded ? "SIGTERM: the game did not finish closing within 0.05 s" : "SIGTERM: the frame under way did not end within 0.05 s"));
+            Assert.True(sink.Contains(loopEnded ? "SIGTERM: the game did not finish closing within 0.05 s of its last frame" : "SIGTERM: the frame under way did not end within 0.05 s"));
         }
         finally
         {
@@ -41,7 +41,7 @@ public class QuitWatchdogTests
     public void A_run_that_ends_leaves_the_watchdog_with_nothing_to_do()
     {
         bool exited = false;
-        var watchdog = new QuitWatchdog(new Log(), () => { }, _ => exited = true, TimeSpan.FromMinutes(10));
+        var watchdog = new QuitWatchdog(new Log(), () => { }, _ => exited = true, TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(10));
         var watch = watchdog.Watch(PosixSignal.SIGINT);
         watchdog.LoopEnded();
         watchdog.Ended();
