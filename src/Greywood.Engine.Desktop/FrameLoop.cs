@@ -186,6 +186,12 @@ internal sealed class FrameLoop
     private void Screenshot(string path)
     {
         string full = Path.GetFullPath(path);
+        var kind = FileKinds.Of(full);
+        if (!FileKinds.IsWritable(kind))
+        {
+            _world.Log.Error($"screenshot: {full} is {FileKinds.Describe(kind)}, not a picture file; nothing written");
+            return;
+        }
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();
