@@ -68,7 +68,7 @@ else
 if (exitSignals.Received is { } signal) world.Log.Notice($"{signal}: the game ended as if quit");
 world.Application.EndRun();
 // A normal end makes every write durable.
-world.Settings.Flush();
+world.FlushStores();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
 if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
 return status;

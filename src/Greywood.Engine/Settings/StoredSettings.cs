@@ -11,7 +11,8 @@ namespace Greywood.Engine;
 /// Loading keeps whatever can be read: an entry that is not an integer or a text is dropped on its own, and
 /// whenever anything is dropped the original file is first kept beside it (<c>settings.json.bad-…</c>) and the
 /// dropped keys are logged. A file that cannot be read at all (no permission, not a regular file) is never
-/// written over: the run plays with empty settings and does not save.
+/// written over: the run plays with empty settings and does not save. A save that fails (a full or read-only
+/// disk) keeps the values for the next flush and says why in <see cref="LastFailure"/>.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -22,6 +23,7 @@ public sealed class StoredSettings
 
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly IStoreFiles _files = AtomicFiles.Instance;
     private readonly Log _log;
     private bool _dirty;
     private bool _keptAside;
@@ -35,10 +37,11 @@ public sealed class StoredSettings
     }
 
     /// <summary>A store backed by <paramref name="fileName"/> (<see cref="FileName"/> unless told) in <paramref name="dataFolder"/>, loaded now.</summary>
-    public StoredSettings(Log log, string dataFolder, string fileName = FileName)
+    public StoredSettings(Log log, string dataFolder, string fileName = FileName, IStoreFiles? files = null)
     {
         _log = log;
         _path = Path.Combine(dataFolder, fileName);
+        if (files is not null) _files = files;
         Load();
     }
 
@@ -52,6 +55,9 @@ public sealed class StoredSettings
     /// memory only.
     /// </summary>
     public bool SavingBlocked { get; private set; }
+
+    /// <summary>Why the last flush that wrote did not save; <see cref="SaveFailure.None"/> after one that did.</summary>
+    public SaveFailure LastFailure { get; private set; }
 
     public IEnumerable<string> Keys => _values.Keys;
 
@@ -73,17 +79,22 @@ public sealed class StoredSettings
         return "";
     }
 
+    /// <summary>Stores <paramref name="value"/>; the value it already holds changes nothing, so the next flush has nothing to write.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old is int held && held == value) return;
         _values[key] = value;
         _dirty = true;
     }
 
+    /// <summary>Stores <paramref name="value"/> (null as empty); the text it already holds changes nothing.</summary>
     public void SetText(string key, string value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        _values[key] = value ?? "";
+        value ??= "";
+        if (_values.TryGetValue(key, out var old) && old is string held && string.Equals(held, value, StringComparison.Ordinal)) return;
+        _values[key] = value;
         _dirty = true;
     }
 
@@ -105,28 +116,23 @@ public sealed class StoredSettings
     }
 
     /// <summary>
-    /// Makes every write durable. Failures are logged; the values stay in memory for the next try. Nothing is
-    /// written when nothing changed, or when the file could not be read (<see cref="SavingBlocked"/>).
+    /// Makes every write durable. Failures are logged and kept in <see cref="LastFailure"/>; the values stay in
+    /// memory for the next try. Nothing is written when nothing changed, or when the file could not be read
+    /// (<see cref="SavingBlocked"/>).
     /// </summary>
     public void Flush()
     {
         if (_path is null) { _dirty = false; return; }
         if (!_dirty || SavingBlocked) return;
-        var temp = _path + ".tmp";
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var bytes = Encoding.UTF8.GetBytes(ToJson());
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
+            _files.Replace(_path, Encoding.UTF8.GetBytes(ToJson()));
             _dirty = false;
+            LastFailure = SaveFailure.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            LastFailure = SaveFailures.KindOf(e);
             _log.Error($"settings: could not save {_path}: {e.Message}");
         }
     }

@@ -28,11 +28,7 @@ public sealed class HuntingJournal
     private HuntingJournal(StoredSettings store) => _store = store;
 
     /// <summary>The journal of a world's data folder (in memory for a world without one), opened once.</summary>
-    public static HuntingJournal For(World world) => Journals.GetValue(world, static w =>
-    {
-        var folder = w.Settings.FilePath is string path ? Path.GetDirectoryName(path) : null;
-        return new HuntingJournal(folder is null ? new StoredSettings(w.Log) : new StoredSettings(w.Log, folder, FileName));
-    });
+    public static HuntingJournal For(World world) => Journals.GetValue(world, static w => new HuntingJournal(w.OpenStore(FileName)));
 
     /// <summary>The medal a won level earns by the share of its time left: 3 gold, 2 silver, 1 bronze, 0 none.</summary>
     public static int MedalFor(int secondsLeft, float limit) =>

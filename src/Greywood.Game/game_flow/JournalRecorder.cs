@@ -6,7 +6,7 @@ namespace Greywood.Game;
 /// <summary>
 /// Writes one hunt into the hunting journal: the rifle's shots as they are fired, each bullet's hits on animals
 /// (with a shot card for a kill: distance, hit zone, flight time) and the end of the level, won or lost, with
-/// its time used and left.
+/// its time used and left, which the level controller reports.
 /// </summary>
 public sealed class JournalRecorder : Behaviour
 {
@@ -36,7 +36,22 @@ public sealed class JournalRecorder : Behaviour
         if (Current == this) Current = null;
     }
 
-    public override void Update()
+    public override void Update() => CountShots();
+
+    /// <summary>
+    /// The hunt ended, won or lost: its figures go into the journal and are saved now, beside the unlock, so the
+    /// record is as durable as the end panel that shows it. Only the first end counts.
+    /// </summary>
+    public void LevelEnded(bool won)
+    {
+        if (_ended || _journal is null || !Manager.Exists()) return;
+        _ended = true;
+        CountShots();
+        int left = Math.Max(0, (int)Manager.Timer);
+        _journal.LevelEnded(_level, won, (int)MathF.Ceiling(_limit - Manager.Timer), left, _shots, _hits);
+    }
+
+    private void CountShots()
     {
         int fired = ShotsFired();
         for (; _shotsSeen < fired; _shotsSeen++)
@@ -44,13 +59,6 @@ public sealed class JournalRecorder : Behaviour
             _journal!.Shot(_level);
             _shots++;
         }
-        if (_ended || !Manager.Exists()) return;
-        bool won = Manager.LevelCompletePanel.Exists() && Manager.LevelCompletePanel.ActiveSelf;
-        bool lost = Manager.LevelFailedPanel.Exists() && Manager.LevelFailedPanel.ActiveSelf;
-        if (!won && !lost) return;
-        _ended = true;
-        int left = Math.Max(0, (int)Manager.Timer);
-        _journal!.LevelEnded(_level, won, (int)MathF.Ceiling(_limit - Manager.Timer), left, _shots, _hits);
     }
 
     /// <summary>A bullet struck an animal's hit zone; <paramref name="killed"/> when that hit killed it.</summary>

@@ -73,7 +73,7 @@ public static class HuntingScene
         card.SetActive(false);
         var recorder = world.CreateObject("JournalRecorder");
         var shotCard = recorder.AddComponent(new ShotCard { Panel = card, Text = text });
-        recorder.AddComponent(new JournalRecorder { Manager = manager, Card = shotCard });
+        manager.Journal = recorder.AddComponent(new JournalRecorder { Manager = manager, Card = shotCard });
     }
 
     private static void BuildLevelController(World world)
