@@ -58,6 +58,21 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
+    public void A_cleared_mission_is_written_once_not_every_frame()
+    {
+        var files = new FakeStoreFiles();
+        var test = HuntOn(HuntingScene.HerdLevel, files);
+        var statuses = new List<Status>();
+        test.World.FindFirst<GameManager>()!.Levels[HuntingScene.HerdLevel - 1]!.GetComponentsInChildren(statuses);
+        foreach (var status in statuses) test.World.Remove(status.SceneObject);
+        test.Frames(1);
+        Assert.Equal("True", test.World.Settings.GetText(StoredKeys.LevelaClear));
+        int written = files.Writes;
+        test.Frames(120);
+        Assert.Equal(written, files.Writes);
+    }
+
+    [Fact]
     public void The_end_of_a_run_saves_the_journal_with_the_settings()
     {
         var test = new TestWorld(dataFolder: _dir);
