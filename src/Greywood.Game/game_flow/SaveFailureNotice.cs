@@ -57,7 +57,8 @@ public sealed class SaveFailureNotice : Behaviour
         float scale = MathF.Max(screen.Height / 720f, 0.6f);
         float width = MathF.Min(screen.Width - 40f, 760f * scale);
         Style.FontSize = (int)(24f * scale);
-        Gui.Label(new GuiRect((screen.Width - width) * 0.5f, 16f * scale, width, 56f * scale), text, Style);
+        // Below the top row, where the hunt's count and clock sit.
+        Gui.Label(new GuiRect((screen.Width - width) * 0.5f, 92f * scale, width, 56f * scale), text, Style);
     }
 
     private sealed class Told
