@@ -31,6 +31,7 @@ public sealed partial class World
     private readonly List<(SceneObject Target, float Due)> _timedRemovals = new();
     private readonly List<StoredSettings> _stores = new();
     private readonly IStoreFiles? _storeFiles;
+    private readonly StoreWriter _storeWriter = new();
 
     // The components of each type looked for, kept as they come and go: the window looks for its renderers,
     // lights, cameras and sources every frame, and walking every component for each was the larger cost.
@@ -96,15 +97,20 @@ public sealed partial class World
     /// </summary>
     public StoredSettings OpenStore(string fileName)
     {
-        var store = DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, DataFolder, fileName, _storeFiles);
+        var store = DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, DataFolder, fileName, _storeFiles, _storeWriter);
         _stores.Add(store);
         return store;
     }
 
-    /// <summary>Makes every store's pending writes durable: what the run has done is kept however it ends next.</summary>
+    /// <summary>
+    /// Makes every store's pending writes durable, trying again those that failed: what the run has done is kept
+    /// however it ends next. Waits for the disk at most <see cref="StoredSettings.FlushLimit"/>.
+    /// </summary>
     public void FlushStores()
     {
-        for (int i = 0; i < _stores.Count; i++) _stores[i].Flush();
+        for (int i = 0; i < _stores.Count; i++) _stores[i].HandOver(retryFailed: true);
+        if (!_storeWriter.WaitIdle(StoredSettings.FlushLimit))
+            Log.Warning(FormattableString.Invariant($"settings: the saves are still being written after {StoredSettings.FlushLimit.TotalSeconds:0} s; the game goes on without waiting for them"));
     }
 
     /// <summary>The cameras' views of this frame, for animations that skip posing out of sight.</summary>

@@ -12,12 +12,18 @@ public interface ILogSink
     void Write(LogLevel level, string line);
 }
 
-/// <summary>The debug log. Lines carry no behaviour; they are for people reading them.</summary>
+/// <summary>
+/// The debug log. Lines carry no behaviour; they are for people reading them. Any thread may write (the stores'
+/// writer does): a line reaches the sinks whole, one line at a time.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> _sinks = new();
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_sinks) _sinks.Add(sink);
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
     public void Warning(string line) => Write(LogLevel.Warning, line);
@@ -26,7 +32,8 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        foreach (var s in _sinks) s.Write(level, line);
+        lock (_sinks)
+            foreach (var s in _sinks) s.Write(level, line);
     }
 }
 

@@ -59,7 +59,8 @@ public sealed class HuntingJournal
         _store.SetInt("Kills." + kind, Kills(kind) + 1);
         int distance = (int)MathF.Round(metres);
         if (distance > Get(level, "LongestKill")) Set(level, "LongestKill", distance);
-        _store.Flush();
+        // Saved behind the game: the kill's frame starts the bullet camera and must not wait for the disk.
+        _store.SaveSoon();
     }
 
     /// <summary>A hunt ended: its figures go into the level's record and its accuracy onto the chart.</summary>

@@ -262,7 +262,7 @@ public sealed class StoredSettingsTests : IDisposable
 
     [Theory]
     [MemberData(nameof(FailedWrites))]
-    public void A_failed_save_says_why_keeps_the_values_and_is_tried_again_at_the_next_flush(string what, Exception failure, SaveFailure kind)
+    public void A_failed_save_says_why_keeps_the_values_and_is_tried_again_at_the_next_save(string what, Exception failure, SaveFailure kind)
     {
         var files = new FakeStoreFiles { Failing = failure };
         var log = new Log();
@@ -273,12 +273,37 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.True(kind == s.LastFailure, what);
         Assert.True(s.HasPendingWrites);
         Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
+        // A caller that flushes every frame does not hammer the failing disk.
+        for (int frame = 0; frame < 10; frame++) s.Flush();
+        Assert.Single(_log.Lines);
 
         files.Failing = null;
+        s.SetInt("myScore", 20);
         s.Flush();
         Assert.Equal(SaveFailure.None, s.LastFailure);
         Assert.False(s.HasPendingWrites);
         Assert.Equal(1, files.Writes);
+        Assert.Equal("{\"LevelUnlock\":3,\"myScore\":20}", System.Text.Encoding.UTF8.GetString(files.Read(FilePath)));
+    }
+
+    [Fact]
+    public void Saves_handed_over_are_written_in_order_the_latest_waiting_one_wins_and_a_flush_waits_for_them()
+    {
+        var files = new FakeStoreFiles { Hold = true };
+        var s = new StoredSettings(new Log(), _dir, files: files);
+        for (int counter = 1; counter <= 3; counter++)
+        {
+            s.SetInt("Counter", counter);
+            s.SaveSoon();
+        }
+        Assert.True(s.HasPendingWrites);
+        files.Hold = false;
+        s.Flush();
+        Assert.False(s.HasPendingWrites);
+        Assert.Equal("{\"Counter\":3}", System.Text.Encoding.UTF8.GetString(files.Read(FilePath)));
+        // The first may already be on its way when the others come; the second, overtaken while it waited, never goes.
+        Assert.Contains(files.Writes, new[] { 1, 2 });
+        Assert.DoesNotContain(2, files.Written(FilePath));
     }
 
     [Fact]

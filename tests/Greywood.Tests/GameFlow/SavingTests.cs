@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Greywood.Engine;
 using Greywood.Game;
@@ -58,6 +59,39 @@ public sealed class SavingTests : IDisposable
     }
 
     [Fact]
+    public void A_kills_saves_are_written_behind_its_frame_and_the_end_of_the_scene_waits_for_them()
+    {
+        var files = new FakeStoreFiles();
+        var test = new TestWorld(dataFolder: _dir, storeFiles: files);
+        var world = test.World;
+        world.Settings.SetInt(StoredKeys.MyScore, 500);
+        var bullet = world.CreateObject("Bullet");
+        bullet.Tag = "Bullet";
+        bullet.AddComponent(new Rigidbody { UseGravity = false });
+        bullet.AddComponent(new AS_Bullet { ForceShoot = 100f });
+        bullet.SetActive(false);
+        var stag = world.CreateObject("STAG");
+        stag.Transform.Position = new Vector3(0, 0, 5);
+        stag.AddComponent(new SphereCollider { Radius = 0.5f });
+
+        // A disk that takes its time: nothing in the frame may wait for it.
+        files.Hold = true;
+        world.Copy(bullet, Vector3.Zero, Rotations.LookRotation(Vector3.UnitZ)).SetActive(true);
+        test.Frames(1);
+        HuntingJournal.For(world).Hit(1, head: false, killed: true, "Stag", 5f);
+        Assert.Equal(510, world.Settings.GetInt(StoredKeys.MyScore));
+        Assert.False(files.WroteOnGameThread);
+        Assert.True(world.Settings.HasPendingWrites);
+        Assert.DoesNotContain(test.LogSink.Lines, l => l.Line.Contains("still being written"));
+
+        files.Hold = false;
+        world.FlushStores();
+        Assert.All(world.Stores, s => Assert.False(s.HasPendingWrites));
+        Assert.Equal(510, JsonDocument.Parse(files.Read(Path.Combine(_dir, StoredSettings.FileName))).RootElement.GetProperty(StoredKeys.MyScore).GetInt32());
+        Assert.Equal(1, JsonDocument.Parse(files.Read(Path.Combine(_dir, HuntingJournal.FileName))).RootElement.GetProperty("Kills.Stag").GetInt32());
+    }
+
+    [Fact]
     public void A_cleared_mission_is_written_once_not_every_frame()
     {
         var files = new FakeStoreFiles();
@@ -112,6 +146,7 @@ public sealed class SavingTests : IDisposable
         Assert.False(Shows(world, full));
 
         files.Failing = FakeStoreFiles.ReadOnly();
+        world.Settings.SetInt("myScore", 55);
         world.Settings.Flush();
         test.Frames(2);
         Assert.True(Shows(world, "Progress could not be saved: the disk is read-only"));
@@ -120,9 +155,19 @@ public sealed class SavingTests : IDisposable
         world.Settings.SetInt("myScore", 60);
         world.Settings.Flush();
         Assert.Equal(SaveFailure.None, world.Settings.LastFailure);
-        var saved = JsonDocument.Parse(files.Files[Path.Combine(_dir, StoredSettings.FileName)]).RootElement;
+        var saved = JsonDocument.Parse(files.Read(Path.Combine(_dir, StoredSettings.FileName))).RootElement;
         Assert.Equal(2, saved.GetProperty(StoredKeys.LevelUnlock).GetInt32());
         Assert.Equal(60, saved.GetProperty("myScore").GetInt32());
+
+        // A save that failed with nothing changed since is tried again when the scene or the run ends.
+        files.Failing = FakeStoreFiles.DiskFull();
+        world.Settings.SetInt("myScore", 70);
+        world.Settings.Flush();
+        files.Failing = null;
+        world.Settings.Flush();
+        Assert.True(world.Settings.HasPendingWrites);
+        world.FlushStores();
+        Assert.Equal(70, JsonDocument.Parse(files.Read(Path.Combine(_dir, StoredSettings.FileName))).RootElement.GetProperty("myScore").GetInt32());
     }
 
     [Theory]
