@@ -54,7 +54,7 @@ public sealed class StoredSettings
 
     public string? FilePath => _path;
 
-    /// <summary>True while some write has not been flushed yet.</summary>
+    /// <summary>True while some write is not on the disk yet: not flushed, still being written, or its save failed.</summary>
     public bool HasPendingWrites => _version != Volatile.Read(ref _saved);
 
     /// <summary>How long <see cref="Flush"/> waits for the disk before the game goes on without it.</summary>
