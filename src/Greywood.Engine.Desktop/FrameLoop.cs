@@ -85,7 +85,7 @@ internal sealed class FrameLoop
             frames++;
         }
         // Saved before the devices close: closing the sound device has been seen to hang.
-        _world.Settings.Flush();
+        _world.FlushStores();
         _screens.Dispose();
         _rawPresses?.Dispose();
     }

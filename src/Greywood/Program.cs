@@ -43,7 +43,7 @@ ControlLayout.TouchForced = options.Touch;
 GameOptions.Apply(world);
 GameOptions.FollowWindow(world);
 DemoPlayer.Autoplay = options.Autoplay;
-var watchdog = new QuitWatchdog(world.Log, world.Settings.Flush, Environment.Exit, QuitWatchdog.DefaultFrameLimit, QuitWatchdog.DefaultClosingLimit);
+var watchdog = new QuitWatchdog(world.Log, world.FlushStores, Environment.Exit, QuitWatchdog.DefaultFrameLimit, QuitWatchdog.DefaultClosingLimit);
 using var exitSignals = new ExitSignals(world.Application, watchdog);
 world.Application.Adverts.Mode = options.Ads;
 // Nobody is there to close an advert for a headless run or a demo player.
@@ -80,7 +80,7 @@ watchdog.LoopEnded();
 if (exitSignals.Received is { } signal) world.Log.Notice($"{signal}: the game ended as if quit");
 world.Application.EndRun();
 // A normal end makes every write durable.
-world.Settings.Flush();
+world.FlushStores();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
 if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
 watchdog.Ended();

@@ -14,12 +14,13 @@ public interface ILogSink
 
 /// <summary>
 /// The debug log. Lines carry no behaviour; they are for people reading them, so a sink that throws is switched
-/// off (saying so once on stderr) rather than let a line end the game.
+/// off (saying so once on stderr) rather than let a line end the game. Any thread may write (the stores' writer
+/// does): a line reaches the sinks whole, one line at a time.
 /// </summary>
 public sealed class Log
 {
     private readonly object _gate = new();
-    // Replaced whole, never changed in place: lines come from other threads too.
+    // Replaced whole, never changed in place: a sink switched off mid-line leaves the loop over the old array.
     private ILogSink[] _sinks = [];
 
     public void AddSink(ILogSink sink)
@@ -34,15 +35,18 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        foreach (var sink in _sinks)
+        lock (_gate)
         {
-            try
+            foreach (var sink in _sinks)
             {
-                sink.Write(level, line);
-            }
-            catch (Exception e)
-            {
-                SwitchOff(sink, e);
+                try
+                {
+                    sink.Write(level, line);
+                }
+                catch (Exception e)
+                {
+                    SwitchOff(sink, e);
+                }
             }
         }
     }
