@@ -157,6 +157,8 @@ public static class HunterRig
         return rifle.AddComponent(new Gun
         {
             NormalCamera = view,
+            // The hunter carries what he can fire: each reload takes its rounds from the pack.
+            InfinityAmmo = false,
             Bullets = BulletTemplate(world),
             Shell = ShellTemplate(world),
             ShellSpawn = port?.SceneObject,
