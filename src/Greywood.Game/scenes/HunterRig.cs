@@ -80,6 +80,8 @@ public static class HunterRig
         });
 
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
+        // Sounds placed in the world are heard from the hunter's eye, whichever camera the picture comes from.
+        world.AudioListener.Ear = viewObject;
         hunter.AddComponent(new GunHanddle { FPScamera = view });
         var scope = world.CreateObject("ScopeImage");
         scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });

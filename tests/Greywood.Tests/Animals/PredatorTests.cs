@@ -101,6 +101,27 @@ public class PredatorTests
         Assert.InRange(Reach(), 0.5f, 1.2f);
     }
 
+    [Theory]
+    [InlineData(6)]  // a lion
+    [InlineData(11)] // a bear
+    public void A_predator_let_loose_roars_from_where_it_is_and_is_heard_at_the_stand(int level)
+    {
+        var hunt = new Greywood.Tests.GameFlow.Hunt(level, level);
+        var roar = hunt.World.FindFirst<AudioSource>(includeInactive: true);
+        for (int frame = 0; !(roar is { IsPlaying: true } && roar.SceneObject.Name == "RoarSound"); frame++)
+        {
+            Assert.True(frame < 60 * 20, "no predator roared");
+            hunt.Frames(1);
+            roar = hunt.World.Objects.Where(o => !o.IsRemoved && o.ActiveInHierarchy && o.Name == "RoarSound").Select(o => o.GetComponent<AudioSource>()).FirstOrDefault();
+        }
+        var ear = hunt.World.AudioListener.Ear!.Transform;
+        var (gain, pan) = hunt.World.AudioListener.Place(roar!);
+        Assert.InRange(Vector3.Distance(roar!.Transform.Position, ear.Position), 80f, 140f);
+        Assert.InRange(gain, 0.4f, 0.8f);
+        float side = Vector3.Dot(Vector3.Normalize(roar.Transform.Position - ear.Position), ear.Right);
+        Assert.Equal(side * AudioListener.FullestPan, pan, 3);
+    }
+
     [Fact]
     public void A_predator_leaping_from_behind_turns_the_hunter_round_to_face_it()
     {
