@@ -27,6 +27,6 @@ public static class GameTextures
     /// <summary>A larger, browner stain that an impact mark fades into.</summary>
     public static Texture DecayMark => DecayLazy.Value;
 
-    /// <summary>A soft dusty puff for bullets striking the ground.</summary>
+    /// <summary>A soft puff, nearly white, tinted as the dust, hair or blood a bullet strike throws up.</summary>
     public static Texture ImpactPuff => PuffLazy.Value;
 }

@@ -184,7 +184,7 @@ public static class HunterRig
         // A bullet ignores hits on objects that share its tag; the animals and most scenery are untagged.
         bullet.Tag = "Bullet";
         bullet.AddComponent<Rigidbody>();
-        bullet.AddComponent<AS_Bullet>();
+        bullet.AddComponent(new AS_Bullet { ParticleHit = ImpactEffects.DustTemplate(world) });
         return bullet;
     }
 
