@@ -86,6 +86,7 @@ public static class HunterRig
         var scope = world.CreateObject("ScopeImage");
         scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
         scope.SetActive(false);
+        hunter.AddComponent(new PredatorMarker { View = view, Arrow = GameTextures.PredatorMarker });
         BuildRifle(world, gunViewObject.Transform, view, scope);
         BuildCarbine(world, gunViewObject.Transform, view, scope);
         hunter.AddComponent<RifleUpgrades>();
