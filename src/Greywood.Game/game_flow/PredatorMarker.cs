@@ -11,7 +11,7 @@ namespace Greywood.Game;
 public sealed class PredatorMarker : Behaviour
 {
     /// <summary>The arrow's size, and how far its centre stays inside the screen's edge, in pixels at 720 rows.</summary>
-    public const float MarkerSize = 44f, EdgeInset = 36f;
+    public const float MarkerSize = 52f, EdgeInset = 36f;
 
     /// <summary>Aimed at the chest, not the feet, so an animal whose feet are just off the bottom still counts as seen.</summary>
     private const float ChestHeight = 1f;
