@@ -39,7 +39,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
     public float LungeTime = 0.8f;
 
     /// <summary>How far in front of the hunter's eye the muzzle stops: inside it the picture would be the animal's inside.</summary>
-    public const float LungeStopShort = 0.9f;
+    public const float LungeStopShort = 1.1f;
 
     private NavMeshAgent? _agent;
     private Animation? _animation;
@@ -174,17 +174,26 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
             // The leap places the body itself; the agent and the slope would pull it back to the ground.
             if (_agent.Exists()) _agent.Enabled = false;
             if (GetComponent<GroundFollower>() is { } follower) follower.Enabled = false;
-            World.FindFirst<FPSController>()?.TurnTowards(_lungeFrom + Vector3.UnitY * MuzzleOffset().Y);
         }
         _lungeElapsed += Time.DeltaTime;
         float s = Math.Clamp(_lungeElapsed / MathF.Max(LungeTime, 1e-3f), 0f, 1f);
         var flat = new Vector3(eye.X - _lungeFrom.X, 0f, eye.Z - _lungeFrom.Z);
         var heading = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : body.Forward;
         body.Rotation = Rotations.LookRotation(heading);
-        var muzzle = MuzzleOffset();
-        var end = eye - heading * (muzzle.Z + LungeStopShort) - Vector3.UnitY * muzzle.Y;
+        // The head as the attack pose holds it, so the face, not the place it has at rest, is what arrives.
+        var head = HeadOffset(body);
+        var end = eye - heading * LungeStopShort - head;
         float eased = s * s * (3f - 2f * s);
         body.Position = Vector3.Lerp(_lungeFrom, end, eased) + Vector3.UnitY * (AttackHeight * 4f * s * (1f - s));
+        // The hunter's eyes follow the leaping head, so the face it ends in is the one he sees coming.
+        World.FindFirst<FPSController>()?.TurnTowards(body.Position + head);
+    }
+
+    /// <summary>Where the head is from the body's origin, in the world; the head zone's place for a body without bones.</summary>
+    private Vector3 HeadOffset(Transform body)
+    {
+        var head = Transform.Find(AnimalBones.Head) ?? Transform.Find(SceneObject.Name);
+        return head is not null ? head.Position - body.Position : Vector3.Transform(new Vector3(0f, 1f, 1f), body.Rotation);
     }
 
     /// <summary>Shot in mid-leap, the body drops where it was, onto the ground.</summary>
@@ -200,13 +209,6 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
     {
         var view = World.Find("FPSCamera");
         return view.Exists() ? view.Transform.Position : PlayerPosition + Vector3.UnitY * ForestLayout.EyeHeight;
-    }
-
-    /// <summary>The head's place on the body (ahead and up), taken from the head zone; the body's front without one.</summary>
-    private Vector3 MuzzleOffset()
-    {
-        var head = Transform.Find(SceneObject.Name);
-        return head is not null ? head.LocalPosition : new Vector3(0f, 1f, 1f);
     }
 
     public override void OnGui()

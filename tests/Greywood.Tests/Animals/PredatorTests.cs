@@ -76,7 +76,7 @@ public class PredatorTests
         var eye = f.World.Find("FPSCamera")!.Transform;
         eye.Position = new Vector3(0f, 1.75f, 0f);
         var p = f.Loose(bear, distance);
-        var head = p.Transform.Find(p.Name)!;
+        var head = p.Transform.Find(Greywood.Game.Content.AnimalBones.Head)!;
         float Reach() => Vector3.Distance(head.Position, eye.Position);
         Func<bool> lunging = bear ? () => p.GetComponent<bearSimpleAI>()!.Lunging : () => p.GetComponent<SimpleAI>()!.Lunging;
         for (int frame = 0; !lunging(); frame++)
@@ -88,17 +88,18 @@ public class PredatorTests
         for (float t = 0f; t < 0.8f; t += 1f / 60f)
         {
             f.Test.Frames(1);
-            Assert.True(Reach() <= last + 1e-3f, $"the predator backed away at {t:0.00} s into the leap");
+            // The attack clip moves the head a little as it plays; the leap itself never gives ground.
+            Assert.True(Reach() <= last + 0.05f, $"the predator backed away at {t:0.00} s into the leap");
             last = Reach();
             highest = MathF.Max(highest, p.Transform.Position.Y);
         }
         f.Test.Frames(3);
-        Assert.InRange(Reach(), 0.5f, 1.2f);
+        Assert.InRange(Reach(), 0.8f, 1.4f);
         Assert.True(highest > 0.5f, "the leap never left the ground");
         Assert.False(bear ? bearSimpleAI.showTex : SimpleAI.showTex);
         f.Test.Seconds(0.5f);
         Assert.True(bear ? bearSimpleAI.showTex : SimpleAI.showTex);
-        Assert.InRange(Reach(), 0.5f, 1.2f);
+        Assert.InRange(Reach(), 0.8f, 1.4f);
     }
 
     [Theory]
@@ -132,7 +133,7 @@ public class PredatorTests
         lion.SetActive(true);
         rig.Until(() => lion.GetComponent<SimpleAI>()!.Lunging, 5f);
         rig.Frames(60);
-        var toLion = Vector3.Normalize(lion.Transform.Find("LION")!.Position - view.Position);
+        var toLion = Vector3.Normalize(lion.Transform.Find(Greywood.Game.Content.AnimalBones.Head)!.Position - view.Position);
         Assert.True(Vector3.Dot(view.Forward, toLion) > 0.9f, $"the view faces {view.Forward}, the lion is towards {toLion}");
     }
 
