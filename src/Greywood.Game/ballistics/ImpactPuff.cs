@@ -11,17 +11,17 @@ namespace Greywood.Game;
 /// </summary>
 public sealed class ImpactPuff : Behaviour
 {
-    public Color Tint = new(0.62f, 0.55f, 0.44f, 0.9f);
-    public int Motes = 7;
-    public float Life = 1.2f;
+    public Color Tint = new(0.8f, 0.72f, 0.58f, 1f);
+    public int Motes = 12;
+    public float Life = 1.4f;
     /// <summary>A mote's width when it leaves the surface, in units; it ends <see cref="Growth"/> times as wide.</summary>
-    public float Size = 0.5f;
-    public float Growth = 3f;
-    public float Speed = 2.5f;
+    public float Size = 0.8f;
+    public float Growth = 3.5f;
+    public float Speed = 5f;
     /// <summary>How widely the motes spread round the normal: 0 all along it, 1 as far to the side as out.</summary>
     public float Spread = 0.8f;
     /// <summary>Upward pull per second squared; negative lets heavy motes (blood) fall.</summary>
-    public float Rise = 0.6f;
+    public float Rise = 0.4f;
 
     private readonly List<Camera> _cameras = new();
     private Transform[] _motes = Array.Empty<Transform>();

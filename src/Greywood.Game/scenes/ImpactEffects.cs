@@ -14,7 +14,7 @@ public static class ImpactEffects
     /// <summary>Within this distance a strike is heard at full loudness; at 150 units it is still heard at 40 %.</summary>
     public const float HeardFullWithin = 60f;
 
-    private static readonly Color Dust = new(0.6f, 0.53f, 0.42f, 0.9f);
+    private static readonly Color Dust = new(0.8f, 0.72f, 0.58f, 1f);
     private static readonly Color Blood = new(0.45f, 0.03f, 0.02f, 0.95f);
 
     private sealed class Templates
@@ -42,8 +42,8 @@ public static class ImpactEffects
         if (templates.Hits.TryGetValue(kind, out var existing) && existing.Exists()) return existing;
         var coat = AnimalBodies.Of(kind).Coat;
         var hit = Template(world, "ImpactHit" + kind, null);
-        hit.AddComponent(new ImpactPuff { Tint = new Color(coat.R, coat.G, coat.B, 0.85f), Motes = 5, Size = 0.35f, Growth = 2f, Speed = 1.5f, Life = 0.9f, Rise = 0.2f });
-        hit.AddComponent(new ImpactPuff { Tint = Blood, Motes = 6, Size = 0.18f, Growth = 1.6f, Speed = 3f, Spread = 0.6f, Life = 0.7f, Rise = -6f });
+        hit.AddComponent(new ImpactPuff { Tint = new Color(coat.R, coat.G, coat.B, 0.9f), Motes = 6, Size = 0.4f, Growth = 2.2f, Speed = 2f, Life = 1f, Rise = 0.2f });
+        hit.AddComponent(new ImpactPuff { Tint = Blood, Motes = 8, Size = 0.22f, Growth = 1.6f, Speed = 3.5f, Spread = 0.6f, Life = 0.8f, Rise = -6f });
         templates.Hits[kind] = hit;
         return hit;
     }
