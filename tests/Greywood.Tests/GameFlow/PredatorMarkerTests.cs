@@ -68,6 +68,13 @@ public class PredatorMarkerTests
         hunt.Frames(1);
         Assert.Single(Markers(hunt.World));
 
+        // While another camera has the picture (a filmed shot, a death camera) the hunter's markers are not his to show.
+        var camera = eye.SceneObject.GetComponent<Camera>()!;
+        camera.Enabled = false;
+        hunt.Frames(1);
+        Assert.Empty(Markers(hunt.World));
+        camera.Enabled = true;
+
         view.TurnTowards(lion.Transform.Position + Vector3.UnitY);
         hunt.Seconds(0.5f);
         Assert.True(IsInView(eye, lion));
