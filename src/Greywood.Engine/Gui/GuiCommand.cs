@@ -16,8 +16,9 @@ public enum GuiCommandKind
 /// </summary>
 public readonly struct GuiCommand
 {
-    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap)
+    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, float angle = 0f)
     {
+        Angle = angle;
         Kind = kind;
         Rect = rect;
         Color = color;
@@ -36,8 +37,10 @@ public readonly struct GuiCommand
     public int FontSize { get; }
     public TextAnchor Alignment { get; }
     public bool WordWrap { get; }
+    /// <summary>A picture's turn about its rectangle's centre, in degrees clockwise on the screen.</summary>
+    public float Angle { get; }
 
-    public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false);
+    public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint, float angle = 0f) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false, angle);
 
     public static GuiCommand Solid(GuiRect rect, Color color) => new(GuiCommandKind.Fill, rect, color, null, null, 0, default, false);
 
