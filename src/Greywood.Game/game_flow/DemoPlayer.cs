@@ -115,7 +115,7 @@ public sealed class DemoPlayer : Behaviour
         if (_manager.Exists())
         {
             if (_manager.IsGameOver && _overAt < 0f) _overAt = LevelSecondsUsed();
-            if (Shows(_manager.LevelCompletePanel) || Shows(_manager.LevelFailedPanel))
+            if (_manager.Outcome != HuntOutcome.Playing)
             {
                 End();
                 return;
@@ -124,7 +124,7 @@ public sealed class DemoPlayer : Behaviour
         else if (_mission.Exists())
         {
             if (_mission.Decided && _overAt < 0f) _overAt = LevelSecondsUsed();
-            if (Shows(_mission.ClearedPanel) || Shows(_mission.FailedPanel))
+            if (_mission.Outcome != HuntOutcome.Playing)
             {
                 End();
                 return;
@@ -266,7 +266,7 @@ public sealed class DemoPlayer : Behaviour
         string played = _manager.Exists()
             ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
             : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture);
-        bool won = _manager.Exists() ? Shows(_manager.LevelCompletePanel) : Shows(_mission!.ClearedPanel);
+        bool won = (_manager.Exists() ? _manager.Outcome : _mission!.Outcome) == HuntOutcome.Won;
         Finish(played, won, _overAt >= 0f ? _overAt : LevelSecondsUsed());
     }
 
@@ -304,6 +304,4 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>The angle between two directions in radians, exact for the tiny angles of a settled aim.</summary>
     private static float Angle(Vector3 a, Vector3 b) => MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b));
-
-    private static bool Shows(SceneObject? panel) => panel.Exists() && panel.ActiveSelf;
 }

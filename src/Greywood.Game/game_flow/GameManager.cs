@@ -8,7 +8,7 @@ namespace Greywood.Game;
 /// Runs one level in the hunting scene: sets up the chosen level, counts kills and time down, ends the level as
 /// completed or failed exactly once, keeps the level progress and carries the in-level panels' buttons.
 /// </summary>
-public sealed class GameManager : Behaviour
+public sealed class GameManager : Behaviour, IHuntEnd
 {
     /// <summary>Animals killed in the running level; the bullet adds to it.</summary>
     public static int TotalAnimalKilled;
@@ -46,6 +46,9 @@ public sealed class GameManager : Behaviour
     private int _shownKills = -1, _shownTarget = -1, _shownSeconds = int.MinValue;
 
     public bool IsGameOver => GameOver;
+
+    /// <summary>Won or lost from the moment the end panel shows; the journal, the demo player and the adverts read this.</summary>
+    public HuntOutcome Outcome { get; private set; }
 
     /// <summary>The in-play panel shows and neither the pause nor an end panel lies over it.</summary>
     public bool PlayUncovered =>
@@ -115,6 +118,7 @@ public sealed class GameManager : Behaviour
     public void LevelCompleteFnc()
     {
         if (LevelCompletePanel.Exists()) LevelCompletePanel.SetActive(true);
+        Outcome = HuntOutcome.Won;
         Gun.ShowCrossHair = false;
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         if (ActionCamera.Exists()) ActionCamera.Enabled = false;
@@ -135,6 +139,7 @@ public sealed class GameManager : Behaviour
     {
         World.Application.Analytics.CustomEvent("Failed Level # " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture));
         if (LevelFailedPanel.Exists()) LevelFailedPanel.SetActive(true);
+        Outcome = HuntOutcome.Lost;
         if (Journal.Exists()) Journal.LevelEnded(won: false);
         Gun.ShowCrossHair = false;
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);

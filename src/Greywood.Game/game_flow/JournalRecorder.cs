@@ -49,20 +49,11 @@ public sealed class JournalRecorder : Behaviour
     {
         CountShots();
         if (_ended) return;
-        bool won, lost;
-        if (Manager.Exists())
-        {
-            won = Shows(Manager.LevelCompletePanel);
-            lost = Shows(Manager.LevelFailedPanel);
-        }
-        else if (Mission.Exists())
-        {
-            won = Shows(Mission.ClearedPanel);
-            lost = Shows(Mission.FailedPanel);
-        }
-        else return;
-        if (_usedAtDecision < 0f) NoteDecision(ended: won || lost);
-        if (won || lost) End(won);
+        IHuntEnd? end = Manager.Exists() ? Manager : Mission.Exists() ? Mission : null;
+        if (end is null) return;
+        var outcome = end.Outcome;
+        if (_usedAtDecision < 0f) NoteDecision(ended: outcome != HuntOutcome.Playing);
+        if (outcome != HuntOutcome.Playing) End(outcome == HuntOutcome.Won);
     }
 
     /// <summary>
@@ -108,8 +99,6 @@ public sealed class JournalRecorder : Behaviour
         }
         else if (Mission!.Decided || ended) _usedAtDecision = Time.TimeSinceStart - _startedAt;
     }
-
-    private static bool Shows(SceneObject? panel) => panel.Exists() && panel.ActiveSelf;
 
     /// <summary>A bullet struck an animal's hit zone; <paramref name="killed"/> when that hit killed it.</summary>
     public void BulletHit(AS_Bullet bullet, AS_BulletHiter zone, Vector3 point, bool killed)

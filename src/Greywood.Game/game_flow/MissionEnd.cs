@@ -7,7 +7,7 @@ namespace Greywood.Game;
 /// come on at the start, a cleared mission shows "MISSION CLEARED" and an attack on the hunter "MISSION FAILED",
 /// whichever comes first, and the in-play and end panels carry pause, resume, replay and main-menu buttons.
 /// </summary>
-public sealed class MissionEnd : Behaviour
+public sealed class MissionEnd : Behaviour, IHuntEnd
 {
     /// <summary>Seconds from the decision to its panel: the last kill's fall, the attack's blow.</summary>
     public const float ClearedDelay = 1.5f, FailedDelay = 0.5f;
@@ -27,6 +27,9 @@ public sealed class MissionEnd : Behaviour
 
     /// <summary>The mission has been cleared or lost; its panel shows, or will shortly.</summary>
     public bool Decided => _decided;
+
+    /// <summary>Won or lost from the moment the end panel shows.</summary>
+    public HuntOutcome Outcome { get; private set; }
 
     public override void Start()
     {
@@ -59,12 +62,13 @@ public sealed class MissionEnd : Behaviour
         }
     }
 
-    public void ShowCleared() => ShowEnd(ClearedPanel);
+    public void ShowCleared() => ShowEnd(ClearedPanel, HuntOutcome.Won);
 
-    public void ShowFailed() => ShowEnd(FailedPanel);
+    public void ShowFailed() => ShowEnd(FailedPanel, HuntOutcome.Lost);
 
-    private void ShowEnd(SceneObject? panel)
+    private void ShowEnd(SceneObject? panel, HuntOutcome outcome)
     {
+        Outcome = outcome;
         if (PausePanel.Exists()) PausePanel.SetActive(false);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         if (panel.Exists()) panel.SetActive(true);
