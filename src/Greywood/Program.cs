@@ -30,6 +30,7 @@ using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int re
 if (folderLock is null) return refusedStatus;
 
 using var logSink = new FileLogSink(dataFolder);
+SharedFlags.Reset();
 var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
 GameScenes.Register(world);
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);

@@ -54,8 +54,8 @@ public sealed class AdsManager : Behaviour
     private IMobileAds MobileAds => World.Application.MobileAds;
     private IVideoAds VideoAds => World.Application.VideoAds;
 
-    /// <summary>Forgets every manager, as at program start (tests run many worlds in one process).</summary>
-    public static void ResetForTests()
+    /// <summary>Forgets every manager, as at program start (the tests run many worlds in one process).</summary>
+    public static void ForgetManagers()
     {
         _instance = null;
         Live.Clear();
