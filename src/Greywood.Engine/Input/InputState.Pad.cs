@@ -29,6 +29,23 @@ public sealed partial class InputState
     private readonly bool[] _padDown = new bool[PadButtonCount];
     private readonly bool[] _padUp = new bool[PadButtonCount];
     private readonly bool[] _padKeys = new bool[KeyCount];
+    private readonly bool[] _padKeyHeld = new bool[KeyCount];
+    private readonly bool[] _padKeyPressed = new bool[KeyCount];
+
+    /// <summary>The buttons that stand in for keys, and whether they do so in the hunt too; the left stick adds the arrows on the screens.</summary>
+    private static readonly (PadButton Button, Key Key, bool Everywhere)[] StandIns =
+    {
+        (PadButton.DPadUp, Key.Up, false),
+        (PadButton.DPadDown, Key.Down, false),
+        (PadButton.DPadLeft, Key.Left, false),
+        (PadButton.DPadRight, Key.Right, false),
+        (PadButton.A, Key.Enter, false),
+        (PadButton.B, Key.Escape, false),
+        (PadButton.Start, Key.Escape, true),
+        (PadButton.Back, Key.Escape, true),
+    };
+
+    private static readonly Key[] StandInKeys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.Enter, Key.Escape };
     private Vector2 _reportedLeftStick, _reportedRightStick;
     private float _reportedLeftTrigger, _reportedRightTrigger;
 
@@ -104,23 +121,40 @@ public sealed partial class InputState
         RightTrigger = _reportedRightTrigger;
         if (pressed || LeftStick.Length() > StickArrow || RightStick.Length() > StickArrow) LastDevice = InputDevice.Pad;
 
-        bool screens = !CapturePointer;
-        PadKey(Key.Up, screens && (GetPadButton(PadButton.DPadUp) || LeftStick.Y > StickArrow));
-        PadKey(Key.Down, screens && (GetPadButton(PadButton.DPadDown) || LeftStick.Y < -StickArrow));
-        PadKey(Key.Left, screens && (GetPadButton(PadButton.DPadLeft) || LeftStick.X < -StickArrow));
-        PadKey(Key.Right, screens && (GetPadButton(PadButton.DPadRight) || LeftStick.X > StickArrow));
-        PadKey(Key.Enter, screens && GetPadButton(PadButton.A));
-        PadKey(Key.Escape, GetPadButton(PadButton.Start) || GetPadButton(PadButton.Back) || (screens && GetPadButton(PadButton.B)));
+        StandInForKeys(screens: !CapturePointer);
     }
 
-    /// <summary>The pad holding a key: its going down and up are the key's edges, unless the keyboard holds it already.</summary>
-    private void PadKey(Key key, bool held)
+    /// <summary>
+    /// The keys the pad holds this frame: a button going down presses its key again (two taps in two frames are two
+    /// presses), the last of a key's buttons letting go releases it; a key the keyboard holds keeps its own edges.
+    /// </summary>
+    private void StandInForKeys(bool screens)
     {
-        int i = (int)key;
-        if (_padKeys[i] == held) return;
-        _padKeys[i] = held;
-        if (_held[i]) return;
-        if (held) _down[i] = true; else _up[i] = true;
+        foreach (var key in StandInKeys) _padKeyHeld[(int)key] = _padKeyPressed[(int)key] = false;
+        foreach (var (button, key, everywhere) in StandIns)
+        {
+            if (!everywhere && !screens) continue;
+            _padKeyHeld[(int)key] |= GetPadButton(button);
+            _padKeyPressed[(int)key] |= GetPadButtonDown(button);
+        }
+        if (screens)
+        {
+            _padKeyHeld[(int)Key.Up] |= LeftStick.Y > StickArrow;
+            _padKeyHeld[(int)Key.Down] |= LeftStick.Y < -StickArrow;
+            _padKeyHeld[(int)Key.Left] |= LeftStick.X < -StickArrow;
+            _padKeyHeld[(int)Key.Right] |= LeftStick.X > StickArrow;
+        }
+        foreach (var key in StandInKeys)
+        {
+            int i = (int)key;
+            bool held = _padKeyHeld[i], pressed = _padKeyPressed[i] || (held && !_padKeys[i]);
+            if (!_held[i])
+            {
+                if (pressed) _down[i] = true;
+                else if (_padKeys[i] && !held) _up[i] = true;
+            }
+            _padKeys[i] = held;
+        }
     }
 
     private static Vector2 InsideCircle(Vector2 stick)
