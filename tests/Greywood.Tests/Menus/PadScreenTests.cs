@@ -36,3 +36,45 @@ public class PadScreenTests
         Assert.False(m.World.Application.QuitRequested);
     }
 }
+
+/// <summary>The hints name the pad's buttons once the pad was used last, and the keys again once the keyboard was.</summary>
+public class PadHintTests
+{
+    [Fact]
+    public void The_controls_box_on_the_pause_and_the_pause_caption_follow_the_hand_on_the_controls()
+    {
+        var hunt = new Greywood.Tests.GameFlow.Hunt(1, 1);
+        var world = hunt.World;
+        string? Box() => world.Gui.Commands.FirstOrDefault(c => c.Text is not null && c.Text.Contains("How to play", StringComparison.Ordinal)).Text;
+        var caption = world.Find("GamePlayPanel")!.Transform.FindDeep("PauseButton")!.Find("Text")!.SceneObject.GetComponent<UiText>()!;
+        hunt.Seconds(3f);
+        Assert.Equal("Esc", caption.Text);
+        world.Input.TapPadButton(PadButton.X);
+        hunt.Frames(1);
+        Assert.Equal(ControlLayout.PadPauseCaption, caption.Text);
+
+        world.Input.TapPadButton(PadButton.Start);
+        hunt.Frames(2);
+        Assert.Equal(HowTo.PadControls + HowTo.RandomPresets, Box());
+        world.Input.TapKey(Key.Enter);
+        hunt.Frames(1);
+        Assert.Equal(HowTo.ControlsFor(Key.LeftShift, Key.Q) + HowTo.RandomPresets, Box());
+        Assert.Equal("Esc", caption.Text);
+    }
+
+    [Fact]
+    public void The_menus_help_names_the_pads_buttons_when_it_is_opened_with_the_pad()
+    {
+        var m = new Menu();
+        var text = m.Object("HelpPanel").Transform.Find("Box")!.Find("Text")!.SceneObject.GetComponent<UiText>()!;
+        // As the pad's A presses the focused button: no pointer moves.
+        m.World.Input.TapPadButton(PadButton.A);
+        m.Test.Frames(1);
+        m.Object("HelpButton").GetComponent<UiButton>()!.Click();
+        m.Test.Frames(1);
+        Assert.Equal(HelpKeys.Pad, text.Text);
+        m.Object("HelpPanel").SetActive(false);
+        m.Click("HelpButton");
+        Assert.Equal(HelpKeys.Describe(new KeyBindings(m.World.Settings)), text.Text);
+    }
+}
