@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 
@@ -60,6 +61,17 @@ public class PadHintTests
         hunt.Frames(1);
         Assert.Equal(HowTo.ControlsFor(Key.LeftShift, Key.Q) + HowTo.RandomPresets, Box());
         Assert.Equal("Esc", caption.Text);
+    }
+
+    [Fact]
+    public void The_titles_hint_names_a_once_the_pad_moved()
+    {
+        var m = new Menu(scene: GameScenes.Launch);
+        var hint = m.World.Find("TitlePanel")!.Transform.Find("Hint")!.SceneObject.GetComponent<UiText>()!;
+        Assert.Equal(LaunchScene.KeyboardHint, hint.Text);
+        m.World.Input.SetPadSticks(new Vector2(0f, -0.9f), Vector2.Zero);
+        m.Test.Frames(1);
+        Assert.Equal(LaunchScene.PadHint, hint.Text);
     }
 
     [Fact]
