@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Greywood.Engine;
 
 /// <summary>
-/// Keyboard, mouse and touch state as game code reads it during a frame. The backend (or a test) reports key changes at any time;
+/// Keyboard, mouse, touch and game controller state as game code reads it during a frame. The backend (or a test) reports key changes at any time;
 /// <see cref="BeginFrame"/> turns them into this frame's "went down" and "went up" edges, so a press and release
 /// that both fall between two frames still counts as one press.
 /// </summary>

@@ -61,6 +61,14 @@ public class PadHintTests
         hunt.Frames(1);
         Assert.Equal(HowTo.ControlsFor(Key.LeftShift, Key.Q) + HowTo.RandomPresets, Box());
         Assert.Equal("Esc", caption.Text);
+
+        // The right stick's click steps the bullet camera's presets as F does.
+        var camera = world.FindFirst<AS_ActionCamera>()!;
+        int preset = camera.PresetIndex;
+        world.Input.TapPadButton(PadButton.RightStick);
+        hunt.Frames(2);
+        Assert.Equal(preset + 1, camera.PresetIndex);
+        Assert.Equal(HowTo.PadControls + "Preset " + camera.PresetIndex, Box());
     }
 
     [Fact]
