@@ -126,4 +126,14 @@ public class PadControlsTests
         Assert.Equal(1, rig.Gun.AmmoIn);
         Assert.Equal(Vector3.Zero, rig.Hunter.GetComponent<CharacterMotor>()!.inputMoveDirection);
     }
+
+    [Fact]
+    public void Looking_and_walking_with_the_pad_allocate_nothing()
+    {
+        var rig = Playing();
+        var input = rig.World.Input;
+        input.SetPadSticks(new Vector2(0.3f, 0.9f), new Vector2(0.6f, -0.2f));
+        input.SetPadButton(PadButton.B, true);
+        Assert.Equal(0, SteadyAllocation.Of(() => rig.Frames(30)));
+    }
 }
