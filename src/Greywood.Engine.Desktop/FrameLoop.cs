@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Greywood.Engine.Desktop;
 
 /// <summary>
-/// The window's frame loop: keyboard and mouse into the world's input, one world frame between BeginDrawing and EndDrawing
+/// The window's frame loop: keyboard, mouse and game controller into the world's input, one world frame between BeginDrawing and EndDrawing
 /// (the world calls the scene renderer between its late updates and its GUI pass), the F3 overlay on top, and at
 /// the end an optional screenshot of the last frame.
 /// </summary>
@@ -20,6 +20,7 @@ internal sealed class FrameLoop
     private readonly StatsOverlay _overlay = new();
     private readonly UiAndAudio _screens;
     private readonly KeyboardFeed _keyboard = KeyboardFeed.FromWindow();
+    private readonly PadFeed _pad = new();
     private readonly RawButtonPresses? _rawPresses = RawButtonPresses.Open();
     private readonly MissedPresses _missed = new();
     private readonly int[] _pressCounts = new int[MissedPresses.Buttons];
@@ -60,6 +61,7 @@ internal sealed class FrameLoop
             ApplyWindow();
             ReadKeyboard();
             ReadPointer();
+            _pad.Read(_world.Input);
             _screens.BeforeFrame(_missedLeftPress);
             _world.Screen.Width = Raylib.GetRenderWidth();
             _world.Screen.Height = Raylib.GetRenderHeight();

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Greywood.Engine;
 
 /// <summary>
-/// Keyboard, mouse and touch state as game code reads it during a frame. The backend (or a test) reports key changes at any time;
+/// Keyboard, mouse, touch and game controller state as game code reads it during a frame. The backend (or a test) reports key changes at any time;
 /// <see cref="BeginFrame"/> turns them into this frame's "went down" and "went up" edges, so a press and release
 /// that both fall between two frames still counts as one press.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private readonly bool[] _held = new bool[KeyCount];
@@ -132,7 +132,7 @@ public sealed class InputState
         SetKey(key, false);
     }
 
-    public bool GetKey(Key key) => _held[(int)key] || _down[(int)key];
+    public bool GetKey(Key key) => _held[(int)key] || _padKeys[(int)key] || _down[(int)key];
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];
 
@@ -144,6 +144,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        bool keysOrMouse = WheelOrButtonOrKeyWent();
         for (int i = 0; i < KeyCount; i++)
         {
             _down[i] = _pressLatch[i];
@@ -163,6 +164,18 @@ public sealed class InputState
         ScrollWheel = _wheelAccumulated;
         _wheelAccumulated = 0f;
         BuildTouches();
+        keysOrMouse |= MouseDelta.LengthSquared() > MouseMoveForDevice * MouseMoveForDevice || _touchCount > 0;
+        if (keysOrMouse) LastDevice = InputDevice.KeyboardAndMouse;
+        BeginPadFrame();
+    }
+
+    /// <summary>A key or mouse button went down or the wheel turned since the last frame.</summary>
+    private bool WheelOrButtonOrKeyWent()
+    {
+        if (_wheelAccumulated != 0f) return true;
+        foreach (bool pressed in _pressLatch) if (pressed) return true;
+        foreach (bool pressed in _mousePressLatch) if (pressed) return true;
+        return false;
     }
 
     /// <summary>

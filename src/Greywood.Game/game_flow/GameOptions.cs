@@ -4,7 +4,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The player's options, each a stored setting with a default used when it is missing or out of range: look
-/// sensitivity (horizontal, vertical, and a scale while scoped) and inversion, the unzoomed field of view, the
+/// sensitivity (horizontal, vertical, and a scale while scoped) and inversion, the game controller's look speed and
+/// stick dead zone, the unzoomed field of view, the
 /// overall, music and effects volumes (the stored "SoundOn" stays the master switch), how often shots are filmed
 /// in slow motion, the window (full screen, size) and a frame cap. Numbers are stored as whole percents, degrees,
 /// pixels or frames; switches as "True" and "False".
@@ -15,6 +16,8 @@ public static class GameOptions
     public const string LookSensitivityY = "LookSensitivityY";
     public const string ScopeSensitivity = "ScopeSensitivity";
     public const string InvertLook = "InvertLook";
+    public const string PadLookSpeed = "PadLookSpeed";
+    public const string PadDeadZone = "PadDeadZone";
     public const string FieldOfView = "FieldOfView";
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";
@@ -34,12 +37,14 @@ public static class GameOptions
     public static readonly Range SensitivityX = new(LookSensitivityX, 100, 10, 300, 10);
     public static readonly Range SensitivityY = new(LookSensitivityY, 100, 10, 300, 10);
     public static readonly Range Scope = new(ScopeSensitivity, 100, 20, 200, 10);
+    public static readonly Range PadLook = new(PadLookSpeed, 100, 10, 300, 10);
+    public static readonly Range DeadZone = new(PadDeadZone, 15, 0, 50, 5);
     public static readonly Range View = new(FieldOfView, 60, 50, 90, 5);
     public static readonly Range Master = new(MasterVolume, 100, 0, 100, 10);
     public static readonly Range Music = new(MusicVolume, 100, 0, 100, 10);
     public static readonly Range Effects = new(EffectsVolume, 100, 0, 100, 10);
 
-    public static readonly Range[] Ranges = { SensitivityX, SensitivityY, Scope, View, Master, Music, Effects };
+    public static readonly Range[] Ranges = { SensitivityX, SensitivityY, Scope, PadLook, DeadZone, View, Master, Music, Effects };
 
     /// <summary>Frame caps offered; 0 is none.</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };

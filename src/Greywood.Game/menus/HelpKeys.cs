@@ -4,7 +4,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The main menu's help names the player's own keys, read again each time it opens: the options may have changed
-/// them since.
+/// them since. When a game controller was used last it names the pad's buttons instead.
 /// </summary>
 public sealed class HelpKeys : Behaviour
 {
@@ -12,8 +12,16 @@ public sealed class HelpKeys : Behaviour
 
     public override void OnEnabled()
     {
-        if (Text is not null) Text.Text = Describe(new KeyBindings(Settings));
+        if (Text is not null) Text.Text = Input.LastDevice == InputDevice.Pad ? Pad : Describe(new KeyBindings(Settings));
     }
+
+    public const string Pad = "Each level names the animals to kill and gives you a time limit;\n" +
+        "complete it to unlock the next one.\n\n" +
+        "Right stick: look around  \u2022  [RT]: shoot\n" +
+        "[LT]: scope  \u2022  [LB] [RB]: zoom\n" +
+        "[B]: hold breath  \u2022  [X]: reload\n" +
+        "[Y]: switch rifle  \u2022  Left stick: walk  \u2022  [A]: jump\n" +
+        "[Start]: pause";
 
     public static string Describe(KeyBindings keys)
     {

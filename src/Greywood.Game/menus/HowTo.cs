@@ -5,7 +5,8 @@ namespace Greywood.Game;
 /// <summary>
 /// The rifle's desktop controls in a text box, naming the keys the player bound, and the F key stepping through
 /// the action camera's presets (each by number, then back to a random one per shot), the current one named under
-/// the controls. Without an action camera in the scene F changes nothing.
+/// the controls. Without an action camera in the scene F changes nothing. When the player's last input came from a
+/// game controller the box names the pad's buttons instead, and the right stick's click steps the presets as F does.
 /// </summary>
 public sealed class HowTo : Behaviour
 {
@@ -17,6 +18,7 @@ public sealed class HowTo : Behaviour
     private string presetname = RandomPresets;
     private string _controls = "", _text = "";
     private Key _breathKey, _switchKey;
+    private bool _pad;
     private KeyBindings? _keys;
     private GuiStyle? _style;
 
@@ -29,6 +31,12 @@ public sealed class HowTo : Behaviour
         "   - Keep Breath :Hold " + OptionsMenu.KeyName(holdBreath) + "\n" +
         "   - Switch Guns :" + OptionsMenu.KeyName(switchRifle) + " \n   - Change Bullet Action :F \n     ";
 
+    /// <summary>The box's text above the preset's name while a game controller is in hand.</summary>
+    public const string PadControls =
+        "\n  How to play\n\n   - Shoot :[RT]\n   - Zoom :[LT]\n   - Zoom Scale:[LB] [RB]\n" +
+        "   - Keep Breath :Hold [B]\n" +
+        "   - Switch Guns :[Y]   Reload :[X]\n   - Change Bullet Action :[R3]\n     ";
+
     public override void OnGui()
     {
         if (Shown)
@@ -38,7 +46,7 @@ public sealed class HowTo : Behaviour
             _style ??= new GuiStyle(Gui.Skin.TextArea) { FontSize = 14, WordWrap = false };
             Gui.TextArea(new GuiRect(20f, 20f, 300f, 170f), _text, _style);
         }
-        if (!Input.GetKeyDown(Key.F)) return;
+        if (!Input.GetKeyDown(Key.F) && !Input.GetPadButtonDown(PadButton.RightStick)) return;
         var camera = World.FindFirst<AS_ActionCamera>();
         if (camera is null) return;
         camera.PresetIndex++;
@@ -48,17 +56,23 @@ public sealed class HowTo : Behaviour
             camera.PresetIndex = -1;
             presetname = RandomPresets;
         }
-        _text = _controls + presetname;
+        _text = Controls + presetname;
     }
 
-    /// <summary>The text is made again only when the options changed a key it names, so frames allocate nothing.</summary>
+    private string Controls => _pad ? PadControls : _controls;
+
+    /// <summary>
+    /// The text is made again only when the options changed a key it names or the player changed hands between
+    /// the pad and the keyboard, so frames allocate nothing.
+    /// </summary>
     private void FollowBindings()
     {
         _keys ??= new KeyBindings(Settings);
         Key breath = _keys[KeyAction.HoldBreath], change = _keys[KeyAction.SwitchRifle];
-        if (breath == _breathKey && change == _switchKey) return;
-        (_breathKey, _switchKey) = (breath, change);
+        bool pad = Input.LastDevice == InputDevice.Pad;
+        if (breath == _breathKey && change == _switchKey && pad == _pad) return;
+        (_breathKey, _switchKey, _pad) = (breath, change, pad);
         _controls = ControlsFor(breath, change);
-        _text = _controls + presetname;
+        _text = Controls + presetname;
     }
 }

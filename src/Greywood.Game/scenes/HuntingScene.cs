@@ -161,7 +161,11 @@ public static class HuntingScene
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        if (!ControlLayout.UsesTouch(world.Settings)) filmHides.PauseKeyCaption = pauseButton.SceneObject;
+        if (!ControlLayout.UsesTouch(world.Settings))
+        {
+            filmHides.PauseKeyCaption = pauseButton.SceneObject;
+            DeviceCaption.On(pauseButton, ControlLayout.PauseCaption(world.Settings), ControlLayout.PadPauseCaption);
+        }
         managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.

@@ -10,6 +10,8 @@ namespace Greywood.Game;
 /// </summary>
 public static class LaunchScene
 {
+    public const string KeyboardHint = "press Enter or click START", PadHint = "press [A] to START";
+
     public static void Build(World world)
     {
         MenuBackdrop.Build(world);
@@ -26,7 +28,8 @@ public static class LaunchScene
         title.Bold = true;
         UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(580, 40), 28, MenuLook.Gold);
         UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene);
-        UiBuilder.Text(world, "Hint", veil, "press Enter or click START", new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
+        var hint = UiBuilder.Text(world, "Hint", veil, KeyboardHint, new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
+        hint.SceneObject.AddComponent(new DeviceCaption { Text = hint, Keyboard = KeyboardHint, Pad = PadHint });
         FrameRateCorner.Build(world);
         LegacyScreens.AddStartScreen(world, veil);
     }

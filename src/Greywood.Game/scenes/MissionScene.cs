@@ -198,7 +198,11 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        if (!ControlLayout.UsesTouch(world.Settings)) filmHides.PauseKeyCaption = pauseButton.SceneObject;
+        if (!ControlLayout.UsesTouch(world.Settings))
+        {
+            filmHides.PauseKeyCaption = pauseButton.SceneObject;
+            DeviceCaption.On(pauseButton, ControlLayout.PauseCaption(world.Settings), ControlLayout.PadPauseCaption);
+        }
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);

@@ -6,7 +6,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The options screen's scene data, built into a canvas over everything else on it: the settings on the left,
-/// each with its arrows, the hunter's keys on the right, a line for messages, RESET TO DEFAULTS and BACK.
+/// each with its arrows, the hunter's keys on the right and under them the controller's look speed and dead zone, a line for messages, RESET TO DEFAULTS and BACK.
 /// </summary>
 public static class OptionsScreen
 {
@@ -60,6 +60,20 @@ public static class OptionsScreen
             menu.KeyTexts[i] = button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();
         }
         menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 10 * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
+
+        // The controller's look under the keys, below the message line.
+        void AddPad(string label, GameOptions.Range option, int place)
+        {
+            float y = Top - (11.5f + place) * RowHeight;
+            UiBuilder.Text(world, "Label", box, label, new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(470, y), new Vector2(90, 34), 21, MenuLook.Gold);
+            var r = new OptionsMenu.Row { Label = label, Value = value, Show = s => Percent(s, option), Change = (s, d) => StepRange(s, option, d) };
+            UiBuilder.Button(world, "Less", box, "<", new Vector2(405, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            UiBuilder.Button(world, "More", box, ">", new Vector2(535, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            menu.Rows.Add(r);
+        }
+        AddPad("Controller look speed", GameOptions.PadLook, 0);
+        AddPad("Controller dead zone", GameOptions.DeadZone, 1);
 
         UiBuilder.Button(world, "ResetButton", box, "RESET TO DEFAULTS", new Vector2(-170, -300), new Vector2(300, 54), menu.ResetFnc);
         UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(170, -300), new Vector2(300, 54), menu.Close);

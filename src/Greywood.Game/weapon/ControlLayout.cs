@@ -21,4 +21,7 @@ public static class ControlLayout
     /// desktop shows the key that pauses.
     /// </summary>
     public static string PauseCaption(StoredSettings settings) => UsesTouch(settings) ? "II" : "Esc";
+
+    /// <summary>The pause button's caption on the desktop while a game controller is in hand.</summary>
+    public const string PadPauseCaption = "Start";
 }

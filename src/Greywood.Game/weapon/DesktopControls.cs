@@ -7,6 +7,9 @@ namespace Greywood.Game;
 /// The hunter's mouse and keys: the mouse looks while the pointer is captured, the left button fires, the right
 /// toggles the scope, the wheel steps the zoom; the bound keys (left shift, Q, R, WASD and Space unless the player
 /// chose others) hold breath, switch rifle, reload, walk and jump; the look follows the player's sensitivities.
+/// A game controller plays alongside: the left stick walks, the right stick looks (its own speed and dead zone),
+/// the right trigger fires, the left toggles the scope, the shoulders step the zoom, A jumps, B holds breath,
+/// X reloads and Y switches rifle. The pad needs no captured pointer.
 /// The pointer is captured only while play runs (not paused, no panel up, the window focused).
 /// A held breath lasts <see cref="BreathLimit"/> seconds; then the aim sways harder while the hunter breathes again,
 /// and a small meter shows the breath left.
@@ -24,6 +27,9 @@ public sealed class DesktopControls : Behaviour
 
     /// <summary>Look units per pixel of mouse travel (0.01 turns 0.15 degrees per pixel unzoomed).</summary>
     public float MouseSensitivity = 0.01f;
+
+    /// <summary>Look units a second the right stick gives pushed fully at 100 % (8 turns 120 degrees a second unzoomed).</summary>
+    public float PadLookRate = 8f;
 
     private KeyBindings? _keys;
 
@@ -93,11 +99,18 @@ public sealed class DesktopControls : Behaviour
             return;
         }
         bool mouse = _capturedFrames > SettleFrames;
+        float deadZone = GameOptions.Get(Settings, GameOptions.DeadZone) / 100f;
         if (FPSmotor.Exists())
         {
-            FPSmotor.Aim(mouse ? Input.MouseDelta * LookPerPixel : Vector2.Zero);
-            FPSmotor.Move(new Vector3(Axis(KeyAction.Right) - Axis(KeyAction.Left), 0f, Axis(KeyAction.Forward) - Axis(KeyAction.Back)));
-            FPSmotor.Jump(Input.GetKey(_keys![KeyAction.Jump]));
+            var look = mouse ? Input.MouseDelta * LookPerPixel : Vector2.Zero;
+            // The stick's look is a speed: real time, as the mouse's travel is.
+            look += PadStick.Look(Input.RightStick, deadZone) * PadLookPerSecond * Time.UnscaledDeltaTime;
+            FPSmotor.Aim(look);
+            var walk = PadStick.PastDeadZone(Input.LeftStick, deadZone);
+            FPSmotor.Move(new Vector3(
+                Math.Clamp(Axis(KeyAction.Right) - Axis(KeyAction.Left) + walk.X, -1f, 1f), 0f,
+                Math.Clamp(Axis(KeyAction.Forward) - Axis(KeyAction.Back) + walk.Y, -1f, 1f)));
+            FPSmotor.Jump(Input.GetKey(_keys![KeyAction.Jump]) || Input.GetPadButton(PadButton.A));
         }
         if (!gunHanddle.Exists()) return;
         if (mouse)
@@ -108,9 +121,13 @@ public sealed class DesktopControls : Behaviour
             if (wheel > 0f) gunHanddle.ZoomAdjust(1);
             else if (wheel < 0f) gunHanddle.ZoomAdjust(-1);
         }
-        if (Input.GetKeyDown(_keys![KeyAction.SwitchRifle])) gunHanddle.SwitchGun();
-        if (Input.GetKeyDown(_keys[KeyAction.Reload])) gunHanddle.Reload();
-        Breathe(Input.GetKey(_keys[KeyAction.HoldBreath]), Time.UnscaledDeltaTime);
+        if (Input.GetPadButtonDown(PadButton.RightTrigger)) gunHanddle.Shoot();
+        if (Input.GetPadButtonDown(PadButton.LeftTrigger)) gunHanddle.Zoom();
+        if (Input.GetPadButtonDown(PadButton.RightShoulder)) gunHanddle.ZoomAdjust(1);
+        if (Input.GetPadButtonDown(PadButton.LeftShoulder)) gunHanddle.ZoomAdjust(-1);
+        if (Input.GetKeyDown(_keys![KeyAction.SwitchRifle]) || Input.GetPadButtonDown(PadButton.Y)) gunHanddle.SwitchGun();
+        if (Input.GetKeyDown(_keys[KeyAction.Reload]) || Input.GetPadButtonDown(PadButton.X)) gunHanddle.Reload();
+        Breathe(Input.GetKey(_keys[KeyAction.HoldBreath]) || Input.GetPadButton(PadButton.B), Time.UnscaledDeltaTime);
     }
 
     /// <summary>
@@ -118,6 +135,20 @@ public sealed class DesktopControls : Behaviour
     /// (a negative y) and, while scoped, the scope's scale.
     /// </summary>
     public Vector2 LookPerPixel => MouseSensitivity * LookScale();
+
+    /// <summary>
+    /// Look units a second the right stick gives pushed fully right and up: its own speed, the inversion and, while
+    /// scoped, the scope's scale, as the mouse has (the rifle's slower zoomed look then applies to both alike).
+    /// </summary>
+    public Vector2 PadLookPerSecond
+    {
+        get
+        {
+            var s = Settings;
+            float speed = PadLookRate * GameOptions.Get(s, GameOptions.PadLook) / 100f * ScopeScale();
+            return new Vector2(speed, GameOptions.Inverted(s) ? -speed : speed);
+        }
+    }
 
     /// <summary>The key the player bound to the action.</summary>
     public Key KeyOf(KeyAction action) => (_keys ??= new KeyBindings(Settings))[action];
@@ -170,9 +201,14 @@ public sealed class DesktopControls : Behaviour
         float x = GameOptions.Get(s, GameOptions.SensitivityX) / 100f;
         float y = GameOptions.Get(s, GameOptions.SensitivityY) / 100f;
         if (GameOptions.Inverted(s)) y = -y;
+        return new Vector2(x, y) * ScopeScale();
+    }
+
+    /// <summary>The player's scope look scale while scoped, else 1.</summary>
+    private float ScopeScale()
+    {
         var gun = gunHanddle.Exists() ? gunHanddle.CurrentGun : null;
-        float scope = gun is not null && gun.Zooming ? GameOptions.Get(s, GameOptions.Scope) / 100f : 1f;
-        return new Vector2(x, y) * scope;
+        return gun is not null && gun.Zooming ? GameOptions.Get(Settings, GameOptions.Scope) / 100f : 1f;
     }
 
     /// <summary>1 while the action's key is held.</summary>

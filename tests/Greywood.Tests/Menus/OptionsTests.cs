@@ -171,6 +171,26 @@ public class OptionsTests
     }
 
     [Fact]
+    public void The_controllers_look_speed_and_dead_zone_step_within_their_ranges_are_stored_and_reset()
+    {
+        var m = new Menu();
+        m.Click("OptionsButton");
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        var speed = options.Rows.Single(r => r.Label == "Controller look speed");
+        var deadZone = options.Rows.Single(r => r.Label == "Controller dead zone");
+        Assert.Equal("100%", speed.Value.Text);
+        Assert.Equal("15%", deadZone.Value.Text);
+        for (int i = 0; i < 30; i++) options.Step(speed, 1);
+        for (int i = 0; i < 5; i++) options.Step(deadZone, -1);
+        Assert.Equal(300, m.World.Settings.GetInt(GameOptions.PadLookSpeed));
+        Assert.Equal("0%", deadZone.Value.Text);
+        Assert.False(m.World.Settings.HasPendingWrites);
+        m.Click("ResetButton");
+        Assert.Equal(100, m.World.Settings.GetInt(GameOptions.PadLookSpeed));
+        Assert.Equal(15, m.World.Settings.GetInt(GameOptions.PadDeadZone));
+    }
+
+    [Fact]
     public void The_menus_options_screen_steps_stores_and_applies_rebinds_by_a_key_press_and_resets()
     {
         var m = new Menu();
