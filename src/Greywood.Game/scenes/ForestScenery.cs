@@ -14,10 +14,11 @@ public static class ForestScenery
     public const float ViewDistance = 450f;
 
     /// <param name="standingStags">The stags that stand about for show; the hunting levels bring their own.</param>
-    public static void Build(World world, bool standingStags = true, ForestSite? site = null)
+    /// <param name="light">The sky, fog and sun over the site in place of its own (a level's weather).</param>
+    public static void Build(World world, bool standingStags = true, ForestSite? site = null, SiteLight? light = null)
     {
         site ??= ForestSite.Forest;
-        SetLight(world, site.Light);
+        SetLight(world, light ?? site.Light);
         var terrain = CreateTerrain(world, site);
         CreateScatter(world, site);
         if (standingStags) CreateStags(world, terrain, site);
