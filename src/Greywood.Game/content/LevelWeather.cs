@@ -38,7 +38,7 @@ public static class LevelWeather
         FogColor: new Color(0.8f, 0.82f, 0.83f), FogStart: 15f, FogEnd: 230f,
         SunEuler: new Vector3(32f, 60f, 0f), SunColor: new Color(0.92f, 0.9f, 0.84f), SunIntensity: 0.6f));
 
-    /// <summary>Level n's weather at index n − 1: no two levels in a row alike, the predators' first levels in clear light.</summary>
+    /// <summary>Level n's weather at index n − 1: no two levels in a row alike, the first lion and bear in clear light.</summary>
     public static readonly Weather[] Levels =
     {
         ClearMorning, Noon, Overcast, Dusk, Mist,

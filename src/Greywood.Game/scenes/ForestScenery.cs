@@ -5,7 +5,7 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// A generated hunting site (by default the forest of scene 2 in late-afternoon light): its light, ground, trees, a few
+/// A generated hunting site (by default the forest of scene 2): its light, ground, trees, a few
 /// stags in the clearing (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera"
 /// holding the "Rifle").
 /// </summary>

@@ -19,13 +19,13 @@ public static class HerdSpots
     /// <summary>How far right or left of the stand's heading a stag may stand, and the first of the herd.</summary>
     private const float Arc = 55f, FirstArc = 22f;
 
-    /// <summary>The sight line keeps this far from every scenery piece's reach, and this far above the ground.</summary>
+    /// <summary>The sight line keeps this far from every scenery piece's reach and this far above ground.</summary>
     private const float SceneryClearance = 1.5f, GroundClearance = 0.45f;
 
     /// <summary>Room between stags, on the ground and as bearings from the stand.</summary>
     private const float Spacing = 9f, BearingsApart = 4f;
 
-    /// <summary>A stag keeps this far from a predator's straight run from its den to the stand, and from the den.</summary>
+    /// <summary>A stag keeps this far from a predator's straight run from its den to the stand, and from its den.</summary>
     private const float RunClearance = 10f, DenClearance = 16f;
 
     private const float SteepestNormal = 0.94f;
@@ -34,7 +34,7 @@ public static class HerdSpots
 
     /// <param name="walker">Which of the stags walks; −1 for none.</param>
     /// <param name="dens">Where the level's predators come out of the trees.</param>
-    /// <param name="fallback">The stags' spots where no drawn spot passes (never seen; it keeps the level playable).</param>
+    /// <param name="fallback">Spots in sight for a stag none of whose drawn spots passes, so the level stays playable.</param>
     public static StagSpot[] Place(ForestSite site, int seed, int stags, int walker, IReadOnlyList<Vector2> dens, IReadOnlyList<StagSpot> fallback)
     {
         var random = new Random(seed);
@@ -64,11 +64,11 @@ public static class HerdSpots
     }
 
     /// <summary>The hunter's eye over the stand.</summary>
-    public static Vector3 Eye(ForestSite site) =>
+    private static Vector3 Eye(ForestSite site) =>
         new(site.Stand.X, site.Field.HeightAt(site.Stand.X, site.Stand.Y) + ForestLayout.EyeHeight, site.Stand.Y);
 
     /// <summary>Where a stag's body is seen, above a point of the ground.</summary>
-    public static Vector3 Body(ForestSite site, Vector2 at)
+    private static Vector3 Body(ForestSite site, Vector2 at)
     {
         var body = AnimalBodies.Stag;
         return new Vector3(at.X, site.Field.HeightAt(at.X, at.Y) + body.UpperLeg + body.LowerLeg + body.Depth * 0.5f, at.Y);
@@ -107,8 +107,8 @@ public static class HerdSpots
         return InSight(site, eye, Body(site, at));
     }
 
-    /// <summary>True when the line from the eye to the body clears the ground and every scenery piece's reach.</summary>
-    public static bool InSight(ForestSite site, Vector3 eye, Vector3 body)
+    /// <summary>True when the line from the eye to the body clears the ground and every scenery piece.</summary>
+    private static bool InSight(ForestSite site, Vector3 eye, Vector3 body)
     {
         var from = new Vector2(eye.X, eye.Z);
         var to = new Vector2(body.X, body.Z);

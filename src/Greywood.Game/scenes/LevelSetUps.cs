@@ -6,8 +6,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The fifteen levels' set-ups under "Levels": exactly the animals each objective names, so its count can only be
-/// met as it says. Stags stand in the open or in a clear sight lane 40–130 units from the stand; predators wait,
-/// switched off, at the forest's edge about 100 units out and are let loose one after another by the set-up's
+/// met as it says. Stags stand where <see cref="HerdSpots"/> puts them for the level and the world's seed; predators
+/// wait, switched off, at the forest's edge about 100 units out and are let loose one after another by the set-up's
 /// <see cref="PredatorRelease"/>.
 /// </summary>
 public static class LevelSetUps
