@@ -14,19 +14,19 @@ public sealed record Weather(string Name, SiteLight Light);
 public static class LevelWeather
 {
     public static readonly Weather ClearMorning = new("clear morning", new SiteLight(
-        SkyTop: new Color(0.4f, 0.6f, 0.86f), SkyHorizon: new Color(0.86f, 0.88f, 0.88f), Ambient: new Color(0.43f, 0.46f, 0.5f),
-        FogColor: new Color(0.8f, 0.83f, 0.84f), FogStart: 70f, FogEnd: 420f,
-        SunEuler: new Vector3(20f, -55f, 0f), SunColor: new Color(1f, 0.92f, 0.76f), SunIntensity: 1.05f));
+        SkyTop: new Color(0.38f, 0.58f, 0.86f), SkyHorizon: new Color(0.96f, 0.88f, 0.76f), Ambient: new Color(0.42f, 0.44f, 0.5f),
+        FogColor: new Color(0.86f, 0.84f, 0.78f), FogStart: 45f, FogEnd: 380f,
+        SunEuler: new Vector3(20f, -55f, 0f), SunColor: new Color(1f, 0.86f, 0.64f), SunIntensity: 1.1f));
 
     public static readonly Weather Noon = new("noon", new SiteLight(
-        SkyTop: new Color(0.2f, 0.42f, 0.8f), SkyHorizon: new Color(0.7f, 0.8f, 0.9f), Ambient: new Color(0.48f, 0.5f, 0.52f),
+        SkyTop: new Color(0.2f, 0.42f, 0.8f), SkyHorizon: new Color(0.7f, 0.8f, 0.9f), Ambient: new Color(0.46f, 0.48f, 0.52f),
         FogColor: new Color(0.72f, 0.8f, 0.86f), FogStart: 110f, FogEnd: 460f,
-        SunEuler: new Vector3(68f, 20f, 0f), SunColor: new Color(1f, 0.98f, 0.93f), SunIntensity: 1.25f));
+        SunEuler: new Vector3(68f, 20f, 0f), SunColor: new Color(1f, 0.98f, 0.93f), SunIntensity: 1.12f));
 
     public static readonly Weather Dusk = new("dusk", new SiteLight(
-        SkyTop: new Color(0.15f, 0.18f, 0.4f), SkyHorizon: new Color(0.98f, 0.54f, 0.3f), Ambient: new Color(0.32f, 0.3f, 0.38f),
-        FogColor: new Color(0.6f, 0.46f, 0.44f), FogStart: 50f, FogEnd: 340f,
-        SunEuler: new Vector3(8f, 95f, 0f), SunColor: new Color(1f, 0.6f, 0.34f), SunIntensity: 1f));
+        SkyTop: new Color(0.15f, 0.18f, 0.4f), SkyHorizon: new Color(0.98f, 0.54f, 0.3f), Ambient: new Color(0.38f, 0.35f, 0.42f),
+        FogColor: new Color(0.62f, 0.48f, 0.45f), FogStart: 50f, FogEnd: 340f,
+        SunEuler: new Vector3(12f, 95f, 0f), SunColor: new Color(1f, 0.62f, 0.36f), SunIntensity: 1.15f));
 
     public static readonly Weather Overcast = new("overcast", new SiteLight(
         SkyTop: new Color(0.5f, 0.53f, 0.58f), SkyHorizon: new Color(0.72f, 0.74f, 0.75f), Ambient: new Color(0.56f, 0.57f, 0.6f),

@@ -6,7 +6,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Where a level's stags stand, drawn from a seed over a site: 40–130 units from the stand within the arc it
-/// looks over (the first near straight ahead, so the hunter meets it at once), in plain sight from the stand's eye
+/// looks over (the first near straight ahead and within 100, so the hunter meets it at once), in plain sight from the stand's eye
 /// (no rise of the ground, trunk, crown, rock, log or bush near the line to the body, nor to any point of a
 /// walker's walk), on level ground, clear of the runs of the level's predators from their dens to the stand, apart
 /// from one another and never one behind another as seen from the stand. A stag may be asked to walk: it gets a
@@ -18,6 +18,9 @@ public static class HerdSpots
 
     /// <summary>How far right or left of the stand's heading a stag may stand, and the first of the herd.</summary>
     private const float Arc = 55f, FirstArc = 22f;
+
+    /// <summary>The first of the herd stands no farther than this.</summary>
+    private const float FirstFarthest = 100f;
 
     /// <summary>The sight line keeps this far from every scenery piece's reach and this far above ground.</summary>
     private const float SceneryClearance = 1.5f, GroundClearance = 0.45f;
@@ -43,12 +46,12 @@ public static class HerdSpots
         var taken = new List<Vector2>();
         for (int i = 0; i < stags; i++)
         {
-            float arc = i == 0 ? FirstArc : Arc;
+            float arc = i == 0 ? FirstArc : Arc, farthest = i == 0 ? FirstFarthest : Farthest;
             spots[i] = fallback[i];
             for (int attempt = 0; attempt < Tries; attempt++)
             {
                 float bearing = site.StandYaw + Range(random, -arc, arc);
-                float distance = Range(random, Nearest + 2f, Farthest - 2f);
+                float distance = Range(random, Nearest + 2f, farthest - 2f);
                 var at = site.Stand + Direction(bearing) * distance;
                 // A walker that finds no walk in sight within half the tries stands instead.
                 var walkTo = i == walker && attempt < Tries / 2 ? at + Direction(Range(random, 0f, 360f)) * Range(random, ShortestWalk, LongestWalk) : (Vector2?)null;
