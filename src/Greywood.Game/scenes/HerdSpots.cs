@@ -5,8 +5,9 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// Where a level's stags stand, drawn from a seed over a site: 40–130 units from the stand within the arc it
-/// looks over (the first near straight ahead and within 100, so the hunter meets it at once), in plain sight from the stand's eye
+/// Where a level's stags stand, drawn from a seed over a site: 40–130 units from the stand (nearer in thick fog, see
+/// <see cref="Reach"/>) within the arc it looks over (the first near straight ahead and within 100, so the hunter
+/// meets it at once), in plain sight from the stand's eye
 /// (no rise of the ground, trunk, crown, rock, log or bush near the line to the body, nor to any point of a
 /// walker's walk), on level ground, clear of the runs of the level's predators from their dens to the stand, apart
 /// from one another and never one behind another as seen from the stand. A stag may be asked to walk: it gets a
@@ -21,6 +22,12 @@ public static class HerdSpots
 
     /// <summary>The first of the herd stands no farther than this.</summary>
     private const float FirstFarthest = 100f;
+
+    /// <summary>No fog keeps the herd nearer than this.</summary>
+    private const float NearestReach = 80f;
+
+    /// <summary>The share of a stag's colour the fog may take at its spot, so that its coat still shows.</summary>
+    private const float FogShare = 0.2f;
 
     /// <summary>The sight line keeps this far from every scenery piece's reach and this far above ground.</summary>
     private const float SceneryClearance = 1.5f, GroundClearance = 0.45f;
@@ -38,7 +45,8 @@ public static class HerdSpots
     /// <param name="walker">Which of the stags walks; −1 for none.</param>
     /// <param name="dens">Where the level's predators come out of the trees.</param>
     /// <param name="fallback">Spots in sight for a stag none of whose drawn spots passes, so the level stays playable.</param>
-    public static StagSpot[] Place(ForestSite site, int seed, int stags, int walker, IReadOnlyList<Vector2> dens, IReadOnlyList<StagSpot> fallback)
+    /// <param name="reach">The farthest a stag may stand, as <see cref="Reach"/> gives it for the level's light.</param>
+    public static StagSpot[] Place(ForestSite site, int seed, int stags, int walker, IReadOnlyList<Vector2> dens, IReadOnlyList<StagSpot> fallback, float reach)
     {
         var random = new Random(seed);
         var eye = Eye(site);
@@ -46,7 +54,7 @@ public static class HerdSpots
         var taken = new List<Vector2>();
         for (int i = 0; i < stags; i++)
         {
-            float arc = i == 0 ? FirstArc : Arc, farthest = i == 0 ? FirstFarthest : Farthest;
+            float arc = i == 0 ? FirstArc : Arc, farthest = i == 0 ? MathF.Min(FirstFarthest, reach) : reach;
             spots[i] = fallback[i];
             for (int attempt = 0; attempt < Tries; attempt++)
             {
@@ -56,7 +64,7 @@ public static class HerdSpots
                 // A walker that finds no walk in sight within half the tries stands instead.
                 var walkTo = i == walker && attempt < Tries / 2 ? at + Direction(Range(random, 0f, 360f)) * Range(random, ShortestWalk, LongestWalk) : (Vector2?)null;
                 float side = random.Next(2) == 0 ? -1f : 1f;
-                if (!Fits(site, eye, at, walkTo, taken, dens)) continue;
+                if (!Fits(site, eye, at, walkTo, taken, dens, reach)) continue;
                 float facing = Rotations.Yaw(site.Stand.X - at.X, site.Stand.Y - at.Y);
                 spots[i] = new StagSpot(at, facing + side * Range(random, 60f, 120f), walkTo);
                 break;
@@ -86,18 +94,22 @@ public static class HerdSpots
         for (int k = 1; k <= steps; k++) yield return Vector2.Lerp(spot.At, to, k / (float)steps);
     }
 
-    private static bool Fits(ForestSite site, Vector3 eye, Vector2 at, Vector2? walkTo, List<Vector2> taken, IReadOnlyList<Vector2> dens)
+    /// <summary>The farthest a stag stands under a light: where the fog takes <see cref="FogShare"/> of its colour, within 80 to 130 units.</summary>
+    public static float Reach(SiteLight light) =>
+        Math.Clamp(light.FogStart + FogShare * (light.FogEnd - light.FogStart), NearestReach, Farthest);
+
+    private static bool Fits(ForestSite site, Vector3 eye, Vector2 at, Vector2? walkTo, List<Vector2> taken, IReadOnlyList<Vector2> dens, float reach)
     {
         if (site.Field.NormalAt(at.X, at.Y).Y < SteepestNormal) return false;
         foreach (var point in Course(new StagSpot(at, 0f, walkTo)))
-            if (!Stands(site, eye, point, taken, dens)) return false;
+            if (!Stands(site, eye, point, taken, dens, reach)) return false;
         return true;
     }
 
-    private static bool Stands(ForestSite site, Vector3 eye, Vector2 at, List<Vector2> taken, IReadOnlyList<Vector2> dens)
+    private static bool Stands(ForestSite site, Vector3 eye, Vector2 at, List<Vector2> taken, IReadOnlyList<Vector2> dens, float reach)
     {
         float distance = Vector2.Distance(at, site.Stand);
-        if (distance < Nearest || distance > Farthest) return false;
+        if (distance < Nearest || distance > reach) return false;
         foreach (var den in dens)
             if (Vector2.Distance(at, den) < DenClearance || SegmentDistance(at, den, site.Stand) < RunClearance) return false;
         float bearing = Bearing(site.Stand, at);

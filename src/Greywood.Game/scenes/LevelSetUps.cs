@@ -80,7 +80,7 @@ public static class LevelSetUps
         var dens = new Vector2[lions + bears];
         for (int i = 0; i < dens.Length; i++) dens[i] = DenOf(level, i);
         int herdSeed = unchecked(seed * 1_000_003 + level * 7_919);
-        return HerdSpots.Place(ForestSite.Forest, herdSeed, stags, Walker, dens, SpotsInSight);
+        return HerdSpots.Place(ForestSite.Forest, herdSeed, stags, Walker, dens, SpotsInSight, HerdSpots.Reach(LevelWeather.ForLevel(level).Light));
     }
 
     /// <summary>Where the level's predator <paramref name="i"/> waits.</summary>
