@@ -8,8 +8,8 @@ public sealed record Weather(string Name, SiteLight Light);
 
 /// <summary>
 /// The five skies of the hunting levels and which level is hunted under which. The sun stands behind the hunter in
-/// all of them, so stags in the clearing are lit on the side he sees; where the fog is thick the
-/// herd stands nearer (<see cref="Greywood.Game.HerdSpots.Reach"/>).
+/// all of them, so stags in the clearing are lit on the side he sees; where the fog is thick the herd stands nearer
+/// (<see cref="Greywood.Game.HerdSpots.Reach"/>).
 /// </summary>
 public static class LevelWeather
 {

@@ -5,9 +5,8 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// A generated hunting site (by default the forest of scene 2): its light, ground, trees, a few
-/// stags in the clearing (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera"
-/// holding the "Rifle").
+/// A generated hunting site (by default the forest of scene 2): its light, ground, trees, a few stags in the clearing
+/// (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera" holding the "Rifle").
 /// </summary>
 public static class ForestScenery
 {

@@ -7,11 +7,11 @@ namespace Greywood.Game;
 /// <summary>
 /// Where a level's stags stand, drawn from a seed over a site: 40–130 units from the stand (nearer in thick fog, see
 /// <see cref="Reach"/>) within the arc it looks over (the first near straight ahead and within 100, so the hunter
-/// meets it at once), in plain sight from the stand's eye
-/// (no rise of the ground, trunk, crown, rock, log or bush near the line to the body, nor to any point of a
-/// walker's walk), on level ground, clear of the runs of the level's predators from their dens to the stand, apart
-/// from one another and never one behind another as seen from the stand. A stag may be asked to walk: it gets a
-/// walk of its own, in sight all the way, where one can be found.
+/// meets it at once), in plain sight from the stand's eye (no rise of the ground, trunk, crown, rock, log or bush
+/// near the line to the body, nor to any point of a walker's walk), on level ground, clear of the runs of the
+/// level's predators from their dens to the stand, apart from one another and never one behind another as seen
+/// from the stand. A stag may be asked to walk: it gets a walk of its own, in sight all the way, where one can be
+/// found.
 /// </summary>
 public static class HerdSpots
 {

@@ -44,6 +44,7 @@ public static class LevelSetUps
 
     public static void Build(World world, GameManager manager)
     {
+        // A run without a seed hunts each level's own fixed herd.
         int seed = world.RandomSeed ?? 0;
         var stagBodies = StagTargets.DeadBodies(world);
         var shelf = new Predators.Shelf(world);
@@ -84,7 +85,7 @@ public static class LevelSetUps
     }
 
     /// <summary>Where the level's predator <paramref name="i"/> waits.</summary>
-    public static Vector2 DenOf(int level, int i) => Dens[(i + level) % Dens.Length];
+    private static Vector2 DenOf(int level, int i) => Dens[(i + level) % Dens.Length];
 
     private static void AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
     {
