@@ -56,7 +56,7 @@ public static class CommandLine
     private static readonly Option<List<string>> Screenshot = Valued<string>("--screenshot", "FILE",
         "with --frames, write the last drawn frame as PNG", "a file name ending in .png",
         (string t, out string v) => !string.IsNullOrWhiteSpace(v = t) && t.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
-    private static readonly Option<List<int>> Seed = Valued<int>("--seed", "N", "seed the random numbers (repeatable runs)",
+    private static readonly Option<List<int>> Seed = Valued<int>("--seed", "N", "seed the random numbers and the levels' herds (repeatable runs)",
         "an integer seed", (string t, out int v) => TryInt(t, int.MinValue, int.MaxValue, out v));
     private static readonly Option<List<(int, int)>> Size = Valued<(int, int)>("--size", "WxH",
         "open the window at W by H pixels for this run (default: the size chosen in the options, 1280x720 at first)",

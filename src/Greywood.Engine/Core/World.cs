@@ -58,10 +58,15 @@ public sealed partial class World
         Gui = new Gui(Screen, Input);
         UiPointer = new UiPointerInput(this);
         RenderSettings = new RenderSettings();
+        RandomSeed = options.RandomSeed;
         Physics = new PhysicsWorld(this);
     }
 
     public string? DataFolder { get; }
+
+    /// <summary>The seed the random numbers started from; null when they were not seeded.</summary>
+    public int? RandomSeed { get; }
+
     public Log Log { get; }
     public Time Time { get; }
     public DelayedCalls DelayedCalls { get; }

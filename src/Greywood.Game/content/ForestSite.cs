@@ -81,7 +81,10 @@ public sealed class ForestSite
     private static Material Tinted(Material shared, Color tint, string name) =>
         tint == Color.White ? shared : new Material(name, tint, shared.Texture);
 
-    /// <summary>Scene 2: the forest of the fifteen levels in late-afternoon light.</summary>
+    /// <summary>
+    /// Scene 2: the forest of the fifteen levels. Its late-afternoon light is the menus' backdrop's; each level hunts
+    /// under its own weather.
+    /// </summary>
     public static readonly ForestSite Forest = new()
     {
         Name = "forest",

@@ -5,19 +5,19 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// A generated hunting site (by default the forest of scene 2 in late-afternoon light): its light, ground, trees, a few
-/// stags in the clearing (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera"
-/// holding the "Rifle").
+/// A generated hunting site (by default the forest of scene 2): its light, ground, trees, a few stags in the clearing
+/// (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera" holding the "Rifle").
 /// </summary>
 public static class ForestScenery
 {
     public const float ViewDistance = 450f;
 
     /// <param name="standingStags">The stags that stand about for show; the hunting levels bring their own.</param>
-    public static void Build(World world, bool standingStags = true, ForestSite? site = null)
+    /// <param name="light">The sky, fog and sun over the site in place of its own (a level's weather).</param>
+    public static void Build(World world, bool standingStags = true, ForestSite? site = null, SiteLight? light = null)
     {
         site ??= ForestSite.Forest;
-        SetLight(world, site.Light);
+        SetLight(world, light ?? site.Light);
         var terrain = CreateTerrain(world, site);
         CreateScatter(world, site);
         if (standingStags) CreateStags(world, terrain, site);

@@ -16,7 +16,7 @@ public static class HuntingScene
     public static void Build(World world)
     {
         PlayableLevel(world.Settings, world.Log);
-        ForestScenery.Build(world, standingStags: false);
+        ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)).Light);
         // The banner would sit over the kill and time read-outs.
         AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();

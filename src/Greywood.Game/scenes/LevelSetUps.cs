@@ -6,17 +6,14 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The fifteen levels' set-ups under "Levels": exactly the animals each objective names, so its count can only be
-/// met as it says. Stags stand in the open or in a clear sight lane 40–130 units from the stand; predators wait,
-/// switched off, at the forest's edge about 100 units out and are let loose one after another by the set-up's
+/// met as it says. Stags stand where <see cref="HerdSpots"/> puts them for the level and the world's seed; predators
+/// wait, switched off, at the forest's edge about 100 units out and are let loose one after another by the set-up's
 /// <see cref="PredatorRelease"/>.
 /// </summary>
 public static class LevelSetUps
 {
-    /// <summary>Where a stag stands, which way it faces, and where it walks to, if it walks.</summary>
-    private readonly record struct StagSpot(Vector2 At, float Yaw, Vector2? WalkTo = null);
-
-    /// <summary>Level 1's stag first, then the others in the order the levels add them.</summary>
-    private static readonly StagSpot[] StagSpots =
+    /// <summary>Stags in sight from the stand, for a stag whose drawn spot never passes; the third walks.</summary>
+    private static readonly StagSpot[] SpotsInSight =
     {
         new(StagTargets.LevelOneSpot, StagTargets.LevelOneYaw),
         new(new Vector2(19f, 8f), -70f),
@@ -24,6 +21,9 @@ public static class LevelSetUps
         new(new Vector2(-16f, 44f), 60f),
         new(new Vector2(57f, 58f), -105f),
     };
+
+    /// <summary>Which of a level's stags walks.</summary>
+    private const int Walker = 2;
 
     /// <summary>A walking stag's pace, in units per second, and the pace its walk clip was made for.</summary>
     private const float StagWalk = 1.2f, WalkClipPace = 1.4f;
@@ -44,6 +44,8 @@ public static class LevelSetUps
 
     public static void Build(World world, GameManager manager)
     {
+        // A run without a seed hunts each level's own fixed herd.
+        int seed = world.RandomSeed ?? 0;
         var stagBodies = StagTargets.DeadBodies(world);
         var shelf = new Predators.Shelf(world);
         for (int level = 1; level <= LevelTable.Count; level++)
@@ -51,7 +53,7 @@ public static class LevelSetUps
             var setUp = manager.Levels[level - 1];
             if (setUp is null) continue;
             var (stags, lions, bears) = Cast[level - 1];
-            for (int i = 0; i < stags; i++) AddStag(world, setUp, StagSpots[i], stagBodies);
+            foreach (var spot in Herd(level, seed)) AddStag(world, setUp, spot, stagBodies);
             if (lions + bears == 0) continue;
 
             var predators = new SceneObject?[lions + bears];
@@ -60,7 +62,7 @@ public static class LevelSetUps
             {
                 // Lions and bears take turns, lions first, so a level with both meets each early.
                 bool lion = b >= bears || (l < lions && i % 2 == 0);
-                var den = Dens[(i + level) % Dens.Length];
+                var den = DenOf(level, i);
                 var at = ForestColliders.OnGround(world, den);
                 float yaw = Rotations.Yaw(ForestLayout.Stand.X - den.X, ForestLayout.Stand.Y - den.Y);
                 var predator = lion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
@@ -71,6 +73,19 @@ public static class LevelSetUps
             setUp.AddComponent(new PredatorRelease { Predators = predators, FirstDelay = stags > 0 ? 8f : 4f });
         }
     }
+
+    /// <summary>Where level <paramref name="level"/>'s stags stand in a world of this random seed.</summary>
+    public static StagSpot[] Herd(int level, int seed)
+    {
+        var (stags, lions, bears) = Cast[level - 1];
+        var dens = new Vector2[lions + bears];
+        for (int i = 0; i < dens.Length; i++) dens[i] = DenOf(level, i);
+        int herdSeed = unchecked(seed * 1_000_003 + level * 7_919);
+        return HerdSpots.Place(ForestSite.Forest, herdSeed, stags, Walker, dens, SpotsInSight, HerdSpots.Reach(LevelWeather.ForLevel(level).Light));
+    }
+
+    /// <summary>Where the level's predator <paramref name="i"/> waits.</summary>
+    private static Vector2 DenOf(int level, int i) => Dens[(i + level) % Dens.Length];
 
     private static void AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
     {

@@ -7,9 +7,10 @@ namespace Greywood.Tests.GameFlow;
 public sealed class Hunt
 {
     /// <param name="setUp">runs on the world before the scene is built (services a test scripts)</param>
-    public Hunt(int currentLevel, int levelUnlock, string soundOn = "True", Action<World>? setUp = null)
+    /// <param name="seed">the world's random seed</param>
+    public Hunt(int currentLevel, int levelUnlock, string soundOn = "True", Action<World>? setUp = null, int seed = 7)
     {
-        Test = new TestWorld();
+        Test = new TestWorld(seed);
         setUp?.Invoke(World);
         GameScenes.Register(World);
         World.Settings.SetInt(StoredKeys.CurrentLevel, currentLevel);
