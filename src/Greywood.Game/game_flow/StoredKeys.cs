@@ -38,4 +38,10 @@ public static class StoredKeys
 
     /// <summary>"True" lets the desktop controls hold a breath for ever (no breath limit).</summary>
     public const string BreathLimitOff = "BreathLimitOff";
+
+    /// <summary>"True" shows captions for the sounds that carry play.</summary>
+    public const string Captions = "Captions";
+
+    /// <summary>"True" once the title screen has asked whether to show captions, so it asks only once.</summary>
+    public const string CaptionsOffered = "CaptionsOffered";
 }
