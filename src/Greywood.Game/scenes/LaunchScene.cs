@@ -5,8 +5,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Scene 0: the title over the forest and a start control (the START button, or Enter) that opens the main menu.
-/// The launch scene is also where screens reached before the menu will sit, under the start button. The older start
-/// screen (<see cref="pauseGame1"/>) takes the right half: play, more games, and on Escape the quit confirmation.
+/// On the first start a small question above the title offers captions. The launch scene is also where screens
+/// reached before the menu will sit, under the start button. The older start screen (<see cref="pauseGame1"/>) takes the right half: play, more games, and on Escape the quit confirmation.
 /// </summary>
 public static class LaunchScene
 {
@@ -27,7 +27,19 @@ public static class LaunchScene
         UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(580, 40), 28, MenuLook.Gold);
         UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene);
         UiBuilder.Text(world, "Hint", veil, "press Enter or click START", new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
+        BuildCaptionOffer(world, veil);
         FrameRateCorner.Build(world);
         LegacyScreens.AddStartScreen(world, veil);
+    }
+
+    /// <summary>Above the title, asked on the first start only.</summary>
+    private static void BuildCaptionOffer(World world, SceneObject veil)
+    {
+        var box = UiBuilder.Rect(world, "CaptionOffer", veil, new Vector2(-330, 280), new Vector2(600, 120));
+        box.AddComponent(new UiImage { Color = MenuLook.Shade });
+        var offer = box.AddComponent<CaptionOffer>();
+        UiBuilder.Text(world, "Question", box, CaptionOffer.Question, new Vector2(0, 28), new Vector2(580, 44), 28, MenuLook.Cream);
+        UiBuilder.Button(world, "YesButton", box, "Yes", new Vector2(-90, -26), new Vector2(150, 52), offer.Yes);
+        UiBuilder.Button(world, "NoButton", box, "No", new Vector2(90, -26), new Vector2(150, 52), offer.No);
     }
 }
