@@ -6,7 +6,8 @@ namespace Greywood.Game;
 /// <summary>
 /// Scene 0: the title over the forest and a start control (the START button, or Enter) that opens the main menu.
 /// On the first start a small question above the title offers captions. The launch scene is also where screens
-/// reached before the menu will sit, under the start button. The older start screen (<see cref="pauseGame1"/>) takes the right half: play, more games, and on Escape the quit confirmation.
+/// reached before the menu will sit, under the start button. The older start screen (<see cref="pauseGame1"/>)
+/// takes the right half: play, more games, and on Escape the quit confirmation.
 /// </summary>
 public static class LaunchScene
 {
