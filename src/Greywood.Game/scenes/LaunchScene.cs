@@ -5,7 +5,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Scene 0: the title over the forest and a start control (the START button, or Enter) that opens the main menu.
-/// On the first start a small question above the title offers captions. The launch scene is also where screens
+/// On the first start a small question under the start hint offers captions. The launch scene is also where screens
 /// reached before the menu will sit, under the start button. The older start screen (<see cref="pauseGame1"/>)
 /// takes the right half: play, more games, and on Escape the quit confirmation.
 /// </summary>
@@ -33,14 +33,14 @@ public static class LaunchScene
         LegacyScreens.AddStartScreen(world, veil);
     }
 
-    /// <summary>Above the title, asked on the first start only.</summary>
+    /// <summary>Under the start hint, clear of the banner at the top; asked on the first start only.</summary>
     private static void BuildCaptionOffer(World world, SceneObject veil)
     {
-        var box = UiBuilder.Rect(world, "CaptionOffer", veil, new Vector2(-330, 280), new Vector2(600, 120));
+        var box = UiBuilder.Rect(world, "CaptionOffer", veil, new Vector2(-330, -302), new Vector2(600, 96));
         box.AddComponent(new UiImage { Color = MenuLook.Shade });
         var offer = box.AddComponent<CaptionOffer>();
-        UiBuilder.Text(world, "Question", box, CaptionOffer.Question, new Vector2(0, 28), new Vector2(580, 44), 28, MenuLook.Cream);
-        UiBuilder.Button(world, "YesButton", box, "Yes", new Vector2(-90, -26), new Vector2(150, 52), offer.Yes);
-        UiBuilder.Button(world, "NoButton", box, "No", new Vector2(90, -26), new Vector2(150, 52), offer.No);
+        UiBuilder.Text(world, "Question", box, CaptionOffer.Question, new Vector2(-120, 0), new Vector2(330, 44), 26, MenuLook.Cream);
+        UiBuilder.Button(world, "YesButton", box, "Yes", new Vector2(110, 0), new Vector2(110, 52), offer.Yes);
+        UiBuilder.Button(world, "NoButton", box, "No", new Vector2(230, 0), new Vector2(110, 52), offer.No);
     }
 }
