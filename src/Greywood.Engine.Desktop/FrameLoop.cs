@@ -85,7 +85,7 @@ internal sealed class FrameLoop
             frames++;
         }
         // Saved before the devices close: closing the sound device has been seen to hang.
-        _world.Settings.Flush();
+        _world.FlushStores();
         _screens.Dispose();
         _rawPresses?.Dispose();
     }
@@ -186,6 +186,12 @@ internal sealed class FrameLoop
     private void Screenshot(string path)
     {
         string full = Path.GetFullPath(path);
+        var kind = FileKinds.Of(full);
+        if (!FileKinds.IsWritable(kind))
+        {
+            _world.Log.Error($"screenshot: {full} is {FileKinds.Describe(kind)}, not a picture file; nothing written");
+            return;
+        }
         string? folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();

@@ -5,8 +5,8 @@ namespace Greywood;
 
 /// <summary>
 /// Turns SIGTERM, SIGINT and SIGHUP into the game's own quit: the frame loop finishes its frame and ends, then the
-/// settings are saved and the window closes as after the menu's quit. A second signal while that is under way
-/// ends the process at once (the default), so a stuck shutdown can still be interrupted.
+/// settings are saved and the window closes as after the menu's quit. A frame that never ends is the watchdog's
+/// to deal with; a second signal while the quit is under way ends the process at once (the default).
 /// </summary>
 public sealed class ExitSignals : IDisposable
 {
@@ -14,12 +14,14 @@ public sealed class ExitSignals : IDisposable
     private static readonly nint DefaultAction = 0;
 
     private readonly ApplicationServices _application;
+    private readonly QuitWatchdog _watchdog;
     private readonly PosixSignalRegistration[] _registrations;
     private int _received;
 
-    public ExitSignals(ApplicationServices application)
+    public ExitSignals(ApplicationServices application, QuitWatchdog watchdog)
     {
         _application = application;
+        _watchdog = watchdog;
         // A shell starts a background command with interrupts ignored, and .NET honours that; the game is meant
         // to end on one wherever it was started from.
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) signal(Interrupt, DefaultAction);
@@ -39,6 +41,7 @@ public sealed class ExitSignals : IDisposable
         if (Interlocked.CompareExchange(ref _received, (int)context.Signal, 0) != 0) return;
         context.Cancel = true;
         _application.Quit();
+        _ = _watchdog.Watch(context.Signal);
     }
 
     public void Dispose()

@@ -1,39 +1,131 @@
+using System.Globalization;
 using Greywood.Engine;
 
 namespace Greywood;
 
 /// <summary>
 /// Writes every line to log.txt in the data folder (one run per file); the terminal gets warnings, errors and
-/// notices only, and the debug lines too when there is no log file to take them.
+/// notices only, and the debug lines too when there is no log file to take them. A line that comes again and
+/// again is written once, then "… (the same line N times)" counting the repeats once something else is said.
+/// A log file that cannot be written (a full disk) is given up, saying so once on the terminal: the game goes on.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? _file;
-    private readonly object _gate = new();
+    public const string FileName = "log.txt";
 
-    public FileLogSink(string? dataFolder)
+    /// <summary>A run of repeats this long is counted in the log without waiting for its end, so a log read during play is not far behind.</summary>
+    public const int RepeatsCountedAtMost = 10_000;
+
+    private readonly object _gate = new();
+    private readonly TextWriter _terminal;
+    private readonly string? _path;
+    private StreamWriter? _file;
+    private bool _terminalBroken;
+    private string? _lastLine;
+    private LogLevel _lastLevel;
+    private int _repeats;
+
+    public FileLogSink(string? dataFolder) : this(dataFolder, Console.Error)
     {
+    }
+
+    /// <param name="terminal">Where the lines for people go (stderr).</param>
+    public FileLogSink(string? dataFolder, TextWriter terminal)
+    {
+        _terminal = terminal;
         if (dataFolder is null) return;
+        _path = Path.Combine(dataFolder, FileName);
+        var kind = FileKinds.Of(_path);
+        if (!FileKinds.IsWritable(kind))
+        {
+            ToTerminal($"log: {_path} is {FileKinds.Describe(kind)}, not a log file; the log goes to the terminal only");
+            return;
+        }
         try
         {
-            _file = new StreamWriter(Path.Combine(dataFolder, "log.txt"), append: false) { AutoFlush = true };
+            _file = new StreamWriter(_path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"log: cannot write log.txt in {dataFolder}: {e.Message}");
+            ToTerminal($"log: cannot write {FileName} in {dataFolder}: {e.Message}");
         }
     }
 
     /// <summary>Safe from any thread: the window library may log from threads of its own.</summary>
     public void Write(LogLevel level, string line)
     {
-        var text = level switch { LogLevel.Warning => "warning: " + line, LogLevel.Error => "error: " + line, _ => line };
         lock (_gate)
         {
-            if (level != LogLevel.Info || _file is null) Console.Error.WriteLine(text);
-            _file?.WriteLine(text);
+            if (level == _lastLevel && string.Equals(line, _lastLine, StringComparison.Ordinal))
+            {
+                if (++_repeats == RepeatsCountedAtMost) CountRepeats();
+                return;
+            }
+            CountRepeats();
+            _lastLevel = level;
+            _lastLine = line;
+            Emit(level, level switch { LogLevel.Warning => "warning: " + line, LogLevel.Error => "error: " + line, _ => line });
         }
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            CountRepeats();
+            var file = _file;
+            _file = null;
+            try { file?.Dispose(); }
+            catch (IOException) { } // already said when the write failed
+        }
+    }
+
+    /// <summary>Says how often the last line came again since it was written.</summary>
+    private void CountRepeats()
+    {
+        if (_repeats == 0) return;
+        // One repeat takes no more room than the line itself.
+        string text = _repeats == 1
+            ? _lastLine!
+            : "… (the same line " + _repeats.ToString("N0", CultureInfo.InvariantCulture) + " times)";
+        _repeats = 0;
+        Emit(_lastLevel, text);
+    }
+
+    private void Emit(LogLevel level, string text)
+    {
+        if (level != LogLevel.Info || _file is null) ToTerminal(text);
+        if (_file is null) return;
+        try
+        {
+            _file.WriteLine(text);
+        }
+        catch (IOException e)
+        {
+            GiveUpFile(e);
+        }
+    }
+
+    private void GiveUpFile(IOException e)
+    {
+        var file = _file!;
+        _file = null;
+        try { file.Dispose(); }
+        catch (IOException) { } // the unwritten lines fail once more on the way out
+        ToTerminal($"log: could not write {_path} ({e.Message}); the log goes to the terminal for the rest of this run");
+    }
+
+    private void ToTerminal(string text)
+    {
+        if (_terminalBroken) return;
+        try
+        {
+            _terminal.WriteLine(text);
+        }
+        catch (IOException)
+        {
+            // Nowhere is left to say so.
+            _terminalBroken = true;
+        }
+    }
 }

@@ -25,6 +25,10 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
+// Before anything is opened: a second game would start by emptying the first one's log.
+using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int refusedStatus);
+if (folderLock is null) return refusedStatus;
+
 using var logSink = new FileLogSink(dataFolder);
 var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
 GameScenes.Register(world);
@@ -39,7 +43,8 @@ ControlLayout.TouchForced = options.Touch;
 GameOptions.Apply(world);
 GameOptions.FollowWindow(world);
 DemoPlayer.Autoplay = options.Autoplay;
-using var exitSignals = new ExitSignals(world.Application);
+var watchdog = new QuitWatchdog(world.Log, world.FlushStores, Environment.Exit, QuitWatchdog.DefaultFrameLimit, QuitWatchdog.DefaultClosingLimit);
+using var exitSignals = new ExitSignals(world.Application, watchdog);
 world.Application.Adverts.Mode = options.Ads;
 // Nobody is there to close an advert for a headless run or a demo player.
 world.Application.Adverts.CloseWhenOffered = options.Headless || options.Autoplay;
@@ -71,10 +76,12 @@ else
     });
 }
 
+watchdog.LoopEnded();
 if (exitSignals.Received is { } signal) world.Log.Notice($"{signal}: the game ended as if quit");
 world.Application.EndRun();
 // A normal end makes every write durable.
-world.Settings.Flush();
+world.FlushStores();
 if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
 if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
+watchdog.Ended();
 return status;

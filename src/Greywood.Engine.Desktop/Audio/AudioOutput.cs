@@ -6,7 +6,8 @@ namespace Greywood.Engine.Desktop;
 /// <summary>
 /// Plays what the world's audio sources say, once a frame after the world's frame: a source that is active,
 /// enabled and playing sounds its clip (from the start again whenever its play count moves on; looping clips as
-/// gapless streams), at its volume and pitch; one-shots start on a small pool of voices; the listener's volume is
+/// gapless streams), at its volume and pitch, a spatial one fainter with distance and panned to its side of the
+/// listener's ear; one-shots start on a small pool of voices; the listener's volume is
 /// the master volume and its pause holds everything. Without a sound device the game runs silent: one line in the
 /// log, and the sources' state still runs as it does headless.
 /// </summary>
@@ -103,7 +104,9 @@ internal sealed class AudioOutput : IDisposable
     private void Follow(AudioSource source, AudioListener listener)
     {
         bool paused = listener.Silent;
-        float volume = listener.HeardVolume(source);
+        var (gain, pan) = listener.Place(source);
+        float volume = listener.HeardVolume(source) * gain;
+        float devicePan = DevicePan(pan);
         if (!_bySource.TryGetValue(source, out var voice))
         {
             voice = new Voice { Source = source };
@@ -120,11 +123,13 @@ internal sealed class AudioOutput : IDisposable
             {
                 Raylib.SetMusicVolume(voice.Stream, volume);
                 Raylib.SetMusicPitch(voice.Stream, PlayablePitch(source.Pitch));
+                Raylib.SetMusicPan(voice.Stream, devicePan);
             }
             else
             {
                 Raylib.SetSoundVolume(voice.Sound, volume);
                 Raylib.SetSoundPitch(voice.Sound, PlayablePitch(source.Pitch));
+                Raylib.SetSoundPan(voice.Sound, devicePan);
             }
             Hold(voice, paused);
             if (voice.Streaming && !paused) Raylib.UpdateMusicStream(voice.Stream);
@@ -137,8 +142,11 @@ internal sealed class AudioOutput : IDisposable
         var shots = source.PendingOneShots;
         var volumes = source.PendingOneShotVolumes;
         if (paused || !source.IsActiveAndEnabled) return;
-        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(volume * volumes[i], PlayablePitch(source.Pitch));
+        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(volume * volumes[i], PlayablePitch(source.Pitch), devicePan);
     }
+
+    /// <summary>The device's pan for the listener's side (−1 left, 1 right): its share for the left channel, 0.5 centred.</summary>
+    private static float DevicePan(float side) => 0.5f - 0.5f * Math.Clamp(side, -1f, 1f);
 
     /// <summary>The device plays forwards only; a pitch of zero or below would stall it.</summary>
     private static float PlayablePitch(float pitch) => Math.Clamp(MathF.Abs(pitch), 0.05f, 4f);

@@ -40,12 +40,13 @@ internal sealed unsafe class UploadedClip
         return uploaded;
     }
 
-    public void PlayOneShot(float volume, float pitch)
+    public void PlayOneShot(float volume, float pitch, float pan)
     {
         var voice = _oneShots[_nextOneShot];
         _nextOneShot = (_nextOneShot + 1) % OneShotVoices;
         Raylib.SetSoundVolume(voice, volume);
         Raylib.SetSoundPitch(voice, pitch);
+        Raylib.SetSoundPan(voice, pan);
         Raylib.PlaySound(voice);
     }
 

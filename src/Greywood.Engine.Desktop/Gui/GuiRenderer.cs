@@ -30,7 +30,7 @@ internal sealed class GuiRenderer
             switch (c.Kind)
             {
                 case GuiCommandKind.Texture:
-                    Flat.Picture(c.Texture!, r.X, r.Y, r.Width, r.Height, c.Color);
+                    Flat.Picture(c.Texture!, r.X, r.Y, r.Width, r.Height, c.Color, c.Angle);
                     break;
                 case GuiCommandKind.Fill:
                     Flat.Fill(r.X, r.Y, r.Width, r.Height, c.Color);

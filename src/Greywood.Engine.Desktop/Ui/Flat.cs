@@ -14,8 +14,8 @@ internal static class Flat
         Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), ToRaylib(color));
     }
 
-    /// <summary>A picture stretched over the rectangle (pixels, top-left origin), tinted.</summary>
-    public static void Picture(Texture texture, float x, float y, float width, float height, Engine.Color tint)
+    /// <summary>A picture stretched over the rectangle (pixels, top-left origin), tinted, and turned clockwise about its centre by an angle in degrees.</summary>
+    public static void Picture(Texture texture, float x, float y, float width, float height, Engine.Color tint, float angle = 0f)
     {
         if (tint.A <= 0f) return;
         uint id;
@@ -37,7 +37,14 @@ internal static class Flat
             Mipmaps = 1,
             Format = PixelFormat.UncompressedR8G8B8A8,
         };
-        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, rows), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+        if (angle == 0f)
+        {
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, rows), new Rectangle(x, y, width, height), Vector2.Zero, 0f, ToRaylib(tint));
+            return;
+        }
+        // Turned about its centre: the destination is placed by its centre, which the origin then names.
+        var half = new Vector2(width * 0.5f, height * 0.5f);
+        Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, texture.Width, rows), new Rectangle(x + half.X, y + half.Y, width, height), half, angle, ToRaylib(tint));
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Greywood.Engine;
 
 /// <summary>
@@ -26,4 +28,28 @@ public sealed class AudioListener
 
     /// <summary>A source's volume as heard: its own times its group's (music or effects).</summary>
     public float HeardVolume(AudioSource source) => source.Volume * (source.Music ? _music : _effects);
+
+    /// <summary>Where spatial sources are heard from: its position, and its right for which side a sound is on. None hears them unplaced.</summary>
+    public SceneObject? Ear { get; set; }
+
+    /// <summary>A sound straight to one side still reaches the far ear a little, as it does a head.</summary>
+    public const float FullestPan = 0.8f;
+
+    /// <summary>
+    /// How a source is heard from <see cref="Ear"/>: the share of its volume that reaches it (1 within its full-volume
+    /// distance, then that distance over the distance: twice as far, half as loud) and its side, from −1 (left) over 0
+    /// (ahead, behind or above) to 1 (right). A source that is not spatial, or with no ear, is heard whole and centred.
+    /// </summary>
+    public (float Gain, float Pan) Place(AudioSource source)
+    {
+        if (!source.Spatial || !Ear.Exists() || source.IsRemoved) return (1f, 0f);
+        var ear = Ear.Transform;
+        var offset = source.Transform.Position - ear.Position;
+        float distance = offset.Length();
+        float full = MathF.Max(source.FullVolumeDistance, 1e-3f);
+        float gain = distance <= full ? 1f : full / distance;
+        if (distance < 1e-4f) return (gain, 0f);
+        float side = Vector3.Dot(offset / distance, ear.Right);
+        return (gain, Math.Clamp(side, -1f, 1f) * FullestPan);
+    }
 }

@@ -19,6 +19,15 @@ public sealed class AudioSource : Component, IAdvancing
     /// <summary>Music follows the player's music level; every other source the effects level.</summary>
     public bool Music { get; set; }
 
+    /// <summary>
+    /// Heard from where its object is: fainter past <see cref="FullVolumeDistance"/> from the listener's ear and from
+    /// the ear's side it is on (see <see cref="AudioListener.Place"/>). Otherwise heard alike everywhere.
+    /// </summary>
+    public bool Spatial { get; set; }
+
+    /// <summary>A spatial source is heard at its full volume within this distance, and at this distance over its distance beyond.</summary>
+    public float FullVolumeDistance { get; set; } = 10f;
+
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes active and enabled; going inactive stops it.</summary>
     public bool PlayOnEnable { get; set; }
 

@@ -8,6 +8,8 @@ public sealed record WorldOptions
     /// <summary>Folder for settings, analytics and the log; null keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
     public int? RandomSeed { get; init; }
+    /// <summary>How the stores' files are written; the real disk unless a test says otherwise.</summary>
+    public IStoreFiles? StoreFiles { get; init; }
 }
 
 /// <summary>
@@ -27,6 +29,9 @@ public sealed partial class World
     private readonly List<Behaviour> _startBatch = new();
     private readonly List<IAdvancing> _advancing = new();
     private readonly List<(SceneObject Target, float Due)> _timedRemovals = new();
+    private readonly List<StoredSettings> _stores = new();
+    private readonly IStoreFiles? _storeFiles;
+    private readonly StoreWriter _storeWriter = new();
 
     // The components of each type looked for, kept as they come and go: the window looks for its renderers,
     // lights, cameras and sources every frame, and walking every component for each was the larger cost.
@@ -42,7 +47,9 @@ public sealed partial class World
         Time = new Time();
         DelayedCalls = new DelayedCalls(Time);
         Random = options.RandomSeed is int seed ? new RandomSource(seed) : new RandomSource();
-        Settings = options.DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, options.DataFolder);
+        DataFolder = options.DataFolder;
+        _storeFiles = options.StoreFiles;
+        Settings = OpenStore(StoredSettings.FileName);
         Input = new InputState();
         Scenes = new SceneManager(this);
         Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder), options.RandomSeed);
@@ -51,7 +58,6 @@ public sealed partial class World
         Gui = new Gui(Screen, Input);
         UiPointer = new UiPointerInput(this);
         RenderSettings = new RenderSettings();
-        DataFolder = options.DataFolder;
         Physics = new PhysicsWorld(this);
     }
 
@@ -81,6 +87,31 @@ public sealed partial class World
     public UiPointerInput UiPointer { get; }
 
     public IReadOnlyList<SceneObject> Objects => _objects;
+
+    /// <summary><see cref="Settings"/> and every store opened since, in the order they were opened.</summary>
+    public IReadOnlyList<StoredSettings> Stores => _stores;
+
+    /// <summary>
+    /// A store kept in <paramref name="fileName"/> in the data folder (in memory without one), loaded now. The
+    /// world flushes it with the others at a scene load and at the end of the run.
+    /// </summary>
+    public StoredSettings OpenStore(string fileName)
+    {
+        var store = DataFolder is null ? new StoredSettings(Log) : new StoredSettings(Log, DataFolder, fileName, _storeFiles, _storeWriter);
+        _stores.Add(store);
+        return store;
+    }
+
+    /// <summary>
+    /// Makes every store's pending writes durable, trying again those that failed: what the run has done is kept
+    /// however it ends next. Waits for the disk at most <see cref="StoredSettings.FlushLimit"/>.
+    /// </summary>
+    public void FlushStores()
+    {
+        for (int i = 0; i < _stores.Count; i++) _stores[i].HandOver(retryFailed: true);
+        if (!_storeWriter.WaitIdle(StoredSettings.FlushLimit))
+            Log.Warning(FormattableString.Invariant($"settings: the saves are still being written after {StoredSettings.FlushLimit.TotalSeconds:0} s; the game goes on without waiting for them"));
+    }
 
     /// <summary>The cameras' views of this frame, for animations that skip posing out of sight.</summary>
     internal CameraSight Sight { get; } = new();

@@ -98,10 +98,13 @@ public sealed class Gui : IGuiPass
         if (!_activeSeen || !_held) _activeControl = -1;
     }
 
-    public void DrawTexture(GuiRect rect, Texture? texture)
+    public void DrawTexture(GuiRect rect, Texture? texture) => DrawTexture(rect, texture, 0f);
+
+    /// <summary>A picture over the rectangle, turned <paramref name="angle"/> degrees clockwise about its centre.</summary>
+    public void DrawTexture(GuiRect rect, Texture? texture, float angle)
     {
         if (texture is null) return;
-        _commands.Add(GuiCommand.Picture(ToScreen(rect), texture, Color));
+        _commands.Add(GuiCommand.Picture(ToScreen(rect), texture, Color, angle));
     }
 
     public void Label(GuiRect rect, string? text) => Label(rect, text, Skin.Label);

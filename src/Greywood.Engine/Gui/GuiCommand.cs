@@ -16,8 +16,9 @@ public enum GuiCommandKind
 /// </summary>
 public readonly struct GuiCommand
 {
-    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, int plainFontSize = 0)
+    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, float angle = 0f, int plainFontSize = 0)
     {
+        Angle = angle;
         PlainFontSize = plainFontSize;
         Kind = kind;
         Rect = rect;
@@ -40,11 +41,13 @@ public readonly struct GuiCommand
     public int PlainFontSize { get; }
     public TextAnchor Alignment { get; }
     public bool WordWrap { get; }
+    /// <summary>A picture's turn about its rectangle's centre, in degrees clockwise on the screen.</summary>
+    public float Angle { get; }
 
-    public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false);
+    public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint, float angle = 0f) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false, angle);
 
     public static GuiCommand Solid(GuiRect rect, Color color) => new(GuiCommandKind.Fill, rect, color, null, null, 0, default, false);
 
     public static GuiCommand Words(GuiRect rect, string text, Color color, int fontSize, TextAnchor alignment, bool wordWrap, int plainFontSize = 0)
-        => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap, plainFontSize > 0 ? plainFontSize : fontSize);
+        => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap, plainFontSize: plainFontSize > 0 ? plainFontSize : fontSize);
 }

@@ -2,7 +2,8 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// Scenes by build index. A scene is code that builds its objects into the world. Loading is deferred to the end
-/// of the frame: every object not marked to survive is removed, the busy indicator ends, then the new scene is built.
+/// of the frame: every object not marked to survive is removed, the stores are flushed, the busy indicator ends,
+/// then the new scene is built.
 /// </summary>
 public sealed class SceneManager
 {
@@ -45,6 +46,8 @@ public sealed class SceneManager
         Unloading = true;
         try { _world.RemoveAllExceptSurvivors(); }
         finally { Unloading = false; }
+        // What the scene left pending (its removal callbacks' writes included) is kept before the next one starts.
+        if (ActiveIndex >= 0) _world.FlushStores();
         // The indicator stands for the load, whoever started it; a delayed call that was to end it went with its scene.
         _world.Application.StopBusyIndicator();
         ActiveIndex = index;

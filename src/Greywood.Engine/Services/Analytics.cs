@@ -4,9 +4,9 @@ namespace Greywood.Engine;
 
 /// <summary>
 /// Named custom events, appended one JSON object per line to analytics.jsonl in the data folder
-/// (kept in memory only when there is no data folder). Nothing is sent anywhere. A file that reached
-/// <see cref="RotateBytes"/> becomes analytics.jsonl.old, replacing the one before, so the record never takes
-/// more than twice that.
+/// (kept in memory only when there is no data folder, or something other than a file stands in its place).
+/// Nothing is sent anywhere. A file that reached <see cref="RotateBytes"/> becomes analytics.jsonl.old, replacing
+/// the one before, so the record never takes more than twice that.
 /// </summary>
 public sealed class Analytics
 {
@@ -15,7 +15,7 @@ public sealed class Analytics
     /// <summary>About 2,800 events of about 91 bytes: years of play.</summary>
     public const long RotateBytes = 256 << 10;
 
-    private readonly string? _path;
+    private string? _path;
     private readonly Log _log;
     private readonly Time _time;
 
@@ -33,6 +33,13 @@ public sealed class Analytics
     {
         Events.Add(name);
         if (_path is null) return;
+        var kind = FileKinds.Of(_path);
+        if (!FileKinds.IsWritable(kind))
+        {
+            _log.Warning($"analytics: {_path} is {FileKinds.Describe(kind)}, not a file; this run's events are kept in memory only");
+            _path = null;
+            return;
+        }
         try
         {
             var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart));

@@ -12,12 +12,21 @@ public interface ILogSink
     void Write(LogLevel level, string line);
 }
 
-/// <summary>The debug log. Lines carry no behaviour; they are for people reading them.</summary>
+/// <summary>
+/// The debug log. Lines carry no behaviour; they are for people reading them, so a sink that throws is switched
+/// off (saying so once on stderr) rather than let a line end the game. Any thread may write (the stores' writer
+/// does): a line reaches the sinks whole, one line at a time.
+/// </summary>
 public sealed class Log
 {
-    private readonly List<ILogSink> _sinks = new();
+    private readonly object _gate = new();
+    // Replaced whole, never changed in place: a sink switched off mid-line leaves the loop over the old array.
+    private ILogSink[] _sinks = [];
 
-    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (_gate) _sinks = [.. _sinks, sink];
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
     public void Warning(string line) => Write(LogLevel.Warning, line);
@@ -26,7 +35,37 @@ public sealed class Log
 
     public void Write(LogLevel level, string line)
     {
-        foreach (var s in _sinks) s.Write(level, line);
+        lock (_gate)
+        {
+            foreach (var sink in _sinks)
+            {
+                try
+                {
+                    sink.Write(level, line);
+                }
+                catch (Exception e)
+                {
+                    SwitchOff(sink, e);
+                }
+            }
+        }
+    }
+
+    private void SwitchOff(ILogSink sink, Exception e)
+    {
+        lock (_gate)
+        {
+            if (Array.IndexOf(_sinks, sink) < 0) return;
+            _sinks = Array.FindAll(_sinks, s => s != sink);
+        }
+        try
+        {
+            Console.Error.WriteLine($"log: {sink.GetType().Name} failed ({e.Message}) and takes no more lines this run");
+        }
+        catch (IOException)
+        {
+            // stderr itself is gone: nothing is left to tell.
+        }
     }
 }
 

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Greywood.Engine;
 
 /// <summary>What stands at a path, told without opening it: opening a named pipe would wait for a writer.</summary>
-internal enum FileKind { Missing, Regular, Folder, NamedPipe, Device, Socket, Other }
+public enum FileKind { Missing, Regular, Folder, NamedPipe, Device, Socket, Other }
 
-internal static class FileKinds
+public static class FileKinds
 {
     private const int AtCurrentFolder = -100;
     private const uint StatxType = 1;
@@ -22,6 +22,13 @@ internal static class FileKinds
         if (Directory.Exists(path)) return FileKind.Folder;
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
+
+    /// <summary>
+    /// Whether a file the game writes may be opened at <paramref name="kind"/>: nothing yet, a file, or a device
+    /// (/dev/null silences a log). A named pipe would hold the open until something reads it; a folder or a
+    /// socket cannot take the lines.
+    /// </summary>
+    public static bool IsWritable(FileKind kind) => kind is FileKind.Missing or FileKind.Regular or FileKind.Device;
 
     public static string Describe(FileKind kind) => kind switch
     {

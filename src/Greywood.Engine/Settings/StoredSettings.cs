@@ -12,7 +12,10 @@ namespace Greywood.Engine;
 /// Loading keeps whatever can be read: an entry that is not an integer or a text is dropped on its own, and
 /// whenever anything is dropped the original file is first kept beside it (<c>settings.json.bad-…</c>) and the
 /// dropped keys are logged. A file that cannot be read at all (no permission, not a regular file) is never
-/// written over: the run plays with empty settings and does not save.
+/// written over: the run plays with empty settings and does not save. A save that fails (a full or read-only
+/// disk) keeps the values for the next flush and says why in <see cref="LastFailure"/>.
+/// The files are written by a <see cref="StoreWriter"/>'s thread: <see cref="SaveSoon"/> hands the values over and
+/// returns at once, <see cref="Flush"/> also waits until they are on the disk.
 /// </summary>
 public sealed class StoredSettings
 {
@@ -28,8 +31,12 @@ public sealed class StoredSettings
     private readonly Utf8JsonWriter _sizingWriter = new(Stream.Null);
     private readonly SortedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly IStoreFiles _files = AtomicFiles.Instance;
+    private readonly StoreWriter _writer = new();
     private readonly Log _log;
-    private bool _dirty;
+    // Each change counts up _version; the game's thread hands versions over, the writer's thread settles them.
+    private long _version, _handedOver, _saved, _settled;
+    private volatile SaveFailure _lastFailure;
     private bool _keptAside;
     private byte[]? _loaded;
     private readonly HashSet<string> _mismatchReported = new(StringComparer.Ordinal);
@@ -41,23 +48,35 @@ public sealed class StoredSettings
     }
 
     /// <summary>A store backed by <paramref name="fileName"/> (<see cref="FileName"/> unless told) in <paramref name="dataFolder"/>, loaded now.</summary>
-    public StoredSettings(Log log, string dataFolder, string fileName = FileName)
+    /// <param name="writer">the thread that writes the file, shared by a world's stores so that they are written in order; one of its own unless given</param>
+    public StoredSettings(Log log, string dataFolder, string fileName = FileName, IStoreFiles? files = null, StoreWriter? writer = null)
     {
         _log = log;
         _path = Path.Combine(dataFolder, fileName);
+        if (files is not null) _files = files;
+        if (writer is not null) _writer = writer;
         Load();
     }
 
     public string? FilePath => _path;
 
-    /// <summary>True while some write has not been flushed yet.</summary>
-    public bool HasPendingWrites => _dirty;
+    /// <summary>True while some write is not on the disk yet: not flushed, still being written, or its save failed.</summary>
+    public bool HasPendingWrites => _version != Volatile.Read(ref _saved);
+
+    /// <summary>How long <see cref="Flush"/> waits for the disk before the game goes on without it.</summary>
+    public static readonly TimeSpan FlushLimit = TimeSpan.FromSeconds(5);
 
     /// <summary>
     /// True when the file could not be read and must not be written over: flushes then keep the values in
     /// memory only.
     /// </summary>
     public bool SavingBlocked { get; private set; }
+
+    /// <summary>Why the last flush that wrote did not save; <see cref="SaveFailure.None"/> after one that did.</summary>
+    public SaveFailure LastFailure => _lastFailure;
+
+    /// <summary>The last version the writer has finished with, saved or not.</summary>
+    internal long SettledVersion => Volatile.Read(ref _settled);
 
     public IEnumerable<string> Keys => _values.Keys;
 
@@ -79,14 +98,19 @@ public sealed class StoredSettings
         return "";
     }
 
+    /// <summary>Stores <paramref name="value"/>; the value it already holds changes nothing, so the next flush has nothing to write.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
+        if (_values.TryGetValue(key, out var old) && old is int held && held == value) return;
         _values[key] = value;
-        _dirty = true;
+        _version++;
     }
 
-    /// <summary>Stores a text, unless it would make the file too large to read back (then logged, and the old value stays).</summary>
+    /// <summary>
+    /// Stores a text, unless it would make the file too large to read back (then logged, and the old value stays);
+    /// the text it already holds changes nothing.
+    /// </summary>
     public void SetText(string key, string value)
     {
         if (!TrySetText(key, value, out var why)) _log.Warning($"settings: {why}");
@@ -101,6 +125,7 @@ public sealed class StoredSettings
         ArgumentNullException.ThrowIfNull(key);
         value ??= "";
         why = "";
+        if (_values.TryGetValue(key, out var old) && old is string held && string.Equals(held, value, StringComparison.Ordinal)) return true;
         // Every character takes at least a byte, so a text that long needs no measuring.
         if ((long)key.Length + value.Length > TextRoom || EncodedBytesWith(key, value) > TextRoom)
         {
@@ -110,7 +135,7 @@ public sealed class StoredSettings
             return false;
         }
         _values[key] = value;
-        _dirty = true;
+        _version++;
         return true;
     }
 
@@ -152,30 +177,57 @@ public sealed class StoredSettings
     }
 
     /// <summary>
-    /// Makes every write durable. Failures are logged; the values stay in memory for the next try. Nothing is
-    /// written when nothing changed, or when the file could not be read (<see cref="SavingBlocked"/>).
+    /// Makes every write durable before it returns (at most <see cref="FlushLimit"/>: a disk that does not answer
+    /// is logged and left to finish behind the game). Failures are logged and kept in <see cref="LastFailure"/>;
+    /// the values stay in memory for the next try. Nothing is written when nothing changed, or when the file could
+    /// not be read (<see cref="SavingBlocked"/>).
     /// </summary>
     public void Flush()
     {
-        if (_path is null) { _dirty = false; return; }
-        if (!_dirty || SavingBlocked) return;
-        var temp = _path + ".tmp";
+        HandOver(retryFailed: false);
+        if (SettledVersion >= _handedOver || _writer.WaitFor(this, _handedOver, FlushLimit)) return;
+        _log.Warning(FormattableString.Invariant($"settings: {_path} is still being written after {FlushLimit.TotalSeconds:0} s; the game goes on without waiting for it"));
+    }
+
+    /// <summary>
+    /// Hands every write to the writer and returns at once, for a save in the middle of play that must not hold
+    /// the frame. The next <see cref="Flush"/> waits for it.
+    /// </summary>
+    public void SaveSoon() => HandOver(retryFailed: false);
+
+    /// <param name="retryFailed">also hand over again values whose save failed though nothing changed since (the end of a scene or of the run: the disk may have room by now)</param>
+    internal void HandOver(bool retryFailed)
+    {
+        if (_path is null)
+        {
+            _handedOver = _version;
+            Volatile.Write(ref _saved, _version);
+            Volatile.Write(ref _settled, _version);
+            return;
+        }
+        if (SavingBlocked) return;
+        // Values whose save failed go again with the next change, so a caller that flushes every frame does not
+        // hammer a full disk.
+        if (_handedOver == _version && !(retryFailed && _lastFailure != SaveFailure.None)) return;
+        _handedOver = _version;
+        _writer.HandOver(this, Encoding.UTF8.GetBytes(ToJson()), _version);
+    }
+
+    /// <summary>Writes one snapshot, on the writer's thread.</summary>
+    internal void Write(byte[] bytes, long version)
+    {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
-            var bytes = Encoding.UTF8.GetBytes(ToJson());
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, _path, overwrite: true);
-            _dirty = false;
+            _files.Replace(_path!, bytes);
+            Volatile.Write(ref _saved, version);
+            _lastFailure = SaveFailure.None;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _lastFailure = SaveFailures.KindOf(e);
             _log.Error($"settings: could not save {_path}: {e.Message}");
         }
+        Volatile.Write(ref _settled, version);
     }
 
     private void Load()
@@ -282,7 +334,7 @@ public sealed class StoredSettings
     private void ReportMismatch(string key, string what)
     {
         _values.Remove(key);
-        _dirty = true;
+        _version++;
         if (!_mismatchReported.Add(key)) return;
         string shown = SettingsFileReader.Shorten(key);
         if (_loaded is null || _keptAside) _log.Warning($"settings: \"{shown}\" holds {what}; it counts as missing");

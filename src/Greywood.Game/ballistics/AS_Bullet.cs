@@ -348,6 +348,8 @@ public sealed class AS_Bullet : Behaviour
 
     public void boolFalse() => playAnim = true;
 
+    // The coins a kill earns are saved behind the game (SaveSoon): the kill's frame starts the bullet camera and must
+    // not wait for the disk. The level's end saves and waits.
     private void ApplyKillRules(SceneObject obj)
     {
         if (obj.Tag == "Enemy")
@@ -357,7 +359,7 @@ public sealed class AS_Bullet : Behaviour
             Score();
             Log.Info(scoreCount.ToString());
             BestScore();
-            Settings.Flush();
+            Settings.SaveSoon();
         }
         else if (obj.Name == "STAG")
         {
@@ -367,7 +369,7 @@ public sealed class AS_Bullet : Behaviour
             World.Remove(obj, 3f);
             Score();
             BestScore();
-            Settings.Flush();
+            Settings.SaveSoon();
         }
         else if (obj.Name == "LION")
         {
@@ -381,7 +383,7 @@ public sealed class AS_Bullet : Behaviour
             SetHunterCamera(false);
             Invoke(mainCamOn, 1f);
             Score();
-            Settings.Flush();
+            Settings.SaveSoon();
             World.Remove(lion, 2.3f);
             lionDead = true;
         }
@@ -399,7 +401,7 @@ public sealed class AS_Bullet : Behaviour
             SetHunterCamera(false);
             Invoke(camOn, 1f);
             Score();
-            Settings.Flush();
+            Settings.SaveSoon();
             World.Remove(bear, 1.5f);
             bearDead = true;
         }

@@ -26,8 +26,8 @@ public static class AnimalBodies
     public static readonly AnimalBody Lion = new()
     {
         Name = "LION",
-        Coat = new Color(0.76f, 0.58f, 0.33f),
-        Belly = new Color(0.88f, 0.78f, 0.6f),
+        Coat = new Color(1f, 0.75f, 0.26f),
+        Belly = new Color(1f, 0.88f, 0.64f),
         Dark = new Color(0.16f, 0.1f, 0.07f),
         Accent = new Color(0.46f, 0.29f, 0.14f),
         Length = 1.6f, Width = 0.54f, Depth = 0.6f,
@@ -41,8 +41,8 @@ public static class AnimalBodies
     public static readonly AnimalBody Bear = new()
     {
         Name = "BEAR",
-        Coat = new Color(0.27f, 0.17f, 0.1f),
-        Belly = new Color(0.31f, 0.2f, 0.12f),
+        Coat = new Color(0.045f, 0.04f, 0.04f),
+        Belly = new Color(0.08f, 0.065f, 0.06f),
         Dark = new Color(0.08f, 0.06f, 0.05f),
         Accent = new Color(0.46f, 0.34f, 0.22f),
         Length = 1.75f, Width = 0.86f, Depth = 0.86f,

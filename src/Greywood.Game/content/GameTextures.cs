@@ -11,6 +11,7 @@ public static class GameTextures
     private static readonly Lazy<Texture> ImpactLazy = new(() => MarkPicture.Paint("Impact mark", 64, new Color(0.05f, 0.04f, 0.035f), 0.2f, 41));
     private static readonly Lazy<Texture> DecayLazy = new(() => MarkPicture.Paint("Decay mark", 128, new Color(0.16f, 0.1f, 0.06f), 0.3f, 42));
     private static readonly Lazy<Texture> PuffLazy = new(PuffPicture.Paint);
+    private static readonly Lazy<Texture> MarkerLazy = new(MarkerPicture.Paint);
 
     /// <summary>The view through the scope: black all round a clear circle with a fine duplex reticle.</summary>
     public static Texture Scope => ScopeLazy.Value;
@@ -27,6 +28,9 @@ public static class GameTextures
     /// <summary>A larger, browner stain that an impact mark fades into.</summary>
     public static Texture DecayMark => DecayLazy.Value;
 
-    /// <summary>A soft dusty puff for bullets striking the ground.</summary>
+    /// <summary>A soft puff, nearly white, tinted as the dust, hair or blood a bullet strike throws up.</summary>
     public static Texture ImpactPuff => PuffLazy.Value;
+
+    /// <summary>An orange arrowhead pointing right, turned at the screen's edge towards a predator out of view.</summary>
+    public static Texture PredatorMarker => MarkerLazy.Value;
 }

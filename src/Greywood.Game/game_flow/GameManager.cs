@@ -32,6 +32,8 @@ public sealed class GameManager : Behaviour
     public UiText? LevelObjectiveText;
     public UiText? AnimalKillText;
     public UiText? TimeText;
+    /// <summary>Told the hunt's end, so that its record is saved with the unlock.</summary>
+    public JournalRecorder? Journal;
     /// <summary>The action camera; only its enabled state is touched here.</summary>
     public Behaviour? ActionCamera;
     public AudioSource? MusicAudioSource;
@@ -120,8 +122,10 @@ public sealed class GameManager : Behaviour
         int current = Settings.GetInt(StoredKeys.CurrentLevel);
         int unlocked = Settings.GetInt(StoredKeys.LevelUnlock);
         if (current == unlocked && unlocked < LevelTable.Count) Settings.SetInt(StoredKeys.LevelUnlock, unlocked + 1);
-        // The unlock is the player's progress: durable the moment the panel says so, whatever ends the run next.
+        // The unlock is the player's progress and the journal's record its account: both durable the moment the
+        // panel says so, whatever ends the run next.
         Settings.Flush();
+        if (Journal.Exists()) Journal.LevelEnded(won: true);
         if (current == LevelTable.Count && NextButton.Exists()) NextButton.SetActive(false);
         World.Application.Analytics.CustomEvent("Complete Level # " + current.ToString(CultureInfo.InvariantCulture));
         Invoke(ShowLevelFaieldAd, 2f);
@@ -131,6 +135,7 @@ public sealed class GameManager : Behaviour
     {
         World.Application.Analytics.CustomEvent("Failed Level # " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture));
         if (LevelFailedPanel.Exists()) LevelFailedPanel.SetActive(true);
+        if (Journal.Exists()) Journal.LevelEnded(won: false);
         Gun.ShowCrossHair = false;
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         if (ActionCamera.Exists()) ActionCamera.Enabled = false;

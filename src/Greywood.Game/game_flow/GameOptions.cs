@@ -195,6 +195,7 @@ public static class GameOptions
         settings.SetInt(WindowHeight, DefaultWindowSize.Height);
         settings.SetText(InvertLook, "False");
         settings.SetText(StoredKeys.BreathLimitOff, "False");
+        settings.SetText(StoredKeys.PredatorMarkerOff, "False");
         settings.SetText(SlowMotion, SlowAuto);
         settings.SetText(Fullscreen, "False");
         settings.SetText(ControlLayout.TouchSettingKey, "False");

@@ -37,11 +37,7 @@ public sealed class HuntingJournal
     private HuntingJournal(StoredSettings store) => _store = store;
 
     /// <summary>The journal of a world's data folder (in memory for a world without one), opened once.</summary>
-    public static HuntingJournal For(World world) => Journals.GetValue(world, static w =>
-    {
-        var folder = w.Settings.FilePath is string path ? Path.GetDirectoryName(path) : null;
-        return new HuntingJournal(folder is null ? new StoredSettings(w.Log) : new StoredSettings(w.Log, folder, FileName));
-    });
+    public static HuntingJournal For(World world) => Journals.GetValue(world, static w => new HuntingJournal(w.OpenStore(FileName)));
 
     /// <summary>The number of a mission's record, after the levels'.</summary>
     public static int MissionRecord(int mission) => LevelTable.Count + mission - FirstMission + 1;
@@ -87,7 +83,8 @@ public sealed class HuntingJournal
         _store.SetInt("Kills." + kind, int.CreateSaturating(Kills(kind) + 1L));
         int distance = (int)MathF.Round(metres);
         if (distance > Get(level, "LongestKill")) Set(level, "LongestKill", distance);
-        _store.Flush();
+        // Saved behind the game: the kill's frame starts the bullet camera and must not wait for the disk.
+        _store.SaveSoon();
     }
 
     /// <summary>A hunt ended: its figures go into the level's record and its accuracy onto the chart.</summary>

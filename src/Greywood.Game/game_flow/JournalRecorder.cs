@@ -6,7 +6,8 @@ namespace Greywood.Game;
 /// <summary>
 /// Writes one hunt into the hunting journal: the rifle's shots as they are fired, each bullet's hits on animals
 /// (with a shot card for a kill: distance, hit zone, flight time) and the end of the level or mission, won or lost,
-/// with its time used and left when it was decided, as its clock read then: the end panel comes a moment later.
+/// with its time used and left when it was decided, as its clock read then: the end panel comes a moment later;
+/// a level's end is reported by its controller, beside the unlock.
 /// </summary>
 public sealed class JournalRecorder : Behaviour
 {
@@ -46,12 +47,7 @@ public sealed class JournalRecorder : Behaviour
     // After every update, so the decision is read in the frame it is made, as the demo player reads it.
     public override void LateUpdate()
     {
-        int fired = ShotsFired();
-        for (; _shotsSeen < fired; _shotsSeen++)
-        {
-            _journal!.Shot(_level);
-            _shots++;
-        }
+        CountShots();
         if (_ended) return;
         bool won, lost;
         if (Manager.Exists())
@@ -66,10 +62,36 @@ public sealed class JournalRecorder : Behaviour
         }
         else return;
         if (_usedAtDecision < 0f) NoteDecision(ended: won || lost);
-        if (!won && !lost) return;
+        if (won || lost) End(won);
+    }
+
+    /// <summary>
+    /// The level controller's word that the hunt ended, won or lost: its figures go into the journal and are saved
+    /// now, beside the unlock, so the record is as durable as the end panel that shows it. Only the first end counts.
+    /// </summary>
+    public void LevelEnded(bool won)
+    {
+        if (_ended || _journal is null || !Manager.Exists()) return;
+        CountShots();
+        if (_usedAtDecision < 0f) NoteDecision(ended: true);
+        End(won);
+    }
+
+    private void End(bool won)
+    {
         _ended = true;
         // Whole seconds as a clock shows them: 3.1 s used reads 0:03.
-        _journal!.LevelEnded(_level, won, (int)_usedAtDecision, Math.Max(0, (int)_leftAtDecision), _shots, _hits);
+        _journal?.LevelEnded(_level, won, (int)_usedAtDecision, Math.Max(0, (int)_leftAtDecision), _shots, _hits);
+    }
+
+    private void CountShots()
+    {
+        int fired = ShotsFired();
+        for (; _shotsSeen < fired; _shotsSeen++)
+        {
+            _journal!.Shot(_level);
+            _shots++;
+        }
     }
 
     /// <summary>

@@ -39,6 +39,9 @@ public static class StoredKeys
     /// <summary>"True" lets the desktop controls hold a breath for ever (no breath limit).</summary>
     public const string BreathLimitOff = "BreathLimitOff";
 
+    /// <summary>"True" hides the markers at the screen's edge that point at predators out of view.</summary>
+    public const string PredatorMarkerOff = "PredatorMarkerOff";
+
     /// <summary>"True" shows captions for the sounds that carry play.</summary>
     public const string Captions = "Captions";
 

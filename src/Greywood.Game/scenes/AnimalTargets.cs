@@ -13,12 +13,15 @@ public static class AnimalTargets
 {
     private static readonly Vector3[] Falls = { new(1.2f, 1.5f, 0f), new(-1.2f, 1.5f, 0f), new(0f, 1f, -0.8f) };
 
+    private static readonly AudioClip[] StrikeSounds = { ImpactSounds.Flesh };
+
     public static void Outfit(World world, SceneObject animal, AnimalKind kind, SceneObject[] deadBodies, int hp)
     {
         var body = AnimalBodies.Of(kind);
         float legs = body.UpperLeg + body.LowerLeg;
         animal.AddComponent(new BoxCollider { Center = new Vector3(0f, legs + body.Depth * 0.5f, 0f), Size = new Vector3(body.Width, body.Depth, body.Length) });
-        animal.AddComponent(new Hit_Body { RootObject = animal });
+        var strike = ImpactEffects.HitTemplate(world, kind);
+        animal.AddComponent(new Hit_Body { RootObject = animal, ParticleHit = strike, Sounds = StrikeSounds });
         animal.AddComponent(new Status { hp = hp, deadbody = deadBodies });
         if (animal.GetComponent<AudioSource>() is null) animal.AddComponent(new AudioSource());
 
@@ -26,7 +29,7 @@ public static class AnimalTargets
         head.Layer = animal.Layer;
         head.Transform.LocalPosition = new Vector3(0f, legs + body.Depth + body.NeckLength * 0.75f, body.Length * 0.5f + body.NeckLength * 0.5f);
         head.AddComponent(new SphereCollider { Radius = MathF.Max(body.HeadLength, body.HeadRadius * 2f) * 0.5f });
-        head.AddComponent(new Hit_Head { RootObject = animal });
+        head.AddComponent(new Hit_Head { RootObject = animal, ParticleHit = strike, Sounds = StrikeSounds });
     }
 
     /// <summary>Three dead bodies of a kind on an inactive shelf, for <see cref="Status.deadbody"/>.</summary>

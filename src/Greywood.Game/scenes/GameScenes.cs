@@ -35,12 +35,19 @@ public static class GameScenes
 
     public static void Register(World world)
     {
-        world.Scenes.Register(Launch, "Launch", LaunchScene.Build);
-        world.Scenes.Register(MainMenu, "MainMenu", MainMenuScene.Build);
-        world.Scenes.Register(Hunting, "Hunting", HuntingScene.Build);
-        world.Scenes.Register(MissionTwo, "MissionTwo", MissionScene.BuildTwo);
-        world.Scenes.Register(MissionThree, "MissionThree", MissionScene.BuildThree);
-        world.Scenes.Register(Shop, "Shop", ShopScene.Build);
-        world.Scenes.Register(Drive, "Drive", DriveScene.Build);
+        world.Scenes.Register(Launch, "Launch", WithNotices(LaunchScene.Build));
+        world.Scenes.Register(MainMenu, "MainMenu", WithNotices(MainMenuScene.Build));
+        world.Scenes.Register(Hunting, "Hunting", WithNotices(HuntingScene.Build));
+        world.Scenes.Register(MissionTwo, "MissionTwo", WithNotices(MissionScene.BuildTwo));
+        world.Scenes.Register(MissionThree, "MissionThree", WithNotices(MissionScene.BuildThree));
+        world.Scenes.Register(Shop, "Shop", WithNotices(ShopScene.Build));
+        world.Scenes.Register(Drive, "Drive", WithNotices(DriveScene.Build));
     }
+
+    /// <summary>A scene with the notice of a failed save over everything it builds.</summary>
+    private static Action<World> WithNotices(Action<World> build) => world =>
+    {
+        build(world);
+        SaveFailureNotice.Build(world);
+    };
 }

@@ -80,10 +80,13 @@ public static class HunterRig
         });
 
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
+        // Sounds placed in the world are heard from the hunter's eye, whichever camera the picture comes from.
+        world.AudioListener.Ear = viewObject;
         hunter.AddComponent(new GunHanddle { FPScamera = view });
         var scope = world.CreateObject("ScopeImage");
         scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
         scope.SetActive(false);
+        hunter.AddComponent(new PredatorMarker { View = view, Arrow = GameTextures.PredatorMarker });
         BuildRifle(world, gunViewObject.Transform, view, scope);
         BuildCarbine(world, gunViewObject.Transform, view, scope);
         hunter.AddComponent<RifleUpgrades>();
@@ -158,6 +161,8 @@ public static class HunterRig
         return rifle.AddComponent(new Gun
         {
             NormalCamera = view,
+            // The hunter carries what he can fire: each reload takes its rounds from the pack.
+            InfinityAmmo = false,
             Bullets = BulletTemplate(world),
             Shell = ShellTemplate(world),
             ShellSpawn = port?.SceneObject,
@@ -181,7 +186,7 @@ public static class HunterRig
         // A bullet ignores hits on objects that share its tag; the animals and most scenery are untagged.
         bullet.Tag = "Bullet";
         bullet.AddComponent<Rigidbody>();
-        bullet.AddComponent<AS_Bullet>();
+        bullet.AddComponent(new AS_Bullet { ParticleHit = ImpactEffects.DustTemplate(world) });
         return bullet;
     }
 

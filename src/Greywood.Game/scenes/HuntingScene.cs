@@ -68,7 +68,9 @@ public static class HuntingScene
         var manager = world.FindFirst<GameManager>();
         var canvas = world.Find("Canvas");
         if (manager is null || canvas is null) return;
-        BuildJournalRecorder(world, canvas).Manager = manager;
+        var recorder = BuildJournalRecorder(world, canvas);
+        recorder.Manager = manager;
+        manager.Journal = recorder;
     }
 
     /// <summary>

@@ -11,7 +11,7 @@ namespace Greywood.Game;
 /// </summary>
 public static class OptionsScreen
 {
-    private const float RowHeight = 36f, Top = 218f;
+    private const float RowHeight = 34f, Top = 236f;
 
     public static OptionsMenu Build(World world, SceneObject canvas)
     {
@@ -44,6 +44,7 @@ public static class OptionsScreen
         Add("Look speed in the scope", s => Percent(s, GameOptions.Scope), (s, d) => StepRange(s, GameOptions.Scope, d));
         Add("Invert up and down", s => OnOff(GameOptions.Inverted(s)), (s, _) => Toggle(s, GameOptions.InvertLook));
         Add("Breath held for 5 s at most", s => OnOff(s.GetText(StoredKeys.BreathLimitOff) != "True"), (s, _) => Toggle(s, StoredKeys.BreathLimitOff));
+        Add("Arrows to unseen predators", s => OnOff(s.GetText(StoredKeys.PredatorMarkerOff) != "True"), (s, _) => Toggle(s, StoredKeys.PredatorMarkerOff));
         Add("Field of view", s => GameOptions.Get(s, GameOptions.View).ToString(CultureInfo.InvariantCulture) + "\u00b0", (s, d) => StepRange(s, GameOptions.View, d));
         Add("Volume", s => Percent(s, GameOptions.Master), (s, d) => StepRange(s, GameOptions.Master, d));
         Add("Music", s => Percent(s, GameOptions.Music), (s, d) => StepRange(s, GameOptions.Music, d));

@@ -98,10 +98,16 @@ public static class Predators
         ai.skin = Skin;
     }
 
+    /// <summary>
+    /// Within this distance a predator's roar, charge and growl are heard at full loudness: let loose at the forest's edge,
+    /// 100–120 units out, its roar still reaches the stand at about half, from the side it comes from.
+    /// </summary>
+    public const float HeardFullWithin = 60f;
+
     private static SceneObject SoundObject(SceneObject animal, string name, AudioClip clip, bool loop, string caption)
     {
         var o = animal.World.CreateObject(name, animal.Transform);
-        o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true });
+        o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true, Spatial = true, FullVolumeDistance = HeardFullWithin });
         o.AddComponent(new Caption { Text = caption });
         // Off until the charge calls for it: a predator let loose mid-frame is heard before its behaviour starts.
         o.SetActive(false);

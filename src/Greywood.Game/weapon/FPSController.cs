@@ -184,6 +184,23 @@ public sealed class FPSController : Behaviour
     /// <summary>The target of the sway factor: 0 steadies the aim, 1 is normal.</summary>
     public void Holdbreath(float val) => breathHolderValtarget = val;
 
+    /// <summary>
+    /// Swings the view round to face a world point by the shortest way, easing there as a look does; what the mouse
+    /// adds later turns on from there.
+    /// </summary>
+    public void TurnTowards(Vector3 point)
+    {
+        if (!FPSCamera.Exists()) return;
+        var parent = Turned.Parent is { } p ? p.Rotation : Quaternion.Identity;
+        var local = Vector3.Transform(point - FPSCamera.Transform.Position, Quaternion.Inverse(parent * originalRotation));
+        if (local.LengthSquared() < 1e-8f) return;
+        local = Vector3.Normalize(local);
+        float yaw = Rotations.Yaw(local.X, local.Z);
+        float turn = ((yaw - rotationX) % 360f + 540f) % 360f - 180f;
+        rotationXtemp = rotationX + turn;
+        rotationYtemp = ClampAngle(MathF.Asin(Math.Clamp(local.Y, -1f, 1f)) * Rotations.Rad2Deg, minimumY, maximumY);
+    }
+
     /// <summary>Extra Euler angles on the view camera that ease back to zero.</summary>
     public void CameraForceRotation(Vector3 axis) => localCameraRotationOffset = axis;
 

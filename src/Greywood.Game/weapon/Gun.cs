@@ -52,7 +52,7 @@ public sealed class Gun : Behaviour
     public bool Zooming;
     /// <summary>The next cartridge is chambered at once after a shot; otherwise the bolt is worked.</summary>
     public bool SemiAuto;
-    /// <summary>Reloading fills the clip without taking from <see cref="AmmoPack"/>.</summary>
+    /// <summary>Reloading fills the clip without taking from <see cref="AmmoPack"/>; otherwise the pack pays for every round the clip takes.</summary>
     public bool InfinityAmmo = true;
     public int BulletNum = 1;
     /// <summary>Spread of each bullet's direction, in thousandths.</summary>
@@ -212,10 +212,24 @@ public sealed class Gun : Behaviour
         else if (plus < 1 && IndexZoom >= 1) IndexZoom = Math.Max((IndexZoom - 1) / 3 * 3, 0);
     }
 
-    /// <summary>Asks for a reload; only an idle rifle takes it.</summary>
+    /// <summary>Asks for a reload; only an idle rifle with room in its clip and rounds to fill it takes it.</summary>
     public void Reload()
     {
-        if (gunState == Idle) gunState = ReloadRequested;
+        if (gunState == Idle && Clip < ClipSize && HasReserve) gunState = ReloadRequested;
+    }
+
+    private bool HasReserve => InfinityAmmo || AmmoPack > 0;
+
+    /// <summary>The clip takes what it has room for, as far as the pack holds it; an infinite pack gives without running down.</summary>
+    private void FillClip()
+    {
+        int taken = Math.Max(ClipSize - Clip, 0);
+        if (!InfinityAmmo)
+        {
+            taken = Math.Min(taken, Math.Max(AmmoPack, 0));
+            AmmoPack -= taken;
+        }
+        Clip += taken;
     }
 
     /// <summary>Makes this rifle the one in use or puts it away; either way the zoom is reset and the model starts one unit low.</summary>
@@ -279,7 +293,13 @@ public sealed class Gun : Behaviour
                 break;
             case ReloadRequested:
                 // An infinite pack reloads even when the pack reads empty; otherwise such a rifle would jam for good.
-                if (!anim.HasClip(ReloadPose) || (AmmoPack <= 0 && !InfinityAmmo)) break;
+                if (!anim.HasClip(ReloadPose)) break;
+                if (!HasReserve)
+                {
+                    // Rounds still in the clip can be fired; only a rifle with none anywhere waits here.
+                    if (Clip > 0) gunState = Idle;
+                    break;
+                }
                 anim.SetDefaultClip(ReloadPose);
                 anim.CrossFade(ReloadPose, 0.5f);
                 gunState = Reloading;
@@ -290,17 +310,7 @@ public sealed class Gun : Behaviour
                 var reload = anim[ReloadPose];
                 if (reload is null || !(reload.NormalizedTime > 0.9f)) break;
                 gunState = Idle;
-                if (InfinityAmmo) Clip = ClipSize;
-                else if (AmmoPack < ClipSize)
-                {
-                    Clip = AmmoPack;
-                    AmmoPack = 0;
-                }
-                else
-                {
-                    Clip = ClipSize;
-                    AmmoPack -= ClipSize;
-                }
+                FillClip();
                 if (Clip > 0)
                 {
                     anim.CrossFade(IdlePose);

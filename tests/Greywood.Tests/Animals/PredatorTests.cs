@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 
@@ -56,13 +57,84 @@ public class PredatorTests
         Assert.True(bear ? p.GetComponent<bearSimpleAI>()!.startAtack : p.GetComponent<SimpleAI>()!.lionstartAtack);
         Assert.True(Clips(p).IsPlaying("attack"));
         Assert.True(AttackSoundOn(p));
-        Assert.InRange(p.Transform.Position.Y, (bear ? 0.7f : 2f) - 0.01f, (bear ? 0.7f : 2f) + 0.01f);
+        Assert.True(p.Transform.Position.Y > 0.01f, "the attack did not leave the ground");
         f.Test.Seconds(delay - 0.2f);
         Assert.False(GameManager.PlayerInAttack);
         f.Test.Seconds(0.3f);
         Assert.True(GameManager.PlayerInAttack);
         Assert.True(FireButtonScript.isGameOver);
         Assert.False(AttackSoundOn(p));
+    }
+
+    [Theory]
+    [InlineData(false, 18.5f)]
+    [InlineData(true, 18.5f)]
+    [InlineData(false, 6f)]
+    public void The_attack_leaps_at_the_hunter_and_ends_with_its_head_at_his_eye_before_the_blood(bool bear, float distance)
+    {
+        var f = new Field();
+        var eye = f.World.Find("FPSCamera")!.Transform;
+        eye.Position = new Vector3(0f, 1.75f, 0f);
+        var p = f.Loose(bear, distance);
+        var head = p.Transform.Find(Greywood.Game.Content.AnimalBones.Head)!;
+        float Reach() => Vector3.Distance(head.Position, eye.Position);
+        Func<bool> lunging = bear ? () => p.GetComponent<bearSimpleAI>()!.Lunging : () => p.GetComponent<SimpleAI>()!.Lunging;
+        for (int frame = 0; !lunging(); frame++)
+        {
+            Assert.True(frame < 1800, "the predator never attacked");
+            f.Test.Frames(1);
+        }
+        float last = Reach(), highest = 0f;
+        for (float t = 0f; t < 0.8f; t += 1f / 60f)
+        {
+            f.Test.Frames(1);
+            // The attack clip moves the head a little as it plays; the leap itself never gives ground.
+            Assert.True(Reach() <= last + 0.05f, $"the predator backed away at {t:0.00} s into the leap");
+            last = Reach();
+            highest = MathF.Max(highest, p.Transform.Position.Y);
+        }
+        f.Test.Frames(3);
+        Assert.InRange(Reach(), 0.8f, 1.4f);
+        Assert.True(highest > 0.5f, "the leap never left the ground");
+        Assert.False(bear ? bearSimpleAI.showTex : SimpleAI.showTex);
+        f.Test.Seconds(0.5f);
+        Assert.True(bear ? bearSimpleAI.showTex : SimpleAI.showTex);
+        Assert.InRange(Reach(), 0.8f, 1.4f);
+    }
+
+    [Theory]
+    [InlineData(6)]  // a lion
+    [InlineData(11)] // a bear
+    public void A_predator_let_loose_roars_from_where_it_is_and_is_heard_at_the_stand(int level)
+    {
+        var hunt = new Greywood.Tests.GameFlow.Hunt(level, level);
+        var roar = hunt.World.FindFirst<AudioSource>(includeInactive: true);
+        for (int frame = 0; !(roar is { IsPlaying: true } && roar.SceneObject.Name == "RoarSound"); frame++)
+        {
+            Assert.True(frame < 60 * 20, "no predator roared");
+            hunt.Frames(1);
+            roar = hunt.World.Objects.Where(o => !o.IsRemoved && o.ActiveInHierarchy && o.Name == "RoarSound").Select(o => o.GetComponent<AudioSource>()).FirstOrDefault();
+        }
+        var ear = hunt.World.AudioListener.Ear!.Transform;
+        var (gain, pan) = hunt.World.AudioListener.Place(roar!);
+        Assert.InRange(Vector3.Distance(roar!.Transform.Position, ear.Position), 80f, 140f);
+        Assert.InRange(gain, 0.4f, 0.8f);
+        float side = Vector3.Dot(Vector3.Normalize(roar.Transform.Position - ear.Position), ear.Right);
+        Assert.Equal(side * AudioListener.FullestPan, pan, 3);
+    }
+
+    [Fact]
+    public void A_predator_leaping_from_behind_turns_the_hunter_round_to_face_it()
+    {
+        var rig = new Greywood.Tests.Weapon.RifleRig();
+        var view = rig.Camera.Transform;
+        var behind = new Vector3(view.Position.X, 0f, view.Position.Z) - view.Forward * 10f;
+        var lion = Predators.CreateLion(rig.World, behind, 0f, new Predators.Shelf(rig.World));
+        lion.SetActive(true);
+        rig.Until(() => lion.GetComponent<SimpleAI>()!.Lunging, 5f);
+        rig.Frames(60);
+        var toLion = Vector3.Normalize(lion.Transform.Find(Greywood.Game.Content.AnimalBones.Head)!.Position - view.Position);
+        Assert.True(Vector3.Dot(view.Forward, toLion) > 0.9f, $"the view faces {view.Forward}, the lion is towards {toLion}");
     }
 
     [Fact]

@@ -247,6 +247,135 @@ public sealed class StoredSettingsTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    /// <summary>What a crash, another program or a prankster may leave at the temporary name of a save.</summary>
+    [Theory]
+    [InlineData(StoredSettings.FileName, "a link to another file")]
+    [InlineData(StoredSettings.FileName, "a link to nowhere")]
+    [InlineData(StoredSettings.FileName, "a named pipe")]
+    [InlineData(StoredSettings.FileName, "a stale file")]
+    [InlineData("journal.json", "a link to another file")]
+    [InlineData("journal.json", "a named pipe")]
+    public void A_save_makes_its_temporary_file_new_whatever_stands_at_its_name(string fileName, string what)
+    {
+        var path = Path.Combine(_dir, fileName);
+        var temp = path + ".tmp";
+        var elsewhere = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "not the game's");
+        switch (what)
+        {
+            case "a link to another file": File.CreateSymbolicLink(temp, elsewhere); break;
+            case "a link to nowhere": File.CreateSymbolicLink(temp, Path.Combine(_dir, "missing", "x")); break;
+            case "a named pipe": Assert.Equal(0, MakeFifo(temp)); break;
+            default: File.WriteAllText(temp, "{\"LevelUnlock\": 6, \"So"); break;
+        }
+        var log = new Log();
+        log.AddSink(_log);
+        var s = new StoredSettings(log, _dir, fileName);
+        s.SetInt("LevelUnlock", 7);
+        s.Flush();
+
+        Assert.Equal("not the game's", File.ReadAllText(elsewhere));
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("{\"LevelUnlock\":7}", File.ReadAllText(path));
+        Assert.False(File.Exists(temp) || new FileInfo(temp).LinkTarget is not null);
+        Assert.Empty(_log.Lines);
+        Assert.Equal(SaveFailure.None, s.LastFailure);
+    }
+
+    [Fact]
+    public void Setting_what_a_key_already_holds_leaves_nothing_to_write()
+    {
+        var files = new FakeStoreFiles();
+        var s = new StoredSettings(new Log(), _dir, files: files);
+        s.SetInt("LevelUnlock", 4);
+        s.SetText("LevelaClear", "True");
+        s.Flush();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            s.SetText("LevelaClear", "True");
+            s.SetInt("LevelUnlock", 4);
+            s.Flush();
+        }
+        Assert.Equal(1, files.Writes);
+        Assert.False(s.HasPendingWrites);
+
+        // The same digits as the other type are a change.
+        s.SetText("LevelUnlock", "4");
+        Assert.True(s.HasPendingWrites);
+        s.Flush();
+        s.SetInt("LevelUnlock", 4);
+        s.Flush();
+        Assert.Equal(3, files.Writes);
+    }
+
+    public static TheoryData<string, Exception, SaveFailure> FailedWrites => new()
+    {
+        { "a full disk", FakeStoreFiles.DiskFull(), SaveFailure.DiskFull },
+        { "a quota reached", new IOException("Disk quota exceeded", 122), SaveFailure.DiskFull },
+        { "a read-only disk", FakeStoreFiles.ReadOnly(), SaveFailure.ReadOnly },
+        { "no permission", new UnauthorizedAccessException("Access denied"), SaveFailure.NoPermission },
+        { "a failing device", new IOException("Input/output error", 5), SaveFailure.Other },
+    };
+
+    [Theory]
+    [MemberData(nameof(FailedWrites))]
+    public void A_failed_save_says_why_keeps_the_values_and_is_tried_again_at_the_next_save(string what, Exception failure, SaveFailure kind)
+    {
+        var files = new FakeStoreFiles { Failing = failure };
+        var log = new Log();
+        log.AddSink(_log);
+        var s = new StoredSettings(log, _dir, files: files);
+        s.SetInt("LevelUnlock", 3);
+        s.Flush();
+        Assert.True(kind == s.LastFailure, what);
+        Assert.True(s.HasPendingWrites);
+        Assert.Equal(LogLevel.Error, Assert.Single(_log.Lines).Level);
+        // A caller that flushes every frame does not hammer the failing disk.
+        for (int frame = 0; frame < 10; frame++) s.Flush();
+        Assert.Single(_log.Lines);
+
+        files.Failing = null;
+        s.SetInt("myScore", 20);
+        s.Flush();
+        Assert.Equal(SaveFailure.None, s.LastFailure);
+        Assert.False(s.HasPendingWrites);
+        Assert.Equal(1, files.Writes);
+        Assert.Equal("{\"LevelUnlock\":3,\"myScore\":20}", System.Text.Encoding.UTF8.GetString(files.Read(FilePath)));
+    }
+
+    [Fact]
+    public void Saves_handed_over_are_written_in_order_the_latest_waiting_one_wins_and_a_flush_waits_for_them()
+    {
+        var files = new FakeStoreFiles { Hold = true };
+        var s = new StoredSettings(new Log(), _dir, files: files);
+        for (int counter = 1; counter <= 3; counter++)
+        {
+            s.SetInt("Counter", counter);
+            s.SaveSoon();
+        }
+        Assert.True(s.HasPendingWrites);
+        files.Hold = false;
+        s.Flush();
+        Assert.False(s.HasPendingWrites);
+        Assert.Equal("{\"Counter\":3}", System.Text.Encoding.UTF8.GetString(files.Read(FilePath)));
+        // The first may already be on its way when the others come; the second, overtaken while it waited, never goes.
+        Assert.Contains(files.Writes, new[] { 1, 2 });
+        Assert.DoesNotContain(2, files.Written(FilePath));
+    }
+
+    [Fact]
+    public void A_full_disk_as_the_system_reports_it_reads_as_full()
+    {
+        // The character device that answers every write with "no space left".
+        var e = Assert.Throws<IOException>(() =>
+        {
+            using var full = new FileStream("/dev/full", FileMode.Open, FileAccess.Write);
+            full.Write(new byte[16]);
+            full.Flush(flushToDisk: true);
+        });
+        Assert.Equal(SaveFailure.DiskFull, SaveFailures.KindOf(e));
+    }
+
     [Fact]
     public void The_json_form_is_one_object_on_one_line()
     {

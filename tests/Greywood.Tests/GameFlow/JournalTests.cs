@@ -131,6 +131,8 @@ public class JournalTests
             Assert.Matches(@"^KILL  \d+ m  \u2022  (head|body)  \u2022  \d\.\d\d s flight$", card.Text!.Text);
             test.Seconds(ShotCard.ShowSeconds + 0.1f);
             Assert.False(card.Panel!.ActiveSelf);
+            // The kill's saves are written behind the game; they end before the folder goes.
+            test.World.FlushStores();
         }
         finally
         {

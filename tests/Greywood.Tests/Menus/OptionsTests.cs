@@ -193,6 +193,12 @@ public class OptionsTests
         options.Step(slow, 1);
         Assert.Equal(GameOptions.SlowNever, m.World.Settings.GetText(GameOptions.SlowMotion));
 
+        var markers = options.Rows.Single(r => r.Label == "Arrows to unseen predators");
+        Assert.Equal("On", markers.Value.Text);
+        options.Step(markers, 1);
+        Assert.Equal("Off", markers.Value.Text);
+        Assert.Equal("True", m.World.Settings.GetText(StoredKeys.PredatorMarkerOff));
+
         m.Click("KeyForward");
         Assert.Equal(KeyAction.Forward, options.Capturing);
         m.World.Input.TapKey(Key.F1);
@@ -208,6 +214,7 @@ public class OptionsTests
         m.Click("ResetButton");
         Assert.Equal("W", options.KeyTexts[(int)KeyAction.Forward]!.Text);
         Assert.Equal(GameOptions.SlowAuto, m.World.Settings.GetText(GameOptions.SlowMotion));
+        Assert.Equal("On", markers.Value.Text);
         m.World.Input.TapKey(Key.Escape);
         m.Test.Frames(1);
         Assert.False(m.Showing("OptionsPanel"));

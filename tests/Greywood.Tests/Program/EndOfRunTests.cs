@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Greywood.Tests.Program;
 
-/// <summary>However the game is ended after a level is won, the unlock is in settings.json.</summary>
+/// <summary>However the game is ended after a level is won, the unlock is in settings.json and the hunt's record in journal.json.</summary>
 public sealed class EndOfRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("greywood-end-").FullName;
@@ -21,6 +21,8 @@ public sealed class EndOfRunTests : IDisposable
         Assert.True(status == exitCode, stderr);
         using var settings = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json")));
         Assert.Equal(2, settings.RootElement.GetProperty("LevelUnlock").GetInt32());
+        using var journal = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "journal.json")));
+        Assert.Equal(1, journal.RootElement.GetProperty("Level1.Won").GetInt32());
         if (signal != 9) Assert.Contains("the game ended as if quit", stderr);
     }
 }

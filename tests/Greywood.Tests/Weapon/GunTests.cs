@@ -80,12 +80,13 @@ public class GunTests
     }
 
     [Theory]
-    [InlineData(true, 0, 90, 30, 90)]
-    [InlineData(true, 12, 0, 30, 0)]    // an infinite pack reloads even when empty
-    [InlineData(false, 0, 7, 7, 0)]     // short pack: the clip takes what is left
+    [InlineData(false, 27, 90, 30, 87)]
     [InlineData(false, 0, 90, 30, 60)]
-    [InlineData(false, 5, 40, 30, 10)]  // cartridges left in the clip are dropped, not topped up
-    public void A_reload_sets_the_clip_from_the_pack(bool infinite, int clip, int pack, int expectedClip, int expectedPack)
+    [InlineData(false, 0, 7, 7, 0)]     // short pack: the clip takes what is left
+    [InlineData(false, 5, 10, 15, 0)]   // the clip is topped up, as far as the pack goes
+    [InlineData(false, 12, 40, 30, 22)]
+    [InlineData(true, 12, 0, 30, 0)]    // an infinite pack reloads even when it reads empty
+    public void A_reload_tops_the_clip_up_from_the_pack(bool infinite, int clip, int pack, int expectedClip, int expectedPack)
     {
         var rig = new RifleRig();
         var gun = rig.Gun;
@@ -98,6 +99,47 @@ public class GunTests
         rig.Until(() => gun.GunState == Gun.Idle);
         Assert.Equal(expectedClip, gun.Clip);
         Assert.Equal(expectedPack, gun.AmmoPack);
+    }
+
+    [Theory]
+    [InlineData(30, 90)] // a full clip has no room
+    [InlineData(12, 0)]  // an empty pack has nothing to give
+    public void A_reload_that_would_take_nothing_is_refused_and_the_rifle_still_fires(int clip, int pack)
+    {
+        var rig = new RifleRig();
+        var gun = rig.Gun;
+        gun.Clip = clip;
+        gun.AmmoPack = pack;
+        rig.Frames(30);
+        gun.Reload();
+        for (int frame = 0; frame < 120; frame++)
+        {
+            Assert.Equal(Gun.Idle, gun.GunState);
+            rig.Frames(1);
+        }
+        Assert.Equal((clip, pack), (gun.Clip, gun.AmmoPack));
+        gun.Shoot();
+        Assert.Equal(0, gun.AmmoIn);
+    }
+
+    [Fact]
+    public void The_hunters_rifle_pays_for_three_shots_from_its_pack_on_the_next_reload()
+    {
+        var rig = new RifleRig();
+        var gun = rig.Gun;
+        rig.Frames(60);
+        for (int shot = 0; shot < 3; shot++)
+        {
+            rig.Until(() => gun.GunState == Gun.Idle && gun.AmmoIn == 1);
+            rig.Frames(15);
+            rig.Holder.Shoot();
+        }
+        rig.Until(() => gun.GunState == Gun.Idle && gun.AmmoIn == 1);
+        Assert.Equal((27, 90), (gun.Clip, gun.AmmoPack));
+        rig.Holder.Reload();
+        rig.Until(() => gun.GunState == Gun.Reloading);
+        rig.Until(() => gun.GunState == Gun.Idle);
+        Assert.Equal((30, 87), (gun.Clip, gun.AmmoPack));
     }
 
     [Fact]
@@ -121,6 +163,7 @@ public class GunTests
     {
         var rig = new RifleRig();
         var gun = rig.Gun;
+        gun.Clip = 20;
         rig.Frames(2);
         gun.Zoom();
         gun.Reload();
