@@ -18,7 +18,7 @@ public static class PredatorWarningSign
     public static void DrawSign(Gui gui, GuiRect text)
     {
         float side = MathF.Min(text.Height, gui.ScreenHeight * 0.12f);
-        gui.DrawTexture(new GuiRect(text.X - side * 1.1f, text.Y + (text.Height - side) / 2f, side, side), SignPictures.Warning);
+        gui.DrawTexture(new GuiRect(text.X - side * 1.1f, text.Y + (text.Height - side) / 2f, side, side), GameTextures.WarningSign);
     }
 
     public static void DrawFrame(Gui gui)

@@ -4,36 +4,21 @@ using Greywood.Engine;
 namespace Greywood.Game.Content;
 
 /// <summary>
-/// Signs that speak without colour or words: a bold arrow for each screen edge (where a captioned sound is out of
-/// view) and the predator warning's triangle with its exclamation mark, each outlined dark so it reads on sky and grass.
+/// Paints signs that speak without colour or words, outlined dark so they read on sky and grass: the cream arrow,
+/// pointing right, that turns to where a captioned sound is out of view, and the predator warning's triangle.
 /// </summary>
 public static class SignPictures
 {
     private const int Size = 96;
 
-    /// <summary>The arrow of each edge, by <see cref="Edge"/>.</summary>
-    public enum Edge { Left, Right, Top, Bottom }
-
-    private static readonly Lazy<Texture>[] Arrows =
-    {
-        new(() => PaintArrow(Edge.Left)), new(() => PaintArrow(Edge.Right)), new(() => PaintArrow(Edge.Top)), new(() => PaintArrow(Edge.Bottom)),
-    };
-    private static readonly Lazy<Texture> WarningLazy = new(PaintWarning);
-
-    public static Texture Arrow(Edge edge) => Arrows[(int)edge].Value;
-
-    /// <summary>A yellow triangle, point up, with a dark exclamation mark.</summary>
-    public static Texture Warning => WarningLazy.Value;
-
-    private static Texture PaintArrow(Edge edge)
+    public static Texture PaintArrow()
     {
         var canvas = new PixelCanvas(Size, Size, Color.Clear);
-        // Drawn pointing right, then turned: head and shaft as one outline.
+        // Head and shaft as one outline.
         Span<Vector2> shape = stackalloc Vector2[]
         {
             new(10, 36), new(52, 36), new(52, 14), new(88, 48), new(52, 82), new(52, 60), new(10, 60),
         };
-        for (int i = 0; i < shape.Length; i++) shape[i] = Turned(shape[i], edge);
         var outline = new Color(0.05f, 0.05f, 0.05f, 0.85f);
         for (int i = 0; i < shape.Length; i++)
         {
@@ -42,25 +27,11 @@ public static class SignPictures
             canvas.Line(a.X, a.Y, b.X, b.Y, 7f, outline);
         }
         canvas.Polygon(shape, (_, _) => new Color(1f, 0.96f, 0.85f, 1f));
-        return canvas.ToTexture("Arrow " + edge);
+        return canvas.ToTexture("Sound arrow");
     }
 
-    private static Vector2 Turned(Vector2 p, Edge edge)
-    {
-        float c = Size * 0.5f;
-        float x = p.X - c, y = p.Y - c;
-        // Rows run downwards, so "up" on screen is towards row 0.
-        var (tx, ty) = edge switch
-        {
-            Edge.Right => (x, y),
-            Edge.Left => (-x, y),
-            Edge.Bottom => (y, x),
-            _ => (y, -x),
-        };
-        return new Vector2(tx + c, ty + c);
-    }
-
-    private static Texture PaintWarning()
+    /// <summary>A yellow triangle, point up, with a dark exclamation mark.</summary>
+    public static Texture PaintWarning()
     {
         var canvas = new PixelCanvas(Size, Size, Color.Clear);
         Span<Vector2> triangle = stackalloc Vector2[] { new(48, 6), new(91, 86), new(5, 86) };

@@ -174,7 +174,7 @@ public static class DriveScene
         var warning = UiBuilder.Text(world, "warning", canvas, "", new Vector2(0f, -60f), new Vector2(1000f, 60f), 44, new Color(1f, 0.3f, 0.2f), top);
         warning.Bold = true;
         var sign = UiBuilder.Rect(world, "WarningSign", canvas, new Vector2(-400f, -60f), new Vector2(58f, 58f), top);
-        sign.AddComponent(new UiImage { Texture = SignPictures.Warning });
+        sign.AddComponent(new UiImage { Texture = GameTextures.WarningSign });
         sign.SetActive(false);
         canvas.AddComponent(new DriveWarningSign { Warning = warning, Sign = sign, Lion = lion });
         var corner = new Vector2(0f, 1f);

@@ -6,8 +6,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Lions and bears that can be let loose on the hunter: the animal with its zones, health and dead bodies, a
-/// navigation agent, the charge behaviour with its roar, charge and attack sounds (each captioned), the death cry, the blood overlay, and
-/// the death camera the bullet switches to ("Camera" on a lion, "Camera3" on a bear). They are built switched off.
+/// navigation agent, the charge behaviour with its roar, charge and attack sounds (each captioned), the death cry,
+/// the blood overlay, and the death camera the bullet switches to ("Camera" on a lion, "Camera3" on a bear). They
+/// are built switched off.
 /// </summary>
 public static class Predators
 {

@@ -7,7 +7,7 @@ namespace Greywood.Tests.Fauna;
 /// <summary>The predator warning also as a sign and a flashing frame round the screen, not only red words.</summary>
 public sealed class WarningSignTests
 {
-    private static bool SignDrawn(World world) => world.Gui.Commands.Any(c => c.Texture == SignPictures.Warning);
+    private static bool SignDrawn(World world) => world.Gui.Commands.Any(c => c.Texture == GameTextures.WarningSign);
 
     /// <summary>The frame's four bands along the screen's edges, each a plain fill.</summary>
     private static bool FrameDrawn(World world)

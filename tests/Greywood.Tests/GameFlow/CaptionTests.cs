@@ -35,18 +35,19 @@ public sealed class CaptionTests
     }
 
     [Theory]
-    // what the caption names, where its sound is (the view looks along +Z), far or near, the line shown, the edge arrow
-    [InlineData("Lion roars", -30f, 0f, false, "[Lion roars, left]", "Left")]
-    [InlineData("Bear charging", 2f, -40f, false, "[Bear charging, behind you]", "Bottom")]
-    [InlineData("Lion attacking", 1f, 15f, false, "[Lion attacking, ahead]", "")]
-    [InlineData("Bear roars", 40f, 5f, false, "[Bear roars, right]", "Right")]
-    [InlineData("Shot", 400f, 20f, true, "[Shot from the east]", "Right")]
-    [InlineData("Shot", -300f, -300f, true, "[Shot from the south-west]", "Bottom")]
+    // what the caption names, where its sound is (the view looks along +Z from the origin), far or near, the line
+    // shown, the edge arrow's clockwise angle (0 right, 90 down, 180 left; NaN: in view, none)
+    [InlineData("Lion roars", -30f, 0f, 0f, false, "[Lion roars, left]", 180f)]
+    [InlineData("Bear charging", 0f, -1.5f, -40f, false, "[Bear charging, behind you]", 90f)]
+    [InlineData("Lion attacking", 1f, 0f, 15f, false, "[Lion attacking, ahead]", float.NaN)]
+    [InlineData("Bear roars", 40f, 0f, 5f, false, "[Bear roars, right]", 0f)]
+    [InlineData("Shot", 400f, 0f, 20f, true, "[Shot from the east]", 0f)]
+    [InlineData("Shot", -300f, 0f, -300f, true, "[Shot from the south-west]", 180f)]
     public void A_captioned_sound_shows_its_caption_with_where_it_comes_from_and_an_arrow_when_out_of_view(
-        string caption, float x, float z, bool far, string line, string arrow)
+        string caption, float x, float y, float z, bool far, string line, float arrow)
     {
         var f = new Field();
-        var source = f.Sound(caption, new Vector3(x, 1.5f, z), far);
+        var source = f.Sound(caption, new Vector3(x, y, z), far);
         f.Test.Frames(1);
         Assert.Empty(f.Board.Showing);
 
@@ -54,10 +55,11 @@ public sealed class CaptionTests
         f.Test.Frames(1);
         var shown = Assert.Single(f.Board.Showing);
         Assert.Equal(line, shown.Line);
-        Assert.Equal(arrow, shown.Arrow?.ToString() ?? "");
+        Assert.Equal(float.IsNaN(arrow), shown.Arrow is null);
+        if (shown.Arrow is var (_, angle)) Assert.Equal(arrow, angle, 1f);
         f.Test.Frames(1);
         Assert.Contains(f.World.Gui.Commands, c => c.Text == line);
-        Assert.Equal(arrow != "", f.World.Gui.Commands.Any(c => c.Texture is { } t && t.Name.StartsWith("Arrow", StringComparison.Ordinal)));
+        Assert.Equal(!float.IsNaN(arrow), f.World.Gui.Commands.Any(c => c.Texture == GameTextures.SoundArrow));
     }
 
     [Fact]
@@ -107,12 +109,18 @@ public sealed class CaptionTests
     }
 
     [Theory]
-    // the hunter turned away from the lion (behind you) or towards it (ahead)
-    [InlineData(true, "behind you")]
-    [InlineData(false, "ahead")]
-    public void A_lion_let_loose_is_captioned_as_it_roars_charges_and_attacks(bool turnedAway, string where)
+    // the hunter turned away from the lion or towards it, the predator marker off: the direction word, the caption's
+    // own arrow (none where the marker's arrow already points at the lion)
+    [InlineData(true, false, "behind you", "none")]
+    [InlineData(true, true, "behind you", "down")]
+    [InlineData(false, false, "ahead", "none")]
+    public void A_lion_let_loose_is_captioned_as_it_roars_charges_and_attacks(bool turnedAway, bool markerOff, string where, string arrow)
     {
-        var hunt = new Hunt(currentLevel: 6, levelUnlock: 6, setUp: w => w.Settings.SetText(StoredKeys.Captions, "True"));
+        var hunt = new Hunt(currentLevel: 6, levelUnlock: 6, setUp: w =>
+        {
+            w.Settings.SetText(StoredKeys.Captions, "True");
+            w.Settings.SetText(StoredKeys.PredatorMarkerOff, markerOff ? "True" : "False");
+        });
         var hunter = hunt.World.Find("Hunter")!.Transform;
         var lion = hunt.World.FindFirst<SimpleAI>(includeInactive: true)!.Transform;
         var toLion = lion.Position - hunter.Position;
@@ -122,12 +130,12 @@ public sealed class CaptionTests
         for (int i = 0; i < 60 * 40 && !hunt.Failed; i++)
         {
             hunt.Frames(1);
-            foreach (var s in board.Showing) seen.Add(s.Line + (s.Arrow is { } edge ? " " + edge : ""));
+            foreach (var s in board.Showing)
+                seen.Add(s.Line + (s.Arrow is not var (_, angle) ? " none" : MathF.Abs(angle - 90f) < 30f ? " down" : " elsewhere"));
         }
-        string arrow = turnedAway ? " Bottom" : "";
-        Assert.Contains("[Lion roars, " + where + "]" + arrow, seen);
-        Assert.Contains("[Lion charging, " + where + "]" + arrow, seen);
-        Assert.Contains("[Lion attacking, " + where + "]" + arrow, seen);
+        Assert.Contains("[Lion roars, " + where + "] " + arrow, seen);
+        Assert.Contains("[Lion charging, " + where + "] " + arrow, seen);
+        Assert.Contains("[Lion attacking, " + where + "] " + arrow, seen);
     }
 
     [Theory]

@@ -34,6 +34,8 @@ public sealed class CaptionsWindowTests(ITestOutputHelper output) : IDisposable
         {
             s.SetText(StoredKeys.Captions, "True");
             s.SetText(StoredKeys.SoundOn, "True");
+            // The caption's own arrow: with the predator marker on, the marker's arrow points at the lion instead.
+            s.SetText(StoredKeys.PredatorMarkerOff, "True");
             s.SetInt(StoredKeys.CurrentLevel, 6);
             s.SetInt(StoredKeys.LevelUnlock, 6);
         });
@@ -49,7 +51,7 @@ public sealed class CaptionsWindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, status);
         Assert.Contains(world.FindFirst<CaptionBoard>()!.Showing, s => s.Line == "[Lion charging, behind you]");
         var picture = Png.Read(shot);
-        double arrow = PictureRegion.Fraction(picture, 0.47, 0.88, 0.53, 0.985, Cream);
+        double arrow = PictureRegion.Fraction(picture, 0.47, 0.9, 0.53, 0.98, Cream);
         double caption = PictureRegion.Fraction(picture, 0.3, 0.645, 0.7, 0.7, Cream);
         Assert.True(arrow > 0.15, $"only {arrow:P1} of the foot's arrow region is the arrow");
         Assert.True(caption > 0.01, $"only {caption:P1} of the caption's line is lettering");
