@@ -108,6 +108,17 @@ public sealed class CaptionTests
         Assert.Equal(0, SteadyAllocation.Of(() => f.Test.Frames(30)));
     }
 
+    [Fact]
+    public void A_charging_lion_s_caption_allocates_nothing_per_frame()
+    {
+        var hunt = new Hunt(currentLevel: 6, levelUnlock: 6, setUp: w => w.Settings.SetText(StoredKeys.Captions, "True"));
+        hunt.Seconds(9f);
+        var board = hunt.World.FindFirst<CaptionBoard>()!;
+        Assert.Contains(board.Showing, s => s.Line.StartsWith("[Lion charging", StringComparison.Ordinal));
+        Assert.Equal(0, SteadyAllocation.Of(() => hunt.Frames(10)));
+        Assert.Contains(board.Showing, s => s.Line.StartsWith("[Lion charging", StringComparison.Ordinal));
+    }
+
     [Theory]
     // the hunter turned away from the lion or towards it, the predator marker off: the direction word, the caption's
     // own arrow (none where the marker's arrow already points at the lion)
