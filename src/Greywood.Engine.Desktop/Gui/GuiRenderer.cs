@@ -36,7 +36,7 @@ internal sealed class GuiRenderer
                     Flat.Fill(r.X, r.Y, r.Width, r.Height, c.Color);
                     break;
                 case GuiCommandKind.Text:
-                    _text.Draw(c.Text!, r.X, r.Y, r.Width, r.Height, c.FontSize, bold: false, c.Alignment, c.WordWrap, Flat.ToRaylib(c.Color));
+                    _text.Draw(c.Text!, r.X, r.Y, r.Width, r.Height, c.FontSize, bold: false, c.Alignment, c.WordWrap, Flat.ToRaylib(c.Color), shrinkTo: c.PlainFontSize);
                     break;
             }
         }

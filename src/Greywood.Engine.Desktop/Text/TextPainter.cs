@@ -16,15 +16,19 @@ internal sealed unsafe class TextPainter
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
-    /// <summary>Draws <paramref name="text"/> in the rectangle (pixels, top-left origin).</summary>
-    public void Draw(string text, float x, float y, float width, float height, int pixelSize, bool bold, TextAnchor alignment, bool wrap, Raylib_cs.Color color)
+    /// <summary>
+    /// Draws <paramref name="text"/> in the rectangle (pixels, top-left origin). A text grown by the player's text
+    /// size gives its plain size as <paramref name="shrinkTo"/>: an unwrapped line that the growth made wider than
+    /// the rectangle is drawn smaller, down to that size, so it stays inside.
+    /// </summary>
+    public void Draw(string text, float x, float y, float width, float height, int pixelSize, bool bold, TextAnchor alignment, bool wrap, Raylib_cs.Color color, int shrinkTo = 0)
     {
         if (text.Length == 0 || pixelSize <= 0 || color.A == 0) return;
+        if (!wrap && shrinkTo > 0 && shrinkTo < pixelSize) pixelSize = FittedSize(text, width, pixelSize, shrinkTo, bold);
         var font = _fonts.Get(pixelSize, bold);
-        // The built-in font is one small bitmap scaled up, and needs spacing that grows with it.
-        float spacing = _fonts.HasTrueType ? 0f : pixelSize / 10f;
+        float spacing = SpacingFor(pixelSize);
         SplitLines(text, font, pixelSize, spacing, wrap ? width : float.PositiveInfinity);
-        float lineHeight = pixelSize * 1.15f;
+        float lineHeight = pixelSize * TextFit.LineSpacing;
         float block = lineHeight * _lines.Count;
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float top = row switch { 0 => y, 1 => y + (height - block) / 2f, _ => y + height - block };
@@ -37,6 +41,19 @@ internal sealed unsafe class TextPainter
             var at = new Vector2(MathF.Round(left), MathF.Round(top + i * lineHeight + (lineHeight - pixelSize) / 2f));
             fixed (byte* p = _utf8) Raylib.DrawTextEx(font, (sbyte*)p, at, pixelSize, spacing, color);
         }
+    }
+
+    // The built-in font is one small bitmap scaled up, and needs spacing that grows with it.
+    private float SpacingFor(int pixelSize) => _fonts.HasTrueType ? 0f : pixelSize / 10f;
+
+    private int FittedSize(string text, float width, int pixelSize, int smallest, bool bold)
+    {
+        var font = _fonts.Get(pixelSize, bold);
+        SplitLines(text, font, pixelSize, SpacingFor(pixelSize), float.PositiveInfinity);
+        float widest = 0f;
+        foreach (var (start, length) in _lines) widest = MathF.Max(widest, WidthOf(text, start, length, font, pixelSize, SpacingFor(pixelSize)));
+        if (widest <= width || widest <= 0f) return pixelSize;
+        return Math.Max(smallest, (int)(pixelSize * width / widest));
     }
 
     /// <summary>Fills <see cref="_lines"/> with the ranges of the lines, wrapping at spaces beyond <paramref name="maxWidth"/>.</summary>

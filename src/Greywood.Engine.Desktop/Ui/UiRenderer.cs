@@ -41,8 +41,8 @@ internal sealed class UiRenderer
             }
             if (e.Text is { IsActiveAndEnabled: true } text)
             {
-                int size = (int)MathF.Round(text.FontSize * e.Scale);
-                _text.Draw(text.Text, e.Min.X, top, e.Size.X, e.Size.Y, size, text.Bold, text.Alignment, wrap: false, Flat.ToRaylib(text.Color));
+                int size = (int)MathF.Round(e.TextPixels), plain = (int)MathF.Round(e.PlainTextPixels);
+                _text.Draw(text.Text, e.Min.X, top, e.Size.X, e.Size.Y, size, text.Bold, text.Alignment, wrap: false, Flat.ToRaylib(text.Color), shrinkTo: plain);
             }
         }
         Rlgl.DrawRenderBatchActive();

@@ -210,7 +210,10 @@ public sealed class Gui : IGuiPass
         if (string.IsNullOrEmpty(text)) return;
         int size = style.FontSize > 0 ? style.FontSize : DefaultFontSize;
         int screenSize = Math.Max(1, (int)MathF.Round(size * MathF.Abs(_matrix.M22)));
-        _commands.Add(GuiCommand.Words(ToScreen(rect.Inset(style.Padding)), text, color * Color, screenSize, style.Alignment, style.WordWrap));
+        var box = ToScreen(rect.Inset(style.Padding));
+        // Wrapped text makes its own lines; only line breaks are known here.
+        int grown = (int)TextFit.Grown(screenSize, _screen.TextScale, box.Height, TextFit.LinesOf(text));
+        _commands.Add(GuiCommand.Words(box, text, color * Color, grown, style.Alignment, style.WordWrap, screenSize));
     }
 
     private GuiRect ToScreen(GuiRect rect)

@@ -16,9 +16,10 @@ public enum GuiCommandKind
 /// </summary>
 public readonly struct GuiCommand
 {
-    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, float angle = 0f)
+    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, float angle = 0f, int plainFontSize = 0)
     {
         Angle = angle;
+        PlainFontSize = plainFontSize;
         Kind = kind;
         Rect = rect;
         Color = color;
@@ -34,7 +35,10 @@ public readonly struct GuiCommand
     public Color Color { get; }
     public Texture? Texture { get; }
     public string? Text { get; }
+    /// <summary>Pixels, grown by the player's text size as far as the text fits the rectangle's height.</summary>
     public int FontSize { get; }
+    /// <summary>Pixels before the player's text size: as small as a line too wide for the rectangle may be drawn.</summary>
+    public int PlainFontSize { get; }
     public TextAnchor Alignment { get; }
     public bool WordWrap { get; }
     /// <summary>A picture's turn about its rectangle's centre, in degrees clockwise on the screen.</summary>
@@ -44,6 +48,6 @@ public readonly struct GuiCommand
 
     public static GuiCommand Solid(GuiRect rect, Color color) => new(GuiCommandKind.Fill, rect, color, null, null, 0, default, false);
 
-    public static GuiCommand Words(GuiRect rect, string text, Color color, int fontSize, TextAnchor alignment, bool wordWrap)
-        => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap);
+    public static GuiCommand Words(GuiRect rect, string text, Color color, int fontSize, TextAnchor alignment, bool wordWrap, int plainFontSize = 0)
+        => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap, plainFontSize: plainFontSize > 0 ? plainFontSize : fontSize);
 }

@@ -37,8 +37,10 @@ public sealed class UiLayout
         if (!obj.ActiveInHierarchy) return;
         var rect = obj.GetComponent<UiRect>();
         var (min, size) = rect is null ? (parentMin, parentSize) : rect.Resolve(parentMin, parentSize);
+        var text = obj.GetComponent<UiText>();
+        float pixels = text is null ? 0f : TextFit.Grown(text.FontSize * scale, obj.World.Screen.TextScale, size.Y * scale, TextFit.LinesOf(text.Text));
         _elements.Add(new UiElement(obj, min * scale, size * scale, scale,
-            obj.GetComponent<UiImage>(), obj.GetComponent<UiText>(), obj.GetComponent<UiButton>()));
+            obj.GetComponent<UiImage>(), text, obj.GetComponent<UiButton>(), pixels));
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) Add(t.GetChild(i).SceneObject, min, size, scale);
     }

@@ -29,6 +29,8 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
     public bool isplay;
     public SceneObject? RoarSound;
     public SceneObject? attackSound1;
+    /// <summary>Heard while the predator runs in at the hunter after its roar, until it attacks or dies.</summary>
+    public SceneObject? chargeSound;
     public SceneObject? Player;
     public Vector3 PlayerPosition;
     public AnimationClip? roarAnim, runAnim, attackAnim;
@@ -76,6 +78,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
         _animation = GetComponent<Animation>();
         SetActive(RoarSound, false);
         SetActive(attackSound1, false);
+        SetActive(chargeSound, false);
         AttackFlag = false;
         moveJeep = false;
         showTex = false;
@@ -96,6 +99,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
         myTimer -= Time.DeltaTime;
         if (!FireButtonScript.isGameOver && !FireButtonScript.IsPause && Chase()) return;
         if (KilledByLatestBullet) SetActive(attackSound1, false);
+        if (KilledByLatestBullet || FireButtonScript.isGameOver) SetActive(chargeSound, false);
     }
 
     /// <summary>Steps 4 to 11 of the frame; true when the predator is dying and the frame ends there.</summary>
@@ -113,6 +117,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
         }
         if (Playing(DeathClip))
         {
+            SetActive(chargeSound, false);
             if (_agent.Exists()) _agent.isStopped = true;
             if (_lunging) Land();
             return true;
@@ -134,6 +139,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
         else if (t < 2f)
         {
             if (_agent.Exists()) _agent.isStopped = false;
+            SetActive(chargeSound, !AttackFlag);
             if (!Playing(DeathClip) && !(WaitsForGetHit && Playing("getHit"))) FadeOnLayer(runAnim, 12, 0.2f);
         }
 
@@ -147,6 +153,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
         {
             Lunge();
             SetActive(attackSound1, true);
+            SetActive(chargeSound, false);
             FadeOnLayer(attackAnim, 11, 0.2f);
             Invoke(_blinkTex!, 1f);
             Invoke(_startAttack!, StartAttackDelay);

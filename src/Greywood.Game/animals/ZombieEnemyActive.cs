@@ -5,8 +5,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The predator alert of the hunting scenes 2, 3 and 4: counts the stags left and shows the count, lets a predator
-/// loose through its intro camera when the count falls far enough, blinks a warning while a predator is about, and
-/// marks the scene's mission as cleared in the stored settings once no target is left.
+/// loose through its intro camera when the count falls far enough, blinks a warning while a predator is about (the
+/// warning sign beside it, a frame round the screen flashing with it), and marks the scene's mission as cleared in the stored settings once no target is left.
 /// </summary>
 public sealed class ZombieEnemyActive : Behaviour
 {
@@ -158,13 +158,17 @@ public sealed class ZombieEnemyActive : Behaviour
     {
         Gui.Skin = skin;
         if (!FireButtonScript.isGameOver && !FireButtonScript.IsPause && !FireButtonScript.showTexture && !mission_clr) CountAndTrigger();
-        if (!showLabel) return;
+        bool lionAbout = lion.Exists() && lion.ActiveSelf && !AS_Bullet.lionDead && !FireButtonScript.isGameOver && !SimpleAI.moveJeep && !FireButtonScript.IsPause;
+        bool bearAbout = bear.Exists() && bear.ActiveSelf && !AS_Bullet.bearDead && !FireButtonScript.isGameOver && !bearSimpleAI.moveJeep && !FireButtonScript.IsPause;
+        if (!lionAbout && !bearAbout) return;
         var screen = World.Screen;
         var rect = new GuiRect(screen.Width * 0.27f, screen.Height * 0.16f, screen.Width * 0.22f, screen.Height * 0.17f);
-        if (lion.Exists() && lion.ActiveSelf && !AS_Bullet.lionDead && !FireButtonScript.isGameOver && !SimpleAI.moveJeep && !FireButtonScript.IsPause)
-            Gui.Label(rect, "Look Around, Lion Lion...", skin.GetStyle(8));
-        if (bear.Exists() && bear.ActiveSelf && !AS_Bullet.bearDead && !FireButtonScript.isGameOver && !bearSimpleAI.moveJeep && !FireButtonScript.IsPause)
-            Gui.Label(rect, "Look Around, Bear Bear...", skin.GetStyle(8));
+        // The sign stays while the predator is about; the frame flashes with the text.
+        PredatorWarningSign.DrawSign(Gui, rect);
+        if (!showLabel) return;
+        PredatorWarningSign.DrawFrame(Gui);
+        if (lionAbout) Gui.Label(rect, "Look Around, Lion Lion...", skin.GetStyle(8));
+        if (bearAbout) Gui.Label(rect, "Look Around, Bear Bear...", skin.GetStyle(8));
     }
 
     private void CountAndTrigger()

@@ -11,6 +11,8 @@ public static class GameTextures
     private static readonly Lazy<Texture> ImpactLazy = new(() => MarkPicture.Paint("Impact mark", 64, new Color(0.05f, 0.04f, 0.035f), 0.2f, 41));
     private static readonly Lazy<Texture> DecayLazy = new(() => MarkPicture.Paint("Decay mark", 128, new Color(0.16f, 0.1f, 0.06f), 0.3f, 42));
     private static readonly Lazy<Texture> PuffLazy = new(PuffPicture.Paint);
+    private static readonly Lazy<Texture> SoundArrowLazy = new(SignPictures.PaintArrow);
+    private static readonly Lazy<Texture> WarningSignLazy = new(SignPictures.PaintWarning);
     private static readonly Lazy<Texture> MarkerLazy = new(MarkerPicture.Paint);
 
     /// <summary>The view through the scope: black all round a clear circle with a fine duplex reticle.</summary>
@@ -33,4 +35,10 @@ public static class GameTextures
 
     /// <summary>An orange arrowhead pointing right, turned at the screen's edge towards a predator out of view.</summary>
     public static Texture PredatorMarker => MarkerLazy.Value;
+
+    /// <summary>A cream arrow pointing right, turned to where a captioned sound is out of view.</summary>
+    public static Texture SoundArrow => SoundArrowLazy.Value;
+
+    /// <summary>The predator warning's yellow triangle with its exclamation mark.</summary>
+    public static Texture WarningSign => WarningSignLazy.Value;
 }

@@ -7,7 +7,7 @@ namespace Greywood.Game;
 /// sensitivity (horizontal, vertical, and a scale while scoped) and inversion, the game controller's look speed and
 /// stick dead zone, the unzoomed field of view, the
 /// overall, music and effects volumes (the stored "SoundOn" stays the master switch), how often shots are filmed
-/// in slow motion, the window (full screen, size) and a frame cap. Numbers are stored as whole percents, degrees,
+/// in slow motion, the window (full screen, size), a frame cap, captions and the text size. Numbers are stored as whole percents, degrees,
 /// pixels or frames; switches as "True" and "False".
 /// </summary>
 public static class GameOptions
@@ -27,6 +27,7 @@ public static class GameOptions
     public const string WindowWidth = "WindowWidth";
     public const string WindowHeight = "WindowHeight";
     public const string FrameCap = "FrameCap";
+    public const string TextSize = "TextSize";
 
     /// <summary>The slow-motion choices as stored.</summary>
     public const string SlowAlways = "Always", SlowAuto = "Auto", SlowNever = "Never";
@@ -45,6 +46,9 @@ public static class GameOptions
     public static readonly Range Effects = new(EffectsVolume, 100, 0, 100, 10);
 
     public static readonly Range[] Ranges = { SensitivityX, SensitivityY, Scope, PadLook, DeadZone, View, Master, Music, Effects };
+
+    /// <summary>Text sizes offered, in percent; the first is the default.</summary>
+    public static readonly int[] TextSizes = { 100, 125, 150 };
 
     /// <summary>Frame caps offered; 0 is none.</summary>
     public static readonly int[] FrameCaps = { 0, 30, 60, 120, 144 };
@@ -79,6 +83,12 @@ public static class GameOptions
     {
         int cap = settings.GetInt(FrameCap);
         return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
+    }
+
+    public static int TextSizeOf(StoredSettings settings)
+    {
+        int size = settings.GetInt(TextSize);
+        return Array.IndexOf(TextSizes, size) >= 0 ? size : TextSizes[0];
     }
 
     /// <summary>The smallest and largest window, remembered or asked for on the command line.</summary>
@@ -150,6 +160,7 @@ public static class GameOptions
         listener.MusicVolume = Get(s, Music) / 100f;
         listener.EffectsVolume = Get(s, Effects) / 100f;
         world.Application.FrameCap = FrameCapOf(s);
+        world.Screen.TextScale = TextSizeOf(s) / 100f;
 
         var view = world.Find("FPSCamera")?.GetComponent<Camera>();
         var gun = world.FindFirst<Gun>();
@@ -183,6 +194,8 @@ public static class GameOptions
     {
         foreach (var option in Ranges) settings.SetInt(option.Key, option.Default);
         settings.SetInt(FrameCap, 0);
+        settings.SetInt(TextSize, TextSizes[0]);
+        settings.SetText(StoredKeys.Captions, "False");
         settings.SetInt(WindowWidth, DefaultWindowSize.Width);
         settings.SetInt(WindowHeight, DefaultWindowSize.Height);
         settings.SetText(InvertLook, "False");

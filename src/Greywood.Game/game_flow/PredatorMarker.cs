@@ -37,7 +37,8 @@ public sealed class PredatorMarker : Behaviour
         }
     }
 
-    private bool Shows() =>
+    /// <summary>Whether the arrows show now; a predator's other arrows (its voice's caption) leave it to these.</summary>
+    public bool Shows() =>
         View.Exists() && View.Enabled && View.TargetTexture is null && !FireButtonScript.IsPause && !FireButtonScript.isGameOver
         && Settings.GetText(StoredKeys.PredatorMarkerOff) != "True";
 

@@ -41,4 +41,10 @@ public static class StoredKeys
 
     /// <summary>"True" hides the markers at the screen's edge that point at predators out of view.</summary>
     public const string PredatorMarkerOff = "PredatorMarkerOff";
+
+    /// <summary>"True" shows captions for the sounds that carry play.</summary>
+    public const string Captions = "Captions";
+
+    /// <summary>"True" once the title screen has asked whether to show captions, so it asks only once.</summary>
+    public const string CaptionsOffered = "CaptionsOffered";
 }

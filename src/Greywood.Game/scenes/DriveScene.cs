@@ -173,6 +173,10 @@ public static class DriveScene
         var top = new Vector2(0.5f, 1f);
         var warning = UiBuilder.Text(world, "warning", canvas, "", new Vector2(0f, -60f), new Vector2(1000f, 60f), 44, new Color(1f, 0.3f, 0.2f), top);
         warning.Bold = true;
+        var sign = UiBuilder.Rect(world, "WarningSign", canvas, new Vector2(-400f, -60f), new Vector2(58f, 58f), top);
+        sign.AddComponent(new UiImage { Texture = GameTextures.WarningSign });
+        sign.SetActive(false);
+        canvas.AddComponent(new DriveWarningSign { Warning = warning, Sign = sign, Lion = lion });
         var corner = new Vector2(0f, 1f);
         UiBuilder.Text(world, "HighscoreLabel", canvas, "BEST", new Vector2(90f, -40f), new Vector2(140f, 40f), 24, MenuLook.Gold, corner);
         UiBuilder.Text(world, "Highscore", canvas, "0", new Vector2(90f, -76f), new Vector2(140f, 44f), 34, MenuLook.Cream, corner);

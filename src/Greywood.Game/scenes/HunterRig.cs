@@ -90,6 +90,7 @@ public static class HunterRig
         BuildRifle(world, gunViewObject.Transform, view, scope);
         BuildCarbine(world, gunViewObject.Transform, view, scope);
         hunter.AddComponent<RifleUpgrades>();
+        world.CreateObject("Captions").AddComponent(new CaptionBoard { View = view });
     }
 
     /// <summary>The second rifle, switched to with Q: the hunting rifle's action in a light ash stock, short barrel and small scope.</summary>

@@ -5,8 +5,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Scene 0: the title over the forest and a start control (the START button, or Enter) that opens the main menu.
-/// The launch scene is also where screens reached before the menu will sit, under the start button. The older start
-/// screen (<see cref="pauseGame1"/>) takes the right half: play, more games, and on Escape the quit confirmation.
+/// On the first start a small question under the start hint offers captions. The launch scene is also where screens
+/// reached before the menu will sit, under the start button. The older start screen (<see cref="pauseGame1"/>)
+/// takes the right half: play, more games, and on Escape the quit confirmation.
 /// </summary>
 public static class LaunchScene
 {
@@ -30,7 +31,19 @@ public static class LaunchScene
         UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene);
         var hint = UiBuilder.Text(world, "Hint", veil, KeyboardHint, new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
         hint.SceneObject.AddComponent(new DeviceCaption { Text = hint, Keyboard = KeyboardHint, Pad = PadHint });
+        BuildCaptionOffer(world, veil);
         FrameRateCorner.Build(world);
         LegacyScreens.AddStartScreen(world, veil);
+    }
+
+    /// <summary>Under the start hint, clear of the banner at the top; asked on the first start only.</summary>
+    private static void BuildCaptionOffer(World world, SceneObject veil)
+    {
+        var box = UiBuilder.Rect(world, "CaptionOffer", veil, new Vector2(-330, -302), new Vector2(600, 96));
+        box.AddComponent(new UiImage { Color = MenuLook.Shade });
+        var offer = box.AddComponent<CaptionOffer>();
+        UiBuilder.Text(world, "Question", box, CaptionOffer.Question, new Vector2(-120, 0), new Vector2(330, 44), 26, MenuLook.Cream);
+        UiBuilder.Button(world, "YesButton", box, "Yes", new Vector2(110, 0), new Vector2(110, 52), offer.Yes);
+        UiBuilder.Button(world, "NoButton", box, "No", new Vector2(230, 0), new Vector2(110, 52), offer.No);
     }
 }

@@ -6,7 +6,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The options screen's scene data, built into a canvas over everything else on it: the settings on the left,
-/// each with its arrows, the hunter's keys on the right and under them the controller's look speed and dead zone, a line for messages, RESET TO DEFAULTS and BACK.
+/// each with its arrows, the hunter's keys on the right and under them the controller's look speed and dead zone,
+/// captions and the text size, a line for messages, RESET TO DEFAULTS and BACK.
 /// </summary>
 public static class OptionsScreen
 {
@@ -22,14 +23,19 @@ public static class OptionsScreen
         UiBuilder.Text(world, "Title", box, "OPTIONS", new Vector2(0, 300), new Vector2(600, 60), 44, MenuLook.Cream).Bold = true;
 
         int row = 0;
-        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false)
+        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false) =>
+            AddAt(new Vector2(-380, Top - row++ * RowHeight), 340, label, show, change, window);
+        // A row of the right-hand column, narrower: its label, then value and arrows where the key buttons stand.
+        void AddRight(int line, string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change) =>
+            AddAt(new Vector2(270, Top - line * RowHeight), 200, label, show, change, false, valueAt: 470, valueWidth: 100, arrowsApart: 75);
+        void AddAt(Vector2 at, float labelWidth, string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window,
+            float valueAt = -60, float valueWidth = 190, float arrowsApart = 120)
         {
-            float y = Top - row++ * RowHeight;
-            UiBuilder.Text(world, "Label", box, label, new Vector2(-380, y), new Vector2(340, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(-60, y), new Vector2(190, 34), 21, MenuLook.Gold);
+            UiBuilder.Text(world, "Label", box, label, at, new Vector2(labelWidth, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(valueAt, at.Y), new Vector2(valueWidth, 34), 21, MenuLook.Gold);
             var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window };
-            UiBuilder.Button(world, "Less", box, "<", new Vector2(-180, y), new Vector2(40, 32), () => menu.Step(r, -1));
-            UiBuilder.Button(world, "More", box, ">", new Vector2(60, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            UiBuilder.Button(world, "Less", box, "<", new Vector2(valueAt - arrowsApart, at.Y), new Vector2(40, 32), () => menu.Step(r, -1));
+            UiBuilder.Button(world, "More", box, ">", new Vector2(valueAt + arrowsApart, at.Y), new Vector2(40, 32), () => menu.Step(r, 1));
             menu.Rows.Add(r);
         }
 
@@ -59,12 +65,14 @@ public static class OptionsScreen
             var button = UiBuilder.Button(world, "Key" + action, box, "", new Vector2(470, y), new Vector2(170, 32), () => menu.StartBinding(action));
             menu.KeyTexts[i] = button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();
         }
-        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 10 * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
+        AddRight(13, "Captions", s => OnOff(CaptionBoard.On(s)), (s, _) => Toggle(s, StoredKeys.Captions));
+        AddRight(14, "Text size", s => GameOptions.TextSizeOf(s).ToString(CultureInfo.InvariantCulture) + "%", StepTextSize);
+        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 9.5f * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
 
-        // The controller's look under the keys, below the message line.
+        // The controller's look under the keys, below the message line; captions and the text size under it.
         void AddPad(string label, GameOptions.Range option, int place)
         {
-            float y = Top - (11.5f + place) * RowHeight;
+            float y = Top - (11f + place) * RowHeight;
             UiBuilder.Text(world, "Label", box, label, new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
             var value = UiBuilder.Text(world, "Value", box, "", new Vector2(470, y), new Vector2(90, 34), 21, MenuLook.Gold);
             var r = new OptionsMenu.Row { Label = label, Value = value, Show = s => Percent(s, option), Change = (s, d) => StepRange(s, option, d) };
@@ -99,6 +107,9 @@ public static class OptionsScreen
 
     private static void StepFrameCap(StoredSettings s, int direction) =>
         s.SetInt(GameOptions.FrameCap, Cycle(GameOptions.FrameCaps, Array.IndexOf(GameOptions.FrameCaps, GameOptions.FrameCapOf(s)), direction));
+
+    private static void StepTextSize(StoredSettings s, int direction) =>
+        s.SetInt(GameOptions.TextSize, Cycle(GameOptions.TextSizes, Array.IndexOf(GameOptions.TextSizes, GameOptions.TextSizeOf(s)), direction));
 
     private static void StepWindowSize(StoredSettings s, (int Width, int Height)? monitor, int direction)
     {

@@ -6,8 +6,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Lions and bears that can be let loose on the hunter: the animal with its zones, health and dead bodies, a
-/// navigation agent, the charge behaviour with its roar and attack sounds, the death cry, the blood overlay, and
-/// the death camera the bullet switches to ("Camera" on a lion, "Camera3" on a bear). They are built switched off.
+/// navigation agent, the charge behaviour with its roar, charge and attack sounds (each captioned), the death cry,
+/// the blood overlay, and the death camera the bullet switches to ("Camera" on a lion, "Camera3" on a bear). They
+/// are built switched off.
 /// </summary>
 public static class Predators
 {
@@ -90,22 +91,25 @@ public static class Predators
         ai.roarAnim = AnimalClips.Named(kind, AnimalClips.Roar);
         ai.runAnim = AnimalClips.Named(kind, AnimalClips.Sprint);
         ai.attackAnim = AnimalClips.Named(kind, AnimalClips.Attack);
-        ai.RoarSound = SoundObject(animal, "RoarSound", AnimalSounds.Roar(kind), loop: false);
-        ai.attackSound1 = SoundObject(animal, "AttackSound", AnimalSounds.AttackGrowl, loop: true);
+        string name = kind == AnimalKind.Bear ? "Bear" : "Lion";
+        ai.RoarSound = SoundObject(animal, "RoarSound", AnimalSounds.Roar(kind), loop: false, name + " roars");
+        ai.attackSound1 = SoundObject(animal, "AttackSound", AnimalSounds.AttackGrowl, loop: true, name + " attacking");
+        ai.chargeSound = SoundObject(animal, "ChargeSound", AnimalSounds.Charge, loop: true, name + " charging");
         ai.bloodTex = GameTextures.Blood;
         ai.skin = Skin;
     }
 
     /// <summary>
-    /// Within this distance a predator's roar and growl are heard at full loudness: let loose at the forest's edge,
+    /// Within this distance a predator's roar, charge and growl are heard at full loudness: let loose at the forest's edge,
     /// 100–120 units out, its roar still reaches the stand at about half, from the side it comes from.
     /// </summary>
     public const float HeardFullWithin = 60f;
 
-    private static SceneObject SoundObject(SceneObject animal, string name, AudioClip clip, bool loop)
+    private static SceneObject SoundObject(SceneObject animal, string name, AudioClip clip, bool loop, string caption)
     {
         var o = animal.World.CreateObject(name, animal.Transform);
         o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true, Spatial = true, FullVolumeDistance = HeardFullWithin });
+        o.AddComponent(new Caption { Text = caption });
         // Off until the charge calls for it: a predator let loose mid-frame is heard before its behaviour starts.
         o.SetActive(false);
         return o;

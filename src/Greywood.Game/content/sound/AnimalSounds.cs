@@ -12,6 +12,7 @@ public static class AnimalSounds
     private static readonly Lazy<AudioClip> BearRoarClip = new(() => Voice(new Call("bear roar", 2.0f, 70f, 120f, 55f, 0.8f, 1000f, 0.18f, 73)));
     private static readonly Lazy<AudioClip> WolfRoarClip = new(() => Voice(new Call("wolf howl", 2.6f, 380f, 620f, 430f, 0.12f, 3200f, 0.5f, 79)));
     private static readonly Lazy<AudioClip> AttackGrowlClip = new(() => Voice(new Call("attack growl", 0.9f, 120f, 210f, 90f, 0.9f, 1800f, 0.04f, 83)));
+    private static readonly Lazy<AudioClip> ChargeClip = new(MakeCharge);
     private static readonly Lazy<AudioClip>[] FleshHitClips = { new(() => MakeFleshHit(0)), new(() => MakeFleshHit(1)) };
     private static readonly Lazy<AudioClip>[] DeathCryClips =
     {
@@ -27,6 +28,9 @@ public static class AnimalSounds
     public static AudioClip BearRoar => BearRoarClip.Value;
     public static AudioClip WolfRoar => WolfRoarClip.Value;
     public static AudioClip AttackGrowl => AttackGrowlClip.Value;
+
+    /// <summary>Heavy paws at a gallop, looping seamlessly: a predator running in.</summary>
+    public static AudioClip Charge => ChargeClip.Value;
 
     public static AudioClip FleshHit(int index) => FleshHitClips[index].Value;
 
@@ -86,6 +90,32 @@ public static class AnimalSounds
         SoundSynth.Normalize(s, 0.85f);
         SoundSynth.Fade(s, 1f);
         return new AudioClip("flesh hit " + (index + 1), s, SoundSynth.SampleRate);
+    }
+
+    /// <summary>Two gallop strides: four dull footfalls each, the last of a stride the heaviest, with a little scuff of ground.</summary>
+    private static AudioClip MakeCharge()
+    {
+        const float stride = 0.42f;
+        var s = SoundSynth.Buffer(stride * 2f);
+        var random = new Random(109);
+        float[] falls = { 0f, 0.07f, 0.16f, 0.22f };
+        for (int n = 0; n < 2; n++)
+        {
+            for (int f = 0; f < falls.Length; f++)
+            {
+                int start = (int)((n * stride + falls[f]) * SoundSynth.SampleRate);
+                float weight = f == falls.Length - 1 ? 1f : 0.6f;
+                for (int i = 0; start + i < s.Length && i < SoundSynth.SampleRate / 8; i++)
+                {
+                    float thud = SoundSynth.Sine(i, 55f + 40f * SoundSynth.Decay(i, 0.008f)) * SoundSynth.Decay(i, 0.03f);
+                    float scuff = SoundSynth.Noise(random) * SoundSynth.Decay(i, 0.012f) * 0.35f;
+                    s[start + i] += (thud + scuff) * weight;
+                }
+            }
+        }
+        SoundSynth.LowPass(s, 900f);
+        SoundSynth.Normalize(s, 0.8f);
+        return new AudioClip("charge", s, SoundSynth.SampleRate);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);

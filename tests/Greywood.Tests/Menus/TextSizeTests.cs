@@ -1,0 +1,130 @@
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests.Menus;
+
+/// <summary>The player's text size: stored as an option, honoured by both UIs, and nothing pushed off an 800 × 600 screen.</summary>
+public sealed class TextSizeTests
+{
+    /// <summary>A scene on an 800 × 600 screen at the stored text size, with the named buttons pressed in turn.</summary>
+    private static World Screen(int scene, int textSize, params string[] presses)
+    {
+        var t = new TestWorld();
+        var world = t.World;
+        world.Screen.Width = 800;
+        world.Screen.Height = 600;
+        GameScenes.Register(world);
+        world.Settings.SetInt(StoredKeys.CurrentLevel, 6);
+        world.Settings.SetInt(StoredKeys.LevelUnlock, 15);
+        world.Settings.SetInt(GameOptions.TextSize, textSize);
+        GameOptions.Apply(world);
+        world.LoadFirstScene(scene);
+        t.Frames(2);
+        foreach (var name in presses)
+        {
+            var buttons = new List<UiButton>();
+            world.FindAll(buttons);
+            buttons.First(b => b.SceneObject.Name == name && b.IsActiveAndEnabled).Click();
+            // Panels slide in.
+            t.Seconds(1.5f);
+        }
+        return world;
+    }
+
+    public static TheoryData<string, int, string[]> Screens => new()
+    {
+        { "title", GameScenes.Launch, [] },
+        { "main menu", GameScenes.MainMenu, [] },
+        { "level selection", GameScenes.MainMenu, ["PlayButton"] },
+        { "how to play", GameScenes.MainMenu, ["HelpButton"] },
+        { "options", GameScenes.MainMenu, ["OptionsButton"] },
+        { "journal", GameScenes.MainMenu, ["JournalButton"] },
+        { "quit question", GameScenes.MainMenu, ["QuitButton"] },
+        { "missions", GameScenes.MainMenu, ["MissionsButton"] },
+        { "hunt", GameScenes.Hunting, [] },
+        { "hunt paused", GameScenes.Hunting, ["PauseButton"] },
+        { "hunt options", GameScenes.Hunting, ["PauseButton", "OptionsButton"] },
+        { "mission paused", GameScenes.MissionTwo, ["PauseButton"] },
+        { "shop", GameScenes.Shop, [] },
+        { "drive", GameScenes.Drive, [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void At_150_percent_every_screen_grows_its_text_and_keeps_its_buttons_and_their_words_inside_800_by_600(string screen, int scene, string[] presses)
+    {
+        var world = Screen(scene, 150, presses);
+        var layout = new UiLayout();
+        layout.Build(world);
+        bool grew = false;
+        foreach (var e in layout.Elements)
+        {
+            if (e.Button is { IsActiveAndEnabled: true })
+            {
+                Assert.True(e.Min.X >= -0.5f && e.Min.Y >= -0.5f && e.Min.X + e.Size.X <= 800.5f && e.Min.Y + e.Size.Y <= 600.5f,
+                    $"{screen}: the button {e.Object.Name} at {e.Min} size {e.Size} leaves the screen");
+            }
+            if (e.Text is not { IsActiveAndEnabled: true } text || text.Text.Length == 0) continue;
+            grew |= e.TextPixels > e.PlainTextPixels + 0.5f;
+            float tall = e.TextPixels * TextFit.LineSpacing * TextFit.LinesOf(text.Text);
+            Assert.True(e.TextPixels <= e.PlainTextPixels + 0.01f || tall <= e.Size.Y + 0.5f,
+                $"{screen}: \"{text.Text}\" grown to {e.TextPixels} px is taller than its box of {e.Size.Y} px");
+        }
+        foreach (var c in world.Gui.Commands)
+        {
+            if (c.Kind != GuiCommandKind.Text) continue;
+            grew |= c.FontSize > c.PlainFontSize;
+            // The lines as the window sets them in the rectangle, by its alignment.
+            float block = c.FontSize * TextFit.LineSpacing * TextFit.LinesOf(c.Text!);
+            float top = ((int)c.Alignment / 3) switch { 0 => c.Rect.Y, 1 => c.Rect.Y + (c.Rect.Height - block) / 2f, _ => c.Rect.YMax - block };
+            Assert.True(c.Rect.X >= -0.5f && c.Rect.XMax <= 800.5f && top >= -0.5f && top + block <= 600.5f,
+                $"{screen}: the GUI's \"{c.Text}\" at {c.Rect} leaves the screen");
+            Assert.True(c.FontSize == c.PlainFontSize || c.FontSize * TextFit.LineSpacing * TextFit.LinesOf(c.Text!) <= c.Rect.Height + 1f,
+                $"{screen}: the GUI's \"{c.Text}\" grown to {c.FontSize} px is taller than its box of {c.Rect.Height} px");
+        }
+        Assert.True(grew, $"{screen}: no text grew at 150 %");
+    }
+
+    [Fact]
+    public void The_options_step_the_text_size_through_100_125_and_150_percent_and_it_takes_effect_at_once()
+    {
+        var world = Screen(GameScenes.MainMenu, 100, "OptionsButton");
+        var menu = world.FindFirst<OptionsMenu>()!;
+        var row = menu.Rows.Single(r => r.Label == "Text size");
+        Assert.Equal("100%", row.Value.Text);
+        foreach (var (shown, scale) in new[] { ("125%", 1.25f), ("150%", 1.5f), ("100%", 1f) })
+        {
+            menu.Step(row, 1);
+            Assert.Equal(shown, row.Value.Text);
+            Assert.Equal(scale, world.Screen.TextScale);
+        }
+        menu.Step(row, -1);
+        Assert.Equal(150, world.Settings.GetInt(GameOptions.TextSize));
+        menu.ResetFnc();
+        Assert.Equal(1f, world.Screen.TextScale);
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(125, 1.25f)]
+    [InlineData(175, 1f)]
+    public void A_missing_or_unknown_stored_text_size_reads_100_percent(int stored, float scale)
+    {
+        var t = new TestWorld();
+        t.World.Settings.SetInt(GameOptions.TextSize, stored);
+        GameOptions.Apply(t.World);
+        Assert.Equal(scale, t.World.Screen.TextScale);
+    }
+
+    [Fact]
+    public void The_options_turn_captions_on_and_off()
+    {
+        var world = Screen(GameScenes.MainMenu, 100, "OptionsButton");
+        var menu = world.FindFirst<OptionsMenu>()!;
+        var row = menu.Rows.Single(r => r.Label == "Captions");
+        Assert.Equal("Off", row.Value.Text);
+        menu.Step(row, 1);
+        Assert.Equal("On", row.Value.Text);
+        Assert.Equal("True", world.Settings.GetText(StoredKeys.Captions));
+    }
+}
