@@ -8,6 +8,8 @@ public enum GuiCommandKind
     Fill,
     /// <summary>Text laid out inside the rectangle.</summary>
     Text,
+    /// <summary>A button's hover, pressed or focused look over what the button drew (<see cref="GuiCommand.Look"/>).</summary>
+    Look,
 }
 
 /// <summary>
@@ -16,8 +18,9 @@ public enum GuiCommandKind
 /// </summary>
 public readonly struct GuiCommand
 {
-    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap)
+    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, ButtonLook look = ButtonLook.Normal)
     {
+        Look = look;
         Kind = kind;
         Rect = rect;
         Color = color;
@@ -36,10 +39,13 @@ public readonly struct GuiCommand
     public int FontSize { get; }
     public TextAnchor Alignment { get; }
     public bool WordWrap { get; }
+    public ButtonLook Look { get; }
 
     public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false);
 
     public static GuiCommand Solid(GuiRect rect, Color color) => new(GuiCommandKind.Fill, rect, color, null, null, 0, default, false);
+
+    public static GuiCommand Marked(GuiRect rect, ButtonLook look) => new(GuiCommandKind.Look, rect, Color.White, null, null, 0, default, false, look);
 
     public static GuiCommand Words(GuiRect rect, string text, Color color, int fontSize, TextAnchor alignment, bool wordWrap)
         => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap);

@@ -19,6 +19,8 @@ public sealed class Help : Behaviour
     {
         Gui.Matrix = Matrix4x4.CreateScale(Gui.ScreenWidth / ScreenWidth, Gui.ScreenHeight / ScreenHeight, 1f);
         var style = myskin is not null && myskin.CustomStyles.Length > 0 ? myskin.CustomStyles[0] : Gui.Skin.Button;
+        // A picture that does nothing when pressed: not a place for the keyboard's focus.
+        Gui.Focusable = false;
         Gui.Button(new GuiRect(700f, 450f, 280f, 130f), "", style);
     }
 }

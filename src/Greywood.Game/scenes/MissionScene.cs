@@ -198,6 +198,7 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        pauseButton.Navigable = false;
         if (!ControlLayout.UsesTouch(world.Settings)) filmHides.PauseKeyCaption = pauseButton.SceneObject;
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
