@@ -177,7 +177,7 @@ public static class HuntingScene
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
         UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc).FocusFirst = true;
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -80), buttonSize, gm.MainMenuFnc);
         AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -190), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;

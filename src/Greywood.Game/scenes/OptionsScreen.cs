@@ -6,7 +6,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The options screen's scene data, built into a canvas over everything else on it: the settings on the left,
-/// each with its arrows, the hunter's keys on the right, a line for messages, RESET TO DEFAULTS and BACK.
+/// each with its arrows (held, they repeat), a slider between them for the look speeds, the field of view and the
+/// volumes, the hunter's keys on the right, a line for messages, RESET TO DEFAULTS (which asks first) and BACK.
 /// </summary>
 public static class OptionsScreen
 {
@@ -22,26 +23,31 @@ public static class OptionsScreen
         UiBuilder.Text(world, "Title", box, "OPTIONS", new Vector2(0, 300), new Vector2(600, 60), 44, MenuLook.Cream).Bold = true;
 
         int row = 0;
-        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false)
+        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false, GameOptions.Range? range = null)
         {
             float y = Top - row++ * RowHeight;
             UiBuilder.Text(world, "Label", box, label, new Vector2(-380, y), new Vector2(340, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(-60, y), new Vector2(190, 34), 21, MenuLook.Gold);
-            var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window };
-            UiBuilder.Button(world, "Less", box, "<", new Vector2(-180, y), new Vector2(40, 32), () => menu.Step(r, -1));
-            UiBuilder.Button(world, "More", box, ">", new Vector2(60, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            var value = UiBuilder.Text(world, "Value", box, "", range is null ? new Vector2(-60, y) : new Vector2(122, y), range is null ? new Vector2(190, 34) : new Vector2(76, 34), 21, MenuLook.Gold);
+            var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window, Range = range };
+            var less = UiBuilder.Button(world, "Less", box, "<", new Vector2(-180, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            var more = UiBuilder.Button(world, "More", box, ">", new Vector2(60, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            if (range is not null)
+            {
+                less.RepeatsWhileHeld = more.RepeatsWhileHeld = true;
+                r.Slider = UiBuilder.Slider(world, "Slider", box, new Vector2(-60, y), new Vector2(180, 32), range.Min, range.Max, range.Step, v => menu.Slide(r, (int)MathF.Round(v)));
+            }
             menu.Rows.Add(r);
         }
 
-        Add("Look speed, across", s => Percent(s, GameOptions.SensitivityX), (s, d) => StepRange(s, GameOptions.SensitivityX, d));
-        Add("Look speed, up and down", s => Percent(s, GameOptions.SensitivityY), (s, d) => StepRange(s, GameOptions.SensitivityY, d));
-        Add("Look speed in the scope", s => Percent(s, GameOptions.Scope), (s, d) => StepRange(s, GameOptions.Scope, d));
+        Add("Look speed, across", s => Percent(s, GameOptions.SensitivityX), (s, d) => StepRange(s, GameOptions.SensitivityX, d), range: GameOptions.SensitivityX);
+        Add("Look speed, up and down", s => Percent(s, GameOptions.SensitivityY), (s, d) => StepRange(s, GameOptions.SensitivityY, d), range: GameOptions.SensitivityY);
+        Add("Look speed in the scope", s => Percent(s, GameOptions.Scope), (s, d) => StepRange(s, GameOptions.Scope, d), range: GameOptions.Scope);
         Add("Invert up and down", s => OnOff(GameOptions.Inverted(s)), (s, _) => Toggle(s, GameOptions.InvertLook));
         Add("Breath held for 5 s at most", s => OnOff(s.GetText(StoredKeys.BreathLimitOff) != "True"), (s, _) => Toggle(s, StoredKeys.BreathLimitOff));
-        Add("Field of view", s => GameOptions.Get(s, GameOptions.View).ToString(CultureInfo.InvariantCulture) + "\u00b0", (s, d) => StepRange(s, GameOptions.View, d));
-        Add("Volume", s => Percent(s, GameOptions.Master), (s, d) => StepRange(s, GameOptions.Master, d));
-        Add("Music", s => Percent(s, GameOptions.Music), (s, d) => StepRange(s, GameOptions.Music, d));
-        Add("Effects", s => Percent(s, GameOptions.Effects), (s, d) => StepRange(s, GameOptions.Effects, d));
+        Add("Field of view", s => GameOptions.Get(s, GameOptions.View).ToString(CultureInfo.InvariantCulture) + "\u00b0", (s, d) => StepRange(s, GameOptions.View, d), range: GameOptions.View);
+        Add("Volume", s => Percent(s, GameOptions.Master), (s, d) => StepRange(s, GameOptions.Master, d), range: GameOptions.Master);
+        Add("Music", s => Percent(s, GameOptions.Music), (s, d) => StepRange(s, GameOptions.Music, d), range: GameOptions.Music);
+        Add("Effects", s => Percent(s, GameOptions.Effects), (s, d) => StepRange(s, GameOptions.Effects, d), range: GameOptions.Effects);
         Add("Slow-motion shots", s => SlowMotionName(GameOptions.SlowMotionChoice(s)), StepSlowMotion);
         Add("Full screen", s => OnOff(GameOptions.IsFullscreen(s)), (s, _) => Toggle(s, GameOptions.Fullscreen), window: true);
         var app = world.Application;
@@ -57,12 +63,26 @@ public static class OptionsScreen
             UiBuilder.Text(world, "Label", box, OptionsMenu.NameOf(action), new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
             var button = UiBuilder.Button(world, "Key" + action, box, "", new Vector2(470, y), new Vector2(170, 32), () => menu.StartBinding(action));
             menu.KeyTexts[i] = button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();
+            menu.KeyPlates[i] = button.SceneObject.GetComponent<UiImage>();
         }
         menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 10 * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
 
         UiBuilder.Button(world, "ResetButton", box, "RESET TO DEFAULTS", new Vector2(-170, -300), new Vector2(300, 54), menu.ResetFnc);
         UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(170, -300), new Vector2(300, 54), menu.Close);
+        BuildResetQuestion(world, panel, menu);
         return menu;
+    }
+
+    /// <summary>RESET TO DEFAULTS asks first, over the whole screen, NO where the focus starts.</summary>
+    private static void BuildResetQuestion(World world, SceneObject panel, OptionsMenu menu)
+    {
+        var question = UiBuilder.Panel(world, "ResetQuestion", panel, new Color(0f, 0f, 0f, 0.6f), active: false);
+        var box = UiBuilder.Rect(world, "Box", question, Vector2.Zero, new Vector2(620, 260));
+        box.AddComponent(new UiImage { Color = new Color(0.06f, 0.08f, 0.06f, 0.98f) });
+        UiBuilder.Text(world, "Question", box, OptionsMenu.ResetQuestionText, new Vector2(0, 60), new Vector2(580, 60), 26, MenuLook.Cream);
+        UiBuilder.Button(world, "ResetYesButton", box, "YES", new Vector2(-130, -60), new Vector2(200, 64), menu.ConfirmReset);
+        UiBuilder.Button(world, "ResetNoButton", box, "NO", new Vector2(130, -60), new Vector2(200, 64), menu.CancelReset).FocusFirst = true;
+        menu.ResetQuestion = question;
     }
 
     private static string Percent(StoredSettings s, GameOptions.Range option) => GameOptions.Get(s, option).ToString(CultureInfo.InvariantCulture) + "%";

@@ -206,6 +206,10 @@ public class OptionsTests
         Assert.StartsWith("Q was Switch rifle's key", options.Message!.Text);
 
         m.Click("ResetButton");
+        Assert.True(m.Showing("ResetQuestion"));
+        Assert.Equal("Q", options.KeyTexts[(int)KeyAction.Forward]!.Text);
+        m.Click("ResetYesButton");
+        Assert.False(m.Showing("ResetQuestion"));
         Assert.Equal("W", options.KeyTexts[(int)KeyAction.Forward]!.Text);
         Assert.Equal(GameOptions.SlowAuto, m.World.Settings.GetText(GameOptions.SlowMotion));
         m.World.Input.TapKey(Key.Escape);
