@@ -21,14 +21,16 @@ internal static class ButtonMarks
         Raylib.DrawRectangleLinesEx(new Rectangle(x - thickness, y - thickness, width + 2f * thickness, height + 2f * thickness), thickness, Flat.ToRaylib(FocusFrame));
     }
 
-    /// <summary>A slider over its element: a groove across the middle, the part up to the value filled, and a knob at the value.</summary>
+    /// <summary>
+    /// A slider over its element: a groove across the middle, the part up to the value filled, and a knob at the
+    /// value. The groove spans the element as a drag reads it, so the knob sits under the pointer that drags it.
+    /// </summary>
     public static void Slider(UiSlider slider, float x, float y, float width, float height)
     {
-        float groove = MathF.Max(4f, height * 0.18f), knob = MathF.Max(8f, height * 0.42f);
-        float inner = x + knob, span = MathF.Max(0f, width - 2f * knob), mid = y + height / 2f;
-        float at = inner + span * Math.Clamp(slider.Fraction, 0f, 1f);
-        Flat.Fill(inner, mid - groove / 2f, span, groove, new Engine.Color(0f, 0f, 0f, 0.55f));
-        Flat.Fill(inner, mid - groove / 2f, at - inner, groove, new Engine.Color(0.86f, 0.72f, 0.36f, 1f));
+        float groove = MathF.Max(4f, height * 0.18f), knob = MathF.Max(6f, height * 0.34f), mid = y + height / 2f;
+        float at = x + width * Math.Clamp(slider.Fraction, 0f, 1f);
+        Flat.Fill(x, mid - groove / 2f, width, groove, new Engine.Color(0f, 0f, 0f, 0.55f));
+        Flat.Fill(x, mid - groove / 2f, at - x, groove, new Engine.Color(0.86f, 0.72f, 0.36f, 1f));
         Raylib.DrawCircleV(new System.Numerics.Vector2(at, mid), knob, Flat.ToRaylib(new Engine.Color(0.95f, 0.92f, 0.8f, 1f)));
     }
 }

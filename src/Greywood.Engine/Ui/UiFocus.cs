@@ -5,9 +5,10 @@ namespace Greywood.Engine;
 /// <summary>
 /// The keyboard's focus over the buttons of the screen in front, for both UIs: the retained UI's navigable,
 /// interactable buttons that a press at their centre would reach (so those under a panel drawn over them are left
-/// out), and the immediate GUI's buttons as the last GUI pass drew them. Once a frame, after the pointer: when
-/// buttons appear (a panel opens) the focus goes to the first of them (a button marked to be first, else the first
-/// in reading order); when the focused one goes it goes to the first of those left. Arrows move it to the nearest
+/// out), and the immediate GUI's buttons as the last GUI pass drew them. Once a frame, after the pointer: the focus
+/// stays on its button while that is there; when it goes (its screen closed, or a panel opened over it) the focus
+/// goes to the first of the buttons that appeared (a button marked to be first, else the first in reading order),
+/// or with none new to the first of those left. Arrows move it to the nearest
 /// button that way (left and right step a focused slider instead), Tab and Shift+Tab through reading order,
 /// Enter and Space press it; held, a move repeats. The keys it acts on are taken from the game for that frame.
 /// With no button to focus (the hunt while playing) it does nothing and the keys stay the game's. Other devices
@@ -166,6 +167,7 @@ public sealed class UiFocus
 
     private void Reconcile()
     {
+        if (_focus >= 0) return;
         int firstNew = -1;
         for (int i = 0; i < _targets.Count; i++)
         {
@@ -173,7 +175,7 @@ public sealed class UiFocus
             if (firstNew < 0 || (_targets[i].First && !_targets[firstNew].First)) firstNew = i;
         }
         if (firstNew >= 0) _focus = firstNew;
-        else if (_focus < 0 && _targets.Count > 0) _focus = FirstOf(_targets);
+        else if (_targets.Count > 0) _focus = FirstOf(_targets);
     }
 
     private void Move()

@@ -45,7 +45,7 @@ public sealed class UiSlider : Component
     {
         if (float.IsNaN(value)) return Min;
         float v = Math.Clamp(value, Min, Math.Max(Min, Max));
-        if (Step > 0f) v = Math.Min(Max, Min + MathF.Round((v - Min) / Step) * Step);
+        if (Step > 0f) v = Math.Min(Max, Min + MathF.Round((v - Min) / Step, MidpointRounding.AwayFromZero) * Step);
         return v;
     }
 }
