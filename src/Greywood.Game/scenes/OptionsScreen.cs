@@ -34,6 +34,8 @@ public static class OptionsScreen
             if (range is not null)
             {
                 less.RepeatsWhileHeld = more.RepeatsWhileHeld = true;
+                // The keys step the slider itself: its arrows are for the pointer, and Tab passes them by.
+                less.Navigable = more.Navigable = false;
                 r.Slider = UiBuilder.Slider(world, "Slider", box, new Vector2(-60, y), new Vector2(180, 32), range.Min, range.Max, range.Step, v => menu.Slide(r, (int)MathF.Round(v)));
             }
             menu.Rows.Add(r);

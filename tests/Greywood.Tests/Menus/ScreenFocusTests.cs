@@ -7,8 +7,8 @@ namespace Greywood.Tests.Menus;
 /// <summary>Every screen as the keyboard meets it: where the focus starts, the order Tab takes, and what Enter does there.</summary>
 public class ScreenFocusTests
 {
-    /// <summary>A screen opened as a player opens it, and what shows that Enter pressed its first button.</summary>
-    private sealed record Opened(TestWorld Test, Func<bool> EnterWorked);
+    /// <summary>A screen opened as a player opens it, and what shows that Enter (or, on a slider, the right arrow) worked its first button.</summary>
+    private sealed record Opened(TestWorld Test, Func<bool> EnterWorked, Key Press = Key.Enter);
 
     private static Opened Open(string screen)
     {
@@ -47,7 +47,7 @@ public class ScreenFocusTests
             {
                 var m = new Menu();
                 m.Click("OptionsButton");
-                return new(m.Test, () => m.World.Settings.GetInt(GameOptions.LookSensitivityX) == 90);
+                return new(m.Test, () => m.World.Settings.GetInt(GameOptions.LookSensitivityX) == 110, Key.Right);
             }
             case "journal":
             {
@@ -191,7 +191,7 @@ public class ScreenFocusTests
     [InlineData("level selection", "Level1 | Level2 | BackButton BACK")]
     [InlineData("missions", "PlayButton PLAY | MainMenuButton MAIN MENU | RightArrow >")]
     [InlineData("shop", "gui 0,29 | gui 0,252 | gui 1069,252 | gui 218,360 | gui 435,360 | gui 678,360 | gui 896,360 | gui 1024,612")]
-    [InlineData("options", "Less < | Slider | More > | Less < | Slider | More > | KeyForward W | Less < | Slider | More > | KeyBack S | Less < | More > | KeyLeft A | …")]
+    [InlineData("options", "Slider | Slider | KeyForward W | Slider | KeyBack S | Less < | More > | KeyLeft A | Less < | More > | KeyRight D | Slider | KeyJump Space | Slider | KeyHoldBreath Left Shift | Slider | KeySwitchRifle Q | Slider | KeyReload R | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | ResetButton RESET TO DEFAULTS | BackButton BACK")]
     [InlineData("journal", "BackButton BACK")]
     [InlineData("help", "BackButton BACK")]
     [InlineData("quit question", "NoButton NO | YesButton YES")]
@@ -204,18 +204,15 @@ public class ScreenFocusTests
     [InlineData("mission failed", "TryAgainButton TRY AGAIN | MainMenuButton MAIN MENU")]
     [InlineData("drive pause", "gui 38,396 | gui 448,396 | gui 870,396")]
     [InlineData("drive caught", "TitleButton TITLE SCREEN | DriveAgainButton DRIVE AGAIN")]
-    public void Each_screen_starts_its_focus_on_its_first_button_tab_goes_round_in_reading_order_and_enter_presses_it(string screen, string order)
+    public void Each_screen_starts_its_focus_on_its_first_button_tab_goes_round_in_reading_order_and_enter_works_it(string screen, string order)
     {
         var opened = Open(screen);
         var cycle = TabCycle(opened.Test);
-        var shown = string.Join(" | ", cycle);
-        // A long round is given by its start.
-        if (order.EndsWith(" | …", StringComparison.Ordinal)) Assert.StartsWith(order[..^1], shown);
-        else Assert.Equal(order, shown);
+        Assert.Equal(order, string.Join(" | ", cycle));
         Assert.False(opened.EnterWorked());
-        opened.Test.World.Input.TapKey(Key.Enter);
+        opened.Test.World.Input.TapKey(opened.Press);
         opened.Test.Frames(2);
-        Assert.True(opened.EnterWorked(), $"Enter on {cycle[0]} did nothing on the {screen}");
+        Assert.True(opened.EnterWorked(), $"{opened.Press} on {cycle[0]} did nothing on the {screen}");
     }
 
     [Theory]
