@@ -35,6 +35,9 @@ internal sealed class GuiRenderer
                 case GuiCommandKind.Fill:
                     Flat.Fill(r.X, r.Y, r.Width, r.Height, c.Color);
                     break;
+                case GuiCommandKind.Look:
+                    ButtonMarks.Draw(c.Look, r.X, r.Y, r.Width, r.Height);
+                    break;
                 case GuiCommandKind.Text:
                     _text.Draw(c.Text!, r.X, r.Y, r.Width, r.Height, c.FontSize, bold: false, c.Alignment, c.WordWrap, Flat.ToRaylib(c.Color), shrinkTo: c.PlainFontSize);
                     break;

@@ -4,7 +4,7 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// Draws the retained UI over the 3D view, in the layout's order: each element's image (a picture, or a plain
-/// colour when it has none), then its text. It runs as part of the world's drawing, so it shows the panels as the
+/// colour when it has none), a slider's groove and knob, a button's hover, pressed and focus marks, then its text. It runs as part of the world's drawing, so it shows the panels as the
 /// frame's updates left them.
 /// </summary>
 internal sealed class UiRenderer
@@ -38,6 +38,11 @@ internal sealed class UiRenderer
             {
                 if (image.Texture is Texture picture) Flat.Picture(picture, e.Min.X, top, e.Size.X, e.Size.Y, image.Color);
                 else Flat.Fill(e.Min.X, top, e.Size.X, e.Size.Y, image.Color);
+            }
+            if (e.Button is { IsActiveAndEnabled: true } button)
+            {
+                if (e.Object.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider) ButtonMarks.Slider(slider, e.Min.X, top, e.Size.X, e.Size.Y);
+                ButtonMarks.Draw(button.Look, e.Min.X, top, e.Size.X, e.Size.Y);
             }
             if (e.Text is { IsActiveAndEnabled: true } text)
             {

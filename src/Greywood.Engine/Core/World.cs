@@ -55,7 +55,8 @@ public sealed partial class World
         Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder), options.RandomSeed);
         AudioListener = new AudioListener();
         Screen = new Screen();
-        Gui = new Gui(Screen, Input);
+        Focus = new UiFocus(this);
+        Gui = new Gui(Screen, Input, Focus);
         UiPointer = new UiPointerInput(this);
         RenderSettings = new RenderSettings();
         RandomSeed = options.RandomSeed;
@@ -90,6 +91,9 @@ public sealed partial class World
 
     /// <summary>Feeds the pointer to the retained UI's buttons before the frame updates.</summary>
     public UiPointerInput UiPointer { get; }
+
+    /// <summary>The keyboard's focus over the buttons of the screen in front, and the navigation input other devices feed.</summary>
+    public UiFocus Focus { get; }
 
     public IReadOnlyList<SceneObject> Objects => _objects;
 
@@ -330,7 +334,7 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// One frame, in this order: input edges and the retained UI's pointer → start point → physics steps (each: components, then simulation) →
+    /// One frame, in this order: input edges, the retained UI's pointer and the focus → start point → physics steps (each: components, then simulation) →
     /// start point → frame updates → delayed calls, the advert services' events and timed removals → animations and
     /// sounds advance → late updates → drawing → GUI pass →
     /// end of frame (lists compacted, a pending scene load built).
@@ -348,6 +352,7 @@ public sealed partial class World
         Time.BeginFrame(realDelta);
         Input.BeginFrame();
         UiPointer.Process();
+        Focus.Process();
         RunStarts();
         RunPhysicsSteps();
         RunStarts();

@@ -16,6 +16,7 @@ public sealed class Gui : IGuiPass
 
     private readonly Screen _screen;
     private readonly InputState _input;
+    private readonly UiFocus? _focus;
     private readonly List<GuiCommand> _commands = new();
     private readonly GuiSkin _defaultSkin = new();
     private Matrix4x4 _matrix = Matrix4x4.Identity, _inverse = Matrix4x4.Identity;
@@ -35,10 +36,12 @@ public sealed class Gui : IGuiPass
     private int _draggedWindow = -1;
     private Vector2 _dragGrab;
 
-    public Gui(Screen screen, InputState input)
+    /// <param name="focus">The keyboard's focus the buttons register with; none, and no button takes the focus.</param>
+    public Gui(Screen screen, InputState input, UiFocus? focus = null)
     {
         _screen = screen;
         _input = input;
+        _focus = focus;
         Skin = _defaultSkin;
     }
 
@@ -49,6 +52,13 @@ public sealed class Gui : IGuiPass
     public Color Color { get; set; } = Color.White;
 
     public GuiSkin Skin { get; set; }
+
+    /// <summary>Whether the buttons drawn next can take the keyboard's focus; on at the start of each callback.
+    /// Off for a picture drawn as a button and for a button the pointer uses during play.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Whether the buttons drawn next are where the focus starts when they appear; off at the start of each callback.</summary>
+    public bool FocusFirst { get; set; }
 
     /// <summary>
     /// Maps GUI coordinates to screen pixels (scale and translation are honoured, as for a 1280×800 virtual layout);
@@ -88,6 +98,8 @@ public sealed class Gui : IGuiPass
         Color = Color.White;
         Matrix = Matrix4x4.Identity;
         Skin = _defaultSkin;
+        Focusable = true;
+        FocusFirst = false;
         _origin = Vector2.Zero;
         _currentWindow = -1;
     }
@@ -96,6 +108,7 @@ public sealed class Gui : IGuiPass
     {
         // A press whose control was not drawn again (its screen closed) is forgotten.
         if (!_activeSeen || !_held) _activeControl = -1;
+        _focus?.EndGuiPass();
     }
 
     public void DrawTexture(GuiRect rect, Texture? texture) => DrawTexture(rect, texture, 0f);
@@ -135,7 +148,9 @@ public sealed class Gui : IGuiPass
 
     /// <summary>
     /// Draws a button in its normal, hover or active look and answers true in the pass in which a press that began
-    /// on it is released over it. A button with an empty caption shows just its style's picture.
+    /// on it is released over it, or in which a key pressed it while it had the focus. A button with an empty
+    /// caption shows just its style's picture. Over its picture goes its <see cref="ButtonLook"/> for the window to
+    /// mark (hovered, pressed, focused), whatever its style draws for those.
     /// </summary>
     private bool Button(GuiRect rect, string? text, Texture? image, GuiStyle style)
     {
@@ -147,11 +162,17 @@ public sealed class Gui : IGuiPass
         if (pressing) _activeSeen = true;
         bool clicked = pressing && _wentUp && over;
         if (pressing && _wentUp) _activeControl = -1;
-        var state = pressing && _held && !_wentUp ? style.Active : over && (_activeControl < 0 || pressing) ? style.Hover : style.Normal;
+        var screenRect = ToScreen(rect);
+        var (focused, keyHeld, keyPressed) = _focus is not null && Focusable ? _focus.DrawnGuiButton(screenRect, FocusFirst) : default;
+        bool held = (pressing && _held && !_wentUp) || keyHeld;
+        bool hover = over && (_activeControl < 0 || pressing);
+        var state = held ? style.Active : hover ? style.Hover : style.Normal;
         DrawBackground(rect, state);
         if (image is not null) DrawTexture(rect.Inset(style.Padding), image);
+        var look = (hover ? ButtonLook.Hover : 0) | (held ? ButtonLook.Pressed : 0) | (focused ? ButtonLook.Focused : 0);
+        if (look != ButtonLook.Normal) _commands.Add(GuiCommand.Marked(screenRect, look));
         DrawText(rect, text, style, state.TextColor);
-        return clicked;
+        return clicked || keyPressed;
     }
 
     /// <summary>

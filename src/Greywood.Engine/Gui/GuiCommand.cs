@@ -8,6 +8,8 @@ public enum GuiCommandKind
     Fill,
     /// <summary>Text laid out inside the rectangle.</summary>
     Text,
+    /// <summary>A button's hover, pressed or focused look over what the button drew (<see cref="GuiCommand.Look"/>).</summary>
+    Look,
 }
 
 /// <summary>
@@ -16,10 +18,12 @@ public enum GuiCommandKind
 /// </summary>
 public readonly struct GuiCommand
 {
-    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap, float angle = 0f, int plainFontSize = 0)
+    private GuiCommand(GuiCommandKind kind, GuiRect rect, Color color, Texture? texture, string? text, int fontSize, TextAnchor alignment, bool wordWrap,
+        float angle = 0f, int plainFontSize = 0, ButtonLook look = ButtonLook.Normal)
     {
         Angle = angle;
         PlainFontSize = plainFontSize;
+        Look = look;
         Kind = kind;
         Rect = rect;
         Color = color;
@@ -43,10 +47,13 @@ public readonly struct GuiCommand
     public bool WordWrap { get; }
     /// <summary>A picture's turn about its rectangle's centre, in degrees clockwise on the screen.</summary>
     public float Angle { get; }
+    public ButtonLook Look { get; }
 
     public static GuiCommand Picture(GuiRect rect, Texture texture, Color tint, float angle = 0f) => new(GuiCommandKind.Texture, rect, tint, texture, null, 0, default, false, angle);
 
     public static GuiCommand Solid(GuiRect rect, Color color) => new(GuiCommandKind.Fill, rect, color, null, null, 0, default, false);
+
+    public static GuiCommand Marked(GuiRect rect, ButtonLook look) => new(GuiCommandKind.Look, rect, Color.White, null, null, 0, default, false, look: look);
 
     public static GuiCommand Words(GuiRect rect, string text, Color color, int fontSize, TextAnchor alignment, bool wordWrap, int plainFontSize = 0)
         => new(GuiCommandKind.Text, rect, color, null, text, fontSize, alignment, wordWrap, plainFontSize: plainFontSize > 0 ? plainFontSize : fontSize);

@@ -132,6 +132,12 @@ public sealed partial class InputState
         SetKey(key, false);
     }
 
+    /// <summary>Takes this frame's press of a key away from the game: the focus acted on it.</summary>
+    internal void Consume(Key key) => _down[(int)key] = false;
+
+    /// <summary>A press of a key that the game reads this frame as if it had gone down (the back key of another device).</summary>
+    internal void Inject(Key key) => _down[(int)key] = true;
+
     public bool GetKey(Key key) => _held[(int)key] || _padKeys[(int)key] || _down[(int)key];
     public bool GetKeyDown(Key key) => _down[(int)key];
     public bool GetKeyUp(Key key) => _up[(int)key];

@@ -4,9 +4,11 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// The options screen: rows of settings stepped with arrow buttons and the hunter's keys rebound by pressing a
-/// key, each change stored, flushed and put into effect at once; "reset to defaults" brings every option back.
-/// Binding a key another action has swaps the two; keys the game keeps are refused, Escape keeps the old key.
+/// The options screen: rows of settings stepped with arrow buttons (whole-number ones also slid) and the hunter's
+/// keys rebound by pressing a key, each change stored, flushed and put into effect at once; "reset to defaults"
+/// asks, then brings every option back. Binding a key another action has swaps the two; keys the game keeps are
+/// refused, Escape keeps the old key. The key being waited for stands out, and the focus leaves the keys alone
+/// meanwhile, so that arrows, Tab, Enter and Space can be bound too.
 /// </summary>
 public sealed class OptionsMenu : Behaviour
 {
@@ -19,13 +21,25 @@ public sealed class OptionsMenu : Behaviour
         public required Action<StoredSettings, int> Change;
         /// <summary>The row changes the window, which is asked for only when the player changes it.</summary>
         public bool Window;
+        /// <summary>The whole-number option a row's slider sets, or null for a row of choices.</summary>
+        public GameOptions.Range? Range;
+        public UiSlider? Slider;
     }
+
+    public const string ResetQuestionText = "Bring every option back to its default?";
+
+    /// <summary>The plate of the key button whose new key is awaited.</summary>
+    public static readonly Color WaitingPlate = new(0.72f, 0.55f, 0.16f, 0.98f);
+    public const string WaitingText = "press a key";
 
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
 
     public readonly List<Row> Rows = new();
     public readonly UiText?[] KeyTexts = new UiText?[KeyBindings.Actions.Length];
+    public readonly UiImage?[] KeyPlates = new UiImage?[KeyBindings.Actions.Length];
     public UiText? Message;
+    /// <summary>The question RESET TO DEFAULTS asks before it resets.</summary>
+    public SceneObject? ResetQuestion;
     /// <summary>Escape closes the screen; off where a back-key component of the scene does that already.</summary>
     public bool EscapeCloses = true;
 
@@ -33,6 +47,8 @@ public sealed class OptionsMenu : Behaviour
     private KeyAction? _capturing;
     private int _escapeKeptKeyFrame = -1;
     private bool _windowChanged;
+    private bool _unflushed;
+    private Color _plate;
 
     public KeyAction? Capturing => _capturing;
 
@@ -40,21 +56,26 @@ public sealed class OptionsMenu : Behaviour
     /// While a key is awaited Escape belongs to the wait, also through the rest of the frame whose Escape ended
     /// it, so a back key read after this screen's update does not close the screen on the same press.
     /// </summary>
-    public bool TakesEscape => _capturing is not null || _escapeKeptKeyFrame == Time.FrameCount;
+    public bool TakesEscape => _capturing is not null || _escapeKeptKeyFrame == Time.FrameCount || Asking;
+
+    /// <summary>RESET TO DEFAULTS' question is up.</summary>
+    public bool Asking => ResetQuestion.Exists() && ResetQuestion.ActiveSelf;
 
     private KeyBindings Bindings => _bindings ??= new KeyBindings(Settings);
 
     public void Open()
     {
         SceneObject.SetActive(true);
-        _capturing = null;
+        Await(null);
+        if (ResetQuestion.Exists()) ResetQuestion.SetActive(false);
         Say("");
         Refresh();
     }
 
     public void Close()
     {
-        _capturing = null;
+        Await(null);
+        FlushSlid();
         SceneObject.SetActive(false);
     }
 
@@ -69,6 +90,8 @@ public sealed class OptionsMenu : Behaviour
     {
         World.Application.FullscreenChanged -= NoteWindowChange;
         World.Application.MonitorChanged -= NoteWindowChange;
+        Await(null);
+        FlushSlid();
     }
 
     private void NoteWindowChange() => _windowChanged = true;
@@ -83,34 +106,70 @@ public sealed class OptionsMenu : Behaviour
         Refresh();
     }
 
+    /// <summary>
+    /// Bound to a row's slider: the value is in effect at once and stored, but written to the file only when the
+    /// drag ends, not on every frame of it.
+    /// </summary>
+    public void Slide(Row row, int value)
+    {
+        if (row.Range is not GameOptions.Range range) return;
+        Settings.SetInt(range.Key, value);
+        GameOptions.Apply(World);
+        _unflushed = true;
+        Refresh();
+    }
+
     /// <summary>Bound to an action's key button: the next key pressed becomes its key.</summary>
     public void StartBinding(KeyAction action)
     {
-        _capturing = action;
+        Await(action);
         Say("Press a key for " + NameOf(action) + " (Escape keeps " + KeyName(Bindings[action]) + ")");
     }
 
+    /// <summary>Bound to RESET TO DEFAULTS: asks first.</summary>
     public void ResetFnc()
     {
+        Await(null);
+        if (ResetQuestion.Exists()) ResetQuestion.SetActive(true);
+        else ConfirmReset();
+    }
+
+    /// <summary>The question's YES: every option back at its default.</summary>
+    public void ConfirmReset()
+    {
+        if (ResetQuestion.Exists()) ResetQuestion.SetActive(false);
         GameOptions.ResetToDefaults(Settings);
         GameOptions.Apply(World);
         GameOptions.ApplyWindow(World);
-        _capturing = null;
+        Await(null);
         Say("Every option is back at its default");
         Refresh();
+    }
+
+    /// <summary>The question's NO, or Escape while it is up: nothing changes.</summary>
+    public void CancelReset()
+    {
+        if (ResetQuestion.Exists()) ResetQuestion.SetActive(false);
     }
 
     public override void Update()
     {
         if (_windowChanged) Refresh();
+        if (_unflushed && World.UiPointer.Pressed is null) FlushSlid();
         if (_capturing is not KeyAction action)
         {
-            if (EscapeCloses && Input.GetKeyDown(Key.Escape)) Close();
+            if (!Input.GetKeyDown(Key.Escape)) return;
+            if (Asking)
+            {
+                CancelReset();
+                _escapeKeptKeyFrame = Time.FrameCount;
+            }
+            else if (EscapeCloses) Close();
             return;
         }
         if (Input.GetKeyDown(Key.Escape))
         {
-            _capturing = null;
+            Await(null);
             _escapeKeptKeyFrame = Time.FrameCount;
             Say("");
             return;
@@ -124,7 +183,7 @@ public sealed class OptionsMenu : Behaviour
                 Say(KeyName(key) + " is kept by the game; press another key");
                 return;
             }
-            _capturing = null;
+            Await(null);
             Say(swapped is KeyAction other
                 ? KeyName(key) + " was " + NameOf(other) + "'s key: " + NameOf(other) + " now takes " + KeyName(Bindings[other])
                 : NameOf(action) + ": " + KeyName(key));
@@ -136,12 +195,41 @@ public sealed class OptionsMenu : Behaviour
     public void Refresh()
     {
         _windowChanged = false;
-        foreach (var row in Rows) row.Value.Text = row.Show(Settings);
+        foreach (var row in Rows)
+        {
+            row.Value.Text = row.Show(Settings);
+            if (row.Slider is not null && row.Range is not null) row.Slider.Value = GameOptions.Get(Settings, row.Range);
+        }
         for (int i = 0; i < KeyTexts.Length; i++)
         {
             var text = KeyTexts[i];
-            if (text is not null) text.Text = KeyName(Bindings[KeyBindings.Actions[i]]);
+            var action = KeyBindings.Actions[i];
+            if (text is not null) text.Text = _capturing == action ? WaitingText : KeyName(Bindings[action]);
         }
+    }
+
+    /// <summary>
+    /// Waits for a key for <paramref name="action"/> (null: for none). The awaited key's button stands out, and the
+    /// focus holds still while a key is awaited, so that the key pressed is the binding's and not a move.
+    /// </summary>
+    private void Await(KeyAction? action)
+    {
+        if (_capturing is KeyAction was && KeyPlates[(int)was] is UiImage old) old.Color = _plate;
+        _capturing = action;
+        if (action is KeyAction now && KeyPlates[(int)now] is UiImage plate)
+        {
+            _plate = plate.Color;
+            plate.Color = WaitingPlate;
+        }
+        World.Focus.Paused = action is not null;
+        Refresh();
+    }
+
+    private void FlushSlid()
+    {
+        if (!_unflushed) return;
+        _unflushed = false;
+        Settings.Flush();
     }
 
     public static string NameOf(KeyAction action) => action switch

@@ -29,7 +29,10 @@ public sealed class pauseGame : Behaviour
     public override void OnGui()
     {
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        // The keyboard pauses with Escape; while driving the arrows are the jeep's, not the focus's.
+        Gui.Focusable = false;
         if (LegacyCaption.PictureButton(Gui, new GuiRect(w / 1.2f, (int)(h / 8f), 0.1f * w, 0.1f * h), btnPause)) Pause();
+        Gui.Focusable = true;
         if (p) Gui.Window(0, new GuiRect(0f, 0f, w, h), _dorec!, "");
     }
 
@@ -42,7 +45,9 @@ public sealed class pauseGame : Behaviour
         // This one has always led to the main menu, and says so.
         if (LegacyCaption.Button(Gui, new GuiRect(0.35f * w, 0.55f * h, 0.3f * w, 0.3f * h), btnRestart, RestartCaption)) Leave(GameScenes.MainMenu);
         var banner = new GuiRect(w - 0.65f * w, h - 0.9f * h, w - w / 1.5f, h - h / 1.5f);
+        Gui.Focusable = false;
         LegacyCaption.PictureButton(Gui, banner, gameover);
+        Gui.Focusable = true;
         LegacyCaption.Label(Gui, banner, BannerCaption, 0.3f);
     }
 

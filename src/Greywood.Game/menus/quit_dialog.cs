@@ -41,7 +41,10 @@ public sealed class quit_dialog : Behaviour
         if (gui.Button(yes, "", yesStyle)) world.Application.Quit();
         LegacyCaption.Label(gui, yes, "YES", 0.45f);
         var no = new GuiRect(0.26f * sw + 0.335f * sw, 0.3f * sh + 0.28f * sh, 0.25f * sh, 0.13f * sh);
+        // The focus starts on the answer that loses nothing.
+        gui.FocusFirst = true;
         if (gui.Button(no, "", noStyle)) isQuit = true;
+        gui.FocusFirst = false;
         LegacyCaption.Label(gui, no, "NO", 0.45f);
     }
 

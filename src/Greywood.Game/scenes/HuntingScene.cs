@@ -161,6 +161,8 @@ public static class HuntingScene
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        // The keyboard pauses with Escape; during play the arrows and Space are the hunter's, not the focus's.
+        pauseButton.Navigable = false;
         if (!ControlLayout.UsesTouch(world.Settings))
         {
             filmHides.PauseKeyCaption = pauseButton.SceneObject;
@@ -171,7 +173,9 @@ public static class HuntingScene
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);
         UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        gm.NextButton = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -80), buttonSize, gm.NextbuttonFnc).SceneObject;
+        var next = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -80), buttonSize, gm.NextbuttonFnc);
+        next.FocusFirst = true;
+        gm.NextButton = next.SceneObject;
         UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -80), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -80), buttonSize, gm.MainMenuFnc);
         AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -190), new Vector2(240, 64));
@@ -179,7 +183,7 @@ public static class HuntingScene
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
         UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc).FocusFirst = true;
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -80), buttonSize, gm.MainMenuFnc);
         AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -190), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;

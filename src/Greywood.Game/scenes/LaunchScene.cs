@@ -21,14 +21,13 @@ public static class LaunchScene
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var veil = UiBuilder.Panel(world, "TitlePanel", canvas, new Color(0.02f, 0.04f, 0.03f, 0.45f));
-        // On the panel, so that Enter rests with START while the quit confirmation is up.
-        veil.AddComponent(new KeyShortcut { Key = Key.Enter, OnPressed = loader.loadScene });
         var plate = UiBuilder.Rect(world, "TitlePlate", veil, new Vector2(-330, 90), new Vector2(600, 220));
         plate.AddComponent(new UiImage { Color = MenuLook.Shade });
         var title = UiBuilder.Text(world, "Title", plate, "Greywood", new Vector2(0, 22), new Vector2(580, 130), 104, MenuLook.Cream);
         title.Bold = true;
         UiBuilder.Text(world, "Tagline", plate, "fifteen hunts in the deep forest", new Vector2(0, -70), new Vector2(580, 40), 28, MenuLook.Gold);
-        UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene);
+        // Enter presses the focused button, and the focus starts here; with the quit confirmation up the panel is away.
+        UiBuilder.Button(world, "StartButton", veil, "START", new Vector2(-330, -140), new Vector2(320, 86), loader.loadScene).FocusFirst = true;
         var hint = UiBuilder.Text(world, "Hint", veil, KeyboardHint, new Vector2(-330, -220), new Vector2(600, 34), 22, MenuLook.Cream.WithAlpha(0.75f));
         hint.SceneObject.AddComponent(new DeviceCaption { Text = hint, Keyboard = KeyboardHint, Pad = PadHint });
         BuildCaptionOffer(world, veil);

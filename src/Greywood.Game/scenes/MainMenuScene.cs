@@ -83,7 +83,7 @@ public static class MainMenuScene
         title.Bold = true;
         UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(420, 30), 22, MenuLook.Gold);
         var size = new Vector2(320, 58);
-        UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound);
+        UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound).FocusFirst = true;
         UiBuilder.Button(world, "HelpButton", side, "HOW TO PLAY", new Vector2(0, 30), size, menu.HelpButtonFnc);
         UiBuilder.Button(world, "RateButton", side, "RATE US", new Vector2(0, -40), size, menu.RateUsButtonFnc);
         UiBuilder.Button(world, "MoreGamesButton", side, "MORE GAMES", new Vector2(0, -110), size, menu.MoreGamesButtonFnc);
@@ -191,7 +191,7 @@ public static class MainMenuScene
         var back = new Vector2(110, 44);
         UiBuilder.Button(world, "BackButton", levels, "BACK", back, new Vector2(180, 56), (Action)menu.ButtonSound + levelsSwitch.Hide + mainSwitch.Show, Vector2.Zero);
         UiBuilder.Button(world, "BackButton", help.Transform.Find("Box")!.SceneObject, "BACK", new Vector2(0, -230), new Vector2(200, 60), (Action)menu.ButtonSound + helpSwitch.Hide);
-        UiBuilder.Button(world, "NoButton", quit.Transform.Find("Box")!.SceneObject, "NO", new Vector2(130, -60), new Vector2(200, 70), (Action)menu.ButtonSound + quitSwitch.Hide);
+        UiBuilder.Button(world, "NoButton", quit.Transform.Find("Box")!.SceneObject, "NO", new Vector2(130, -60), new Vector2(200, 70), (Action)menu.ButtonSound + quitSwitch.Hide).FocusFirst = true;
     }
 
     private static UiButton Find(SceneObject panel, string name) =>

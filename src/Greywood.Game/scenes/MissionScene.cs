@@ -198,6 +198,7 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
+        pauseButton.Navigable = false;
         if (!ControlLayout.UsesTouch(world.Settings))
         {
             filmHides.PauseKeyCaption = pauseButton.SceneObject;
@@ -216,7 +217,7 @@ public static class MissionScene
         UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
         UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
+        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc).FocusFirst = true;
         end.FailedPanel = failed;
 
         var recorder = HuntingScene.BuildJournalRecorder(world, canvas);

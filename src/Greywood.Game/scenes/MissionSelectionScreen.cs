@@ -88,7 +88,7 @@ public static class MissionSelectionScreen
             badge.AddComponent(new UiImage { Color = new Color(0.2f, 0.46f, 0.2f, 0.95f) });
             UiBuilder.Text(world, "Text", badge, "CLEARED", Vector2.Zero, new Vector2(200, 44), 26, Color.White).Bold = true;
         }
-        UiBuilder.Button(world, "PlayButton", card, "PLAY", new Vector2(0, -120), new Vector2(300, 80), screen.PlayButtonFnc);
+        UiBuilder.Button(world, "PlayButton", card, "PLAY", new Vector2(0, -120), new Vector2(300, 80), screen.PlayButtonFnc).FocusFirst = true;
         return pageObject;
     }
 

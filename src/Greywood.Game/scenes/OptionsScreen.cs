@@ -6,8 +6,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The options screen's scene data, built into a canvas over everything else on it: the settings on the left,
-/// each with its arrows, the hunter's keys on the right and under them the controller's look speed and dead zone,
-/// captions and the text size, a line for messages, RESET TO DEFAULTS and BACK.
+/// each with its arrows (held, they repeat), a slider between them for the look speeds, the field of view and the
+/// volumes, the hunter's keys on the right and under them the controller's look speed and dead zone, captions and
+/// the text size, a line for messages, RESET TO DEFAULTS (which asks first) and BACK.
 /// </summary>
 public static class OptionsScreen
 {
@@ -23,32 +24,45 @@ public static class OptionsScreen
         UiBuilder.Text(world, "Title", box, "OPTIONS", new Vector2(0, 300), new Vector2(600, 60), 44, MenuLook.Cream).Bold = true;
 
         int row = 0;
-        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false) =>
-            AddAt(new Vector2(-380, Top - row++ * RowHeight), 340, label, show, change, window);
-        // A row of the right-hand column, narrower: its label, then value and arrows where the key buttons stand.
-        void AddRight(int line, string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change) =>
-            AddAt(new Vector2(270, Top - line * RowHeight), 200, label, show, change, false, valueAt: 470, valueWidth: 100, arrowsApart: 75);
-        void AddAt(Vector2 at, float labelWidth, string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window,
-            float valueAt = -60, float valueWidth = 190, float arrowsApart = 120)
+        void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false, GameOptions.Range? range = null)
         {
-            UiBuilder.Text(world, "Label", box, label, at, new Vector2(labelWidth, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(valueAt, at.Y), new Vector2(valueWidth, 34), 21, MenuLook.Gold);
-            var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window };
-            UiBuilder.Button(world, "Less", box, "<", new Vector2(valueAt - arrowsApart, at.Y), new Vector2(40, 32), () => menu.Step(r, -1));
-            UiBuilder.Button(world, "More", box, ">", new Vector2(valueAt + arrowsApart, at.Y), new Vector2(40, 32), () => menu.Step(r, 1));
+            float y = Top - row++ * RowHeight;
+            UiBuilder.Text(world, "Label", box, label, new Vector2(-380, y), new Vector2(340, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", range is null ? new Vector2(-60, y) : new Vector2(122, y), range is null ? new Vector2(190, 34) : new Vector2(76, 34), 21, MenuLook.Gold);
+            var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window, Range = range };
+            var less = UiBuilder.Button(world, "Less", box, "<", new Vector2(-180, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            var more = UiBuilder.Button(world, "More", box, ">", new Vector2(60, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            if (range is not null)
+            {
+                less.RepeatsWhileHeld = more.RepeatsWhileHeld = true;
+                // The keys step the slider itself: its arrows are for the pointer, and Tab passes them by.
+                less.Navigable = more.Navigable = false;
+                r.Slider = UiBuilder.Slider(world, "Slider", box, new Vector2(-60, y), new Vector2(180, 32), range.Min, range.Max, range.Step, v => menu.Slide(r, (int)MathF.Round(v)));
+            }
+            menu.Rows.Add(r);
+        }
+        // A row of the right-hand column, narrower: its label, then value and arrows where the key buttons stand.
+        void AddRight(float line, string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change)
+        {
+            float y = Top - line * RowHeight;
+            UiBuilder.Text(world, "Label", box, label, new Vector2(270, y), new Vector2(200, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(470, y), new Vector2(100, 34), 21, MenuLook.Gold);
+            var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change };
+            UiBuilder.Button(world, "Less", box, "<", new Vector2(395, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            UiBuilder.Button(world, "More", box, ">", new Vector2(545, y), new Vector2(40, 32), () => menu.Step(r, 1));
             menu.Rows.Add(r);
         }
 
-        Add("Look speed, across", s => Percent(s, GameOptions.SensitivityX), (s, d) => StepRange(s, GameOptions.SensitivityX, d));
-        Add("Look speed, up and down", s => Percent(s, GameOptions.SensitivityY), (s, d) => StepRange(s, GameOptions.SensitivityY, d));
-        Add("Look speed in the scope", s => Percent(s, GameOptions.Scope), (s, d) => StepRange(s, GameOptions.Scope, d));
+        Add("Look speed, across", s => Percent(s, GameOptions.SensitivityX), (s, d) => StepRange(s, GameOptions.SensitivityX, d), range: GameOptions.SensitivityX);
+        Add("Look speed, up and down", s => Percent(s, GameOptions.SensitivityY), (s, d) => StepRange(s, GameOptions.SensitivityY, d), range: GameOptions.SensitivityY);
+        Add("Look speed in the scope", s => Percent(s, GameOptions.Scope), (s, d) => StepRange(s, GameOptions.Scope, d), range: GameOptions.Scope);
         Add("Invert up and down", s => OnOff(GameOptions.Inverted(s)), (s, _) => Toggle(s, GameOptions.InvertLook));
         Add("Breath held for 5 s at most", s => OnOff(s.GetText(StoredKeys.BreathLimitOff) != "True"), (s, _) => Toggle(s, StoredKeys.BreathLimitOff));
         Add("Arrows to unseen predators", s => OnOff(s.GetText(StoredKeys.PredatorMarkerOff) != "True"), (s, _) => Toggle(s, StoredKeys.PredatorMarkerOff));
-        Add("Field of view", s => GameOptions.Get(s, GameOptions.View).ToString(CultureInfo.InvariantCulture) + "\u00b0", (s, d) => StepRange(s, GameOptions.View, d));
-        Add("Volume", s => Percent(s, GameOptions.Master), (s, d) => StepRange(s, GameOptions.Master, d));
-        Add("Music", s => Percent(s, GameOptions.Music), (s, d) => StepRange(s, GameOptions.Music, d));
-        Add("Effects", s => Percent(s, GameOptions.Effects), (s, d) => StepRange(s, GameOptions.Effects, d));
+        Add("Field of view", s => GameOptions.Get(s, GameOptions.View).ToString(CultureInfo.InvariantCulture) + "\u00b0", (s, d) => StepRange(s, GameOptions.View, d), range: GameOptions.View);
+        Add("Volume", s => Percent(s, GameOptions.Master), (s, d) => StepRange(s, GameOptions.Master, d), range: GameOptions.Master);
+        Add("Music", s => Percent(s, GameOptions.Music), (s, d) => StepRange(s, GameOptions.Music, d), range: GameOptions.Music);
+        Add("Effects", s => Percent(s, GameOptions.Effects), (s, d) => StepRange(s, GameOptions.Effects, d), range: GameOptions.Effects);
         Add("Slow-motion shots", s => SlowMotionName(GameOptions.SlowMotionChoice(s)), StepSlowMotion);
         Add("Full screen", s => OnOff(GameOptions.IsFullscreen(s)), (s, _) => Toggle(s, GameOptions.Fullscreen), window: true);
         var app = world.Application;
@@ -64,28 +78,31 @@ public static class OptionsScreen
             UiBuilder.Text(world, "Label", box, OptionsMenu.NameOf(action), new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
             var button = UiBuilder.Button(world, "Key" + action, box, "", new Vector2(470, y), new Vector2(170, 32), () => menu.StartBinding(action));
             menu.KeyTexts[i] = button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();
+            menu.KeyPlates[i] = button.SceneObject.GetComponent<UiImage>();
         }
+        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 9.5f * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
+        // The controller's look under the keys, below the message line; captions and the text size under it.
+        AddRight(11, "Controller look speed", s => Percent(s, GameOptions.PadLook), (s, d) => StepRange(s, GameOptions.PadLook, d));
+        AddRight(12, "Controller dead zone", s => Percent(s, GameOptions.DeadZone), (s, d) => StepRange(s, GameOptions.DeadZone, d));
         AddRight(13, "Captions", s => OnOff(CaptionBoard.On(s)), (s, _) => Toggle(s, StoredKeys.Captions));
         AddRight(14, "Text size", s => GameOptions.TextSizeOf(s).ToString(CultureInfo.InvariantCulture) + "%", StepTextSize);
-        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 9.5f * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
-
-        // The controller's look under the keys, below the message line; captions and the text size under it.
-        void AddPad(string label, GameOptions.Range option, int place)
-        {
-            float y = Top - (11f + place) * RowHeight;
-            UiBuilder.Text(world, "Label", box, label, new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(470, y), new Vector2(90, 34), 21, MenuLook.Gold);
-            var r = new OptionsMenu.Row { Label = label, Value = value, Show = s => Percent(s, option), Change = (s, d) => StepRange(s, option, d) };
-            UiBuilder.Button(world, "Less", box, "<", new Vector2(405, y), new Vector2(40, 32), () => menu.Step(r, -1));
-            UiBuilder.Button(world, "More", box, ">", new Vector2(535, y), new Vector2(40, 32), () => menu.Step(r, 1));
-            menu.Rows.Add(r);
-        }
-        AddPad("Controller look speed", GameOptions.PadLook, 0);
-        AddPad("Controller dead zone", GameOptions.DeadZone, 1);
 
         UiBuilder.Button(world, "ResetButton", box, "RESET TO DEFAULTS", new Vector2(-170, -300), new Vector2(300, 54), menu.ResetFnc);
         UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(170, -300), new Vector2(300, 54), menu.Close);
+        BuildResetQuestion(world, panel, menu);
         return menu;
+    }
+
+    /// <summary>RESET TO DEFAULTS asks first, over the whole screen, NO where the focus starts.</summary>
+    private static void BuildResetQuestion(World world, SceneObject panel, OptionsMenu menu)
+    {
+        var question = UiBuilder.Panel(world, "ResetQuestion", panel, new Color(0f, 0f, 0f, 0.6f), active: false);
+        var box = UiBuilder.Rect(world, "Box", question, Vector2.Zero, new Vector2(620, 260));
+        box.AddComponent(new UiImage { Color = new Color(0.06f, 0.08f, 0.06f, 0.98f) });
+        UiBuilder.Text(world, "Question", box, OptionsMenu.ResetQuestionText, new Vector2(0, 60), new Vector2(580, 60), 26, MenuLook.Cream);
+        UiBuilder.Button(world, "ResetYesButton", box, "YES", new Vector2(-130, -60), new Vector2(200, 64), menu.ConfirmReset);
+        UiBuilder.Button(world, "ResetNoButton", box, "NO", new Vector2(130, -60), new Vector2(200, 64), menu.CancelReset).FocusFirst = true;
+        menu.ResetQuestion = question;
     }
 
     private static string Percent(StoredSettings s, GameOptions.Range option) => GameOptions.Get(s, option).ToString(CultureInfo.InvariantCulture) + "%";
@@ -105,11 +122,11 @@ public static class OptionsScreen
     private static void StepSlowMotion(StoredSettings s, int direction) =>
         s.SetText(GameOptions.SlowMotion, Cycle(GameOptions.SlowMotionChoices, Array.IndexOf(GameOptions.SlowMotionChoices, GameOptions.SlowMotionChoice(s)), direction));
 
-    private static void StepFrameCap(StoredSettings s, int direction) =>
-        s.SetInt(GameOptions.FrameCap, Cycle(GameOptions.FrameCaps, Array.IndexOf(GameOptions.FrameCaps, GameOptions.FrameCapOf(s)), direction));
-
     private static void StepTextSize(StoredSettings s, int direction) =>
         s.SetInt(GameOptions.TextSize, Cycle(GameOptions.TextSizes, Array.IndexOf(GameOptions.TextSizes, GameOptions.TextSizeOf(s)), direction));
+
+    private static void StepFrameCap(StoredSettings s, int direction) =>
+        s.SetInt(GameOptions.FrameCap, Cycle(GameOptions.FrameCaps, Array.IndexOf(GameOptions.FrameCaps, GameOptions.FrameCapOf(s)), direction));
 
     private static void StepWindowSize(StoredSettings s, (int Width, int Height)? monitor, int direction)
     {

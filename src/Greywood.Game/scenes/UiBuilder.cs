@@ -64,4 +64,14 @@ public static class UiBuilder
         label.AddComponent(new UiText { Text = caption, FontSize = size.Y * 0.45f, Color = new Color(0.95f, 0.92f, 0.8f) });
         return button;
     }
+
+    /// <summary>A slider over a dark plate: dragged, or stepped by left and right while it has the focus.</summary>
+    public static UiSlider Slider(World world, string name, SceneObject parent, Vector2 position, Vector2 size,
+        float min, float max, float step, Action<float> onChanged)
+    {
+        var obj = Rect(world, name, parent, position, size);
+        obj.AddComponent(new UiImage { Color = new Color(0.1f, 0.13f, 0.09f, 0.92f) });
+        obj.AddComponent<UiButton>();
+        return obj.AddComponent(new UiSlider { Min = min, Max = max, Step = step, OnChanged = onChanged });
+    }
 }

@@ -132,7 +132,7 @@ public class GuiTests
         var active = new Texture("active", 1, 1, new byte[4]);
         var style = new GuiStyle { Normal = { Background = normal }, Hover = { Background = hover }, Active = { Background = active } };
         probe.Draw = gui => gui.Button(new GuiRect(0, 0, 100, 100), "", style);
-        Texture? Shown() => t.World.Gui.Commands.Single().Texture;
+        Texture? Shown() => t.World.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Texture).Texture;
 
         t.World.Input.SetMouse(Up(t, 500, 500), Vector2.Zero);
         t.Frames(1);

@@ -26,10 +26,13 @@ public class LaunchStartScreenTests
         m.Test.Frames(1);
         Assert.False(start.isQuit);
         Assert.False(title.ActiveSelf);
+        // Enter goes to the confirmation's focused answer, NO, and never to START behind it.
         m.World.Input.TapKey(Key.Enter);
-        m.World.Input.TapKey(Key.Escape);
         m.Test.Frames(1);
         Assert.Equal(GameScenes.Launch, m.World.Scenes.ActiveIndex);
+        Assert.True(start.isQuit);
+        m.World.Input.TapKey(Key.Escape);
+        m.Test.Frames(1);
         Assert.False(start.isQuit);
         ClickGui(m.Test, 0.26f * 1280f + 0.335f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
         Assert.True(start.isQuit);

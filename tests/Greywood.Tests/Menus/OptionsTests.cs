@@ -232,6 +232,10 @@ public class OptionsTests
         Assert.StartsWith("Q was Switch rifle's key", options.Message!.Text);
 
         m.Click("ResetButton");
+        Assert.True(m.Showing("ResetQuestion"));
+        Assert.Equal("Q", options.KeyTexts[(int)KeyAction.Forward]!.Text);
+        m.Click("ResetYesButton");
+        Assert.False(m.Showing("ResetQuestion"));
         Assert.Equal("W", options.KeyTexts[(int)KeyAction.Forward]!.Text);
         Assert.Equal(GameOptions.SlowAuto, m.World.Settings.GetText(GameOptions.SlowMotion));
         Assert.Equal("On", markers.Value.Text);
@@ -239,6 +243,113 @@ public class OptionsTests
         m.Test.Frames(1);
         Assert.False(m.Showing("OptionsPanel"));
         Assert.False(m.Showing("QuitPanel"));
+    }
+
+    [Fact]
+    public void A_look_speed_slides_by_drag_and_by_held_arrows_stores_once_let_go_and_its_arrows_repeat_while_held()
+    {
+        var m = new Menu();
+        m.Click("OptionsButton");
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        var across = options.Rows.Single(r => r.Label == "Look speed, across");
+        var track = across.Slider!.SceneObject;
+        var input = m.World.Input;
+        var centre = PointerInjection.CentreOf(m.World, track);
+        input.SetMouse(centre, Vector2.Zero);
+        input.SetMouseButton(0, true);
+        m.Test.Frames(1);
+        // The middle of the track: halfway from 10 % to 300 %, on a step of 10.
+        Assert.Equal(160, m.World.Settings.GetInt(GameOptions.LookSensitivityX));
+        Assert.Equal("160%", across.Value.Text);
+        Assert.True(m.World.Settings.HasPendingWrites);
+        input.SetMouse(centre + new Vector2(1000, 0), Vector2.Zero);
+        m.Test.Frames(1);
+        Assert.Equal(300, m.World.Settings.GetInt(GameOptions.LookSensitivityX));
+        input.SetMouseButton(0, false);
+        m.Test.Frames(2);
+        Assert.False(m.World.Settings.HasPendingWrites);
+
+        // The slider has the focus now: a held left arrow walks it down the whole range in well under 29 presses' time.
+        Assert.Same(track.GetComponent<UiButton>(), m.World.Focus.FocusedButton);
+        input.SetKey(Key.Left, true);
+        m.Test.Seconds(2.5f);
+        input.SetKey(Key.Left, false);
+        m.Test.Frames(2);
+        Assert.Equal(10, m.World.Settings.GetInt(GameOptions.LookSensitivityX));
+        Assert.Equal(0f, across.Slider.Fraction);
+
+        var up = FindInRow(m, "More", across.Value);
+        input.SetMouse(PointerInjection.CentreOf(m.World, up), Vector2.Zero);
+        input.SetMouseButton(0, true);
+        m.Test.Seconds(1f);
+        input.SetMouseButton(0, false);
+        m.Test.Frames(2);
+        Assert.InRange(m.World.Settings.GetInt(GameOptions.LookSensitivityX), 110, 130);
+    }
+
+    /// <summary>The row's button of this name: the one level with the row's value.</summary>
+    private static SceneObject FindInRow(Menu m, string name, UiText value)
+    {
+        float y = PointerInjection.CentreOf(m.World, value.SceneObject).Y;
+        var box = m.Object("OptionsPanel").Transform.Find("Box")!;
+        foreach (var child in box.Children)
+            if (child.SceneObject.Name == name && MathF.Abs(PointerInjection.CentreOf(m.World, child.SceneObject).Y - y) < 1f) return child.SceneObject;
+        throw new InvalidOperationException($"no {name} in the row");
+    }
+
+    [Fact]
+    public void Reset_asks_first_no_and_escape_keep_everything_and_yes_resets()
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.MasterVolume, 40));
+        m.Click("OptionsButton");
+        m.Click("ResetButton");
+        Assert.True(m.Showing("ResetQuestion"));
+        Assert.Equal("ResetNoButton", m.World.Focus.FocusedButton!.SceneObject.Name);
+        m.World.Input.TapKey(Key.Enter);
+        m.Test.Frames(1);
+        Assert.False(m.Showing("ResetQuestion"));
+        Assert.Equal(40, m.World.Settings.GetInt(GameOptions.MasterVolume));
+
+        m.Click("ResetButton");
+        m.World.Input.TapKey(Key.Escape);
+        m.Test.Frames(2);
+        Assert.False(m.Showing("ResetQuestion"));
+        Assert.True(m.Showing("OptionsPanel"));
+        Assert.Equal(40, m.World.Settings.GetInt(GameOptions.MasterVolume));
+
+        m.Click("ResetButton");
+        m.Click("ResetYesButton");
+        Assert.Equal(100, m.World.Settings.GetInt(GameOptions.MasterVolume));
+        Assert.Equal("Every option is back at its default", m.World.FindFirst<OptionsMenu>()!.Message!.Text);
+    }
+
+    [Fact]
+    public void The_key_being_waited_for_stands_out_and_an_arrow_or_enter_can_be_bound()
+    {
+        var m = new Menu();
+        m.Click("OptionsButton");
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        var plate = options.KeyPlates[(int)KeyAction.Jump]!;
+        var normal = plate.Color;
+        m.Click("KeyJump");
+        Assert.Equal(OptionsMenu.WaitingPlate, plate.Color);
+        Assert.Equal(OptionsMenu.WaitingText, options.KeyTexts[(int)KeyAction.Jump]!.Text);
+        Assert.Equal(normal, options.KeyPlates[(int)KeyAction.Reload]!.Color);
+        m.World.Input.TapKey(Key.Up);
+        m.Test.Frames(1);
+        Assert.Null(options.Capturing);
+        Assert.Equal(normal, plate.Color);
+        Assert.Equal("Up", options.KeyTexts[(int)KeyAction.Jump]!.Text);
+
+        // Pressed by Enter, the key button waits, and the Enter that pressed it is not taken as the new key.
+        Assert.Equal("KeyJump", m.World.Focus.FocusedButton!.SceneObject.Name);
+        m.World.Input.TapKey(Key.Enter);
+        m.Test.Frames(1);
+        Assert.Equal(KeyAction.Jump, options.Capturing);
+        m.World.Input.TapKey(Key.Enter);
+        m.Test.Frames(1);
+        Assert.Equal("Enter", options.KeyTexts[(int)KeyAction.Jump]!.Text);
+        Assert.Equal("KeyJump", m.World.Focus.FocusedButton!.SceneObject.Name);
     }
 
     [Fact]

@@ -38,6 +38,22 @@ public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void The_title_screen_opens_with_a_bright_frame_round_start_where_the_focus_starts()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, "focus.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "launch", "--size", "1280x720", "--frames", "20", "--screenshot", shot, "--data-dir", _dir);
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 180 && c.B < 130;
+        // START spans 150–470 × 457–543; the frame lies just outside it, the button's own face inside.
+        double frame = PictureRegion.Fraction(picture, 152 / 1280.0, 453 / 720.0, 468 / 1280.0, 456 / 720.0, Gold);
+        double face = PictureRegion.Fraction(picture, 160 / 1280.0, 462 / 720.0, 200 / 1280.0, 480 / 720.0, Gold);
+        Assert.True(frame > 0.8, $"only {frame:P0} of the strip above START is the focus's frame");
+        Assert.Equal(0, face);
+    }
+
+    [Fact]
     public void On_a_narrow_window_the_shop_s_level_labels_keep_apart()
     {
         if (!DisplayRequirement.Met(output)) return;
