@@ -68,7 +68,33 @@ public static class HuntingScene
         var manager = world.FindFirst<GameManager>();
         var canvas = world.Find("Canvas");
         if (manager is null || canvas is null) return;
-        BuildJournalRecorder(world, canvas).Manager = manager;
+        var recorder = BuildJournalRecorder(world, canvas);
+        recorder.Manager = manager;
+        recorder.WonResults = ResultsOf(manager.LevelCompletePanel);
+        recorder.LostResults = ResultsOf(manager.LevelFailedPanel);
+    }
+
+    /// <summary>The results strip of an end panel.</summary>
+    public static HuntResults? ResultsOf(SceneObject? panel) => panel?.Transform.FindDeep("Results")?.SceneObject.GetComponent<HuntResults>();
+
+    /// <summary>
+    /// An end panel's results: a strip of label over value, one cell for each of <see cref="HuntResults.Labels"/>,
+    /// at <paramref name="at"/> on <paramref name="panel"/>, empty until the hunt's recorder fills it.
+    /// </summary>
+    public static HuntResults BuildResults(World world, SceneObject panel, Vector2 at)
+    {
+        const float cell = 160f, height = 104f;
+        int count = HuntResults.Labels.Length;
+        var strip = UiBuilder.Rect(world, "Results", panel, at, new Vector2(cell * count + 24f, height));
+        strip.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
+        var results = strip.AddComponent<HuntResults>();
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i - (count - 1) / 2f) * cell;
+            UiBuilder.Text(world, "Label", strip, HuntResults.Labels[i], new Vector2(x, 24), new Vector2(cell - 8f, 30), 19, MenuLook.Gold);
+            results.Values[i] = UiBuilder.Text(world, "Value", strip, "", new Vector2(x, -16), new Vector2(cell - 8f, 48), 36, MenuLook.Cream);
+        }
+        return results;
     }
 
     /// <summary>
@@ -164,18 +190,20 @@ public static class HuntingScene
 
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);
-        UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        gm.NextButton = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -80), buttonSize, gm.NextbuttonFnc).SceneObject;
-        UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -80), buttonSize, gm.RestartBtnFnc);
-        UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -80), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -190), new Vector2(240, 64));
+        UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
+        BuildResults(world, complete, new Vector2(0, 40));
+        gm.NextButton = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -90), buttonSize, gm.NextbuttonFnc).SceneObject;
+        UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -90), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -90), buttonSize, gm.MainMenuFnc);
+        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -200), new Vector2(240, 64));
         gm.LevelCompletePanel = complete;
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
-        UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc);
-        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -80), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -190), new Vector2(560, 64));
+        UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
+        BuildResults(world, failed, new Vector2(0, 40));
+        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -90), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -90), buttonSize, gm.MainMenuFnc);
+        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;
     }
 

@@ -97,6 +97,12 @@ public static class MainMenuScene
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
         AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
+        var balance = UiBuilder.Rect(world, "CoinBalance", panel, new Vector2(-150, -148), new Vector2(256, 52), new Vector2(1f, 1f));
+        balance.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
+        var coin = UiBuilder.Rect(world, "Coin", balance, new Vector2(-100, 0), new Vector2(40, 40));
+        coin.AddComponent(new UiImage { Texture = ShopPictures.Coin, BlocksPointer = false });
+        var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(22, 0), new Vector2(196, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
+        balance.AddComponent(new CoinBalance { Text = coins });
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
         return panel;

@@ -202,21 +202,25 @@ public static class MissionScene
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
-        UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", cleared, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
-        UiBuilder.Button(world, "MainMenuButton", cleared, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
+        UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", cleared, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
+        var clearedResults = HuntingScene.BuildResults(world, cleared, new Vector2(0, 20));
+        UiBuilder.Button(world, "MainMenuButton", cleared, "MAIN MENU", new Vector2(-160, -110), buttonSize, end.MainMenuFnc);
+        UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc);
         end.ClearedPanel = cleared;
 
         var failed = UiBuilder.Panel(world, "MissionFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
-        UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
-        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
+        UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
+        var failedResults = HuntingScene.BuildResults(world, failed, new Vector2(0, 20));
+        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -110), buttonSize, end.MainMenuFnc);
+        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc);
         end.FailedPanel = failed;
 
         var recorder = HuntingScene.BuildJournalRecorder(world, canvas);
         recorder.Mission = end;
+        recorder.WonResults = clearedResults;
+        recorder.LostResults = failedResults;
         recorder.Record = HuntingJournal.MissionRecord(mission.Number);
     }
 }
