@@ -34,7 +34,7 @@ public static class HuntingScene
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
-        BuildHelpAndOptions(world, "PauseLowerImage", new Vector2(0, -60));
+        BuildHelpAndOptions(world, "PauseLowerImage", PauseQuitLook.OptionsAt - LowerShown);
         BuildJournalRecorder(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
@@ -165,19 +165,21 @@ public static class HuntingScene
         BuildRounds(world, readOuts);
         gm.GamePlayPanel = play;
 
-        // The pause panel: two halves that slide in while game time stands still.
+        // The pause panel: two halves that slide in while game time stands still, meeting as the shared pause look.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
         var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
-        upper.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
-        UiBuilder.Text(world, "Title", upper, "PAUSED", new Vector2(0, -40), new Vector2(600, 90), 64, cream);
+        upper.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
+        PauseQuitLook.BuildPlate(world, upper, UpperShown, fromY: 0f);
+        PauseQuitLook.BuildTitle(world, upper, PauseQuitLook.Paused, UpperShown);
         var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
-        lower.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
+        lower.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
+        PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
         var buttonSize = new Vector2(260, 70);
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
-        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, closePause);
-        UiBuilder.Button(world, "RestartButton", lower, "RESTART", new Vector2(0, 40), buttonSize, gm.RestartBtnFnc);
-        UiBuilder.Button(world, "MainMenuButton", lower, "MAIN MENU", new Vector2(300, 40), buttonSize, gm.MainMenuFnc);
+        PauseQuitLook.BuildButton(world, lower, "ResumeButton", "RESUME", 0, 3, closePause, LowerShown);
+        PauseQuitLook.BuildButton(world, lower, "RestartButton", "RESTART", 1, 3, gm.RestartBtnFnc, LowerShown);
+        PauseQuitLook.BuildButton(world, lower, "MainMenuButton", "MAIN MENU", 2, 3, gm.MainMenuFnc, LowerShown);
         gm.PausedUpperImage = upper.GetComponent<UiRect>();
         gm.PauseLowerImage = lower.GetComponent<UiRect>();
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
