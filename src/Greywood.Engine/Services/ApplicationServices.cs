@@ -107,6 +107,9 @@ public sealed class ApplicationServices
     /// <summary>The window puts the desktop's clipboard here; without one the text stays in this program.</summary>
     public IClipboard Clipboard { get; set; } = new MemoryClipboard();
 
+    /// <summary>The wall clock and the calendar the game reads (a test may put a clock of its own here).</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
     /// <summary>Raised once when the program ends, before the settings' last flush.</summary>
     public event Action? Quitting;
 

@@ -13,6 +13,12 @@ public sealed class AdsManager : Behaviour
     /// <summary>Coins a watched rewarded video adds to "myScore".</summary>
     public const int RewardCoins = 500;
 
+    /// <summary>Rewarded videos that pay out in one day (the player's local calendar day).</summary>
+    public const int RewardedVideosPerDay = 3;
+
+    /// <summary>The least real time between two pauses' adverts.</summary>
+    public static readonly TimeSpan PauseAdvertGap = TimeSpan.FromMinutes(5);
+
     private static AdsManager? _instance;
     private static readonly List<AdsManager> Live = new();
 
@@ -26,6 +32,9 @@ public sealed class AdsManager : Behaviour
 
     private string _interstitialUnit = AdvertIds.Interstitial;
     private bool _rewardedHandlersAttached;
+    // When the last pause's advert was asked for; the one before it, for a pause whose advert never came.
+    private DateTimeOffset? _pauseAdvertAt, _pauseAdvertBefore;
+    private bool _pauseAdvertPending;
 
     /// <summary>
     /// The live manager. With none, the first manager in the loaded scenes becomes the live one and is kept across
@@ -50,6 +59,17 @@ public sealed class AdsManager : Behaviour
 
     /// <summary>A rewarded video is loaded and would show at once.</summary>
     public bool RewardedVideoReady => rewardBasedVideo?.IsLoaded() == true;
+
+    /// <summary>Today's rewarded videos have not all been watched yet.</summary>
+    public bool RewardedVideoAllowed => RewardedVideosWatchedToday < RewardedVideosPerDay;
+
+    /// <summary>Rewards paid out by this manager, so that an offer can tell one watched from its own panel.</summary>
+    public int RewardsPaid { get; private set; }
+
+    private int RewardedVideosWatchedToday =>
+        Settings.GetText(StoredKeys.RewardedVideoDay) == Today() ? Math.Max(0, Settings.GetInt(StoredKeys.RewardedVideosToday)) : 0;
+
+    private string Today() => World.Application.Clock.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 
     private IMobileAds MobileAds => World.Application.MobileAds;
     private IVideoAds VideoAds => World.Application.VideoAds;
@@ -133,8 +153,28 @@ public sealed class AdsManager : Behaviour
         else ShowInterstitail();
     }
 
-    /// <summary>Drops a pending interstitial show.</summary>
-    public void HideAdmobInterstitial() => showAdmobInsterstitial = false;
+    /// <summary>
+    /// The pause's full-screen advert (a video first, as <see cref="VideoAdmobFnc"/>), at most once in
+    /// <see cref="PauseAdvertGap"/>: on the desktop a video on every pause keeps the player from the game.
+    /// </summary>
+    public void PauseAdvert()
+    {
+        var now = World.Application.Clock.GetUtcNow();
+        // A clock set back does not hold adverts off for the time it went back.
+        if (_pauseAdvertAt is { } last && now >= last && now - last < PauseAdvertGap) return;
+        _pauseAdvertBefore = _pauseAdvertAt;
+        _pauseAdvertAt = now;
+        VideoAdmobFnc();
+        _pauseAdvertPending = showAdmobInsterstitial;
+    }
+
+    /// <summary>Drops a pending interstitial show; a pause's advert dropped so never counted as shown.</summary>
+    public void HideAdmobInterstitial()
+    {
+        if (showAdmobInsterstitial && _pauseAdvertPending) _pauseAdvertAt = _pauseAdvertBefore;
+        _pauseAdvertPending = false;
+        showAdmobInsterstitial = false;
+    }
 
     public void LoadingAD() => ShowInterstitail();
 
@@ -162,6 +202,11 @@ public sealed class AdsManager : Behaviour
 
     public void ShowRewardBasedVideo()
     {
+        if (!RewardedVideoAllowed)
+        {
+            Log.Info("No more rewarded videos today.");
+            return;
+        }
         if (rewardBasedVideo?.IsLoaded() == true)
         {
             rewardBasedVideo.Show();
@@ -181,12 +226,17 @@ public sealed class AdsManager : Behaviour
 
     public void HandleRewardBasedVideoStarted() => Log.Info("HandleRewardBasedVideoStarted event received");
 
-    /// <summary>Records the reward ("GetReward") and adds its coins to "myScore".</summary>
+    /// <summary>Records the reward ("GetReward"), adds its coins to "myScore" and counts it against the day's.</summary>
     public void HandleRewardBasedVideoRewarded(AdReward reward)
     {
         Log.Info("HandleRewardBasedVideoRewarded event received for " + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        if (!RewardedVideoAllowed) return;
+        int watched = RewardedVideosWatchedToday;
+        Settings.SetText(StoredKeys.RewardedVideoDay, Today());
+        Settings.SetInt(StoredKeys.RewardedVideosToday, watched + 1);
         Settings.SetText(StoredKeys.GetReward, "true");
         Coins.Add(Settings, RewardCoins);
+        RewardsPaid++;
         Settings.Flush();
     }
 
@@ -200,6 +250,7 @@ public sealed class AdsManager : Behaviour
     {
         if (!showAdmobInsterstitial) return;
         showAdmobInsterstitial = false;
+        _pauseAdvertPending = false;
         interstitial?.Show();
     }
 

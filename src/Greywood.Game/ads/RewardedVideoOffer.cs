@@ -4,22 +4,37 @@ namespace Greywood.Game;
 
 /// <summary>
 /// A button that offers a rewarded video: it asks for one when its panel shows and is on the screen only while one
-/// has loaded (no dead button when none comes); a press shows it.
+/// has loaded (no dead button when none comes); a press shows it. One video pays out per panel (a failed hunt's),
+/// and none once the day's have been watched.
 /// </summary>
 public sealed class RewardedVideoOffer : Behaviour
 {
     public UiButton? Button;
 
+    // The manager's rewards paid when the panel first showed: one more means this panel's video was watched.
+    private int? _paidBefore;
+
+    /// <summary>This panel's video has paid out.</summary>
+    public bool Watched => _paidBefore is int before && AdsManager.Instance is { } manager && manager.RewardsPaid > before;
+
     public override void OnEnabled()
     {
         var manager = AdsManager.Instance;
-        if (manager is not null && !manager.RewardedVideoReady) manager.RequestRewardBasedVideo(AdvertIds.RewardedVideo);
+        _paidBefore ??= manager?.RewardsPaid;
+        if (manager is not null && manager.RewardedVideoAllowed && !Watched && !manager.RewardedVideoReady) manager.RequestRewardBasedVideo(AdvertIds.RewardedVideo);
         Show(false);
     }
 
-    public override void Update() => Show(AdsManager.Instance?.RewardedVideoReady == true);
+    public override void Update()
+    {
+        var manager = AdsManager.Instance;
+        Show(manager is not null && manager.RewardedVideoReady && manager.RewardedVideoAllowed && !Watched);
+    }
 
-    public void Watch() => AdsManager.Instance?.ShowRewardBasedVideo();
+    public void Watch()
+    {
+        if (!Watched) AdsManager.Instance?.ShowRewardBasedVideo();
+    }
 
     private void Show(bool ready)
     {

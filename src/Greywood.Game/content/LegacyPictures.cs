@@ -4,7 +4,7 @@ namespace Greywood.Game.Content;
 
 /// <summary>
 /// The pictures of the older pause and start screens, painted once per process: a button plate, a round pause
-/// button, a trail of paw prints, a dark backdrop and the confirmation's plate.
+/// button and a trail of paw prints.
 /// </summary>
 public static class LegacyPictures
 {
@@ -13,17 +13,13 @@ public static class LegacyPictures
     private static readonly Color Gold = new(0.85f, 0.72f, 0.38f);
 
     private static readonly Lazy<Texture> PlatePicture = new(() => Plate("LegacyPlate", 256, 96, Leaf));
-    private static readonly Lazy<Texture> QuitPlatePicture = new(() => Plate("QuitPlate", 256, 216, new Color(0.09f, 0.12f, 0.08f, 0.97f)));
     private static readonly Lazy<Texture> PausePicture = new(PaintPause);
     private static readonly Lazy<Texture> PawPicture = new(PaintPaw);
-    private static readonly Lazy<Texture> BackdropPicture = new(() => new PixelCanvas(4, 4, new Color(0f, 0f, 0f, 0.6f)).ToTexture("Backdrop"));
 
     /// <summary>A rounded green plate with a gold edge, for a captioned button.</summary>
     public static Texture ButtonPlate => PlatePicture.Value;
-    public static Texture QuitPlate => QuitPlatePicture.Value;
     public static Texture Pause => PausePicture.Value;
     public static Texture Paw => PawPicture.Value;
-    public static Texture Backdrop => BackdropPicture.Value;
 
     private static Texture Plate(string name, int width, int height, Color fill)
     {

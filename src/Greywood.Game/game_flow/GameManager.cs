@@ -161,7 +161,7 @@ public sealed class GameManager : Behaviour, IHuntEnd
         ButtonSound();
         // Time freezes with the press, so a request waiting on game time would only come due after the resume,
         // into play: the pause's advert is asked for while the pause is showing.
-        ShowLevelCompleteAd();
+        AdsManager.Instance?.PauseAdvert();
         Gun.ShowCrossHair = false;
         if (ActionCamera.Exists()) ActionCamera.Enabled = false;
     }

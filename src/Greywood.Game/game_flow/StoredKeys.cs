@@ -12,6 +12,9 @@ public static class StoredKeys
     public const string LevelbClear = "LevelbClear";
     public const string LevelcClear = "LevelcClear";
     public const string GetReward = "GetReward";
+    /// <summary>The day ("yyyy-MM-dd", local) the rewarded videos counted in <see cref="RewardedVideosToday"/> were watched.</summary>
+    public const string RewardedVideoDay = "RewardedVideoDay";
+    public const string RewardedVideosToday = "RewardedVideosToday";
     public const string MyScore = "myScore";
     public const string Remaining = "remaining";
     public const string Ammo = "ammo";

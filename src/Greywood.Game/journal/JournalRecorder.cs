@@ -21,10 +21,12 @@ public sealed class JournalRecorder : Behaviour
     /// <summary>The journal's record a mission's hunt goes into (<see cref="HuntingJournal.MissionRecord"/>); a level's is the stored current level.</summary>
     public int Record;
     public ShotCard? Card;
+    /// <summary>The results on the panel of a won hunt and of a lost one, filled as the panel shows.</summary>
+    public HuntResults? WonResults, LostResults;
 
     private HuntingJournal? _journal;
     private GunHanddle? _holder;
-    private int _level, _shotsSeen, _shots, _hits;
+    private int _level, _shotsSeen, _shots, _hits, _longestKill, _coinsAtStart;
     private float _limit, _startedAt;
     private float _usedAtDecision = -1f, _leftAtDecision;
     private bool _ended;
@@ -37,6 +39,7 @@ public sealed class JournalRecorder : Behaviour
         _level = Manager.Exists() ? Settings.GetInt(StoredKeys.CurrentLevel) : Record;
         _limit = Manager.Exists() && LevelTable.TryGet(_level, out var info) ? info.Seconds : 0f;
         _startedAt = Time.TimeSinceStart;
+        _coinsAtStart = Coins.Of(Settings);
     }
 
     public override void OnRemoved()
@@ -72,7 +75,12 @@ public sealed class JournalRecorder : Behaviour
     {
         _ended = true;
         // Whole seconds as a clock shows them: 3.1 s used reads 0:03.
-        _journal?.LevelEnded(_level, won, (int)_usedAtDecision, Math.Max(0, (int)_leftAtDecision), _shots, _hits);
+        int used = (int)_usedAtDecision, left = Math.Max(0, (int)_leftAtDecision);
+        _journal?.LevelEnded(_level, won, used, left, _shots, _hits);
+        var results = won ? WonResults : LostResults;
+        if (!results.Exists()) return;
+        int medal = won && _limit > 0f ? HuntingJournal.MedalFor(left, _limit) : 0;
+        results.Show(new HuntResults.Figures(used, medal, _shots, _hits, _longestKill, Math.Max(0, Coins.Of(Settings) - _coinsAtStart)));
     }
 
     private void CountShots()
@@ -108,6 +116,7 @@ public sealed class JournalRecorder : Behaviour
         float metres = Vector3.Distance(bullet.LaunchPoint, point);
         bool head = zone is Hit_Head;
         _journal.Hit(_level, head, killed, KindOf(zone), metres);
+        if (killed) _longestKill = Math.Max(_longestKill, (int)MathF.Round(metres));
         if (killed && Card.Exists()) Card.Show(metres, head ? "head" : zone is Hit_Body ? "body" : "hit", Time.TimeSinceStart - bullet.LaunchTime);
     }
 

@@ -4,17 +4,19 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The older scenes' pause: a round button in the top right stops time and opens a full-screen window whose
-/// buttons resume, go to the main menu or go to the title screen.
+/// buttons resume, go to the main menu or go to the title screen, in the look every pause screen shares.
 /// </summary>
 public sealed class pauseGame : Behaviour
 {
-    public const string ResumeCaption = "RESUME", RestartCaption = "MAIN MENU", MenuCaption = "TITLE SCREEN", BannerCaption = "PAUSED";
+    public const string ResumeCaption = "RESUME", RestartCaption = "MAIN MENU", MenuCaption = "TITLE SCREEN";
 
-    public Texture? btnPause, btnResume, btnRestart, btnMenu, gameover;
+    public Texture? btnPause;
     /// <summary>The game is paused by this component.</summary>
     public bool p;
 
     private Action<int>? _dorec;
+    // The window only holds the contents; the shared look draws the veil over the screen itself.
+    private static readonly GuiStyle BareWindow = new("pause window");
 
     public override void OnCreated() => _dorec = dorec;
 
@@ -33,22 +35,18 @@ public sealed class pauseGame : Behaviour
         Gui.Focusable = false;
         if (LegacyCaption.PictureButton(Gui, new GuiRect(w / 1.2f, (int)(h / 8f), 0.1f * w, 0.1f * h), btnPause)) Pause();
         Gui.Focusable = true;
-        if (p) Gui.Window(0, new GuiRect(0f, 0f, w, h), _dorec!, "");
+        if (p) Gui.Window(0, new GuiRect(0f, 0f, w, h), _dorec!, "", BareWindow);
     }
 
     /// <summary>The pause window's contents.</summary>
     public void dorec(int windowID)
     {
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
-        if (LegacyCaption.Button(Gui, new GuiRect(0.03f * w, 0.55f * h, 0.3f * w, 0.3f * h), btnResume, ResumeCaption)) Resume();
-        if (LegacyCaption.Button(Gui, new GuiRect(0.68f * w, 0.55f * h, 0.3f * w, 0.3f * h), btnMenu, MenuCaption)) Leave(GameScenes.Launch);
+        PauseQuitLook.DrawPlate(Gui, w, h, PauseQuitLook.Paused);
+        if (PauseQuitLook.DrawButton(Gui, w, h, 0, 3, ResumeCaption)) Resume();
+        if (PauseQuitLook.DrawButton(Gui, w, h, 2, 3, MenuCaption)) Leave(GameScenes.Launch);
         // This one has always led to the main menu, and says so.
-        if (LegacyCaption.Button(Gui, new GuiRect(0.35f * w, 0.55f * h, 0.3f * w, 0.3f * h), btnRestart, RestartCaption)) Leave(GameScenes.MainMenu);
-        var banner = new GuiRect(w - 0.65f * w, h - 0.9f * h, w - w / 1.5f, h - h / 1.5f);
-        Gui.Focusable = false;
-        LegacyCaption.PictureButton(Gui, banner, gameover);
-        Gui.Focusable = true;
-        LegacyCaption.Label(Gui, banner, BannerCaption, 0.3f);
+        if (PauseQuitLook.DrawButton(Gui, w, h, 1, 3, RestartCaption)) Leave(GameScenes.MainMenu);
     }
 
     private void Resume()

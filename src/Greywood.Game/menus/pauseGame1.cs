@@ -14,8 +14,7 @@ public sealed class pauseGame1 : Behaviour
     public bool isQuit = true;
     /// <summary>The screen's size, taken once when the component is created.</summary>
     public float SW, SH;
-    public Texture? texBG, texQuit, btnPlay, moregames, btnicon;
-    public GuiSkin? mySkin;
+    public Texture? btnPlay, moregames, btnicon;
     /// <summary>The retained screen behind, put away while the confirmation is up so that nothing under it takes a press.</summary>
     public SceneObject? screenBehind;
 
@@ -35,11 +34,9 @@ public sealed class pauseGame1 : Behaviour
 
     public override void OnGui()
     {
-        if (mySkin is not null) Gui.Skin = mySkin;
         if (!isQuit)
         {
-            var style = quit_dialog.Style(mySkin, 0);
-            quit_dialog.Draw(World, SW, SH, texBG, texQuit, style, style, ref isQuit);
+            quit_dialog.Draw(World, SW, SH, ref isQuit);
             return;
         }
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;

@@ -182,15 +182,8 @@ public static class DriveScene
         UiBuilder.Text(world, "Highscore", canvas, "0", new Vector2(90f, -76f), new Vector2(140f, 44f), 34, MenuLook.Cream, corner);
 
         var screens = world.CreateObject("LegacyScreens");
-        var pause = screens.AddComponent(new pauseGame
-        {
-            btnPause = LegacyPictures.Pause,
-            btnResume = LegacyPictures.ButtonPlate,
-            btnRestart = LegacyPictures.ButtonPlate,
-            btnMenu = LegacyPictures.ButtonPlate,
-            gameover = LegacyPictures.QuitPlate,
-        });
-        var quit = screens.AddComponent(new quit_dialog { texBG = LegacyPictures.Backdrop, texQuit = LegacyPictures.QuitPlate, mySkin = LegacyScreens.ConfirmationSkin() });
+        var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause });
+        var quit = screens.AddComponent<quit_dialog>();
         screens.AddComponent(new BackButton { Key = Key.Backspace });
         screens.AddComponent<PauseButton>();
         screens.AddComponent(new DriveHold { Pause = pause, Quit = quit });

@@ -34,7 +34,7 @@ public static class HuntingScene
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
-        BuildHelpAndOptions(world, "PauseLowerImage", new Vector2(0, -60));
+        BuildHelpAndOptions(world, "PauseLowerImage", PauseQuitLook.OptionsAt - LowerShown);
         BuildJournalRecorder(world);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
@@ -71,6 +71,31 @@ public static class HuntingScene
         var recorder = BuildJournalRecorder(world, canvas);
         recorder.Manager = manager;
         manager.Journal = recorder;
+        recorder.WonResults = ResultsOf(manager.LevelCompletePanel);
+        recorder.LostResults = ResultsOf(manager.LevelFailedPanel);
+    }
+
+    /// <summary>The results strip of an end panel.</summary>
+    public static HuntResults? ResultsOf(SceneObject? panel) => panel?.Transform.FindDeep("Results")?.SceneObject.GetComponent<HuntResults>();
+
+    /// <summary>
+    /// An end panel's results: a strip of label over value, one cell for each of <see cref="HuntResults.Labels"/>,
+    /// at <paramref name="at"/> on <paramref name="panel"/>, empty until the hunt's recorder fills it.
+    /// </summary>
+    public static HuntResults BuildResults(World world, SceneObject panel, Vector2 at)
+    {
+        const float cell = 160f, height = 104f;
+        int count = HuntResults.Labels.Length;
+        var strip = UiBuilder.Rect(world, "Results", panel, at, new Vector2(cell * count + 24f, height));
+        strip.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
+        var results = strip.AddComponent<HuntResults>();
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i - (count - 1) / 2f) * cell;
+            UiBuilder.Text(world, "Label", strip, HuntResults.Labels[i], new Vector2(x, 24), new Vector2(cell - 8f, 30), 19, MenuLook.Gold);
+            results.Values[i] = UiBuilder.Text(world, "Value", strip, "", new Vector2(x, -16), new Vector2(cell - 8f, 48), 36, MenuLook.Cream);
+        }
+        return results;
     }
 
     /// <summary>
@@ -141,19 +166,21 @@ public static class HuntingScene
         BuildRounds(world, readOuts);
         gm.GamePlayPanel = play;
 
-        // The pause panel: two halves that slide in while game time stands still.
+        // The pause panel: two halves that slide in while game time stands still, meeting as the shared pause look.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
         var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
-        upper.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
-        UiBuilder.Text(world, "Title", upper, "PAUSED", new Vector2(0, -40), new Vector2(600, 90), 64, cream);
+        upper.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
+        PauseQuitLook.BuildPlate(world, upper, UpperShown, fromY: 0f);
+        PauseQuitLook.BuildTitle(world, upper, PauseQuitLook.Paused, UpperShown);
         var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
-        lower.AddComponent(new UiImage { Color = new Color(0.07f, 0.09f, 0.06f, 0.9f) });
+        lower.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
+        PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
         var buttonSize = new Vector2(260, 70);
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
-        UiBuilder.Button(world, "ResumeButton", lower, "RESUME", new Vector2(-300, 40), buttonSize, closePause);
-        UiBuilder.Button(world, "RestartButton", lower, "RESTART", new Vector2(0, 40), buttonSize, gm.RestartBtnFnc);
-        UiBuilder.Button(world, "MainMenuButton", lower, "MAIN MENU", new Vector2(300, 40), buttonSize, gm.MainMenuFnc);
+        PauseQuitLook.BuildButton(world, lower, "ResumeButton", "RESUME", 0, 3, closePause, LowerShown);
+        PauseQuitLook.BuildButton(world, lower, "RestartButton", "RESTART", 1, 3, gm.RestartBtnFnc, LowerShown);
+        PauseQuitLook.BuildButton(world, lower, "MainMenuButton", "MAIN MENU", 2, 3, gm.MainMenuFnc, LowerShown);
         gm.PausedUpperImage = upper.GetComponent<UiRect>();
         gm.PauseLowerImage = lower.GetComponent<UiRect>();
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
@@ -172,20 +199,22 @@ public static class HuntingScene
 
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);
-        UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        var next = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -80), buttonSize, gm.NextbuttonFnc);
+        UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
+        BuildResults(world, complete, new Vector2(0, 40));
+        var next = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -90), buttonSize, gm.NextbuttonFnc);
         next.FocusFirst = true;
         gm.NextButton = next.SceneObject;
-        UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -80), buttonSize, gm.RestartBtnFnc);
-        UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -80), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -190), new Vector2(240, 64));
+        UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -90), buttonSize, gm.RestartBtnFnc);
+        UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -90), buttonSize, gm.MainMenuFnc);
+        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -200), new Vector2(240, 64));
         gm.LevelCompletePanel = complete;
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
-        UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 120), new Vector2(900, 100), 64, cream);
-        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -80), buttonSize, gm.RestartBtnFnc).FocusFirst = true;
-        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -80), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -190), new Vector2(560, 64));
+        UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
+        BuildResults(world, failed, new Vector2(0, 40));
+        UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -90), buttonSize, gm.RestartBtnFnc).FocusFirst = true;
+        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -90), buttonSize, gm.MainMenuFnc);
+        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;
     }
 

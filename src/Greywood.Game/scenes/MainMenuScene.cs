@@ -97,6 +97,12 @@ public static class MainMenuScene
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
         AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
+        var balance = UiBuilder.Rect(world, "CoinBalance", panel, new Vector2(-150, -148), new Vector2(256, 52), new Vector2(1f, 1f));
+        balance.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
+        var coin = UiBuilder.Rect(world, "Coin", balance, new Vector2(-100, 0), new Vector2(40, 40));
+        coin.AddComponent(new UiImage { Texture = ShopPictures.Coin, BlocksPointer = false });
+        var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(22, 0), new Vector2(196, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
+        balance.AddComponent(new CoinBalance { Text = coins });
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
         return panel;
@@ -169,11 +175,11 @@ public static class MainMenuScene
 
     private static SceneObject BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
     {
-        var panel = UiBuilder.Panel(world, "QuitPanel", canvas, MenuLook.Veil, active: false);
-        var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(640, 300));
-        box.AddComponent(new UiImage { Color = MenuLook.Shade });
-        UiBuilder.Text(world, "Question", box, "Do you want to quit?", new Vector2(0, 70), new Vector2(600, 70), 44, MenuLook.Cream);
-        UiBuilder.Button(world, "YesButton", box, "YES", new Vector2(-130, -60), new Vector2(200, 70), menu.QuitYesButtonFnc);
+        var panel = UiBuilder.Panel(world, "QuitPanel", canvas, PauseQuitLook.Veil, active: false);
+        var box = PauseQuitLook.BuildPlate(world, panel);
+        box.Name = "Box";
+        PauseQuitLook.BuildTitle(world, box, PauseQuitLook.QuitQuestion);
+        PauseQuitLook.BuildButton(world, box, "YesButton", PauseQuitLook.Yes, 0, 2, menu.QuitYesButtonFnc);
         return panel;
     }
 
@@ -191,7 +197,7 @@ public static class MainMenuScene
         var back = new Vector2(110, 44);
         UiBuilder.Button(world, "BackButton", levels, "BACK", back, new Vector2(180, 56), (Action)menu.ButtonSound + levelsSwitch.Hide + mainSwitch.Show, Vector2.Zero);
         UiBuilder.Button(world, "BackButton", help.Transform.Find("Box")!.SceneObject, "BACK", new Vector2(0, -230), new Vector2(200, 60), (Action)menu.ButtonSound + helpSwitch.Hide);
-        UiBuilder.Button(world, "NoButton", quit.Transform.Find("Box")!.SceneObject, "NO", new Vector2(130, -60), new Vector2(200, 70), (Action)menu.ButtonSound + quitSwitch.Hide).FocusFirst = true;
+        PauseQuitLook.BuildButton(world, quit.Transform.Find("Box")!.SceneObject, "NoButton", PauseQuitLook.No, 1, 2, (Action)menu.ButtonSound + quitSwitch.Hide).FocusFirst = true;
     }
 
     private static UiButton Find(SceneObject panel, string name) =>

@@ -81,7 +81,7 @@ public static class MissionScene
             cam3 = bearIntro,
         });
         BuildPanels(world, mission, action);
-        HuntingScene.BuildHelpAndOptions(world, optionsUnder: null, new Vector2(0, -160));
+        HuntingScene.BuildHelpAndOptions(world, optionsUnder: null, PauseQuitLook.OptionsAt);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -188,13 +188,14 @@ public static class MissionScene
         HuntingScene.BuildRounds(world, readOuts).Holder = world.FindFirst<GunHanddle>();
         var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.GetComponent<Camera>() });
 
-        var pause = UiBuilder.Panel(world, "PausePanel", canvas, new Color(0.04f, 0.06f, 0.04f, 0.8f), active: false);
+        var pause = UiBuilder.Panel(world, "PausePanel", canvas, PauseQuitLook.Veil, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
-        UiBuilder.Text(world, "Title", pause, "PAUSED", new Vector2(0, 130), new Vector2(600, 90), 64, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", pause, mission.Title, new Vector2(0, 70), new Vector2(600, 40), 28, gold);
-        UiBuilder.Button(world, "ResumeButton", pause, "RESUME", new Vector2(-300, -60), buttonSize, end.ResumeFnc);
-        UiBuilder.Button(world, "RestartButton", pause, "RESTART", new Vector2(0, -60), buttonSize, end.RestartFnc);
-        UiBuilder.Button(world, "MainMenuButton", pause, "MAIN MENU", new Vector2(300, -60), buttonSize, end.MainMenuFnc);
+        PauseQuitLook.BuildPlate(world, pause);
+        PauseQuitLook.BuildTitle(world, pause, PauseQuitLook.Paused);
+        PauseQuitLook.BuildSubtitle(world, pause, mission.Title);
+        PauseQuitLook.BuildButton(world, pause, "ResumeButton", "RESUME", 0, 3, end.ResumeFnc);
+        PauseQuitLook.BuildButton(world, pause, "RestartButton", "RESTART", 1, 3, end.RestartFnc);
+        PauseQuitLook.BuildButton(world, pause, "MainMenuButton", "MAIN MENU", 2, 3, end.MainMenuFnc);
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
@@ -207,21 +208,25 @@ public static class MissionScene
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
-        UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", cleared, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
-        UiBuilder.Button(world, "MainMenuButton", cleared, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc);
+        UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", cleared, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
+        var clearedResults = HuntingScene.BuildResults(world, cleared, new Vector2(0, 20));
+        UiBuilder.Button(world, "MainMenuButton", cleared, "MAIN MENU", new Vector2(-160, -110), buttonSize, end.MainMenuFnc);
+        UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc);
         end.ClearedPanel = cleared;
 
         var failed = UiBuilder.Panel(world, "MissionFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
-        UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 130), new Vector2(1000, 100), 68, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 60), new Vector2(600, 40), 30, gold);
-        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -80), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -80), buttonSize, end.RestartFnc).FocusFirst = true;
+        UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
+        UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
+        var failedResults = HuntingScene.BuildResults(world, failed, new Vector2(0, 20));
+        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -110), buttonSize, end.MainMenuFnc);
+        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc).FocusFirst = true;
         end.FailedPanel = failed;
 
         var recorder = HuntingScene.BuildJournalRecorder(world, canvas);
         recorder.Mission = end;
+        recorder.WonResults = clearedResults;
+        recorder.LostResults = failedResults;
         recorder.Record = HuntingJournal.MissionRecord(mission.Number);
     }
 }

@@ -6,6 +6,10 @@ namespace Greywood.Game;
 /// <summary>Short-hands for building retained-UI scene data: canvases, panels, texts, images and buttons.</summary>
 public static class UiBuilder
 {
+    /// <summary>A button's face and caption colours, and its caption's size as a share of its height.</summary>
+    public static readonly Color ButtonFill = new(0.16f, 0.2f, 0.14f, 0.92f), CaptionColor = new(0.95f, 0.92f, 0.8f);
+    public const float CaptionShare = 0.45f;
+
     public static SceneObject Canvas(World world, string name, int sortOrder = 0)
     {
         var obj = world.CreateObject(name);
@@ -58,10 +62,10 @@ public static class UiBuilder
         Action onClick, Vector2? anchor = null)
     {
         var obj = Rect(world, name, parent, position, size, anchor);
-        obj.AddComponent(new UiImage { Color = new Color(0.16f, 0.2f, 0.14f, 0.92f) });
+        obj.AddComponent(new UiImage { Color = ButtonFill });
         var button = obj.AddComponent(new UiButton { OnClick = onClick });
         var label = Rect(world, "Text", obj, Vector2.Zero, size);
-        label.AddComponent(new UiText { Text = caption, FontSize = size.Y * 0.45f, Color = new Color(0.95f, 0.92f, 0.8f) });
+        label.AddComponent(new UiText { Text = caption, FontSize = size.Y * CaptionShare, Color = CaptionColor });
         return button;
     }
 

@@ -34,7 +34,8 @@ public class LaunchStartScreenTests
         m.World.Input.TapKey(Key.Escape);
         m.Test.Frames(1);
         Assert.False(start.isQuit);
-        ClickGui(m.Test, 0.26f * 1280f + 0.335f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
+        var no = PauseQuitLook.ButtonRect(1280f, 720f, 1, 2);
+        ClickGui(m.Test, no.X, no.Y, no.Width, no.Height);
         Assert.True(start.isQuit);
         m.Test.Frames(1);
         Assert.True(title.ActiveSelf);

@@ -20,6 +20,11 @@ public class LegacyScreenTests
     private static void Click(TestWorld t, float x, float y, float w, float h) =>
         PointerInjection.Click(t, new Vector2(x + w / 2f, t.World.Screen.Height - (y + h / 2f)));
 
+    private static void Click(TestWorld t, GuiRect r) => Click(t, r.X, r.Y, r.Width, r.Height);
+
+    /// <summary>A button of the pause and quit screens' row on a screen of this size.</summary>
+    private static void Click(TestWorld t, float sw, float sh, int index, int count) => Click(t, PauseQuitLook.ButtonRect(sw, sh, index, count));
+
     private static void Escape(TestWorld t)
     {
         t.World.Input.TapKey(Key.Escape);
@@ -28,7 +33,7 @@ public class LegacyScreenTests
 
     private static pauseGame Pause(TestWorld t)
     {
-        var pause = t.World.CreateObject("Screens").AddComponent(new pauseGame { btnPause = LegacyPictures.Pause, btnResume = LegacyPictures.ButtonPlate });
+        var pause = t.World.CreateObject("Screens").AddComponent(new pauseGame { btnPause = LegacyPictures.Pause });
         t.Frames(1);
         return pause;
     }
@@ -48,20 +53,20 @@ public class LegacyScreenTests
         ClickPause(t);
         Assert.True(pause.p);
         Assert.Equal(0.5f, t.World.Time.TimeScale);
-        Click(t, 0.03f * 1280f, 0.55f * 720f, 0.3f * 1280f, 0.3f * 720f);
+        Click(t, 1280f, 720f, 0, 3);
         Assert.False(pause.p);
         Assert.Equal(1f, t.World.Time.TimeScale);
     }
 
     [Theory]
-    [InlineData(0.68f, GameScenes.Launch)]
-    [InlineData(0.35f, GameScenes.MainMenu)]
-    public void The_pause_window_leaves_for_the_title_or_the_main_menu_and_lets_time_run(float left, int scene)
+    [InlineData(2, GameScenes.Launch)]
+    [InlineData(1, GameScenes.MainMenu)]
+    public void The_pause_window_leaves_for_the_title_or_the_main_menu_and_lets_time_run(int button, int scene)
     {
         var t = Stage();
         Pause(t);
         ClickPause(t);
-        Click(t, left * 1280f, 0.55f * 720f, 0.3f * 1280f, 0.3f * 720f);
+        Click(t, 1280f, 720f, button, 3);
         Assert.Equal(scene, t.World.Scenes.ActiveIndex);
         Assert.Equal(1f, t.World.Time.TimeScale);
     }
@@ -70,7 +75,7 @@ public class LegacyScreenTests
     public void The_quit_confirmation_keeps_its_first_size_survives_a_second_escape_and_only_no_closes_it()
     {
         var t = Stage();
-        var quit = t.World.CreateObject("Quit").AddComponent(new quit_dialog { mySkin = LegacyScreens.ConfirmationSkin() });
+        var quit = t.World.CreateObject("Quit").AddComponent(new quit_dialog());
         t.Frames(1);
         Assert.True(quit.isQuit);
         // The screen turns after the confirmation was made.
@@ -82,13 +87,13 @@ public class LegacyScreenTests
         Assert.False(quit.isQuit);
         Assert.Equal((1280f, 720f), (quit.SW, quit.SH));
         // Where no would sit on the turned screen is not the button.
-        Click(t, 0.26f * 720f + 0.335f * 720f, 0.58f * 1280f, 0.25f * 1280f, 0.13f * 1280f);
+        Click(t, 720f, 1280f, 1, 2);
         Assert.False(quit.isQuit);
-        Click(t, 0.26f * 1280f + 0.335f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
+        Click(t, 1280f, 720f, 1, 2);
         Assert.True(quit.isQuit);
         Assert.False(t.World.Application.QuitRequested);
         Escape(t);
-        Click(t, 0.26f * 1280f, 0.58f * 720f, 0.25f * 720f, 0.13f * 720f);
+        Click(t, 1280f, 720f, 0, 2);
         Assert.True(t.World.Application.QuitRequested);
     }
 
