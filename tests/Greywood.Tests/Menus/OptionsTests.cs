@@ -186,6 +186,7 @@ public class OptionsTests
         Assert.Equal("0%", deadZone.Value.Text);
         Assert.False(m.World.Settings.HasPendingWrites);
         m.Click("ResetButton");
+        m.Click("ResetYesButton");
         Assert.Equal(100, m.World.Settings.GetInt(GameOptions.PadLookSpeed));
         Assert.Equal(15, m.World.Settings.GetInt(GameOptions.PadDeadZone));
     }

@@ -57,7 +57,8 @@ public class PadHintTests
         world.Input.TapPadButton(PadButton.Start);
         hunt.Frames(2);
         Assert.Equal(HowTo.PadControls + HowTo.RandomPresets, Box());
-        world.Input.TapKey(Key.Enter);
+        // A key that presses nothing on the pause panel (Enter would press its focused RESUME).
+        world.Input.TapKey(Key.F4);
         hunt.Frames(1);
         Assert.Equal(HowTo.ControlsFor(Key.LeftShift, Key.Q) + HowTo.RandomPresets, Box());
         Assert.Equal("Esc", caption.Text);
@@ -87,8 +88,8 @@ public class PadHintTests
     {
         var m = new Menu();
         var text = m.Object("HelpPanel").Transform.Find("Box")!.Find("Text")!.SceneObject.GetComponent<UiText>()!;
-        // As the pad's A presses the focused button: no pointer moves.
-        m.World.Input.TapPadButton(PadButton.A);
+        // A pad button that presses nothing on the menu (A would press its focused PLAY): no pointer moves.
+        m.World.Input.TapPadButton(PadButton.X);
         m.Test.Frames(1);
         m.Object("HelpButton").GetComponent<UiButton>()!.Click();
         m.Test.Frames(1);

@@ -186,23 +186,23 @@ public class ScreenFocusTests
 
     [Theory]
     // screen, the focus's round from where it starts (GUI buttons by their top-left corner at 1280 × 720)
-    [InlineData("launch", "StartButton START | gui 640,218 | gui 640,313")]
+    [InlineData("launch", "StartButton START | YesButton Yes | NoButton No | gui 640,218 | gui 640,313")] // the first start asks about captions
     [InlineData("menu", "PlayButton PLAY | HelpButton HOW TO PLAY | JournalButton JOURNAL | RateButton RATE US | OptionsButton OPTIONS | MoreGamesButton MORE GAMES | ShopButton SHOP | PrivacyButton PRIVACY POLICY | DriveButton DRIVE | QuitButton QUIT | MissionsButton MISSIONS | ShareButton SHARE | SoundButton")]
     [InlineData("level selection", "Level1 | Level2 | BackButton BACK")]
     [InlineData("missions", "PlayButton PLAY | MainMenuButton MAIN MENU | RightArrow >")]
     [InlineData("shop", "gui 0,29 | gui 0,252 | gui 1069,252 | gui 218,360 | gui 435,360 | gui 678,360 | gui 896,360 | gui 1024,612")]
-    [InlineData("options", "Slider | Slider | KeyForward W | Slider | KeyBack S | Less < | More > | KeyLeft A | Less < | More > | KeyRight D | Slider | KeyJump Space | Slider | KeyHoldBreath Left Shift | Slider | KeySwitchRifle Q | Slider | KeyReload R | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | ResetButton RESET TO DEFAULTS | BackButton BACK")]
+    [InlineData("options", "Slider | Slider | KeyForward W | Slider | KeyBack S | Less < | More > | KeyLeft A | Less < | More > | KeyRight D | Less < | More > | KeyJump Space | Slider | KeyHoldBreath Left Shift | Slider | KeySwitchRifle Q | Slider | KeyReload R | Slider | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | ResetButton RESET TO DEFAULTS | BackButton BACK")]
     [InlineData("journal", "BackButton BACK")]
     [InlineData("help", "BackButton BACK")]
     [InlineData("quit question", "NoButton NO | YesButton YES")]
-    [InlineData("launch quit question", "gui 762,418 | gui 333,418")]
+    [InlineData("launch quit question", "gui 660,365 | gui 360,365")]
     [InlineData("hunt pause", "ResumeButton RESUME | RestartButton RESTART | MainMenuButton MAIN MENU | OptionsButton OPTIONS")]
     [InlineData("level complete", "NextButton NEXT | ShareButton SHARE | MainMenuButton MAIN MENU | RestartButton RESTART")]
     [InlineData("level failed", "RestartButton RESTART | MainMenuButton MAIN MENU")]
     [InlineData("mission pause", "ResumeButton RESUME | RestartButton RESTART | MainMenuButton MAIN MENU | OptionsButton OPTIONS")]
     [InlineData("mission cleared", "MainMenuButton MAIN MENU | PlayAgainButton PLAY AGAIN")]
     [InlineData("mission failed", "TryAgainButton TRY AGAIN | MainMenuButton MAIN MENU")]
-    [InlineData("drive pause", "gui 38,396 | gui 448,396 | gui 870,396")]
+    [InlineData("drive pause", "gui 210,365 | gui 510,365 | gui 810,365")]
     [InlineData("drive caught", "TitleButton TITLE SCREEN | DriveAgainButton DRIVE AGAIN")]
     public void Each_screen_starts_its_focus_on_its_first_button_tab_goes_round_in_reading_order_and_enter_works_it(string screen, string order)
     {

@@ -101,6 +101,7 @@ public sealed class TextSizeTests
         menu.Step(row, -1);
         Assert.Equal(150, world.Settings.GetInt(GameOptions.TextSize));
         menu.ResetFnc();
+        menu.ConfirmReset();
         Assert.Equal(1f, world.Screen.TextScale);
     }
 
