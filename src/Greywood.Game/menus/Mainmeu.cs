@@ -34,7 +34,9 @@ public sealed class Mainmeu : Behaviour
     public override void Start()
     {
         _audio = GetComponent<AudioSource>();
-        World.Application.TargetFrameRate = 20;
+        // No rate of the menu's own (a phone's 20 a second saved its battery and made the pointer feel slow here):
+        // the options' frame cap governs the menu as it does the hunt.
+        World.Application.TargetFrameRate = -1;
         // The first start's unlock is the line below: a fresh install has no "LevelUnlock", and one given on the
         // command line for this first run wins over the default.
         if (Settings.GetInt(StoredKeys.IsFirstTime, 0) == 0) Settings.SetInt(StoredKeys.IsFirstTime, 1);

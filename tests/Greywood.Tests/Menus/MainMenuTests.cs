@@ -242,10 +242,13 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_menu_asks_for_twenty_frames_a_second_and_a_hunt_restores_the_default()
+    public void The_menu_asks_for_no_rate_of_its_own_so_the_options_frame_cap_governs_it_and_a_hunt_too()
     {
-        var m = new Menu();
-        Assert.Equal(20, m.World.Application.TargetFrameRate);
+        var m = new Menu(s => s.SetInt(GameOptions.FrameCap, 30));
+        // As the program does at start.
+        GameOptions.Apply(m.World);
+        Assert.Equal(-1, m.World.Application.TargetFrameRate);
+        Assert.Equal(30, m.World.Application.FrameCap);
         m.OpenLevels();
         m.Click("Level1");
         m.Test.Frames(1);
