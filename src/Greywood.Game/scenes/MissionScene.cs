@@ -129,16 +129,7 @@ public static class MissionScene
         rig.Transform.Position = eye;
         rig.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look - eye));
         var cameraObject = world.CreateObject(name, rig.Transform);
-        return cameraObject.AddComponent(new Camera
-        {
-            Enabled = true,
-            Depth = 2f,
-            FieldOfView = 48f,
-            NearPlane = 0.1f,
-            FarPlane = ForestScenery.ViewDistance,
-            CullingMask = ~Layers.Mask(Layers.Gun),
-            Clear = CameraClear.Sky,
-        });
+        return cameraObject.AddComponent(SceneCameras.ForestView(depth: 2f, fieldOfView: 48f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun)));
     }
 
     /// <summary>
