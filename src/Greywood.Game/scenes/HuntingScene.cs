@@ -178,9 +178,7 @@ public static class HuntingScene
         PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
         var buttonSize = HuntLook.ButtonSize;
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
-        PauseQuitLook.BuildButton(world, lower, "ResumeButton", "RESUME", 0, 3, closePause, LowerShown);
-        PauseQuitLook.BuildButton(world, lower, "RestartButton", "RESTART", 1, 3, gm.RestartBtnFnc, LowerShown);
-        PauseQuitLook.BuildButton(world, lower, "MainMenuButton", "MAIN MENU", 2, 3, gm.MainMenuFnc, LowerShown);
+        PauseQuitLook.BuildHuntPauseButtons(world, lower, closePause, gm.RestartBtnFnc, gm.MainMenuFnc, LowerShown);
         gm.PausedUpperImage = upper.GetComponent<UiRect>();
         gm.PauseLowerImage = lower.GetComponent<UiRect>();
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });

@@ -184,9 +184,7 @@ public static class MissionScene
         PauseQuitLook.BuildPlate(world, pause);
         PauseQuitLook.BuildTitle(world, pause, PauseQuitLook.Paused);
         PauseQuitLook.BuildSubtitle(world, pause, mission.Title);
-        PauseQuitLook.BuildButton(world, pause, "ResumeButton", "RESUME", 0, 3, end.ResumeFnc);
-        PauseQuitLook.BuildButton(world, pause, "RestartButton", "RESTART", 1, 3, end.RestartFnc);
-        PauseQuitLook.BuildButton(world, pause, "MainMenuButton", "MAIN MENU", 2, 3, end.MainMenuFnc);
+        PauseQuitLook.BuildHuntPauseButtons(world, pause, end.ResumeFnc, end.RestartFnc, end.MainMenuFnc);
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         HuntLook.BuildPauseButton(world, play, openPause, filmHides);
