@@ -377,14 +377,7 @@ public sealed class AS_Bullet : Behaviour
             var lion = AnimalOf(obj);
             if (count++ == 0) GameManager.TotalAnimalKilled++;
             lion.GetComponent<DeathSound>()?.PlayAudioSource();
-            PlayDeath(lion, "death");
-            LionCamera = ChildCamera(lion, "Camera");
-            if (LionCamera is not null) LionCamera.Enabled = true;
-            SetHunterCamera(false);
-            Invoke(mainCamOn, 1f);
-            Score();
-            Settings.SaveSoon();
-            World.Remove(lion, 2.3f);
+            LionCamera = FilmDeath(lion, "death", "Camera", mainCamOn, removeAfter: 2.3f);
             lionDead = true;
         }
         else if (obj.Name == "BEAR")
@@ -395,16 +388,26 @@ public sealed class AS_Bullet : Behaviour
             if (countedBear != bear) GameManager.TotalAnimalKilled++;
             countedBear = bear;
             if (bearDead) return;
-            PlayDeath(bear, "4LegsDeath");
-            BearCamera = ChildCamera(bear, "Camera3");
-            if (BearCamera is not null) BearCamera.Enabled = true;
-            SetHunterCamera(false);
-            Invoke(camOn, 1f);
-            Score();
-            Settings.SaveSoon();
-            World.Remove(bear, 1.5f);
+            BearCamera = FilmDeath(bear, "4LegsDeath", "Camera3", camOn, removeAfter: 1.5f);
             bearDead = true;
         }
+    }
+
+    /// <summary>
+    /// A predator's death as its own camera films it for a second, after which <paramref name="end"/> hands the
+    /// picture back to the hunter; the kill scores and the animal is taken away once its fall has been seen.
+    /// </summary>
+    private Camera? FilmDeath(SceneObject animal, string clip, string cameraName, Action end, float removeAfter)
+    {
+        PlayDeath(animal, clip);
+        var camera = ChildCamera(animal, cameraName);
+        if (camera is not null) camera.Enabled = true;
+        SetHunterCamera(false);
+        Invoke(end, 1f);
+        Score();
+        Settings.SaveSoon();
+        World.Remove(animal, removeAfter);
+        return camera;
     }
 
     /// <summary>The animal a zone belongs to when the zone carries the animal's own name; else the hit object itself.</summary>

@@ -119,9 +119,8 @@ public sealed class GameManager : Behaviour, IHuntEnd
     {
         if (LevelCompletePanel.Exists()) LevelCompletePanel.SetActive(true);
         Outcome = HuntOutcome.Won;
-        Gun.ShowCrossHair = false;
+        HuntButtons.LeavePlay(ActionCamera);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
-        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
         int current = Settings.GetInt(StoredKeys.CurrentLevel);
         int unlocked = Settings.GetInt(StoredKeys.LevelUnlock);
@@ -141,9 +140,8 @@ public sealed class GameManager : Behaviour, IHuntEnd
         if (LevelFailedPanel.Exists()) LevelFailedPanel.SetActive(true);
         Outcome = HuntOutcome.Lost;
         if (Journal.Exists()) Journal.LevelEnded(won: false);
-        Gun.ShowCrossHair = false;
+        HuntButtons.LeavePlay(ActionCamera);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
-        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
         Invoke(ShowLevelFaieldAd, 2f);
     }
 
@@ -151,10 +149,7 @@ public sealed class GameManager : Behaviour, IHuntEnd
 
     public void ShowLevelCompleteAd() => AdsManager.Instance?.VideoAdmobFnc();
 
-    public void ButtonSound()
-    {
-        if (Settings.GetText(StoredKeys.SoundOn) == "True" && SoundAudioSource.Exists()) SoundAudioSource.Play();
-    }
+    public void ButtonSound() => HuntButtons.Click(World, SoundAudioSource);
 
     public void PauseButtonfnc()
     {
@@ -162,8 +157,7 @@ public sealed class GameManager : Behaviour, IHuntEnd
         // Time freezes with the press, so a request waiting on game time would only come due after the resume,
         // into play: the pause's advert is asked for while the pause is showing.
         AdsManager.Instance?.PauseAdvert();
-        Gun.ShowCrossHair = false;
-        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        HuntButtons.LeavePlay(ActionCamera);
     }
 
     public void ResumeButtonFnc()
@@ -171,36 +165,29 @@ public sealed class GameManager : Behaviour, IHuntEnd
         ButtonSound();
         // The pause's advert belongs to the pause: one still loading would otherwise cover play when it arrives.
         AdsManager.Instance?.HideAdmobInterstitial();
-        Gun.ShowCrossHair = true;
-        if (ActionCamera.Exists()) ActionCamera.Enabled = true;
-        if (PausedUpperImage.Exists()) PausedUpperImage.AnchoredPosition = new Vector2(0f, -633f);
-        if (PauseLowerImage.Exists()) PauseLowerImage.AnchoredPosition = new Vector2(0f, -977f);
-        Time.TimeScale = 1f;
-        // A pause from the back key ends here too; otherwise the hunter would stay frozen and silent.
-        FireButtonScript.IsPause = false;
+        if (PausedUpperImage.Exists()) PausedUpperImage.AnchoredPosition = HuntingScene.UpperHidden;
+        if (PauseLowerImage.Exists()) PauseLowerImage.AnchoredPosition = HuntingScene.LowerHidden;
+        HuntButtons.ResumePlay(World, ActionCamera);
     }
 
     public void RestartBtnFnc()
     {
         ButtonSound();
-        Time.TimeScale = 1f;
-        World.Scenes.Load(World.Scenes.ActiveIndex);
+        HuntButtons.Restart(World);
     }
 
     public void NextbuttonFnc()
     {
         ButtonSound();
-        Time.TimeScale = 1f;
         int next = Settings.GetInt(StoredKeys.CurrentLevel) + 1;
         if (Settings.GetInt(StoredKeys.LevelUnlock) >= next) Settings.SetInt(StoredKeys.CurrentLevel, next);
-        World.Scenes.Load(World.Scenes.ActiveIndex);
+        HuntButtons.Restart(World);
     }
 
     public void MainMenuFnc()
     {
         ButtonSound();
-        Time.TimeScale = 1f;
-        World.Scenes.Load(GameScenes.MainMenu);
+        HuntButtons.MainMenu(World);
     }
 
     private void ShowKills()

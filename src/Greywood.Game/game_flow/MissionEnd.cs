@@ -72,16 +72,14 @@ public sealed class MissionEnd : Behaviour, IHuntEnd
         if (PausePanel.Exists()) PausePanel.SetActive(false);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         if (panel.Exists()) panel.SetActive(true);
-        Gun.ShowCrossHair = false;
-        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        HuntButtons.LeavePlay(ActionCamera);
         Time.TimeScale = 1f;
     }
 
     public void PauseFnc()
     {
         Click();
-        Gun.ShowCrossHair = false;
-        if (ActionCamera.Exists()) ActionCamera.Enabled = false;
+        HuntButtons.LeavePlay(ActionCamera);
         Time.TimeScale = 0f;
     }
 
@@ -89,29 +87,21 @@ public sealed class MissionEnd : Behaviour, IHuntEnd
     {
         Click();
         if (PausePanel.Exists()) PausePanel.SetActive(false);
-        Gun.ShowCrossHair = true;
-        if (ActionCamera.Exists()) ActionCamera.Enabled = true;
-        Time.TimeScale = 1f;
-        FireButtonScript.IsPause = false;
+        HuntButtons.ResumePlay(World, ActionCamera);
     }
 
     /// <summary>Plays the mission again from the start.</summary>
     public void RestartFnc()
     {
         Click();
-        Time.TimeScale = 1f;
-        World.Scenes.Load(World.Scenes.ActiveIndex);
+        HuntButtons.Restart(World);
     }
 
     public void MainMenuFnc()
     {
         Click();
-        Time.TimeScale = 1f;
-        World.Scenes.Load(GameScenes.MainMenu);
+        HuntButtons.MainMenu(World);
     }
 
-    private void Click()
-    {
-        if (Settings.GetText(StoredKeys.SoundOn) == "True" && ClickSound.Exists()) ClickSound.Play();
-    }
+    private void Click() => HuntButtons.Click(World, ClickSound);
 }

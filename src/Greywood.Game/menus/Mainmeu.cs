@@ -46,17 +46,7 @@ public sealed class Mainmeu : Behaviour
         // The menu turns its sound off by its music object; a listener a hunt paused for "False" would keep the
         // music silent after the player switches sound back on here.
         World.AudioListener.Paused = false;
-        if (Settings.GetText(StoredKeys.SoundOn) == "False")
-        {
-            ShowSound(SoundOffSprite);
-            Settings.SetText(StoredKeys.SoundOn, "False");
-        }
-        else
-        {
-            ShowSound(SoundOnSprite);
-            Settings.SetText(StoredKeys.SoundOn, "True");
-        }
-        Settings.Flush();
+        SetSound(Settings.GetText(StoredKeys.SoundOn) != "False");
         int unlocked = Settings.GetInt(StoredKeys.LevelUnlock);
         if (unlocked > 0)
             for (int i = 0; i < unlocked && i < Levels.Length; i++) MarkUnlocked(Levels[i]);
@@ -96,20 +86,7 @@ public sealed class Mainmeu : Behaviour
         World.Scenes.Load(GameScenes.Hunting);
     }
 
-    public void SoundOnOffFnc()
-    {
-        if (Settings.GetText(StoredKeys.SoundOn) == "True")
-        {
-            ShowSound(SoundOffSprite);
-            Settings.SetText(StoredKeys.SoundOn, "False");
-        }
-        else
-        {
-            ShowSound(SoundOnSprite);
-            Settings.SetText(StoredKeys.SoundOn, "True");
-        }
-        Settings.Flush();
-    }
+    public void SoundOnOffFnc() => SetSound(Settings.GetText(StoredKeys.SoundOn) != "True");
 
     public void HelpButtonFnc() => ButtonSound();
 
@@ -154,9 +131,12 @@ public sealed class Mainmeu : Behaviour
         World.Application.Quit();
     }
 
-    private void ShowSound(Texture? sprite)
+    /// <summary>Stores the preference as one of its two words, whatever was stored before, and shows it.</summary>
+    private void SetSound(bool on)
     {
-        if (SoundStatusImage.Exists()) SoundStatusImage.Texture = sprite;
+        if (SoundStatusImage.Exists()) SoundStatusImage.Texture = on ? SoundOnSprite : SoundOffSprite;
+        Settings.SetText(StoredKeys.SoundOn, on ? "True" : "False");
+        Settings.Flush();
     }
 
     /// <summary>

@@ -12,15 +12,7 @@ public static class ActionCameraRig
     public static AS_ActionCamera Build(World world)
     {
         var rig = world.CreateObject("AS_ActionCamera");
-        rig.AddComponent(new Camera
-        {
-            Enabled = false,
-            Depth = 5f,
-            FieldOfView = 45f,
-            NearPlane = 0.1f,
-            FarPlane = ForestScenery.ViewDistance,
-            CullingMask = ~Layers.Mask(Layers.Gun),
-        });
+        rig.AddComponent(SceneCameras.ForestView(depth: 5f, fieldOfView: 45f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun), enabled: false));
         var light = world.CreateObject("SpotLight", rig.Transform);
         // Narrow enough to light the framed animal (a few body lengths away) rather than the ground before the lens.
         var spot = light.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.85f), Intensity = 0.9f, Range = 30f, SpotAngle = 24f, Enabled = false });

@@ -193,7 +193,7 @@ public static class DriveScene
     /// <summary>What the lion's catch shows: what happened, and the way back.</summary>
     private static void BuildCaughtPanel(World world, SceneObject canvas, DriveCaught caught)
     {
-        var panel = UiBuilder.Panel(world, "DriveCaughtPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
+        var panel = UiBuilder.Panel(world, "DriveCaughtPanel", canvas, HuntLook.LostVeil, active: false);
         UiBuilder.Text(world, "Title", panel, DriveCaught.Title, new Vector2(0f, 130f), new Vector2(1000f, 100f), 64, MenuLook.Cream).Bold = true;
         var buttonSize = new Vector2(300f, 70f);
         UiBuilder.Button(world, "TitleButton", panel, "TITLE SCREEN", new Vector2(-180f, -80f), buttonSize, caught.TitleFnc);

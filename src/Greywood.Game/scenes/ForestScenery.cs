@@ -97,25 +97,9 @@ public static class ForestScenery
         var view = world.CreateObject("FPSCamera");
         view.Transform.Position = eye;
         view.Transform.Rotation = Rotations.FromEuler(4f, site.StandYaw, 0f);
-        view.AddComponent(new Camera
-        {
-            Depth = 0f,
-            FieldOfView = 60f,
-            NearPlane = 0.3f,
-            FarPlane = ViewDistance,
-            CullingMask = ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Trophy)),
-            Clear = CameraClear.Sky,
-        });
+        view.AddComponent(SceneCameras.ForestView(depth: 0f, fieldOfView: 60f, nearPlane: 0.3f, ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Trophy))));
         var gunView = world.CreateObject("GunCamera", view.Transform);
-        gunView.AddComponent(new Camera
-        {
-            Depth = 1f,
-            FieldOfView = 60f,
-            NearPlane = 0.05f,
-            FarPlane = 5f,
-            CullingMask = Layers.Mask(Layers.Gun),
-            Clear = CameraClear.DepthOnly,
-        });
+        gunView.AddComponent(SceneCameras.GunView());
         var rifle = Rifle.Create(world, gunView.Transform);
         rifle.Transform.LocalPosition = new Vector3(0.21f, -0.21f, 0.5f);
         rifle.Transform.LocalRotation = Rotations.FromEuler(1.5f, -5f, 0f);

@@ -59,25 +59,9 @@ public static class HunterRig
         head.Transform.LocalPosition = new Vector3(0f, ForestLayout.EyeHeight, 0f);
 
         var viewObject = world.CreateObject("FPSCamera", head.Transform);
-        var view = viewObject.AddComponent(new Camera
-        {
-            Depth = 0f,
-            FieldOfView = GameOptions.Get(world.Settings, GameOptions.View),
-            NearPlane = 0.3f,
-            FarPlane = ForestScenery.ViewDistance,
-            CullingMask = ~Layers.Mask(Layers.Gun),
-            Clear = CameraClear.Sky,
-        });
+        var view = viewObject.AddComponent(SceneCameras.ForestView(depth: 0f, GameOptions.Get(world.Settings, GameOptions.View), nearPlane: 0.3f, ~Layers.Mask(Layers.Gun)));
         var gunViewObject = world.CreateObject("GunCamera", viewObject.Transform);
-        var gunView = gunViewObject.AddComponent(new Camera
-        {
-            Depth = 1f,
-            FieldOfView = 60f,
-            NearPlane = 0.05f,
-            FarPlane = 5f,
-            CullingMask = Layers.Mask(Layers.Gun),
-            Clear = CameraClear.DepthOnly,
-        });
+        var gunView = gunViewObject.AddComponent(SceneCameras.GunView());
 
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
         // Sounds placed in the world are heard from the hunter's eye, whichever camera the picture comes from.

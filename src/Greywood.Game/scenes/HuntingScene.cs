@@ -117,8 +117,8 @@ public static class HuntingScene
     public static RoundsReadOut BuildRounds(World world, SceneObject readOuts)
     {
         var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
-        roundsBox.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.72f) });
-        var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, new Color(0.96f, 0.93f, 0.82f));
+        roundsBox.AddComponent(new UiImage { Color = HuntLook.Shade });
+        var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, MenuLook.Cream);
         return roundsBox.AddComponent(new RoundsReadOut { Text = roundsText });
     }
 
@@ -141,14 +141,14 @@ public static class HuntingScene
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
-        var cream = new Color(0.96f, 0.93f, 0.82f);
-        var shade = new Color(0.05f, 0.07f, 0.05f, 0.72f);
+        var cream = MenuLook.Cream;
+        var shade = HuntLook.Shade;
 
         // The objective, shown for the first seconds of a level.
         var objective = UiBuilder.Panel(world, "LevelObjectivePanel", canvas, Color.Clear);
-        var objectiveBox = UiBuilder.Rect(world, "ObjectiveBox", objective, new Vector2(0, 120), new Vector2(760, 150));
+        var objectiveBox = UiBuilder.Rect(world, "ObjectiveBox", objective, HuntLook.ObjectiveAt, new Vector2(760, 150));
         objectiveBox.AddComponent(new UiImage { Color = shade });
-        UiBuilder.Text(world, "Heading", objectiveBox, "OBJECTIVE", new Vector2(0, 40), new Vector2(700, 40), 26, new Color(0.85f, 0.72f, 0.38f));
+        UiBuilder.Text(world, "Heading", objectiveBox, "OBJECTIVE", new Vector2(0, 40), new Vector2(700, 40), 26, HuntLook.Heading);
         gm.LevelObjectiveText = UiBuilder.Text(world, "LevelObjectiveText", objectiveBox, "", new Vector2(0, -20), new Vector2(720, 60), 38, cream);
         gm.LevelObjectivePanel = objective;
 
@@ -176,25 +176,16 @@ public static class HuntingScene
         var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
         lower.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
         PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
-        var buttonSize = new Vector2(260, 70);
+        var buttonSize = HuntLook.ButtonSize;
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
-        PauseQuitLook.BuildButton(world, lower, "ResumeButton", "RESUME", 0, 3, closePause, LowerShown);
-        PauseQuitLook.BuildButton(world, lower, "RestartButton", "RESTART", 1, 3, gm.RestartBtnFnc, LowerShown);
-        PauseQuitLook.BuildButton(world, lower, "MainMenuButton", "MAIN MENU", 2, 3, gm.MainMenuFnc, LowerShown);
+        PauseQuitLook.BuildHuntPauseButtons(world, lower, closePause, gm.RestartBtnFnc, gm.MainMenuFnc, LowerShown);
         gm.PausedUpperImage = upper.GetComponent<UiRect>();
         gm.PauseLowerImage = lower.GetComponent<UiRect>();
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
-        var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        // The keyboard pauses with Escape; during play the arrows and Space are the hunter's, not the focus's.
-        pauseButton.Navigable = false;
-        if (!ControlLayout.UsesTouch(world.Settings))
-        {
-            filmHides.PauseKeyCaption = pauseButton.SceneObject;
-            DeviceCaption.On(pauseButton, ControlLayout.PauseCaption(world.Settings), ControlLayout.PadPauseCaption);
-        }
+        HuntLook.BuildPauseButton(world, play, openPause, filmHides);
         managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.
@@ -209,7 +200,7 @@ public static class HuntingScene
         AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -200), new Vector2(240, 64));
         gm.LevelCompletePanel = complete;
 
-        var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
+        var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, HuntLook.LostVeil, active: false);
         UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
         BuildResults(world, failed, new Vector2(0, 40));
         UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -90), buttonSize, gm.RestartBtnFnc).FocusFirst = true;

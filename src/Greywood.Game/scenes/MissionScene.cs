@@ -129,16 +129,7 @@ public static class MissionScene
         rig.Transform.Position = eye;
         rig.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look - eye));
         var cameraObject = world.CreateObject(name, rig.Transform);
-        return cameraObject.AddComponent(new Camera
-        {
-            Enabled = true,
-            Depth = 2f,
-            FieldOfView = 48f,
-            NearPlane = 0.1f,
-            FarPlane = ForestScenery.ViewDistance,
-            CullingMask = ~Layers.Mask(Layers.Gun),
-            Clear = CameraClear.Sky,
-        });
+        return cameraObject.AddComponent(SceneCameras.ForestView(depth: 2f, fieldOfView: 48f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun)));
     }
 
     /// <summary>
@@ -170,13 +161,13 @@ public static class MissionScene
         });
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
-        var cream = new Color(0.96f, 0.93f, 0.82f);
-        var gold = new Color(0.85f, 0.72f, 0.38f);
-        var shade = new Color(0.05f, 0.07f, 0.05f, 0.72f);
-        var buttonSize = new Vector2(260, 70);
+        var cream = MenuLook.Cream;
+        var gold = HuntLook.Heading;
+        var shade = HuntLook.Shade;
+        var buttonSize = HuntLook.ButtonSize;
 
         var objective = UiBuilder.Panel(world, "MissionObjectivePanel", canvas, Color.Clear);
-        var box = UiBuilder.Rect(world, "ObjectiveBox", objective, new Vector2(0, 120), new Vector2(820, 170));
+        var box = UiBuilder.Rect(world, "ObjectiveBox", objective, HuntLook.ObjectiveAt, new Vector2(820, 170));
         box.AddComponent(new UiImage { Color = shade });
         UiBuilder.Text(world, "Heading", box, mission.Title, new Vector2(0, 52), new Vector2(760, 40), 28, gold).Bold = true;
         UiBuilder.Text(world, "Objective", box, mission.Objective, new Vector2(0, -18), new Vector2(780, 90), 30, cream);
@@ -193,18 +184,10 @@ public static class MissionScene
         PauseQuitLook.BuildPlate(world, pause);
         PauseQuitLook.BuildTitle(world, pause, PauseQuitLook.Paused);
         PauseQuitLook.BuildSubtitle(world, pause, mission.Title);
-        PauseQuitLook.BuildButton(world, pause, "ResumeButton", "RESUME", 0, 3, end.ResumeFnc);
-        PauseQuitLook.BuildButton(world, pause, "RestartButton", "RESTART", 1, 3, end.RestartFnc);
-        PauseQuitLook.BuildButton(world, pause, "MainMenuButton", "MAIN MENU", 2, 3, end.MainMenuFnc);
+        PauseQuitLook.BuildHuntPauseButtons(world, pause, end.ResumeFnc, end.RestartFnc, end.MainMenuFnc);
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
-        var pauseButton = UiBuilder.Button(world, "PauseButton", play, ControlLayout.PauseCaption(world.Settings), new Vector2(-50, -40), new Vector2(64, 56), openPause, new Vector2(1f, 1f));
-        pauseButton.Navigable = false;
-        if (!ControlLayout.UsesTouch(world.Settings))
-        {
-            filmHides.PauseKeyCaption = pauseButton.SceneObject;
-            DeviceCaption.On(pauseButton, ControlLayout.PauseCaption(world.Settings), ControlLayout.PadPauseCaption);
-        }
+        HuntLook.BuildPauseButton(world, play, openPause, filmHides);
         panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
@@ -215,7 +198,7 @@ public static class MissionScene
         UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc);
         end.ClearedPanel = cleared;
 
-        var failed = UiBuilder.Panel(world, "MissionFailedPanel", canvas, new Color(0.2f, 0.03f, 0.02f, 0.7f), active: false);
+        var failed = UiBuilder.Panel(world, "MissionFailedPanel", canvas, HuntLook.LostVeil, active: false);
         UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
         UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
         var failedResults = HuntingScene.BuildResults(world, failed, new Vector2(0, 20));

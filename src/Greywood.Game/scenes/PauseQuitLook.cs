@@ -55,6 +55,14 @@ public static class PauseQuitLook
     public static UiButton BuildButton(World world, SceneObject parent, string name, string caption, int index, int count, Action onClick, Vector2 parentAt = default) =>
         UiBuilder.Button(world, name, parent, caption, ButtonAt(index, count) - parentAt, ButtonSize, onClick);
 
+    /// <summary>A hunt's pause row: RESUME, RESTART and MAIN MENU.</summary>
+    public static void BuildHuntPauseButtons(World world, SceneObject parent, Action resume, Action restart, Action mainMenu, Vector2 parentAt = default)
+    {
+        BuildButton(world, parent, "ResumeButton", "RESUME", 0, 3, resume, parentAt);
+        BuildButton(world, parent, "RestartButton", "RESTART", 1, 3, restart, parentAt);
+        BuildButton(world, parent, "MainMenuButton", "MAIN MENU", 2, 3, mainMenu, parentAt);
+    }
+
     // ---- the immediate-mode GUI, in pixels from the top left of a screen sw × sh ----
 
     private static readonly GuiStyle Fill = new("pause plate");

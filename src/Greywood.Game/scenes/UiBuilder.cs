@@ -16,11 +16,17 @@ public static class UiBuilder
         obj.Layer = Layers.Ui;
         // Every screen is laid out for 16:9; on another shape it shrinks to fit rather than losing its edges.
         obj.AddComponent(new Canvas { ReferenceResolution = new Vector2(1280, 720), SortOrder = sortOrder, Expand = true });
+        AddFillingRect(obj);
+        return obj;
+    }
+
+    /// <summary>The object's rectangle, stretched over the whole of its parent's.</summary>
+    private static void AddFillingRect(SceneObject obj)
+    {
         var rect = obj.AddComponent<UiRect>();
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        return obj;
     }
 
     /// <summary>A rectangle object under <paramref name="parent"/>; anchors and pivot default to the parent's centre.</summary>
@@ -42,10 +48,7 @@ public static class UiBuilder
     {
         var obj = world.CreateObject(name, parent.Transform);
         obj.Layer = Layers.Ui;
-        var rect = obj.AddComponent<UiRect>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = Vector2.Zero;
+        AddFillingRect(obj);
         if (background.A > 0) obj.AddComponent(new UiImage { Color = background });
         obj.SetActive(active);
         return obj;
