@@ -5,8 +5,8 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// A generated hunting site (by default the forest of scene 2): its light, ground, trees, a few stags in the clearing
-/// (for show), and the hunter's view from the stand ("FPSCamera" with its child "GunCamera" holding the "Rifle").
+/// A generated hunting site (by default the forest of scene 2): its light, ground, trees and a few stags in the
+/// clearing (for show); it gives back where the hunter stands, for the hunter's rig or for a bare view from there.
 /// </summary>
 public static class ForestScenery
 {
@@ -14,14 +14,24 @@ public static class ForestScenery
 
     /// <param name="standingStags">The stags that stand about for show; the hunting levels bring their own.</param>
     /// <param name="light">The sky, fog and sun over the site in place of its own (a level's weather).</param>
-    public static void Build(World world, bool standingStags = true, ForestSite? site = null, SiteLight? light = null)
+    public static StandPlace Build(World world, bool standingStags = true, ForestSite? site = null, SiteLight? light = null)
     {
         site ??= ForestSite.Forest;
         SetLight(world, light ?? site.Light);
         var terrain = CreateTerrain(world, site);
         CreateScatter(world, site);
         if (standingStags) CreateStags(world, terrain, site);
-        CreateHunterView(world, terrain, site);
+        var stand = site.Stand;
+        return new StandPlace(new Vector3(stand.X, terrain.HeightAt(stand.X, stand.Y) + ForestLayout.EyeHeight, stand.Y), site.StandYaw);
+    }
+
+    /// <summary>The view from the stand without the hunter ("FPSCamera"), looking a little down: the menus' backdrop.</summary>
+    public static Camera BuildStandView(World world, StandPlace stand)
+    {
+        var view = world.CreateObject("FPSCamera");
+        view.Transform.Position = stand.Eye;
+        view.Transform.Rotation = Rotations.FromEuler(4f, stand.Yaw, 0f);
+        return view.AddComponent(SceneCameras.ForestView(depth: 0f, fieldOfView: 60f, nearPlane: 0.3f, ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Trophy))));
     }
 
     private static void SetLight(World world, SiteLight light)
@@ -90,18 +100,4 @@ public static class ForestScenery
             Animals.CreateStag(world, new Vector3(spot.X, terrain.HeightAt(spot.X, spot.Y), spot.Y), yaw);
     }
 
-    private static void CreateHunterView(World world, Terrain terrain, ForestSite site)
-    {
-        var stand = site.Stand;
-        var eye = new Vector3(stand.X, terrain.HeightAt(stand.X, stand.Y) + ForestLayout.EyeHeight, stand.Y);
-        var view = world.CreateObject("FPSCamera");
-        view.Transform.Position = eye;
-        view.Transform.Rotation = Rotations.FromEuler(4f, site.StandYaw, 0f);
-        view.AddComponent(SceneCameras.ForestView(depth: 0f, fieldOfView: 60f, nearPlane: 0.3f, ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Trophy))));
-        var gunView = world.CreateObject("GunCamera", view.Transform);
-        gunView.AddComponent(SceneCameras.GunView());
-        var rifle = Rifle.Create(world, gunView.Transform);
-        rifle.Transform.LocalPosition = new Vector3(0.21f, -0.21f, 0.5f);
-        rifle.Transform.LocalRotation = Rotations.FromEuler(1.5f, -5f, 0f);
-    }
 }

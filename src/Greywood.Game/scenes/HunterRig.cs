@@ -35,9 +35,11 @@ public static class HunterRig
     public static readonly GuiRect FireArea = new(-40f, -60f, 200f, 200f);
     public static readonly GuiRect ZoomArea = new(-65f, -40f, 150f, 150f);
 
-    public static void Build(World world)
+    /// <param name="stand">Where the scenery puts the hunter; without one (the drive, which seats him on the jeep) the forest's stand.</param>
+    public static void Build(World world, StandPlace? stand = null)
     {
-        var (feet, heading) = TakeProvisionalView(world);
+        var place = stand ?? new StandPlace(new Vector3(ForestLayout.Stand.X, ForestLayout.EyeHeight, ForestLayout.Stand.Y), ForestLayout.StandYaw);
+        var (feet, heading) = (place.Feet, place.Yaw);
 
         var hunter = world.CreateObject("Hunter");
         hunter.Layer = Layers.Hunter;
@@ -108,28 +110,6 @@ public static class HunterRig
         hunter.Transform.SetParent(seat, keepWorld: false);
         hunter.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         hunter.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
-    }
-
-    /// <summary>Where the scenery's provisional camera put the eye, as feet on the ground and a heading; its camera and rifle go.</summary>
-    private static (Vector3 Feet, float Heading) TakeProvisionalView(World world)
-    {
-        var old = world.Find("FPSCamera");
-        Vector3 eye;
-        float heading = ForestLayout.StandYaw;
-        if (old.Exists())
-        {
-            eye = old.Transform.Position;
-            heading = old.Transform.EulerAngles.Y;
-            world.Remove(old);
-        }
-        else
-        {
-            var stand = ForestLayout.Stand;
-            eye = new Vector3(stand.X, ForestLayout.EyeHeight, stand.Y);
-        }
-        var terrain = world.FindFirst<Terrain>();
-        float ground = terrain.Exists() ? terrain.HeightAt(eye.X, eye.Z) : eye.Y - ForestLayout.EyeHeight;
-        return (new Vector3(eye.X, ground, eye.Z), heading);
     }
 
     private static Gun BuildRifle(World world, Transform gunView, Camera view, SceneObject scope)

@@ -16,7 +16,7 @@ public static class HuntingScene
     public static void Build(World world)
     {
         PlayableLevel(world.Settings, world.Log);
-        ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)).Light);
+        var stand = ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)).Light);
         // The banner would sit over the kill and time read-outs.
         AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
@@ -26,7 +26,7 @@ public static class HuntingScene
         world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
         var action = ActionCameraRig.Build(world);
         world.FindFirst<FilmHidesReadOuts>()!.FilmCamera = action.GetComponent<Camera>();
-        HunterRig.Build(world);
+        HunterRig.Build(world, stand);
         var rounds = world.FindFirst<RoundsReadOut>()!;
         rounds.Holder = world.FindFirst<GunHanddle>();
         var manager = world.FindFirst<GameManager>()!;

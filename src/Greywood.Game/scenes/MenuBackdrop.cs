@@ -8,9 +8,7 @@ public static class MenuBackdrop
 {
     public static void Build(World world)
     {
-        ForestScenery.Build(world);
-        // The menus show the view, not the hunter's hands.
-        world.Remove(world.Find("GunCamera"));
+        ForestScenery.BuildStandView(world, ForestScenery.Build(world));
     }
 
     /// <summary>A point on the forest floor, as the terrain in the scene has it.</summary>

@@ -39,14 +39,14 @@ public static class MissionScene
     private static void Build(World world, Mission mission)
     {
         var site = mission.Site;
-        ForestScenery.Build(world, standingStags: false, site);
+        var stand = ForestScenery.Build(world, standingStags: false, site);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         AdvertObjects.Build(world, banner: false);
         ForestColliders.Build(world, site);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
         world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
         var action = ActionCameraRig.Build(world);
-        HunterRig.Build(world);
+        HunterRig.Build(world, stand);
 
         // The intro cameras come before the predators: World.Find gives the first active object of a name, and each
         // predator carries a death camera named as its intro camera is.

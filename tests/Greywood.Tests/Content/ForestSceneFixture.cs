@@ -9,7 +9,10 @@ public sealed class ForestSceneFixture
     public ForestSceneFixture()
     {
         World = new World(new WorldOptions { RandomSeed = 3 });
-        ForestScenery.Build(World);
+        // The forest with the hunter standing where it puts him: his view, his rifle.
+        HunterRig.Build(World, ForestScenery.Build(World));
+        // A moment of play: the rifle comes up into its resting pose.
+        new HeadlessRunner(World).Run(60);
         Terrain = World.FindFirst<Terrain>()!;
     }
 

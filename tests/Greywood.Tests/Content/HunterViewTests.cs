@@ -30,7 +30,7 @@ public sealed class HunterViewTests(ForestSceneFixture scene) : IClassFixture<Fo
     public void The_rifle_sits_in_the_lower_right_of_the_view()
     {
         var gunCamera = scene.World.Find("GunCamera")!.GetComponent<Camera>()!;
-        var receiver = scene.World.Find("Receiver")!.Transform.Position;
+        var receiver = scene.World.Find("Rifle")!.Transform.FindDeep("Receiver")!.Position;
         var p = gunCamera.WorldToScreenPoint(receiver, scene.World.Screen);
         Assert.True(p.Z > gunCamera.NearPlane);
         Assert.InRange(p.X, scene.World.Screen.Width * 0.5f, scene.World.Screen.Width);
