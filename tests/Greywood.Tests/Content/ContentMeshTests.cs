@@ -19,6 +19,7 @@ public sealed class ContentMeshTests
     {
         var world = new World(new WorldOptions { RandomSeed = 1 });
         ForestScenery.Build(world);
+        Rifle.Create(world, world.CreateObject("Hands").Transform);
         foreach (var kind in Enum.GetValues<AnimalKind>())
         {
             Animals.Create(kind, world, Vector3.Zero, 0f);
