@@ -150,6 +150,7 @@ public static class HuntingScene
         objectiveBox.AddComponent(new UiImage { Color = shade });
         UiBuilder.Text(world, "Heading", objectiveBox, "OBJECTIVE", new Vector2(0, 40), new Vector2(700, 40), 26, new Color(0.85f, 0.72f, 0.38f));
         gm.LevelObjectiveText = UiBuilder.Text(world, "LevelObjectiveText", objectiveBox, "", new Vector2(0, -20), new Vector2(720, 60), 38, cream);
+        UiBuilder.Text(world, "PlayStyleText", objectiveBox, PlayStyles.Caption(PlayStyles.Read(world.Settings)), new Vector2(300, 52), new Vector2(140, 30), 22, new Color(0.85f, 0.72f, 0.38f));
         gm.LevelObjectivePanel = objective;
 
         // Read-outs and the pause button while playing.
