@@ -1,0 +1,238 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game.Content;
+
+namespace Greywood.Game;
+
+/// <summary>How a herd stands towards the hunter.</summary>
+public enum HerdState { Calm, Alert, Flee }
+
+/// <summary>
+/// A level's stags as one herd that shares its suspicion. Each frame every stag's senses add to it; a shot heard
+/// anywhere raises it to alert, a bullet passing close to a stag to flight, and it falls away while nothing is sensed.
+/// Alert stags stop grazing and turn towards the cause; in flight the whole herd runs along the navigation mesh away
+/// from the cause, keeping its shape, and stops at a safe distance inside the hunting area; once suspicion has fallen
+/// the herd is calm and goes back to what it was doing.
+/// </summary>
+public sealed class HerdAlarm : Behaviour
+{
+    /// <summary>Suspicion at which the herd turns alert, comes calm again below, and takes flight.</summary>
+    public const float AlertAt = 0.3f, CalmAt = 0.2f, FleeAt = 1f;
+    /// <summary>What a heard shot and a near miss add.</summary>
+    public const float ShotAlarm = 0.6f, NearMissAlarm = 1f;
+    /// <summary>How close a bullet must pass a stag to be heard as a near miss.</summary>
+    public const float NearMiss = 5f;
+    /// <summary>Suspicion lost per second while nothing is sensed.</summary>
+    public const float Calming = 0.1f;
+    /// <summary>A flight runs at least this far and ends no nearer the cause than the safe distance.</summary>
+    public const float FleeRun = 35f, SafeDistance = 80f;
+    /// <summary>The hunting area the herd never leaves: a circle round the stand.</summary>
+    public const float AreaRadius = 150f;
+    public const float RunSpeed = 9f, TurnRate = 160f;
+
+    public SceneObject[] Stags = Array.Empty<SceneObject>();
+    public Vector2 Wind = Vector2.UnitY;
+    public Vector2 AreaCentre = ForestLayout.Stand;
+
+    public float Suspicion { get; private set; }
+    public HerdState State { get; private set; }
+    /// <summary>Where the herd last sensed the hunter.</summary>
+    public Vector3 Cause { get; private set; }
+    /// <summary>Flights taken this hunt.</summary>
+    public int Flights { get; private set; }
+
+    private SceneObject? _hunter, _eye;
+    private GunHanddle? _guns;
+    private Vector3 _lastHunter;
+    private bool _hasLastHunter;
+    private int _shotsHeard;
+    private float _lastNearMissLaunch = float.NaN;
+    private readonly List<AS_Bullet> _bullets = new();
+
+    public override void Start()
+    {
+        _guns = World.FindFirst<GunHanddle>();
+        _hunter = _guns?.SceneObject;
+        _eye = _guns?.FPScamera?.SceneObject;
+        _shotsHeard = ShotsFired();
+    }
+
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f || !_hunter.Exists()) return;
+        var hunter = _hunter.Transform.Position;
+        var eye = _eye.Exists() ? _eye.Transform.Position : hunter + new Vector3(0f, 1.7f, 0f);
+        float speed = _hasLastHunter ? new Vector2(hunter.X - _lastHunter.X, hunter.Z - _lastHunter.Z).Length() / dt : 0f;
+        _lastHunter = hunter;
+        _hasLastHunter = true;
+
+        float rate = 0f;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists() || !stag.ActiveInHierarchy) continue;
+            var at = stag.Transform.Position;
+            // The herd is as suspicious as its most alarmed member, so a big herd is no easier to alarm than a lone stag.
+            rate = MathF.Max(rate, StagSenses.Sight(World.Physics, stag.Transform, eye, speed) + StagSenses.Footsteps(at, hunter, speed) + StagSenses.Scent(at, hunter, Wind));
+        }
+        float alarm = rate * dt;
+        int shots = ShotsFired();
+        if (shots > _shotsHeard) alarm += ShotAlarm;
+        _shotsHeard = shots;
+        if (NearMissHeard()) alarm += NearMissAlarm;
+        if (alarm > 0f) Cause = hunter;
+        else Suspicion = MathF.Max(0f, Suspicion - Calming * dt);
+        Suspicion = MathF.Min(Suspicion + alarm, FleeAt + ShotAlarm);
+        Step(dt);
+    }
+
+    /// <summary>Moves the herd on from its state by the suspicion it now holds.</summary>
+    private void Step(float dt)
+    {
+        switch (State)
+        {
+            case HerdState.Calm when Suspicion >= AlertAt:
+                Enter(HerdState.Alert);
+                break;
+            case HerdState.Alert when Suspicion >= FleeAt:
+                Flee();
+                break;
+            case HerdState.Alert when Suspicion < CalmAt:
+                Enter(HerdState.Calm);
+                break;
+            case HerdState.Alert:
+                LookAtCause(dt);
+                break;
+            case HerdState.Flee when Arrived():
+                // Once safe the herd stands alert, below flight, and calms from there.
+                Suspicion = MathF.Min(Suspicion, FleeAt - 0.01f);
+                Enter(HerdState.Alert);
+                break;
+        }
+        if (State == HerdState.Calm && Suspicion >= FleeAt) Flee();
+    }
+
+    private void Enter(HerdState state)
+    {
+        State = state;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            bool calm = state == HerdState.Calm;
+            SetEnabled<stagIdle>(stag, calm);
+            SetEnabled<DeerMovement>(stag, calm);
+            SetEnabled<StrideMatcher>(stag, calm);
+            var agent = stag.GetComponent<NavMeshAgent>();
+            if (agent is not null && state != HerdState.Flee) agent.Enabled = false;
+            if (state == HerdState.Alert) Play(stag, AnimalClips.Idle1);
+        }
+    }
+
+    private void Flee()
+    {
+        Enter(HerdState.Flee);
+        Flights++;
+        var centre = Centre();
+        var away = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z);
+        away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY;
+        float fromCause = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z).Length();
+        var goal = new Vector2(centre.X, centre.Z) + away * MathF.Max(FleeRun, SafeDistance - fromCause);
+        var fromArea = goal - AreaCentre;
+        // A herd driven to the area's edge runs along it instead of out of it.
+        if (fromArea.Length() > AreaRadius) goal = AreaCentre + Vector2.Normalize(fromArea) * AreaRadius;
+        var mesh = World.NavMesh;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            var agent = stag.GetComponent<NavMeshAgent>();
+            if (agent is null || mesh is null) continue;
+            var p = stag.Transform.Position;
+            var wanted = new Vector3(goal.X + p.X - centre.X, p.Y, goal.Y + p.Z - centre.Z);
+            if (!mesh.SamplePosition(wanted, out var onMesh, 20f)) onMesh = wanted;
+            agent.Enabled = true;
+            agent.speed = RunSpeed;
+            agent.isStopped = false;
+            agent.SetDestination(onMesh);
+            Play(stag, AnimalClips.Sprint);
+        }
+    }
+
+    /// <summary>True once every living stag has stopped running.</summary>
+    private bool Arrived()
+    {
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            var agent = stag.GetComponent<NavMeshAgent>();
+            if (agent is not null && agent.Enabled && agent.hasPath && agent.remainingDistance > 1.5f) return false;
+        }
+        return true;
+    }
+
+    private void LookAtCause(float dt)
+    {
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            var t = stag.Transform;
+            var p = t.Position;
+            float wanted = Rotations.Yaw(Cause.X - p.X, Cause.Z - p.Z);
+            float yaw = t.EulerAngles.Y;
+            float turn = Math.Clamp(MathF.IEEERemainder(wanted - yaw, 360f), -TurnRate * dt, TurnRate * dt);
+            t.Rotation = Rotations.FromEuler(0f, yaw + turn, 0f);
+        }
+    }
+
+    /// <summary>The middle of the living herd.</summary>
+    private Vector3 Centre()
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            sum += stag.Transform.Position;
+            n++;
+        }
+        return n > 0 ? sum / n : Vector3.Zero;
+    }
+
+    /// <summary>True the first frame a bullet of a shot not yet heard so passes within <see cref="NearMiss"/> of a living stag.</summary>
+    private bool NearMissHeard()
+    {
+        World.FindAll(_bullets);
+        foreach (var bullet in _bullets)
+        {
+            if (bullet.LaunchTime == _lastNearMissLaunch) continue;
+            var b = bullet.Transform.Position;
+            foreach (var stag in Stags)
+            {
+                if (!stag.Exists() || Vector3.Distance(stag.Transform.Position, b) > NearMiss) continue;
+                _lastNearMissLaunch = bullet.LaunchTime;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private int ShotsFired()
+    {
+        int shots = 0;
+        if (_guns.Exists())
+            foreach (var gun in _guns.Guns)
+                if (gun.Exists()) shots += gun.ShotsFired;
+        return shots;
+    }
+
+    private static void SetEnabled<T>(SceneObject stag, bool on) where T : Behaviour
+    {
+        var c = stag.GetComponent<T>();
+        if (c is not null) c.Enabled = on;
+    }
+
+    private static void Play(SceneObject stag, string clip)
+    {
+        var animation = stag.GetComponent<Animation>();
+        if (animation is not null && animation[clip] is not null) animation.CrossFade(clip, 0.3f);
+    }
+}
