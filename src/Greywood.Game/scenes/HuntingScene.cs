@@ -31,6 +31,8 @@ public static class HuntingScene
         rounds.Holder = world.FindFirst<GunHanddle>();
         var manager = world.FindFirst<GameManager>()!;
         LevelSetUps.Build(world, manager);
+        if (PlayStyles.Read(world.Settings) == PlayStyle.Wary && world.Find("ReadOuts") is { } readOuts)
+            WindReadOut.Build(world, readOuts, world.Find("FPSCamera")?.Transform, Wind.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)));
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });

@@ -1,0 +1,23 @@
+using Greywood.Game;
+using Greywood.Tests.GameFlow;
+
+namespace Greywood.Tests.Wary;
+
+/// <summary>The demo player hunting wary herds: it waits for calm, leads running stags, and names the way it played.</summary>
+public sealed class WaryDemoTests
+{
+    [Theory]
+    [InlineData(1)] [InlineData(2)] [InlineData(3)] [InlineData(4)] [InlineData(5)]
+    [InlineData(8)] [InlineData(9)] [InlineData(10)] [InlineData(14)] [InlineData(15)]
+    public void The_demo_player_wins_a_wary_level(int level)
+    {
+        var h = new Hunt(level, level, setUp: w => w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText));
+        h.Test.Runner.GrantPointerCapture = true;
+        var demo = h.World.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+        float limit = LevelTable.Levels[level - 1].Seconds;
+        for (float t = 0f; t < limit && !demo.Ended; t += 1f) h.Seconds(1f);
+        var line = h.Test.LogSink.Lines.Select(l => l.Line).LastOrDefault(l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
+        Assert.True(demo.Won, $"level {level}: {line ?? "undecided"}");
+        Assert.Matches(@"^autoplay: level \d+ \(Wary\) won in \d+\.\d s, \d+ shots?, \d+ flights?$", line);
+    }
+}
