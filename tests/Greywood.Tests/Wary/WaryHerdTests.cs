@@ -145,4 +145,26 @@ public sealed class WaryHerdTests
         Assert.Equal(HerdState.Calm, herd.State);
         Assert.All(Stags(herd), s => Assert.False(s.GetComponent<stagIdle>() is { Enabled: false }, "a calm stag stays on watch"));
     }
+
+    [Fact]
+    public void A_fleeing_stag_can_still_be_shot_and_counted()
+    {
+        var h = WaryHunt(5);
+        h.Test.Runner.GrantPointerCapture = true;
+        var herd = Herd(h);
+        var hunter = h.World.Find("Hunter")!;
+        var pacer = hunter.AddComponent(new Pacer { Around = hunter.Transform.Position, Speed = 3f });
+        h.Seconds(3f);
+        Assert.Equal(HerdState.Flee, herd.State);
+        pacer.Enabled = false;
+        h.World.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+        int killedRunning = 0;
+        for (float t = 0f; t < 20f && herd.State == HerdState.Flee; t += h.World.Time.DeltaTime)
+        {
+            int before = GameManager.TotalAnimalKilled;
+            h.Frames(1);
+            if (GameManager.TotalAnimalKilled > before && herd.State == HerdState.Flee) killedRunning++;
+        }
+        Assert.True(killedRunning > 0, "no stag was shot and counted while the herd ran");
+    }
 }
