@@ -22,6 +22,8 @@ public sealed class HerdAlarm : Behaviour
     public const float ShotAlarm = 0.6f, NearMissAlarm = 1f;
     /// <summary>How close a bullet must pass a stag to be heard as a near miss.</summary>
     public const float NearMiss = 5f;
+    /// <summary>How far past a stag a bullet must have flown before it cannot strike it any more.</summary>
+    public const float PassedBy = 2.5f;
     /// <summary>Suspicion lost per second while nothing is sensed.</summary>
     public const float Calming = 0.1f;
     /// <summary>A flight runs at least this far and ends no nearer the cause than the safe distance.</summary>
@@ -89,13 +91,16 @@ public sealed class HerdAlarm : Behaviour
     /// <summary>Moves the herd on from its state by the suspicion it now holds.</summary>
     private void Step(float dt)
     {
+        // A near miss takes a calm herd straight to flight.
+        if (State != HerdState.Flee && Suspicion >= FleeAt)
+        {
+            Flee();
+            return;
+        }
         switch (State)
         {
             case HerdState.Calm when Suspicion >= AlertAt:
                 Enter(HerdState.Alert);
-                break;
-            case HerdState.Alert when Suspicion >= FleeAt:
-                Flee();
                 break;
             case HerdState.Alert when Suspicion < CalmAt:
                 Enter(HerdState.Calm);
@@ -109,7 +114,6 @@ public sealed class HerdAlarm : Behaviour
                 Enter(HerdState.Alert);
                 break;
         }
-        if (State == HerdState.Calm && Suspicion >= FleeAt) Flee();
     }
 
     private void Enter(HerdState state)
@@ -131,6 +135,7 @@ public sealed class HerdAlarm : Behaviour
     private void Flee()
     {
         Enter(HerdState.Flee);
+        if (!AnyAlive()) return;
         Flights++;
         var centre = Centre();
         var away = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z);
@@ -204,16 +209,37 @@ public sealed class HerdAlarm : Behaviour
         foreach (var bullet in _bullets)
         {
             if (bullet.LaunchTime == _lastNearMissLaunch) continue;
-            var b = bullet.Transform.Position;
+            var from = bullet.LaunchPoint;
+            var flown = bullet.Transform.Position - from;
+            float length = flown.Length();
+            if (length < 1e-3f) continue;
+            var along = flown / length;
+            bool landed = bullet.GetComponent<Rigidbody>() is { } body && body.Velocity.LengthSquared() < 1f;
             foreach (var stag in Stags)
             {
-                if (!stag.Exists() || Vector3.Distance(stag.Transform.Position, b) > NearMiss) continue;
+                // The stag the bullet struck hears no near miss; its neighbours hear the shot itself.
+                if (!Alive(stag)) continue;
+                // Between two frames a bullet flies farther than a near miss reaches: its whole way so far is
+                // measured. One still on its way may yet strike; it is heard once past or come down.
+                var centre = stag.Transform.Position + new Vector3(0f, StagSenses.EyeHeight * 0.75f, 0f);
+                float t = Vector3.Dot(centre - from, along);
+                if (!landed && t > length - PassedBy) continue;
+                if (Vector3.Distance(centre, from + along * Math.Clamp(t, 0f, length)) > NearMiss) continue;
                 _lastNearMissLaunch = bullet.LaunchTime;
                 return true;
             }
         }
         return false;
     }
+
+    private bool AnyAlive()
+    {
+        foreach (var stag in Stags)
+            if (Alive(stag)) return true;
+        return false;
+    }
+
+    private static bool Alive(SceneObject stag) => stag.Exists() && stag.GetComponent<Status>() is not { hp: <= 0 };
 
     private int ShotsFired()
     {

@@ -20,4 +20,16 @@ public sealed class WaryDemoTests
         Assert.True(demo.Won, $"level {level}: {line ?? "undecided"}");
         Assert.Matches(@"^autoplay: level \d+ \(Wary\) won in \d+\.\d s, \d+ shots?, \d+ flights?$", line);
     }
+
+    [Fact]
+    public void The_bullet_that_kills_a_stag_is_no_near_miss_to_it()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText));
+        h.Test.Runner.GrantPointerCapture = true;
+        var demo = h.World.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+        for (float t = 0f; t < 30f && !demo.Ended; t += 1f) h.Seconds(1f);
+        Assert.True(demo.Won);
+        Assert.Equal(1, demo.Shots);
+        Assert.Equal(0, demo.Flights);
+    }
 }

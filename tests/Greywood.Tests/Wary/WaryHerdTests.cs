@@ -167,4 +167,24 @@ public sealed class WaryHerdTests
         }
         Assert.True(killedRunning > 0, "no stag was shot and counted while the herd ran");
     }
+
+    [Theory]
+    [InlineData(3f, HerdState.Flee)]
+    [InlineData(12f, HerdState.Calm)]
+    public void A_bullet_flying_close_by_is_heard_as_a_near_miss(float aside, HerdState expected)
+    {
+        var h = WaryHunt(1);
+        h.Seconds(3f);
+        var herd = Herd(h);
+        var stag = herd.Stags[0].Transform.Position + new Vector3(0f, 1.2f, 0f);
+        var hunter = h.World.Find("Hunter")!.Transform.Position;
+        var lane = Vector3.Normalize(Flat(stag - hunter));
+        var side = new Vector3(-lane.Z, 0f, lane.X);
+        // A bullet of the rifle's own, fired from beside the hunter along the lane past the stag; no shot is heard.
+        var template = h.World.FindFirst<Gun>()!.Bullets!;
+        var from = stag - lane * 40f + side * aside;
+        h.World.Copy(template, from, Rotations.LookRotation(lane)).SetActive(true);
+        h.Seconds(1f);
+        Assert.Equal(expected, herd.State);
+    }
 }
