@@ -28,10 +28,11 @@ public sealed class WindReadOut : Behaviour
         Text.Text = From[sector];
     }
 
-    /// <summary>The read-out under the clock on <paramref name="readOuts"/>.</summary>
+    /// <summary>The read-out above the rounds on <paramref name="readOuts"/>.</summary>
     public static WindReadOut Build(World world, SceneObject readOuts, Transform? view, Vector2 wind)
     {
-        var box = UiBuilder.Rect(world, "WindBox", readOuts, new Vector2(110, -100), new Vector2(300, 40), new Vector2(0.5f, 1f));
+        // Above the rounds in the lower right corner, clear of the shot card under the clock.
+        var box = UiBuilder.Rect(world, "WindBox", readOuts, new Vector2(-30, 96), new Vector2(300, 40), Vector2.UnitX, Vector2.UnitX);
         box.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.72f) });
         var text = UiBuilder.Text(world, "WindText", box, "", Vector2.Zero, new Vector2(290, 36), 22, new Color(0.96f, 0.93f, 0.82f));
         return box.AddComponent(new WindReadOut { Text = text, View = view, Wind = wind });
