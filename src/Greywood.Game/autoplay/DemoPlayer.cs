@@ -42,6 +42,7 @@ public sealed class DemoPlayer : Behaviour
     public float MaxTurn = 2.5f;
 
     private readonly QuarryWatch _watch = new();
+    private readonly List<HerdAlarm> _herds = new();
     private DesktopControls? _controls;
     private FPSController? _view;
     private GunHanddle? _guns;
@@ -80,10 +81,9 @@ public sealed class DemoPlayer : Behaviour
     {
         get
         {
-            var herds = _manager.Exists() ? _manager.Levels : Array.Empty<SceneObject?>();
+            World.FindAll(_herds, includeInactive: true);
             int flights = 0;
-            foreach (var level in herds)
-                if (level.Exists() && level.GetComponent<HerdAlarm>() is { } herd) flights += herd.Flights;
+            foreach (var herd in _herds) flights += herd.Flights;
             return flights;
         }
     }

@@ -57,7 +57,7 @@ public static class LevelSetUps
             var herd = Herd(level, seed);
             var herdStags = new SceneObject[herd.Length];
             for (int i = 0; i < herd.Length; i++) herdStags[i] = AddStag(world, setUp, herd[i], stagBodies);
-            if (wary && herd.Length > 0) WaryHerd(setUp, herdStags, level);
+            if (wary && herd.Length > 0) HerdAlarm.Gather(setUp, herdStags, Wind.ForLevel(level), ForestLayout.Stand);
             if (lions + bears == 0) continue;
 
             var predators = new SceneObject?[lions + bears];
@@ -90,14 +90,6 @@ public static class LevelSetUps
 
     /// <summary>Where the level's predator <paramref name="i"/> waits.</summary>
     private static Vector2 DenOf(int level, int i) => Dens[(i + level) % Dens.Length];
-
-    /// <summary>Makes a level's stags one herd that senses the hunter and can run along the navigation mesh.</summary>
-    private static void WaryHerd(SceneObject setUp, SceneObject[] stags, int level)
-    {
-        foreach (var stag in stags)
-            stag.AddComponent(new NavMeshAgent { speed = HerdAlarm.RunSpeed, angularSpeed = 360f, acceleration = 14f, radius = 0.8f, stoppingDistance = 1f, Enabled = false });
-        setUp.AddComponent(new HerdAlarm { Stags = stags, Wind = Wind.ForLevel(level) });
-    }
 
     private static SceneObject AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
     {

@@ -30,11 +30,24 @@ public sealed class HerdAlarm : Behaviour
     public const float FleeRun = 35f, SafeDistance = 80f;
     /// <summary>The hunting area the herd never leaves: a circle round the stand.</summary>
     public const float AreaRadius = 150f;
-    public const float RunSpeed = 9f, TurnRate = 160f;
+    public const float RunSpeed = 9f, WalkSpeed = 1.4f, TurnRate = 160f;
+    /// <summary>A stag this near where it grazed before a flight is home.</summary>
+    public const float HomeReach = 3f;
 
     public SceneObject[] Stags = Array.Empty<SceneObject>();
     public Vector2 Wind = Vector2.UnitY;
     public Vector2 AreaCentre = ForestLayout.Stand;
+
+    /// <summary>
+    /// Makes <paramref name="stags"/> one wary herd held by <paramref name="holder"/>: each gets a navigation agent
+    /// to run with, switched off until the herd takes flight.
+    /// </summary>
+    public static HerdAlarm Gather(SceneObject holder, SceneObject[] stags, Vector2 wind, Vector2 areaCentre)
+    {
+        foreach (var stag in stags)
+            stag.AddComponent(new NavMeshAgent { speed = RunSpeed, angularSpeed = 360f, acceleration = 14f, radius = 0.8f, stoppingDistance = 1f, Enabled = false });
+        return holder.AddComponent(new HerdAlarm { Stags = stags, Wind = wind, AreaCentre = areaCentre });
+    }
 
     public float Suspicion { get; private set; }
     public HerdState State { get; private set; }
@@ -50,6 +63,8 @@ public sealed class HerdAlarm : Behaviour
     private int _shotsHeard;
     private float _lastNearMissLaunch = float.NaN;
     private readonly List<AS_Bullet> _bullets = new();
+    private Vector3[] _home = Array.Empty<Vector3>();
+    private bool _returning;
 
     public override void Start()
     {
@@ -108,6 +123,9 @@ public sealed class HerdAlarm : Behaviour
             case HerdState.Alert:
                 LookAtCause(dt);
                 break;
+            case HerdState.Calm when _returning:
+                Return();
+                break;
             case HerdState.Flee when Arrived():
                 // Once safe the herd stands alert, below flight, and calms from there.
                 Suspicion = MathF.Min(Suspicion, FleeAt - 0.01f);
@@ -119,21 +137,66 @@ public sealed class HerdAlarm : Behaviour
     private void Enter(HerdState state)
     {
         State = state;
-        foreach (var stag in Stags)
+        for (int i = 0; i < Stags.Length; i++)
         {
+            var stag = Stags[i];
             if (!stag.Exists()) continue;
-            bool calm = state == HerdState.Calm;
-            SetEnabled<stagIdle>(stag, calm);
-            SetEnabled<DeerMovement>(stag, calm);
-            SetEnabled<StrideMatcher>(stag, calm);
             var agent = stag.GetComponent<NavMeshAgent>();
             if (agent is not null && state != HerdState.Flee) agent.Enabled = false;
+            // A herd that fled drifts back to where it grazed, walking, before it grazes again.
+            bool away = i < _home.Length && Vector3.Distance(stag.Transform.Position, _home[i]) > HomeReach;
+            if (state == HerdState.Calm && away && agent is not null)
+            {
+                agent.Enabled = true;
+                agent.speed = WalkSpeed;
+                agent.isStopped = false;
+                agent.SetDestination(_home[i]);
+                Play(stag, AnimalClips.Walk);
+                _returning = true;
+                Graze(stag, false);
+                continue;
+            }
+            Graze(stag, state == HerdState.Calm);
             if (state == HerdState.Alert) Play(stag, AnimalClips.Idle1);
         }
     }
 
+    /// <summary>Stags walking home that have arrived graze again.</summary>
+    private void Return()
+    {
+        _returning = false;
+        foreach (var stag in Stags)
+        {
+            var agent = stag.Exists() ? stag.GetComponent<NavMeshAgent>() : null;
+            if (agent is null || !agent.Enabled) continue;
+            if (agent.hasPath && agent.remainingDistance > 1.5f)
+            {
+                _returning = true;
+                continue;
+            }
+            agent.Enabled = false;
+            Graze(stag, true);
+            Play(stag, AnimalClips.Idle1);
+        }
+    }
+
+    private static void Graze(SceneObject stag, bool on)
+    {
+        SetEnabled<stagIdle>(stag, on);
+        SetEnabled<DeerMovement>(stag, on);
+        SetEnabled<StrideMatcher>(stag, on);
+    }
+
     private void Flee()
     {
+        // Home is where each stag stood when it took fright, unless it was still on its way back there.
+        if (!_returning || _home.Length != Stags.Length)
+        {
+            if (_home.Length != Stags.Length) _home = new Vector3[Stags.Length];
+            for (int i = 0; i < Stags.Length; i++)
+                if (Stags[i].Exists()) _home[i] = Stags[i].Transform.Position;
+        }
+        _returning = false;
         Enter(HerdState.Flee);
         if (!AnyAlive()) return;
         Flights++;

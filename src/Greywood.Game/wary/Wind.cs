@@ -13,11 +13,16 @@ public static class Wind
     private const float Spread = 70f;
 
     /// <summary>The way the wind blows towards on the ground (x, z), a unit vector.</summary>
-    public static Vector2 ForLevel(int level)
+    public static Vector2 ForLevel(int level) => Over(level, ForestLayout.StandYaw);
+
+    /// <summary>The wind of a mission, over its site's stand.</summary>
+    public static Vector2 ForMission(int mission, float standYaw) => Over(LevelTable.Count + mission, standYaw);
+
+    private static Vector2 Over(int hunt, float standYaw)
     {
-        // Golden-angle steps spread the fifteen levels' winds over the arc without two neighbours alike.
-        float offset = (level * 137.5f) % (2f * Spread) - Spread;
-        float r = (ForestLayout.StandYaw + 180f + offset) * MathF.PI / 180f;
+        // Golden-angle steps spread the hunts' winds over the arc without two neighbours alike.
+        float offset = (hunt * 137.5f) % (2f * Spread) - Spread;
+        float r = (standYaw + 180f + offset) * MathF.PI / 180f;
         return new Vector2(MathF.Sin(r), MathF.Cos(r));
     }
 

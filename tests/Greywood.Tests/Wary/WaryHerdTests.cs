@@ -112,7 +112,7 @@ public sealed class WaryHerdTests
     }
 
     [Fact]
-    public void A_herd_flees_together_stops_inside_the_area_and_falls_back_to_calm()
+    public void A_herd_flees_together_stops_inside_the_area_falls_back_to_calm_and_comes_home()
     {
         var h = WaryHunt(5);
         var herd = Herd(h);
@@ -143,7 +143,16 @@ public sealed class WaryHerdTests
         waited = 0f;
         while (herd.State != HerdState.Calm && waited < 30f) { h.Frames(1); waited += h.World.Time.DeltaTime; }
         Assert.Equal(HerdState.Calm, herd.State);
-        Assert.All(Stags(herd), s => Assert.False(s.GetComponent<stagIdle>() is { Enabled: false }, "a calm stag stays on watch"));
+        // Calm again, the herd walks back to where it grazed and grazes there.
+        var stags = Stags(herd);
+        waited = 0f;
+        while (stags.Any(s => s.GetComponent<stagIdle>() is { Enabled: false }) && waited < 90f) { h.Frames(1); waited += h.World.Time.DeltaTime; }
+        Assert.Equal(HerdState.Calm, herd.State);
+        for (int i = 0; i < stags.Count; i++)
+        {
+            Assert.False(stags[i].GetComponent<stagIdle>() is { Enabled: false }, "a calm stag stays on watch");
+            Assert.True(Flat(stags[i].Transform.Position - before[i]).Length() < HerdAlarm.HomeReach + 2f, "a stag did not come back to its grazing");
+        }
     }
 
     [Fact]
