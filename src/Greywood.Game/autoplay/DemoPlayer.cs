@@ -81,6 +81,7 @@ public sealed class DemoPlayer : Behaviour
     {
         get
         {
+            _herds.Clear();
             World.FindAll(_herds, includeInactive: true);
             int flights = 0;
             foreach (var herd in _herds) flights += herd.Flights;
@@ -303,7 +304,8 @@ public sealed class DemoPlayer : Behaviour
         int shots = Shots;
         string line = string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {played}{(Wary ? " (Wary)" : "")} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}");
-        if (Wary) line += string.Create(CultureInfo.InvariantCulture, $", {Flights} {(Flights == 1 ? "flight" : "flights")}");
+        int flights = Flights;
+        if (Wary) line += string.Create(CultureInfo.InvariantCulture, $", {flights} {(flights == 1 ? "flight" : "flights")}");
         Log.Notice(line);
     }
 

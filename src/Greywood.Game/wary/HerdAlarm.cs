@@ -268,6 +268,7 @@ public sealed class HerdAlarm : Behaviour
     /// <summary>True the first frame a bullet of a shot not yet heard so passes within <see cref="NearMiss"/> of a living stag.</summary>
     private bool NearMissHeard()
     {
+        _bullets.Clear();
         World.FindAll(_bullets);
         foreach (var bullet in _bullets)
         {

@@ -32,4 +32,24 @@ public sealed class WaryDemoTests
         Assert.Equal(1, demo.Shots);
         Assert.Equal(0, demo.Flights);
     }
+
+    [Theory]
+    [InlineData(GameScenes.MissionTwo, "mission 2")]
+    [InlineData(GameScenes.MissionThree, "mission 3")]
+    public void The_demo_player_clears_a_wary_mission(int scene, string name)
+    {
+        var t = new TestWorld();
+        DemoPlayer.Autoplay = true;
+        GameScenes.Register(t.World);
+        t.World.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText);
+        t.Runner.GrantPointerCapture = true;
+        t.World.LoadFirstScene(scene);
+        t.Frames(1);
+        Assert.NotNull(t.World.FindFirst<HerdAlarm>());
+        var demo = t.World.FindFirst<DemoPlayer>()!;
+        float end = t.World.Time.TimeSinceStart + 150f;
+        while (!demo.Ended && t.World.Time.TimeSinceStart < end) t.Frames(1);
+        Assert.True(demo.Won, $"{name} was not cleared");
+        Assert.Contains(t.LogSink.Lines, l => l.Line.StartsWith($"autoplay: {name} (Wary) won in ", StringComparison.Ordinal));
+    }
 }
