@@ -23,6 +23,7 @@ public static class AnimalsBenchmark
         PathQueries(mesh, world.FindFirst<Terrain>()!, figures);
         Walking(world, mesh, figures);
         Animating(figures);
+        Sensing(figures);
         figures.Print();
         return 0;
     }
@@ -151,6 +152,51 @@ public static class AnimalsBenchmark
         runner.Run(600);
         figures.Add("anim_50_update_ms", Median(clock.Times.AsSpan(0, clock.Frames).ToArray()), "ms");
         figures.Add("anim_50_alloc_bytes_per_frame", clock.Bytes / (double)clock.Frames, "", "0");
+    }
+
+    /// <summary>
+    /// A wary herd of a hundred stags standing 40–130 units round the stand while the hunter paces there, so that
+    /// every stag in reach casts its sight ray: one herd's sensing, timed alone each frame.
+    /// </summary>
+    private static void Sensing(Figures figures)
+    {
+        var world = new World(new WorldOptions { RandomSeed = 4 });
+        world.Application.Adverts.Mode = AdvertMode.Off;
+        GameScenes.Register(world);
+        world.Settings.SetInt(StoredKeys.CurrentLevel, 6);
+        world.LoadFirstScene(GameScenes.Hunting);
+        var runner = new HeadlessRunner(world);
+        runner.Run(1);
+        var random = new Random(11);
+        var stags = new SceneObject[Agents];
+        var stand = world.Find("Hunter")!.Transform.Position;
+        for (int i = 0; i < stags.Length; i++)
+        {
+            float angle = random.NextSingle() * MathF.Tau, range = 40f + random.NextSingle() * 90f;
+            float x = stand.X + MathF.Sin(angle) * range, z = stand.Z + MathF.Cos(angle) * range;
+            world.Physics.TryGetTerrainHeight(x, z, out float y);
+            stags[i] = world.CreateObject("Stag " + i);
+            stags[i].Transform.Position = new Vector3(x, y, z);
+            stags[i].Transform.Rotation = Rotations.FromEuler(0f, random.NextSingle() * 360f, 0f);
+        }
+        var herd = world.CreateObject("Herd").AddComponent(new HerdAlarm { Stags = stags });
+        runner.Run(2);
+        var hunter = world.Find("Hunter")!.Transform;
+        const int frames = 600;
+        var times = new double[frames];
+        void Pace(int frame) => hunter.Position = stand + new Vector3(frame % 2 == 0 ? 0.03f : -0.03f, 0f, 0f);
+        figures.Note(Steady.Note("senses_100", Steady.WarmUp(() => { for (int f = 0; f < 60; f++) { Pace(f); herd.Update(); } }), "60 frames", $"{frames} frames"));
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int f = 0; f < frames; f++)
+        {
+            Pace(f);
+            long start = Stopwatch.GetTimestamp();
+            herd.Update();
+            times[f] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        figures.Add("senses_100_update_ms", Median(times), "ms");
+        figures.Add("senses_100_alloc_bytes_per_frame", bytes / (double)frames, "", "0");
     }
 
     /// <summary>The hunting scene with the fifty lions past their run-in and roar: they charge, the costly state.</summary>

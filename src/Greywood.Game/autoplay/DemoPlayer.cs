@@ -42,6 +42,7 @@ public sealed class DemoPlayer : Behaviour
     public float MaxTurn = 2.5f;
 
     private readonly QuarryWatch _watch = new();
+    private readonly List<HerdAlarm> _herds = new();
     private DesktopControls? _controls;
     private FPSController? _view;
     private GunHanddle? _guns;
@@ -71,6 +72,22 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>Once ended: seconds of the level's clock used until it was decided.</summary>
     public float SecondsUsed { get; private set; }
+
+    /// <summary>This hunt is played the wary way.</summary>
+    private bool Wary => PlayStyles.Read(Settings) == PlayStyle.Wary;
+
+    /// <summary>Flights the level's wary herds have taken.</summary>
+    public int Flights
+    {
+        get
+        {
+            _herds.Clear();
+            World.FindAll(_herds, includeInactive: true);
+            int flights = 0;
+            foreach (var herd in _herds) flights += herd.Flights;
+            return flights;
+        }
+    }
 
     /// <summary>Shots the hunter's rifles have fired in this level.</summary>
     public int Shots
@@ -183,12 +200,18 @@ public sealed class DemoPlayer : Behaviour
         // A far target is shot through the scope at its zoom, a near one over the open sights.
         bool sighted = scoped && gun.Zooming == far;
         float tolerance = FireTolerance * target.Radius / target.Distance;
-        if (target.Visible && sighted && Angle(forward, wanted) < tolerance && gun.GunState == Gun.Idle && gun.AmmoIn >= 1)
+        if (target.Visible && sighted && !WaitsForCalm(target) && Angle(forward, wanted) < tolerance && gun.GunState == Gun.Idle && gun.AmmoIn >= 1)
         {
             Input.SetMouseButton(0, true);
             _fireDown = true;
         }
     }
+
+    /// <summary>
+    /// A wary stag on watch would run at the shot: the demo waits until its herd is calm again, or shoots it running.
+    /// </summary>
+    private static bool WaitsForCalm(Quarry target) =>
+        target.Animal.Transform.Parent?.SceneObject.GetComponent<HerdAlarm>() is { State: HerdState.Alert };
 
     /// <summary>Mouse motion for this frame: the look step in degrees, through the controls' and the view's sensitivities.</summary>
     private void Look(Vector2 turn, Vector2 rate)
@@ -279,8 +302,11 @@ public sealed class DemoPlayer : Behaviour
         Won = won;
         SecondsUsed = seconds;
         int shots = Shots;
-        Log.Notice(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {played} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}"));
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: {played}{(Wary ? " (Wary)" : "")} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}");
+        int flights = Flights;
+        if (Wary) line += string.Create(CultureInfo.InvariantCulture, $", {flights} {(flights == 1 ? "flight" : "flights")}");
+        Log.Notice(line);
     }
 
     /// <summary>The slow-motion action camera or a death camera has the picture.</summary>

@@ -50,4 +50,7 @@ public static class StoredKeys
 
     /// <summary>"True" once the title screen has asked whether to show captions, so it asks only once.</summary>
     public const string CaptionsOffered = "CaptionsOffered";
+
+    /// <summary>"Wary" hunts stags that notice the hunter; anything else is the classic way to play.</summary>
+    public const string PlayStyle = "PlayStyle";
 }

@@ -31,6 +31,8 @@ public static class HuntingScene
         rounds.Holder = world.FindFirst<GunHanddle>();
         var manager = world.FindFirst<GameManager>()!;
         LevelSetUps.Build(world, manager);
+        if (PlayStyles.Read(world.Settings) == PlayStyle.Wary && world.Find("ReadOuts") is { } readOuts)
+            WindReadOut.Build(world, readOuts, world.Find("FPSCamera")?.Transform, Wind.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)));
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
@@ -150,6 +152,7 @@ public static class HuntingScene
         objectiveBox.AddComponent(new UiImage { Color = shade });
         UiBuilder.Text(world, "Heading", objectiveBox, "OBJECTIVE", new Vector2(0, 40), new Vector2(700, 40), 26, HuntLook.Heading);
         gm.LevelObjectiveText = UiBuilder.Text(world, "LevelObjectiveText", objectiveBox, "", new Vector2(0, -20), new Vector2(720, 60), 38, cream);
+        UiBuilder.Text(world, "PlayStyleText", objectiveBox, PlayStyles.Caption(PlayStyles.Read(world.Settings)), new Vector2(300, 52), new Vector2(140, 30), 22, new Color(0.85f, 0.72f, 0.38f));
         gm.LevelObjectivePanel = objective;
 
         // Read-outs and the pause button while playing.

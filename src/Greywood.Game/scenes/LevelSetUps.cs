@@ -46,6 +46,7 @@ public static class LevelSetUps
     {
         // A run without a seed hunts each level's own fixed herd.
         int seed = world.RandomSeed ?? 0;
+        bool wary = PlayStyles.Read(world.Settings) == PlayStyle.Wary;
         var stagBodies = StagTargets.DeadBodies(world);
         var shelf = new Predators.Shelf(world);
         for (int level = 1; level <= LevelTable.Count; level++)
@@ -53,7 +54,10 @@ public static class LevelSetUps
             var setUp = manager.Levels[level - 1];
             if (setUp is null) continue;
             var (stags, lions, bears) = Cast[level - 1];
-            foreach (var spot in Herd(level, seed)) AddStag(world, setUp, spot, stagBodies);
+            var herd = Herd(level, seed);
+            var herdStags = new SceneObject[herd.Length];
+            for (int i = 0; i < herd.Length; i++) herdStags[i] = AddStag(world, setUp, herd[i], stagBodies);
+            if (wary && herd.Length > 0) HerdAlarm.Gather(setUp, herdStags, Wind.ForLevel(level), ForestLayout.Stand);
             if (lions + bears == 0) continue;
 
             var predators = new SceneObject?[lions + bears];
@@ -87,7 +91,7 @@ public static class LevelSetUps
     /// <summary>Where the level's predator <paramref name="i"/> waits.</summary>
     private static Vector2 DenOf(int level, int i) => Dens[(i + level) % Dens.Length];
 
-    private static void AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
+    private static SceneObject AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
     {
         var stag = Animals.Create(AnimalKind.Stag, world, ForestColliders.OnGround(world, spot.At), spot.Yaw, forShow: true);
         StagTargets.Outfit(world, stag, deadBodies);
@@ -99,6 +103,7 @@ public static class LevelSetUps
         }
         else stag.AddComponent(new stagIdle { idleAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.Idle1, forShow: true), roarAnim = AnimalClips.Named(AnimalKind.Stag, AnimalClips.HornAttack, forShow: true) });
         stag.Transform.SetParent(setUp.Transform, keepWorld: true);
+        return stag;
     }
 
 }

@@ -121,6 +121,7 @@ public static class MainMenuScene
             var at = new Vector2((column - (Columns - 1) / 2f) * 190f, 165f - row * 176f);
             menu.Levels[i] = LevelButton(world, panel, i + 1, at, menu, clicks);
         }
+        PlayStyleSwitch.Build(world, panel, new Vector2(-190, 44), new Vector2(1f, 0f));
         return panel;
     }
 

@@ -60,11 +60,15 @@ public static class MissionScene
 
         var enemies = world.CreateObject("Enemies");
         var stagBodies = StagTargets.DeadBodies(world);
+        var stags = new SceneObject[site.StagSpots.Length];
         for (int i = 0; i < site.StagSpots.Length; i++)
         {
             var (spot, yaw) = site.StagSpots[i];
-            AddStag(world, enemies, ForestColliders.OnGround(world, spot), yaw, stagBodies, i);
+            stags[i] = AddStag(world, enemies, ForestColliders.OnGround(world, spot), yaw, stagBodies, i);
         }
+        var wind = Wind.ForMission(mission.Number, site.StandYaw);
+        bool wary = PlayStyles.Read(world.Settings) == PlayStyle.Wary;
+        if (wary) HerdAlarm.Gather(enemies, stags, wind, site.Stand);
 
         var shelf = new Predators.Shelf(world);
         SceneObject? lion = null, bear = null;
@@ -81,11 +85,12 @@ public static class MissionScene
             cam3 = bearIntro,
         });
         BuildPanels(world, mission, action);
+        if (wary && world.Find("ReadOuts") is { } readOuts) WindReadOut.Build(world, readOuts, world.Find("FPSCamera")?.Transform, wind);
         HuntingScene.BuildHelpAndOptions(world, optionsUnder: null, PauseQuitLook.OptionsAt);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
-    private static void AddStag(World world, SceneObject enemies, Vector3 at, float yaw, SceneObject[] deadBodies, int index)
+    private static SceneObject AddStag(World world, SceneObject enemies, Vector3 at, float yaw, SceneObject[] deadBodies, int index)
     {
         var stag = Animals.Create(AnimalKind.Stag, world, at, yaw, forShow: true);
         stag.Tag = "Enemy1";
@@ -98,6 +103,7 @@ public static class MissionScene
             myTimer = 4f + index * 3.7f % 11f,
         });
         stag.Transform.SetParent(enemies.Transform, keepWorld: true);
+        return stag;
     }
 
     private static SceneObject Predator(World world, SceneObject enemies, ForestSite site, Den den, Predators.Shelf shelf, bool isLion)
@@ -171,6 +177,7 @@ public static class MissionScene
         box.AddComponent(new UiImage { Color = shade });
         UiBuilder.Text(world, "Heading", box, mission.Title, new Vector2(0, 52), new Vector2(760, 40), 28, gold).Bold = true;
         UiBuilder.Text(world, "Objective", box, mission.Objective, new Vector2(0, -18), new Vector2(780, 90), 30, cream);
+        UiBuilder.Text(world, "PlayStyleText", box, PlayStyles.Caption(PlayStyles.Read(world.Settings)), new Vector2(330, 62), new Vector2(140, 30), 22, gold);
         end.ObjectivePanel = objective;
 
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);

@@ -52,6 +52,7 @@ public static class MissionSelectionScreen
         screen.RightArrow = UiBuilder.Button(world, "RightArrow", canvas, ">", new Vector2(-70, 0), arrowSize, screen.RightArrowButtonFnc, new Vector2(1f, 0.5f)).SceneObject;
         screen.LeftArrow.SetActive(false);
         UiBuilder.Button(world, "MainMenuButton", canvas, "MAIN MENU", new Vector2(150, 50), new Vector2(240, 60), screen.MainMenuButton, Vector2.Zero);
+        PlayStyleSwitch.Build(world, canvas, new Vector2(-190, 50), new Vector2(1f, 0f));
 
         var pages = new SceneObject[Pages.Length];
         for (int i = 0; i < Pages.Length; i++)

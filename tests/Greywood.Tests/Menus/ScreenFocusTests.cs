@@ -188,8 +188,8 @@ public class ScreenFocusTests
     // screen, the focus's round from where it starts (GUI buttons by their top-left corner at 1280 × 720)
     [InlineData("launch", "StartButton START | YesButton Yes | NoButton No | gui 640,218 | gui 640,313")] // the first start asks about captions
     [InlineData("menu", "PlayButton PLAY | HelpButton HOW TO PLAY | JournalButton JOURNAL | RateButton RATE US | OptionsButton OPTIONS | MoreGamesButton MORE GAMES | ShopButton SHOP | PrivacyButton PRIVACY POLICY | DriveButton DRIVE | QuitButton QUIT | MissionsButton MISSIONS | ShareButton SHARE | SoundButton")]
-    [InlineData("level selection", "Level1 | Level2 | BackButton BACK")]
-    [InlineData("missions", "PlayButton PLAY | MainMenuButton MAIN MENU | RightArrow >")]
+    [InlineData("level selection", "Level1 | Level2 | BackButton BACK | PlayStyleButton ANIMALS: CLASSIC")]
+    [InlineData("missions", "PlayButton PLAY | MainMenuButton MAIN MENU | PlayStyleButton ANIMALS: CLASSIC | RightArrow >")]
     [InlineData("shop", "gui 0,29 | gui 0,252 | gui 1069,252 | gui 218,360 | gui 435,360 | gui 678,360 | gui 896,360 | gui 1024,612")]
     [InlineData("options", "Slider | Slider | KeyForward W | Slider | KeyBack S | Less < | More > | KeyLeft A | Less < | More > | KeyRight D | Less < | More > | KeyJump Space | Slider | KeyHoldBreath Left Shift | Slider | KeySwitchRifle Q | Slider | KeyReload R | Slider | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | ResetButton RESET TO DEFAULTS | BackButton BACK")]
     [InlineData("journal", "BackButton BACK")]

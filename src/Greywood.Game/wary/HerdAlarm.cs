@@ -1,0 +1,328 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game.Content;
+
+namespace Greywood.Game;
+
+/// <summary>How a herd stands towards the hunter.</summary>
+public enum HerdState { Calm, Alert, Flee }
+
+/// <summary>
+/// A level's stags as one herd that shares its suspicion. Each frame every stag's senses add to it; a shot heard
+/// anywhere raises it to alert, a bullet passing close to a stag to flight, and it falls away while nothing is sensed.
+/// Alert stags stop grazing and turn towards the cause; in flight the whole herd runs along the navigation mesh away
+/// from the cause, keeping its shape, and stops at a safe distance inside the hunting area; once suspicion has fallen
+/// the herd is calm and goes back to what it was doing.
+/// </summary>
+public sealed class HerdAlarm : Behaviour
+{
+    /// <summary>Suspicion at which the herd turns alert, comes calm again below, and takes flight.</summary>
+    public const float AlertAt = 0.3f, CalmAt = 0.2f, FleeAt = 1f;
+    /// <summary>What a heard shot and a near miss add.</summary>
+    public const float ShotAlarm = 0.6f, NearMissAlarm = 1f;
+    /// <summary>How close a bullet must pass a stag to be heard as a near miss.</summary>
+    public const float NearMiss = 5f;
+    /// <summary>How far past a stag a bullet must have flown before it cannot strike it any more.</summary>
+    public const float PassedBy = 2.5f;
+    /// <summary>Suspicion lost per second while nothing is sensed.</summary>
+    public const float Calming = 0.1f;
+    /// <summary>A flight runs at least this far and ends no nearer the cause than the safe distance.</summary>
+    public const float FleeRun = 35f, SafeDistance = 80f;
+    /// <summary>The hunting area the herd never leaves: a circle round the stand.</summary>
+    public const float AreaRadius = 150f;
+    public const float RunSpeed = 9f, WalkSpeed = 1.4f, TurnRate = 160f;
+    /// <summary>A stag this near where it grazed before a flight is home.</summary>
+    public const float HomeReach = 3f;
+
+    public SceneObject[] Stags = Array.Empty<SceneObject>();
+    public Vector2 Wind = Vector2.UnitY;
+    public Vector2 AreaCentre = ForestLayout.Stand;
+
+    /// <summary>
+    /// Makes <paramref name="stags"/> one wary herd held by <paramref name="holder"/>: each gets a navigation agent
+    /// to run with, switched off until the herd takes flight.
+    /// </summary>
+    public static HerdAlarm Gather(SceneObject holder, SceneObject[] stags, Vector2 wind, Vector2 areaCentre)
+    {
+        foreach (var stag in stags)
+            stag.AddComponent(new NavMeshAgent { speed = RunSpeed, angularSpeed = 360f, acceleration = 14f, radius = 0.8f, stoppingDistance = 1f, Enabled = false });
+        return holder.AddComponent(new HerdAlarm { Stags = stags, Wind = wind, AreaCentre = areaCentre });
+    }
+
+    public float Suspicion { get; private set; }
+    public HerdState State { get; private set; }
+    /// <summary>Where the herd last sensed the hunter.</summary>
+    public Vector3 Cause { get; private set; }
+    /// <summary>Flights taken this hunt.</summary>
+    public int Flights { get; private set; }
+
+    private SceneObject? _hunter, _eye;
+    private GunHanddle? _guns;
+    private Vector3 _lastHunter;
+    private bool _hasLastHunter;
+    private int _shotsHeard;
+    private float _lastNearMissLaunch = float.NaN;
+    private readonly List<AS_Bullet> _bullets = new();
+    private Vector3[] _home = Array.Empty<Vector3>();
+    private bool _returning;
+
+    public override void Start()
+    {
+        _guns = World.FindFirst<GunHanddle>();
+        _hunter = _guns?.SceneObject;
+        _eye = _guns?.FPScamera?.SceneObject;
+        _shotsHeard = ShotsFired();
+    }
+
+    public override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f || !_hunter.Exists()) return;
+        var hunter = _hunter.Transform.Position;
+        var eye = _eye.Exists() ? _eye.Transform.Position : hunter + new Vector3(0f, 1.7f, 0f);
+        float speed = _hasLastHunter ? new Vector2(hunter.X - _lastHunter.X, hunter.Z - _lastHunter.Z).Length() / dt : 0f;
+        _lastHunter = hunter;
+        _hasLastHunter = true;
+
+        float rate = 0f;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists() || !stag.ActiveInHierarchy) continue;
+            var at = stag.Transform.Position;
+            // The herd is as suspicious as its most alarmed member, so a big herd is no easier to alarm than a lone stag.
+            rate = MathF.Max(rate, StagSenses.Sight(World.Physics, stag.Transform, eye, speed) + StagSenses.Footsteps(at, hunter, speed) + StagSenses.Scent(at, hunter, Wind));
+        }
+        float alarm = rate * dt;
+        int shots = ShotsFired();
+        if (shots > _shotsHeard) alarm += ShotAlarm;
+        _shotsHeard = shots;
+        if (NearMissHeard()) alarm += NearMissAlarm;
+        if (alarm > 0f) Cause = hunter;
+        else Suspicion = MathF.Max(0f, Suspicion - Calming * dt);
+        Suspicion = MathF.Min(Suspicion + alarm, FleeAt + ShotAlarm);
+        Step(dt);
+    }
+
+    /// <summary>Moves the herd on from its state by the suspicion it now holds.</summary>
+    private void Step(float dt)
+    {
+        // A near miss takes a calm herd straight to flight.
+        if (State != HerdState.Flee && Suspicion >= FleeAt)
+        {
+            Flee();
+            return;
+        }
+        switch (State)
+        {
+            case HerdState.Calm when Suspicion >= AlertAt:
+                Enter(HerdState.Alert);
+                break;
+            case HerdState.Alert when Suspicion < CalmAt:
+                Enter(HerdState.Calm);
+                break;
+            case HerdState.Alert:
+                LookAtCause(dt);
+                break;
+            case HerdState.Calm when _returning:
+                Return();
+                break;
+            case HerdState.Flee when Arrived():
+                // Once safe the herd stands alert, below flight, and calms from there.
+                Suspicion = MathF.Min(Suspicion, FleeAt - 0.01f);
+                Enter(HerdState.Alert);
+                break;
+        }
+    }
+
+    private void Enter(HerdState state)
+    {
+        State = state;
+        for (int i = 0; i < Stags.Length; i++)
+        {
+            var stag = Stags[i];
+            if (!stag.Exists()) continue;
+            var agent = stag.GetComponent<NavMeshAgent>();
+            if (agent is not null && state != HerdState.Flee) agent.Enabled = false;
+            // A herd that fled drifts back to where it grazed, walking, before it grazes again.
+            bool away = i < _home.Length && Vector3.Distance(stag.Transform.Position, _home[i]) > HomeReach;
+            if (state == HerdState.Calm && away && agent is not null)
+            {
+                agent.Enabled = true;
+                agent.speed = WalkSpeed;
+                agent.isStopped = false;
+                agent.SetDestination(_home[i]);
+                Play(stag, AnimalClips.Walk);
+                _returning = true;
+                Graze(stag, false);
+                continue;
+            }
+            Graze(stag, state == HerdState.Calm);
+            if (state == HerdState.Alert) Play(stag, AnimalClips.Idle1);
+        }
+    }
+
+    /// <summary>Stags walking home that have arrived graze again.</summary>
+    private void Return()
+    {
+        _returning = false;
+        foreach (var stag in Stags)
+        {
+            var agent = stag.Exists() ? stag.GetComponent<NavMeshAgent>() : null;
+            if (agent is null || !agent.Enabled) continue;
+            if (agent.hasPath && agent.remainingDistance > 1.5f)
+            {
+                _returning = true;
+                continue;
+            }
+            agent.Enabled = false;
+            Graze(stag, true);
+            Play(stag, AnimalClips.Idle1);
+        }
+    }
+
+    private static void Graze(SceneObject stag, bool on)
+    {
+        SetEnabled<stagIdle>(stag, on);
+        SetEnabled<DeerMovement>(stag, on);
+        SetEnabled<StrideMatcher>(stag, on);
+    }
+
+    private void Flee()
+    {
+        // Home is where each stag stood when it took fright, unless it was still on its way back there.
+        if (!_returning || _home.Length != Stags.Length)
+        {
+            if (_home.Length != Stags.Length) _home = new Vector3[Stags.Length];
+            for (int i = 0; i < Stags.Length; i++)
+                if (Stags[i].Exists()) _home[i] = Stags[i].Transform.Position;
+        }
+        _returning = false;
+        Enter(HerdState.Flee);
+        if (!AnyAlive()) return;
+        Flights++;
+        var centre = Centre();
+        var away = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z);
+        away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY;
+        float fromCause = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z).Length();
+        var goal = new Vector2(centre.X, centre.Z) + away * MathF.Max(FleeRun, SafeDistance - fromCause);
+        var fromArea = goal - AreaCentre;
+        // A herd driven to the area's edge runs along it instead of out of it.
+        if (fromArea.Length() > AreaRadius) goal = AreaCentre + Vector2.Normalize(fromArea) * AreaRadius;
+        var mesh = World.NavMesh;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            var agent = stag.GetComponent<NavMeshAgent>();
+            if (agent is null || mesh is null) continue;
+            var p = stag.Transform.Position;
+            var wanted = new Vector3(goal.X + p.X - centre.X, p.Y, goal.Y + p.Z - centre.Z);
+            if (!mesh.SamplePosition(wanted, out var onMesh, 20f)) onMesh = wanted;
+            agent.Enabled = true;
+            agent.speed = RunSpeed;
+            agent.isStopped = false;
+            agent.SetDestination(onMesh);
+            Play(stag, AnimalClips.Sprint);
+        }
+    }
+
+    /// <summary>True once every living stag has stopped running.</summary>
+    private bool Arrived()
+    {
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            var agent = stag.GetComponent<NavMeshAgent>();
+            if (agent is not null && agent.Enabled && agent.hasPath && agent.remainingDistance > 1.5f) return false;
+        }
+        return true;
+    }
+
+    private void LookAtCause(float dt)
+    {
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            var t = stag.Transform;
+            var p = t.Position;
+            float wanted = Rotations.Yaw(Cause.X - p.X, Cause.Z - p.Z);
+            float yaw = t.EulerAngles.Y;
+            float turn = Math.Clamp(MathF.IEEERemainder(wanted - yaw, 360f), -TurnRate * dt, TurnRate * dt);
+            t.Rotation = Rotations.FromEuler(0f, yaw + turn, 0f);
+        }
+    }
+
+    /// <summary>The middle of the living herd.</summary>
+    private Vector3 Centre()
+    {
+        var sum = Vector3.Zero;
+        int n = 0;
+        foreach (var stag in Stags)
+        {
+            if (!stag.Exists()) continue;
+            sum += stag.Transform.Position;
+            n++;
+        }
+        return n > 0 ? sum / n : Vector3.Zero;
+    }
+
+    /// <summary>True the first frame a bullet of a shot not yet heard so passes within <see cref="NearMiss"/> of a living stag.</summary>
+    private bool NearMissHeard()
+    {
+        _bullets.Clear();
+        World.FindAll(_bullets);
+        foreach (var bullet in _bullets)
+        {
+            if (bullet.LaunchTime == _lastNearMissLaunch) continue;
+            var from = bullet.LaunchPoint;
+            var flown = bullet.Transform.Position - from;
+            float length = flown.Length();
+            if (length < 1e-3f) continue;
+            var along = flown / length;
+            bool landed = bullet.GetComponent<Rigidbody>() is { } body && body.Velocity.LengthSquared() < 1f;
+            foreach (var stag in Stags)
+            {
+                // The stag the bullet struck hears no near miss; its neighbours hear the shot itself.
+                if (!Alive(stag)) continue;
+                // Between two frames a bullet flies farther than a near miss reaches: its whole way so far is
+                // measured. One still on its way may yet strike; it is heard once past or come down.
+                var centre = stag.Transform.Position + new Vector3(0f, StagSenses.EyeHeight * 0.75f, 0f);
+                float t = Vector3.Dot(centre - from, along);
+                if (!landed && t > length - PassedBy) continue;
+                if (Vector3.Distance(centre, from + along * Math.Clamp(t, 0f, length)) > NearMiss) continue;
+                _lastNearMissLaunch = bullet.LaunchTime;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool AnyAlive()
+    {
+        foreach (var stag in Stags)
+            if (Alive(stag)) return true;
+        return false;
+    }
+
+    private static bool Alive(SceneObject stag) => stag.Exists() && stag.GetComponent<Status>() is not { hp: <= 0 };
+
+    private int ShotsFired()
+    {
+        int shots = 0;
+        if (_guns.Exists())
+            foreach (var gun in _guns.Guns)
+                if (gun.Exists()) shots += gun.ShotsFired;
+        return shots;
+    }
+
+    private static void SetEnabled<T>(SceneObject stag, bool on) where T : Behaviour
+    {
+        var c = stag.GetComponent<T>();
+        if (c is not null) c.Enabled = on;
+    }
+
+    private static void Play(SceneObject stag, string clip)
+    {
+        var animation = stag.GetComponent<Animation>();
+        if (animation is not null && animation[clip] is not null) animation.CrossFade(clip, 0.3f);
+    }
+}
