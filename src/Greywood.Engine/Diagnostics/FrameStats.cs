@@ -42,6 +42,16 @@ public sealed class FrameStats
         _frameMs.Add(frameMs);
     }
 
+    /// <summary>The last drawn frame's draw calls and triangles.</summary>
+    public int LastDrawCalls { get; private set; }
+    public long LastTriangles { get; private set; }
+
+    public void AddDrawCounts(int drawCalls, long triangles)
+    {
+        LastDrawCalls = drawCalls;
+        LastTriangles = triangles;
+    }
+
     /// <summary>Forgets every frame recorded so far, so that a run warmed up in place measures only the frames after.</summary>
     public void Reset()
     {
