@@ -209,6 +209,7 @@ internal sealed class FrameLoop
     private void ReportStartup()
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (_options.Stats is { } stats) stats.FirstFrameMs = sinceStart.TotalMilliseconds;
         _world.Log.Info(FormattableString.Invariant($"first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started"));
     }
 }

@@ -46,6 +46,9 @@ public sealed class FrameStats
     public int LastDrawCalls { get; private set; }
     public long LastTriangles { get; private set; }
 
+    /// <summary>Milliseconds from the process's start until the window showed its first frame; null before it did.</summary>
+    public double? FirstFrameMs { get; set; }
+
     public void AddDrawCounts(int drawCalls, long triangles)
     {
         LastDrawCalls = drawCalls;
@@ -86,6 +89,7 @@ public sealed class FrameStats
             $"stats: frames={Frames} update_ms_median={UpdateMedian:0.###} update_ms_p95={UpdateP95:0.###} alloc_bytes_per_frame={AllocBytesPerFrame:0.#}");
         if (HasDrawnFrames)
             line += FormattableString.Invariant($" draw_ms_median={DrawMedian:0.###} frame_ms_median={FrameMedian:0.###} frame_ms_p95={FrameP95:0.###}");
+        if (FirstFrameMs is double first) line += FormattableString.Invariant($" first_frame_ms={first:0}");
         return line;
     }
 
