@@ -76,7 +76,7 @@ internal sealed class CameraRenderer
     private void DrawBatch(DrawBatch batch, in CameraView view, SceneLights lights, RenderSettings settings, ref MeshShader? current, ref bool culling)
     {
         var material = batch.Material;
-        var shader = material.Lit && !_plain ? _shaders.Lit : _shaders.Unlit;
+        var shader = !material.Lit || _plain ? _shaders.Unlit : lights.LocalCount > 0 ? _shaders.LitWithLocalLights : _shaders.Lit;
         if (shader != current)
         {
             Rlgl.EnableShader(shader.Id);
