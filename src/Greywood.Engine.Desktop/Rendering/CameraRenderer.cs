@@ -53,10 +53,14 @@ internal sealed class CameraRenderer
         LineDrawer.Draw(lines, camera, view);
     }
 
-    private static void Clear(Camera camera)
+    private void Clear(Camera camera)
     {
         switch (camera.Clear)
         {
+            // The sky fills every pixel the surfaces leave, so its colour needs no clearing first.
+            case CameraClear.Sky when !_plain:
+                DepthBuffer.Clear();
+                break;
             case CameraClear.Sky:
                 Rlgl.ClearScreenBuffers();
                 break;
