@@ -18,4 +18,9 @@ public sealed record DesktopOptions
     /// same draw calls and triangles at the least cost per pixel, the floor the pixel benchmark compares with.
     /// </summary>
     public Func<bool>? PlainSurfaces { get; init; }
+    /// <summary>
+    /// Work on the world done on another thread while the window opens (the program builds its first scene there);
+    /// nothing else touches the world until it is done, and the first frame waits for it.
+    /// </summary>
+    public Action? WhileOpening { get; init; }
 }

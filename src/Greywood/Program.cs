@@ -63,13 +63,14 @@ if (options.Headless)
 else
 {
     world.Application.UrlOpener = new XdgUrlOpener(world.Log);
-    world.LoadFirstScene(options.Scene);
     var (width, height) = options.Size ?? GameOptions.WindowSizeOf(world.Settings);
     status = DesktopHost.Run(world, new DesktopOptions
     {
         Width = width,
         Height = height,
         Fullscreen = GameOptions.IsFullscreen(world.Settings),
+        // The first scene's content is generated while the window opens.
+        WhileOpening = () => world.LoadFirstScene(options.Scene),
         Frames = options.Frames,
         FixedDelta = options.FrameDelta,
         ScreenshotPath = options.Screenshot,
