@@ -12,6 +12,8 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
     ["animals"] = AnimalsBenchmark.Run,
     ["crowd"] = CrowdBenchmark.Run,
     ["scale"] = ScaleBenchmark.Run,
+    ["pixels"] = PixelsBenchmark.Run,
+    ["startup"] = StartupBenchmark.Run,
 };
 
 if (args.Length != 1 || args[0] == "list" || !benchmarks.TryGetValue(args[0], out var run))

@@ -13,16 +13,19 @@ public static class DesktopHost
     /// <summary>Opens the window, runs frames until the end, and returns the process exit status.</summary>
     public static int Run(World world, DesktopOptions options)
     {
-        using (var display = DisplayProbe.Open())
+        var building = options.WhileOpening is { } work ? Task.Run(work) : null;
+        bool open = OpenWindow(world, options);
+        try
         {
-            if (display is null) return NoDisplay();
-            RaylibLog.RouteTo(world.Log);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
+            // Whatever became of the window, the world is whole again before anything else touches it.
+            building?.GetAwaiter().GetResult();
         }
-        // The display can still refuse the window itself; drawing into a window that never opened would crash.
-        if (!Raylib.IsWindowReady()) return NoDisplay();
+        catch
+        {
+            if (open) Raylib.CloseWindow();
+            throw;
+        }
+        if (!open) return NoDisplay();
         DeviceGeneration.Advance();
         try
         {
@@ -40,6 +43,20 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
         return 0;
+    }
+
+    private static bool OpenWindow(World world, DesktopOptions options)
+    {
+        using (var display = DisplayProbe.Open())
+        {
+            if (display is null) return false;
+            RaylibLog.RouteTo(world.Log);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, Title);
+        }
+        // The display can still refuse the window itself; drawing into a window that never opened would crash.
+        return Raylib.IsWindowReady();
     }
 
     private static int NoDisplay()

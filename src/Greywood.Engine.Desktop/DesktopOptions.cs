@@ -13,4 +13,14 @@ public sealed record DesktopOptions
     public FrameStats? Stats { get; init; }
     /// <summary>When set, each frame advances the game by this many seconds instead of the real time it took.</summary>
     public float? FixedDelta { get; init; }
+    /// <summary>
+    /// Asked once a frame; while it says so, every surface is drawn with the plain unlit program and no sky: the
+    /// same draw calls and triangles at the least cost per pixel, the floor the pixel benchmark compares with.
+    /// </summary>
+    public Func<bool>? PlainSurfaces { get; init; }
+    /// <summary>
+    /// Work on the world done on another thread while the window opens (the program builds its first scene there);
+    /// nothing else touches the world until it is done, and the first frame waits for it.
+    /// </summary>
+    public Action? WhileOpening { get; init; }
 }

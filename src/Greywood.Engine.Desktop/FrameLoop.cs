@@ -65,6 +65,7 @@ internal sealed class FrameLoop
             _screens.BeforeFrame(_missedLeftPress);
             _world.Screen.Width = Raylib.GetRenderWidth();
             _world.Screen.Height = Raylib.GetRenderHeight();
+            _renderer.PlainSurfaces = _options.PlainSurfaces?.Invoke() ?? false;
 
             Raylib.BeginDrawing();
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -82,6 +83,7 @@ internal sealed class FrameLoop
             double updateMs = worldMs - drawMs;
             _options.Stats?.AddFrame(updateMs, allocated);
             _options.Stats?.AddDrawnFrame(drawMs, frameMs);
+            _options.Stats?.AddDrawCounts(_renderer.LastDrawCalls, _renderer.LastTriangles);
             _overlay.Record(updateMs, drawMs, frameMs, allocated, _renderer.LastDrawCalls, _renderer.LastTriangles);
             if (frames == 0) ReportStartup();
             frames++;
@@ -207,6 +209,7 @@ internal sealed class FrameLoop
     private void ReportStartup()
     {
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        if (_options.Stats is { } stats) stats.FirstFrameMs = sinceStart.TotalMilliseconds;
         _world.Log.Info(FormattableString.Invariant($"first frame shown {sinceStart.TotalMilliseconds:0} ms after the process started"));
     }
 }

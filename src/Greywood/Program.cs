@@ -2,6 +2,7 @@ using Greywood;
 using Greywood.Engine;
 using Greywood.Engine.Desktop;
 using Greywood.Game;
+using Greywood.Game.Content;
 
 if (!CommandLine.TryParse(args, out var options, out var error))
 {
@@ -29,6 +30,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int refusedStatus);
 if (folderLock is null) return refusedStatus;
 
+// Made on other threads while the window opens and the first scene is built.
+SoundsAhead.Begin();
 using var logSink = new FileLogSink(dataFolder);
 SharedFlags.Reset();
 var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
@@ -63,13 +66,14 @@ if (options.Headless)
 else
 {
     world.Application.UrlOpener = new XdgUrlOpener(world.Log);
-    world.LoadFirstScene(options.Scene);
     var (width, height) = options.Size ?? GameOptions.WindowSizeOf(world.Settings);
     status = DesktopHost.Run(world, new DesktopOptions
     {
         Width = width,
         Height = height,
         Fullscreen = GameOptions.IsFullscreen(world.Settings),
+        // The first scene's content is generated while the window opens.
+        WhileOpening = () => world.LoadFirstScene(options.Scene),
         Frames = options.Frames,
         FixedDelta = options.FrameDelta,
         ScreenshotPath = options.Screenshot,

@@ -10,6 +10,7 @@ internal sealed class CameraRenderer
     private readonly SkyRenderer _sky;
     private readonly InstanceBuffer _instances;
     private int _pass;
+    private bool _plain;
 
     public CameraRenderer(ShaderLibrary shaders, InstanceBuffer instances)
     {
@@ -22,9 +23,10 @@ internal sealed class CameraRenderer
     public int DrawCalls { get; set; }
     public long Triangles { get; set; }
 
-    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines)
+    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines, bool plain)
     {
         _pass++;
+        _plain = plain;
         Clear(camera);
 
         Rlgl.EnableDepthTest();
@@ -34,7 +36,7 @@ internal sealed class CameraRenderer
         bool culling = true;
         foreach (var batch in queue.Opaque) DrawBatch(batch, view, lights, settings, ref current, ref culling);
         Rlgl.DisableDepthMask();
-        if (camera.Clear == CameraClear.Sky)
+        if (camera.Clear == CameraClear.Sky && !_plain)
         {
             // After the opaque surfaces, so the depth test leaves the sky only the pixels nothing else covers.
             _sky.Draw(view, settings);
@@ -51,10 +53,14 @@ internal sealed class CameraRenderer
         LineDrawer.Draw(lines, camera, view);
     }
 
-    private static void Clear(Camera camera)
+    private void Clear(Camera camera)
     {
         switch (camera.Clear)
         {
+            // The sky fills every pixel the surfaces leave, so its colour needs no clearing first.
+            case CameraClear.Sky when !_plain:
+                DepthBuffer.Clear();
+                break;
             case CameraClear.Sky:
                 Rlgl.ClearScreenBuffers();
                 break;
@@ -74,7 +80,7 @@ internal sealed class CameraRenderer
     private void DrawBatch(DrawBatch batch, in CameraView view, SceneLights lights, RenderSettings settings, ref MeshShader? current, ref bool culling)
     {
         var material = batch.Material;
-        var shader = material.Lit ? _shaders.Lit : _shaders.Unlit;
+        var shader = !material.Lit || _plain ? _shaders.Unlit : lights.LocalCount > 0 ? _shaders.LitWithLocalLights : _shaders.Lit;
         if (shader != current)
         {
             Rlgl.EnableShader(shader.Id);

@@ -6,6 +6,7 @@ namespace Greywood.Engine.Desktop;
 internal sealed class DrawBatch
 {
     private Matrix4x4[] _instances = new Matrix4x4[16];
+    private float[] _distances = new float[16];
 
     public GpuMesh Mesh { get; private set; } = null!;
     public Material Material { get; private set; } = null!;
@@ -29,8 +30,16 @@ internal sealed class DrawBatch
 
     public void Add(in Matrix4x4 model, float distance)
     {
-        if (Count == _instances.Length) Array.Resize(ref _instances, Count * 2);
+        if (Count == _instances.Length)
+        {
+            Array.Resize(ref _instances, Count * 2);
+            Array.Resize(ref _distances, Count * 2);
+        }
+        _distances[Count] = distance;
         _instances[Count++] = model;
         Distance = MathF.Min(Distance, distance);
     }
+
+    /// <summary>Orders the copies near to far, so the nearer ones fill the depth buffer before the ones they hide are shaded.</summary>
+    public void SortNearToFar() => Array.Sort(_distances, _instances, 0, Count);
 }

@@ -51,6 +51,7 @@ internal sealed class RenderQueue
     public void Sort()
     {
         Opaque.Sort(NearToFar);
+        foreach (var batch in Opaque) batch.SortNearToFar();
         Transparent.Sort(FarToNear);
     }
 

@@ -46,6 +46,9 @@ internal sealed class SceneRenderer
     /// <summary>Milliseconds the last <see cref="Draw"/> took on this thread.</summary>
     public double LastDrawMilliseconds { get; private set; }
 
+    /// <summary>Every surface drawn with the plain unlit program and no sky (<see cref="DesktopOptions.PlainSurfaces"/>).</summary>
+    public bool PlainSurfaces { get; set; }
+
     public int LastDrawCalls { get; private set; }
     public long LastTriangles { get; private set; }
 
@@ -107,7 +110,7 @@ internal sealed class SceneRenderer
         var camera = _cameras[i];
         if (camera.TargetTexture is not { } target)
         {
-            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines);
+            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces);
             return;
         }
         if (!RenderTargets.TryGet(target, out var framebuffer))
@@ -116,7 +119,7 @@ internal sealed class SceneRenderer
             return;
         }
         Raylib.BeginTextureMode(framebuffer);
-        _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines);
+        _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces);
         Raylib.EndTextureMode();
     }
 

@@ -3,20 +3,33 @@ using Raylib_cs;
 
 namespace Greywood.Engine.Desktop;
 
-/// <summary>The backend's own GLSL 330 programs: lit and unlit surfaces, and the sky.</summary>
+/// <summary>
+/// The backend's own GLSL 330 programs: lit and unlit surfaces, and the sky, each compiled once per window. Surfaces
+/// lit by spot or point lights as well as the sun, which only a few screens have, get their program on first use.
+/// </summary>
 internal sealed class ShaderLibrary
 {
+    private readonly string _meshVertex, _meshFragment;
+    private MeshShader? _litWithLocalLights;
+
     public ShaderLibrary()
     {
-        string meshVertex = Source("mesh.vert"), meshFragment = Source("mesh.frag");
-        Lit = new MeshShader(Compile("lit surface", meshVertex, WithDefine(meshFragment, "LIT")));
-        Unlit = new MeshShader(Compile("unlit surface", meshVertex, meshFragment));
+        _meshVertex = Source("mesh.vert");
+        _meshFragment = Source("mesh.frag");
+        Lit = Surface("lit surface", "LIT");
+        Unlit = Surface("unlit surface");
         Sky = new SkyShader(Compile("sky", Source("sky.vert"), Source("sky.frag")));
     }
 
     public MeshShader Lit { get; }
     public MeshShader Unlit { get; }
     public SkyShader Sky { get; }
+
+    /// <summary>The lit program that also takes the spot and point lights.</summary>
+    public MeshShader LitWithLocalLights => _litWithLocalLights ??= Surface("lit surface with local lights", "LIT", "LOCAL_LIGHTS");
+
+    private MeshShader Surface(string name, params string[] defines)
+        => new(Compile(name, WithDefines(_meshVertex, defines), WithDefines(_meshFragment, defines)));
 
     private static string Source(string name)
     {
@@ -26,10 +39,11 @@ internal sealed class ShaderLibrary
         return reader.ReadToEnd();
     }
 
-    private static string WithDefine(string source, string define)
+    /// <summary>The source with the defines after its first line, the version.</summary>
+    private static string WithDefines(string source, string[] defines)
     {
         int lineEnd = source.IndexOf('\n');
-        return source[..(lineEnd + 1)] + "#define " + define + "\n" + source[(lineEnd + 1)..];
+        return source[..(lineEnd + 1)] + string.Concat(defines.Select(d => "#define " + d + "\n")) + source[(lineEnd + 1)..];
     }
 
     private static Shader Compile(string name, string vertex, string fragment)

@@ -26,16 +26,16 @@ internal static unsafe class TextureCache
     {
         const PixelFormat format = PixelFormat.UncompressedR8G8B8A8;
         uint id;
-        fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, format, 1);
         if (texture.Smooth)
         {
-            int mipmaps = 1;
-            Rlgl.GenTextureMipmaps(id, texture.Width, texture.Height, format, &mipmaps);
+            var chain = MipmapChain.Of(texture.Pixels, texture.Width, texture.Height, out int levels);
+            fixed (byte* pixels = chain) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, format, levels);
             Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_MIP_LINEAR);
             Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         }
         else
         {
+            fixed (byte* pixels = texture.Pixels) id = Rlgl.LoadTexture(pixels, texture.Width, texture.Height, format, 1);
             Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
             Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_NEAREST);
         }

@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Greywood.Engine.Desktop;
 
 /// <summary>
-/// The fonts text is drawn in: a regular and a bold TrueType face found through fontconfig (<c>fc-match</c>),
+/// The fonts text is drawn in: a regular and a bold TrueType face found in the usual font folders (<see cref="FontFiles"/>),
 /// each loaded at exactly the pixel size asked for, on first use, and kept; so text is sharp at every size. When
 /// the system has no such font, raylib's built-in font is scaled instead.
 /// </summary>
@@ -18,9 +17,8 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     public FontLibrary(Log log)
     {
-        _regularFile = Lookup("sans-serif");
-        _boldFile = Lookup("sans-serif:style=Bold") ?? _regularFile;
-        if (_regularFile is null) log.Warning("text: no TrueType font found through fontconfig; using the built-in font");
+        (_regularFile, _boldFile) = FontFiles.Find(FontFiles.UsualFolders());
+        if (_regularFile is null) log.Warning("text: no TrueType font found in the font folders; using the built-in font");
         else log.Info($"text: {_regularFile}" + (_boldFile != _regularFile ? $" and {_boldFile}" : ""));
     }
 
@@ -46,29 +44,6 @@ internal sealed unsafe class FontLibrary : IDisposable
         foreach (var font in _loaded.Values)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         _loaded.Clear();
-    }
-
-    /// <summary>The file fontconfig picks for a pattern, if it is a TrueType or OpenType font that exists.</summary>
-    private static string? Lookup(string pattern)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null) return null;
-            string file = process.StandardOutput.ReadToEnd().Trim();
-            if (!process.WaitForExit(3000)) return null;
-            bool usable = (file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase)) && File.Exists(file);
-            return usable ? file : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
-        {
-            return null;
-        }
     }
 
     private static int[] BuildCodepoints()

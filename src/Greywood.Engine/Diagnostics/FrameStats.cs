@@ -42,6 +42,19 @@ public sealed class FrameStats
         _frameMs.Add(frameMs);
     }
 
+    /// <summary>The last drawn frame's draw calls and triangles.</summary>
+    public int LastDrawCalls { get; private set; }
+    public long LastTriangles { get; private set; }
+
+    /// <summary>Milliseconds from the process's start until the window showed its first frame; null before it did.</summary>
+    public double? FirstFrameMs { get; set; }
+
+    public void AddDrawCounts(int drawCalls, long triangles)
+    {
+        LastDrawCalls = drawCalls;
+        LastTriangles = triangles;
+    }
+
     /// <summary>Forgets every frame recorded so far, so that a run warmed up in place measures only the frames after.</summary>
     public void Reset()
     {
@@ -76,6 +89,7 @@ public sealed class FrameStats
             $"stats: frames={Frames} update_ms_median={UpdateMedian:0.###} update_ms_p95={UpdateP95:0.###} alloc_bytes_per_frame={AllocBytesPerFrame:0.#}");
         if (HasDrawnFrames)
             line += FormattableString.Invariant($" draw_ms_median={DrawMedian:0.###} frame_ms_median={FrameMedian:0.###} frame_ms_p95={FrameP95:0.###}");
+        if (FirstFrameMs is double first) line += FormattableString.Invariant($" first_frame_ms={first:0}");
         return line;
     }
 

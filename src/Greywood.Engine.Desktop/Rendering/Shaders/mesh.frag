@@ -1,26 +1,26 @@
 #version 330
 
-in vec3 fragPosition;
-in vec3 fragNormal;
 in vec2 fragTexCoord;
 in vec4 fragColor;
 
 uniform sampler2D texture0;
-uniform vec4 materialColor;
 uniform vec3 emission;
 
 #ifdef LIT
-const int MaxLights = 4;
+in float sunFacing;
+in float fogAmount;
 
-uniform vec3 cameraPosition;
-// Towards the sun, and its colour times intensity.
-uniform vec3 sunDirection;
+// The sun's colour times intensity.
 uniform vec3 sunColor;
 uniform vec3 ambient;
-// rgb, and a = 1 with fog, 0 without.
 uniform vec4 fogColor;
-// Start and 1 / (end - start).
-uniform vec2 fogRange;
+
+#ifdef LOCAL_LIGHTS
+const int MaxLights = 4;
+
+in vec3 fragPosition;
+in vec3 fragNormal;
+
 uniform int lightCount;
 // xyz position, w range.
 uniform vec4 lightPosition[MaxLights];
@@ -29,15 +29,17 @@ uniform vec3 lightColor[MaxLights];
 // xyz the way the light shines, w the cosine of half the cone (-2 for a point light: every way is inside).
 uniform vec4 lightDirection[MaxLights];
 #endif
+#endif
 
 out vec4 finalColor;
 
 void main()
 {
-    vec4 surface = texture(texture0, fragTexCoord) * fragColor * materialColor;
+    vec4 surface = texture(texture0, fragTexCoord) * fragColor;
 #ifdef LIT
+    vec3 light = ambient + sunColor * max(gl_FrontFacing ? sunFacing : -sunFacing, 0.0);
+#ifdef LOCAL_LIGHTS
     vec3 normal = normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0);
-    vec3 light = ambient + sunColor * max(dot(normal, sunDirection), 0.0);
     for (int i = 0; i < lightCount; i++)
     {
         vec3 toLight = lightPosition[i].xyz - fragPosition;
@@ -47,9 +49,8 @@ void main()
         float cone = smoothstep(lightDirection[i].w, mix(lightDirection[i].w, 1.0, 0.25), dot(-direction, lightDirection[i].xyz));
         light += lightColor[i] * (max(dot(normal, direction), 0.0) * reach * reach * cone);
     }
-    vec3 color = surface.rgb * light + emission;
-    float fog = clamp((length(fragPosition - cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0) * fogColor.a;
-    finalColor = vec4(mix(color, fogColor.rgb, fog), surface.a);
+#endif
+    finalColor = vec4(mix(surface.rgb * light + emission, fogColor.rgb, fogAmount), surface.a);
 #else
     finalColor = vec4(surface.rgb + emission, surface.a);
 #endif

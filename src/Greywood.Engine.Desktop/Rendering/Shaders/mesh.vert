@@ -9,22 +9,49 @@ layout(location = 8) in mat4 instanceModel;
 
 uniform mat4 viewProjection;
 uniform float textureScale;
+uniform vec4 materialColor;
 
-out vec3 fragPosition;
-out vec3 fragNormal;
+#ifdef LIT
+uniform vec3 cameraPosition;
+// Towards the sun.
+uniform vec3 sunDirection;
+// a = 1 with fog, 0 without.
+uniform vec4 fogColor;
+// Start and 1 / (end - start).
+uniform vec2 fogRange;
+#endif
+
 out vec2 fragTexCoord;
 out vec4 fragColor;
+#ifdef LIT
+// The sun's cosine on the front face, and how much of the fog colour covers the surface. The sun and fog are worked
+// out here rather than per pixel: the forest's faces are flat and small against their distance, so interpolating
+// them draws the same picture for a fraction of the cost.
+out float sunFacing;
+out float fogAmount;
+#ifdef LOCAL_LIGHTS
+out vec3 fragPosition;
+out vec3 fragNormal;
+#endif
+#endif
 
 void main()
 {
     vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+    // Texture rows are stored from the top, texture coordinates count v upwards.
+    fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) * textureScale;
+    fragColor = vertexColor * materialColor;
+#ifdef LIT
     mat3 axes = mat3(instanceModel);
     // The inverse transpose of rotation × scale, without inverting: divide by each axis's squared scale.
     vec3 inverseScaleSquared = 1.0 / vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2]));
-    fragNormal = axes * (vertexNormal * inverseScaleSquared);
+    vec3 normal = axes * (vertexNormal * inverseScaleSquared);
+    sunFacing = dot(normalize(normal), sunDirection);
+    fogAmount = clamp((length(world.xyz - cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0) * fogColor.a;
+#ifdef LOCAL_LIGHTS
     fragPosition = world.xyz;
-    // Texture rows are stored from the top, texture coordinates count v upwards.
-    fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) * textureScale;
-    fragColor = vertexColor;
+    fragNormal = normal;
+#endif
+#endif
     gl_Position = viewProjection * world;
 }
