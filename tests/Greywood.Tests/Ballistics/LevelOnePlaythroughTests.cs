@@ -65,7 +65,7 @@ public sealed class LevelOnePlaythroughTests : IDisposable
         for (int frame = 0; steady < 10; frame++)
         {
             Assert.True(frame < 600, "the aim did not settle on the stag within ten seconds");
-            var (yawError, pitchError) = AimError(camera, body.Bounds.Center);
+            var (yawError, pitchError) = AimError.Of(camera, body.Bounds.Center);
             steady = MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance ? steady + 1 : 0;
             float degreesPerPixel = view.sensitivityX * view.sensitivityXMult * hunter.GetComponent<DesktopControls>()!.MouseSensitivity;
             input.SetMouse(Vector2.Zero, new Vector2(yawError, pitchError) * (0.3f / degreesPerPixel));
@@ -100,21 +100,6 @@ public sealed class LevelOnePlaythroughTests : IDisposable
         using var stored = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, StoredSettings.FileName)));
         Assert.Equal(2, stored.RootElement.GetProperty(StoredKeys.LevelUnlock).GetInt32());
     }
-
-    /// <summary>Degrees the view must still turn right and up to look at the point.</summary>
-    private static (float Yaw, float Pitch) AimError(Transform camera, Vector3 point)
-    {
-        var to = Vector3.Normalize(point - camera.Position);
-        var forward = camera.Forward;
-        float yaw = Heading(to) - Heading(forward);
-        if (yaw > 180f) yaw -= 360f;
-        if (yaw < -180f) yaw += 360f;
-        return (yaw, Elevation(to) - Elevation(forward));
-    }
-
-    private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Rotations.Rad2Deg;
-
-    private static float Elevation(Vector3 v) => MathF.Asin(Math.Clamp(v.Y, -1f, 1f)) * Rotations.Rad2Deg;
 
     private static void Click(TestWorld t, int button)
     {

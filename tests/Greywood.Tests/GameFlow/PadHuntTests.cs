@@ -44,7 +44,7 @@ public class PadHuntTests
         for (int frame = 0; steady < 10; frame++)
         {
             Assert.True(frame < 900, "the aim did not settle on the stag within fifteen seconds");
-            var (yawError, pitchError) = AimError(camera, body.Bounds.Center);
+            var (yawError, pitchError) = AimError.Of(camera, body.Bounds.Center);
             steady = MathF.Abs(yawError) < AimTolerance && MathF.Abs(pitchError) < AimTolerance ? steady + 1 : 0;
             var full = controls.PadLookPerSecond * w.Time.UnscaledDeltaTime;
             var share = new Vector2(
@@ -110,21 +110,6 @@ public class PadHuntTests
         float push = MathF.Sqrt(MathF.Min(wanted, 1f));
         return share / wanted * (deadZone + push * (1f - deadZone));
     }
-
-    /// <summary>Degrees the view must still turn right and up to look at the point.</summary>
-    private static (float Yaw, float Pitch) AimError(Transform camera, Vector3 point)
-    {
-        var to = Vector3.Normalize(point - camera.Position);
-        var forward = camera.Forward;
-        float yaw = Heading(to) - Heading(forward);
-        if (yaw > 180f) yaw -= 360f;
-        if (yaw < -180f) yaw += 360f;
-        return (yaw, Elevation(to) - Elevation(forward));
-    }
-
-    private static float Heading(Vector3 v) => MathF.Atan2(v.X, v.Z) * Rotations.Rad2Deg;
-
-    private static float Elevation(Vector3 v) => MathF.Asin(Math.Clamp(v.Y, -1f, 1f)) * Rotations.Rad2Deg;
 
     private static void Until(Hunt h, Func<bool> condition, float maxSeconds)
     {
