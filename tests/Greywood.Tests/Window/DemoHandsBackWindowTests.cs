@@ -32,13 +32,18 @@ public sealed class DemoHandsBackWindowTests(ITestOutputHelper output) : IDispos
         }))!;
         _ = p.StandardOutput.ReadToEndAsync();
         var printed = new List<string>();
-        bool Await(string start)
+        Task<string?>? pending = null;
+        bool Await(string start, TimeSpan patience)
         {
             var waited = Stopwatch.StartNew();
-            while (waited.Elapsed < Patience)
+            while (waited.Elapsed < patience)
             {
-                var read = p.StandardError.ReadLineAsync();
-                if (!read.Wait(Patience - waited.Elapsed) || read.Result is not string line) return false;
+                // A line still being read when the last wait ran out is the next one read.
+                pending ??= p.StandardError.ReadLineAsync();
+                if (!pending.Wait(patience - waited.Elapsed)) return false;
+                var line = pending.Result;
+                pending = null;
+                if (line is null) return false;
                 printed.Add(line);
                 if (line.StartsWith(start, StringComparison.Ordinal)) return true;
             }
@@ -46,9 +51,16 @@ public sealed class DemoHandsBackWindowTests(ITestOutputHelper output) : IDispos
         }
         try
         {
-            Assert.True(Await("autoplay: level 1 "), "the demo did not finish level 1");
-            Assert.True(Xdotool.ClickInWindowOf(p.Id, x, y, output), "the click could not be made");
-            Assert.True(Await("autoplay: level 2 "), "NEXT did not start level 2");
+            Assert.True(Await("autoplay: level 1 ", Patience), "the demo did not finish level 1");
+            // On a machine with every core busy a frame can take long enough for the end panel to come after the
+            // line: a person who sees nothing happen clicks again, and so does the test, a few times at most.
+            bool started = false;
+            for (int attempt = 0; attempt < 3 && !started; attempt++)
+            {
+                Assert.True(Xdotool.ClickInWindowOf(p.Id, x, y, output), "the click could not be made");
+                started = Await("autoplay: level 2 ", Patience / 3);
+            }
+            Assert.True(started, "NEXT did not start level 2");
         }
         finally
         {

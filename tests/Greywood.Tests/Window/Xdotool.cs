@@ -27,9 +27,12 @@ public static class Xdotool
         var moved = Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
         // The window reads the pointer once a frame: let it see the pointer over the button before the press.
         Thread.Sleep(300);
-        var clicked = Run("click", "1");
-        output.WriteLine($"xdotool: window {window}, click at {x},{y}: {moved.Status} {clicked.Status} {moved.Stderr}{clicked.Stderr}");
-        return moved.Status == 0 && clicked.Status == 0;
+        // Pressed and let go apart, as a hand does: a press and release in one go can fall inside one long frame.
+        var pressed = Run("mousedown", "1");
+        Thread.Sleep(120);
+        var clicked = Run("mouseup", "1");
+        output.WriteLine($"xdotool: window {window}, click at {x},{y}: {moved.Status} {pressed.Status} {clicked.Status} {moved.Stderr}{clicked.Stderr}");
+        return moved.Status == 0 && pressed.Status == 0 && clicked.Status == 0;
     }
 
     private static (int Status, string Stdout, string Stderr) Run(params string[] args)
