@@ -153,7 +153,7 @@ public sealed class DesktopControls : Behaviour
     /// <summary>The key the player bound to the action.</summary>
     public Key KeyOf(KeyAction action) => (_keys ??= new KeyBindings(Settings))[action];
 
-    private bool ViewShown => !FPSmotor.Exists() || !FPSmotor.FPSCamera.Exists() || FPSmotor.FPSCamera.Enabled;
+    private bool ViewShown => !FPSmotor.Exists() || FPSmotor.ViewShown;
 
     private float Limit => Settings.GetText(StoredKeys.BreathLimitOff) == "True" ? 0f : BreathLimit;
 

@@ -65,6 +65,9 @@ public sealed class FPSController : Behaviour
     public Vector2 LookInput => mouseDirection;
     public Vector3 CameraRollOffset => localCameraRotationOffset;
 
+    /// <summary>The hunter's view has the picture; while a film or a death camera has it, his aim stands still.</summary>
+    public bool ViewShown => !FPSCamera.Exists() || FPSCamera.Enabled;
+
     private Transform Turned => FPSmain.Exists() ? FPSmain.Transform : Transform;
 
     public override void Start()
@@ -88,7 +91,7 @@ public sealed class FPSController : Behaviour
     {
         // While a film or a death camera has the picture the aim stands still (no look, sway or kick), so the view
         // comes back exactly where it was.
-        if (FPSCamera.Exists() && !FPSCamera.Enabled) return;
+        if (!ViewShown) return;
         float scale = Time.TimeScale;
         if (motor.Exists()) motor.boostMults += (1f - motor.boostMults) * Time.DeltaTime;
         stunY += (0f - stunY) / 20f;
