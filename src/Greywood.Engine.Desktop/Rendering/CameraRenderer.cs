@@ -6,11 +6,16 @@ namespace Greywood.Engine.Desktop;
 /// <summary>Draws one camera's pass: its clear, opaque batches, the sky, transparent surfaces, then lines.</summary>
 internal sealed class CameraRenderer
 {
+    /// <summary>The texture unit the shadow map is sampled from; the surface's own texture is on unit 0.</summary>
+    private const int ShadowSlot = 1;
+
     private readonly ShaderLibrary _shaders;
     private readonly SkyRenderer _sky;
     private readonly InstanceBuffer _instances;
     private int _pass;
     private bool _plain;
+    private ShadowMap? _shadows;
+    private bool _shadowBound;
 
     public CameraRenderer(ShaderLibrary shaders, InstanceBuffer instances)
     {
@@ -23,10 +28,12 @@ internal sealed class CameraRenderer
     public int DrawCalls { get; set; }
     public long Triangles { get; set; }
 
-    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines, bool plain)
+    /// <param name="shadows">The sun's shadow map fitted to this camera, or null: its surfaces are not shadowed.</param>
+    public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines, bool plain, ShadowMap? shadows = null)
     {
         _pass++;
         _plain = plain;
+        _shadows = plain ? null : shadows;
         Clear(camera);
 
         Rlgl.EnableDepthTest();
@@ -47,6 +54,7 @@ internal sealed class CameraRenderer
         if (!culling) Rlgl.EnableBackfaceCulling();
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();
+        if (_shadowBound) UnbindShadows();
 
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
@@ -80,7 +88,10 @@ internal sealed class CameraRenderer
     private void DrawBatch(DrawBatch batch, in CameraView view, SceneLights lights, RenderSettings settings, ref MeshShader? current, ref bool culling)
     {
         var material = batch.Material;
-        var shader = !material.Lit || _plain ? _shaders.Unlit : lights.LocalCount > 0 ? _shaders.LitWithLocalLights : _shaders.Lit;
+        var shader = !material.Lit || _plain ? _shaders.Unlit
+            : lights.LocalCount > 0 ? _shaders.LitWithLocalLights
+            : _shadows is not null ? _shaders.LitWithShadows(_shadows.Taps)
+            : _shaders.Lit;
         if (shader != current)
         {
             Rlgl.EnableShader(shader.Id);
@@ -120,10 +131,32 @@ internal sealed class CameraRenderer
         float span = MathF.Max(settings.FogEnd - settings.FogStart, 1e-3f);
         Uniforms.Set(shader.FogRange, new Vector2(settings.FogStart, 1f / span));
         Uniforms.Set(shader.LightCount, lights.LocalCount);
+        if (shader.Shadowed && _shadows is not null) PrepareShadows(shader, _shadows);
         if (lights.LocalCount == 0) return;
         Uniforms.Set(shader.LightPosition, lights.Positions.AsSpan(0, lights.LocalCount));
         Uniforms.Set(shader.LightColor, lights.Colors.AsSpan(0, lights.LocalCount));
         Uniforms.Set(shader.LightDirection, lights.Directions.AsSpan(0, lights.LocalCount));
+    }
+
+    private void PrepareShadows(MeshShader shader, ShadowMap shadows)
+    {
+        Uniforms.SetMatrix(shader.ShadowMatrix, shadows.TextureMatrix);
+        Uniforms.Set(shader.ShadowRange, shadows.Range);
+        Uniforms.Set(shader.ShadowTexel, shadows.Texel);
+        Uniforms.Set(shader.ShadowMap, ShadowSlot);
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(shadows.Texture);
+        Rlgl.ActiveTextureSlot(0);
+        _shadowBound = true;
+    }
+
+    /// <summary>The map goes back to being a framebuffer's depth before the next frame draws into it.</summary>
+    private void UnbindShadows()
+    {
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        _shadowBound = false;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -23,6 +23,10 @@ internal sealed class MeshShader
         LightPosition = Raylib.GetShaderLocation(shader, "lightPosition");
         LightColor = Raylib.GetShaderLocation(shader, "lightColor");
         LightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        ShadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
+        ShadowRange = Raylib.GetShaderLocation(shader, "shadowRange");
+        ShadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
+        ShadowTexel = Raylib.GetShaderLocation(shader, "shadowTexel");
     }
 
     public uint Id { get; }
@@ -41,6 +45,13 @@ internal sealed class MeshShader
     public int LightPosition { get; }
     public int LightColor { get; }
     public int LightDirection { get; }
+    public int ShadowMatrix { get; }
+    public int ShadowRange { get; }
+    public int ShadowMap { get; }
+    public int ShadowTexel { get; }
+
+    /// <summary>The program looks the sun's shadows up (its <see cref="ShadowMap"/> is used).</summary>
+    public bool Shadowed => ShadowMap >= 0;
 
     /// <summary>The camera pass whose uniforms this program holds, so each pass sets them once per program.</summary>
     public int PreparedPass { get; set; } = -1;

@@ -10,12 +10,16 @@ namespace Greywood.Engine.Desktop;
 /// happens in three stages so the GPU gets one upload per frame:
 /// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
 /// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
-/// and then the cameras are drawn.
+/// and then the cameras are drawn. The topmost camera of the screen that shows the sky is the one the sun's
+/// <see cref="ShadowMap"/> is fitted to: its casters are gathered with the cameras' sets and drawn first.
 /// </summary>
 internal sealed class SceneRenderer
 {
     private readonly World _world;
     private readonly CameraRenderer _cameraRenderer;
+    private readonly ShaderLibrary _shaders;
+    private readonly ShadowMap _shadowMap = new();
+    private readonly RenderQueue _casters = new();
     private readonly InstanceBuffer _instances = new();
     private readonly SceneLights _lights = new();
     private readonly List<Camera> _found = new();
@@ -32,11 +36,16 @@ internal sealed class SceneRenderer
     private readonly HashSet<RenderTexture> _refusedTargets = new();
     private CameraView[] _views = new CameraView[4];
     private Matrix4x4[] _frameInstances = new Matrix4x4[1024];
+    /// <summary>One over the draw distance's multiplier: distances as seen are scaled by it.</summary>
+    private float _reach = 1f;
+    /// <summary>The camera the shadow map is fitted to this frame, or −1 for none.</summary>
+    private int _shadowed = -1;
 
     public SceneRenderer(World world)
     {
         _world = world;
-        _cameraRenderer = new CameraRenderer(new ShaderLibrary(), _instances);
+        _shaders = new ShaderLibrary();
+        _cameraRenderer = new CameraRenderer(_shaders, _instances);
         DrawAction = Draw;
     }
 
@@ -81,19 +90,36 @@ internal sealed class SceneRenderer
         _lines.Clear();
         _world.FindAll(_lines);
         _lights.Gather(_world);
+        var settings = _world.RenderSettings;
+        _reach = 1f / MathF.Max(settings.DrawDistance, 0.05f);
 
         int instanceCount = 0;
         for (int i = 0; i < _cameras.Count; i++)
         {
             _views[i] = CameraView.Of(_cameras[i], _cameras[i].Aspect(_world.Screen));
             var queue = _queues[i];
-            Collect(_cameras[i], _views[i], queue);
+            Collect(_cameras[i], _views[i], _views[i], queue, casters: false);
             instanceCount += queue.InstanceCount;
+        }
+        _casters.Clear();
+        _shadowed = PlainSurfaces || settings.Shadows == ShadowQuality.Off ? -1 : ShadowedCamera();
+        if (_shadowed >= 0)
+        {
+            var camera = _cameras[_shadowed];
+            var setup = ShadowMap.For(settings.Shadows);
+            if (_shadowMap.Ready(setup.Size)
+                && _shadowMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup))
+            {
+                Collect(camera, _views[_shadowed], _shadowMap.Light, _casters, casters: true);
+                instanceCount += _casters.InstanceCount;
+            }
+            else _shadowed = -1;
         }
         UploadInstances(instanceCount);
 
         _cameraRenderer.DrawCalls = 0;
         _cameraRenderer.Triangles = 0;
+        if (_shadowed >= 0) _shadowMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(i);
         LastDrawCalls = _cameraRenderer.DrawCalls;
         LastTriangles = _cameraRenderer.Triangles;
@@ -110,7 +136,7 @@ internal sealed class SceneRenderer
         var camera = _cameras[i];
         if (camera.TargetTexture is not { } target)
         {
-            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces);
+            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces, i == _shadowed ? _shadowMap : null);
             return;
         }
         if (!RenderTargets.TryGet(target, out var framebuffer))
@@ -121,6 +147,20 @@ internal sealed class SceneRenderer
         Raylib.BeginTextureMode(framebuffer);
         _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces);
         Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// The last camera of the screen that shows the sky through a perspective: it covers every one drawn before
+    /// it, so it is the view the player sees; −1 when there is none.
+    /// </summary>
+    private int ShadowedCamera()
+    {
+        for (int i = _cameras.Count - 1; i >= 0; i--)
+        {
+            var camera = _cameras[i];
+            if (camera.TargetTexture is null && camera.Clear == CameraClear.Sky && !camera.Orthographic) return i;
+        }
+        return -1;
     }
 
     private void GatherCameras()
@@ -159,32 +199,37 @@ internal sealed class SceneRenderer
         _grid.Sync(_statics, _staticOrders);
     }
 
-    private void Collect(Camera camera, in CameraView view, RenderQueue queue)
+    /// <summary>
+    /// Gathers what <paramref name="camera"/> draws within <paramref name="culling"/>'s volume (its own view, or the
+    /// sun's box for the shadow's <paramref name="casters"/>), the detail chosen by the distance from the camera.
+    /// </summary>
+    private void Collect(Camera camera, in CameraView view, in CameraView culling, RenderQueue queue, bool casters)
     {
         queue.Clear();
         // Detail follows size on screen: through a zoomed view a far object is as big as a near one unzoomed.
-        float zoom = Zoom(camera);
-        _grid.Visit(view, _visible);
+        float zoom = Zoom(camera) * _reach;
+        _grid.Visit(culling, _visible);
         // Static and moving renderers are merged back into the world's order, so batches fill as they always have.
         int s = 0;
         for (int m = 0; m <= _moving.Count; m++)
         {
             int order = m < _moving.Count ? _movingOrders[m] : int.MaxValue;
-            for (; s < _visible.Count && _grid[_visible[s]].Order < order; s++) ConsiderStatic(ref _grid[_visible[s]], camera, view, zoom, queue);
+            for (; s < _visible.Count && _grid[_visible[s]].Order < order; s++) ConsiderStatic(ref _grid[_visible[s]], camera, view, culling, zoom, queue, casters);
             if (m == _moving.Count) break;
             var r = _moving[m];
             var mesh = r.Mesh ?? r.LowDetailMesh;
-            if (mesh is null || !Drawn(r, camera)) continue;
+            if (mesh is null || !Drawn(r, camera, casters)) continue;
             var model = r.Transform.LocalToWorld;
-            Consider(r, model, mesh.Bounds.Transformed(model), view, zoom, queue);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue);
         }
-        queue.Sort();
+        // Depth alone is drawn from the sun: no order to keep.
+        if (!casters) queue.Sort();
     }
 
-    private void ConsiderStatic(ref StaticGrid.Entry entry, Camera camera, in CameraView view, float zoom, RenderQueue queue)
+    private void ConsiderStatic(ref StaticGrid.Entry entry, Camera camera, in CameraView view, in CameraView culling, float zoom, RenderQueue queue, bool casters)
     {
         var r = entry.Renderer;
-        if (!Drawn(r, camera)) return;
+        if (!Drawn(r, camera, casters)) return;
         if (!ReferenceEquals(r.Mesh ?? r.LowDetailMesh, entry.Mesh))
         {
             // Its box no longer fits its mesh: judged afresh now, filed again next frame.
@@ -192,19 +237,24 @@ internal sealed class SceneRenderer
             var mesh = r.Mesh ?? r.LowDetailMesh;
             if (mesh is null) return;
             var model = r.Transform.LocalToWorld;
-            Consider(r, model, mesh.Bounds.Transformed(model), view, zoom, queue);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue);
             return;
         }
-        Consider(r, entry.Model, entry.Bounds, view, zoom, queue);
+        Consider(r, entry.Model, entry.Bounds, view, culling, zoom, queue);
     }
 
-    private static bool Drawn(MeshRenderer r, Camera camera)
-        => r.Material is not null && r.Enabled && camera.DrawsLayer(r.SceneObject.Layer);
+    /// <summary>
+    /// Whether the camera draws the renderer; as a shadow's caster also whether it casts one (an unlit or
+    /// see-through surface does not: glows, puffs and pictures).
+    /// </summary>
+    private static bool Drawn(MeshRenderer r, Camera camera, bool casters)
+        => r.Material is { } material && r.Enabled && camera.DrawsLayer(r.SceneObject.Layer)
+            && (!casters || r.CastsShadows && material.Lit && !material.Transparent);
 
-    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, float zoom, RenderQueue queue)
+    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, in CameraView culling, float zoom, RenderQueue queue)
     {
         float distance = DistanceTo(bounds, view.Position), seen = distance * zoom;
-        if (seen > r.CullDistance || !view.Frustum.Intersects(bounds)) return;
+        if (seen > r.CullDistance || !culling.Frustum.Intersects(bounds)) return;
         var mesh = r.Mesh;
         if (seen > r.LowDetailDistance) mesh = r.LowDetailMesh ?? mesh;
         else if (mesh is null) return; // a far-only body
@@ -224,6 +274,7 @@ internal sealed class SceneRenderer
         if (_frameInstances.Length < count) _frameInstances = new Matrix4x4[Math.Max(count, _frameInstances.Length * 2)];
         int offset = 0;
         for (int i = 0; i < _cameras.Count; i++) _queues[i].CopyInstances(_frameInstances, ref offset);
+        _casters.CopyInstances(_frameInstances, ref offset);
         _instances.Upload(_frameInstances.AsSpan(0, offset));
     }
 

@@ -4,13 +4,15 @@ using Raylib_cs;
 namespace Greywood.Engine.Desktop;
 
 /// <summary>
-/// The backend's own GLSL 330 programs: lit and unlit surfaces, and the sky, each compiled once per window. Surfaces
-/// lit by spot or point lights as well as the sun, which only a few screens have, get their program on first use.
+/// The backend's own GLSL 330 programs: lit and unlit surfaces, the sky and the shadow map's depth, each compiled
+/// once per window. Surfaces lit by spot or point lights as well as the sun, which only a few screens have, and
+/// those that look up the sun's shadows (one program for each count of look-ups) get their program on first use.
 /// </summary>
 internal sealed class ShaderLibrary
 {
     private readonly string _meshVertex, _meshFragment;
     private MeshShader? _litWithLocalLights;
+    private readonly Dictionary<int, MeshShader> _litWithShadows = new();
 
     public ShaderLibrary()
     {
@@ -19,14 +21,27 @@ internal sealed class ShaderLibrary
         Lit = Surface("lit surface", "LIT");
         Unlit = Surface("unlit surface");
         Sky = new SkyShader(Compile("sky", Source("sky.vert"), Source("sky.frag")));
+        Depth = new MeshShader(Compile("shadow depth", Source("depth.vert"), Source("depth.frag")));
     }
 
     public MeshShader Lit { get; }
     public MeshShader Unlit { get; }
     public SkyShader Sky { get; }
+    public MeshShader Depth { get; }
 
     /// <summary>The lit program that also takes the spot and point lights.</summary>
     public MeshShader LitWithLocalLights => _litWithLocalLights ??= Surface("lit surface with local lights", "LIT", "LOCAL_LIGHTS");
+
+    /// <summary>The lit program that also looks up the sun's shadows, <paramref name="taps"/> times a pixel.</summary>
+    public MeshShader LitWithShadows(int taps)
+    {
+        if (!_litWithShadows.TryGetValue(taps, out var shader))
+        {
+            shader = Surface($"lit surface with shadows ({taps} look-ups)", "LIT", "SHADOWS", "SHADOW_TAPS " + taps);
+            _litWithShadows.Add(taps, shader);
+        }
+        return shader;
+    }
 
     private MeshShader Surface(string name, params string[] defines)
         => new(Compile(name, WithDefines(_meshVertex, defines), WithDefines(_meshFragment, defines)));

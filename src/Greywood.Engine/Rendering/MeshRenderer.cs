@@ -17,4 +17,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Objects that never move may be batched by the backend after their first frame.</summary>
     public bool Static { get; set; }
+
+    /// <summary>Casts a shadow from the sun; the ground, which only receives them, turns it off.</summary>
+    public bool CastsShadows { get; set; } = true;
 }

@@ -66,6 +66,8 @@ public static class ForestScenery
                 LowDetailDistance = 110f,
                 Material = site.GroundMaterial,
                 Static = true,
+                // The ground takes the shadows; its rises and hollows are too gentle to cast any worth their cost.
+                CastsShadows = false,
             });
         }
         return terrain;

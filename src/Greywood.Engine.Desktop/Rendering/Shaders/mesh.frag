@@ -31,13 +31,47 @@ uniform vec4 lightDirection[MaxLights];
 #endif
 #endif
 
+#ifdef SHADOWS
+in vec3 shadowCoord;
+in float shadowFade;
+
+uniform sampler2DShadow shadowMap;
+// One texel of the map, in texture coordinates.
+uniform float shadowTexel;
+
+// How much of the sun reaches the surface: each look-up compares against the four texels round it, so even one
+// gives an edge a texel soft; more look-ups, a texel apart, soften it further.
+float Sunlit()
+{
+#if SHADOW_TAPS == 1
+    float lit = texture(shadowMap, shadowCoord);
+#elif SHADOW_TAPS == 4
+    vec2 d = vec2(0.5 * shadowTexel);
+    float lit = 0.25 * (texture(shadowMap, shadowCoord + vec3(-d.x, -d.y, 0.0)) + texture(shadowMap, shadowCoord + vec3(d.x, -d.y, 0.0))
+        + texture(shadowMap, shadowCoord + vec3(-d.x, d.y, 0.0)) + texture(shadowMap, shadowCoord + vec3(d.x, d.y, 0.0)));
+#else
+    float lit = 0.0;
+    for (int y = -1; y <= 1; y++)
+        for (int x = -1; x <= 1; x++)
+            lit += texture(shadowMap, shadowCoord + vec3(vec2(x, y) * shadowTexel, 0.0));
+    lit *= 1.0 / 9.0;
+#endif
+    return mix(lit, 1.0, shadowFade);
+}
+#endif
+
 out vec4 finalColor;
 
 void main()
 {
     vec4 surface = texture(texture0, fragTexCoord) * fragColor;
 #ifdef LIT
-    vec3 light = ambient + sunColor * max(gl_FrontFacing ? sunFacing : -sunFacing, 0.0);
+    float sun = max(gl_FrontFacing ? sunFacing : -sunFacing, 0.0);
+#ifdef SHADOWS
+    // Faces turned from the sun and pixels past the shadows' reach need no look-up.
+    if (sun > 0.0 && shadowFade < 1.0) sun *= Sunlit();
+#endif
+    vec3 light = ambient + sunColor * sun;
 #ifdef LOCAL_LIGHTS
     vec3 normal = normalize(fragNormal) * (gl_FrontFacing ? 1.0 : -1.0);
     for (int i = 0; i < lightCount; i++)

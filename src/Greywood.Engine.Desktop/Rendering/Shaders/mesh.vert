@@ -35,6 +35,17 @@ out vec3 fragNormal;
 #endif
 #endif
 
+#ifdef SHADOWS
+// From the world to the shadow map's texture coordinates and depth.
+uniform mat4 shadowMatrix;
+// x: how far a surface is looked up out along its normal and towards the sun, y: where (as seen) the shadows begin
+// to fade out, z: one over the fade's span.
+uniform vec4 shadowRange;
+out vec3 shadowCoord;
+// 0 where the shadows are whole, 1 past their reach.
+out float shadowFade;
+#endif
+
 void main()
 {
     vec4 world = instanceModel * vec4(vertexPosition, 1.0);
@@ -48,6 +59,13 @@ void main()
     vec3 normal = axes * (vertexNormal * inverseScaleSquared);
     sunFacing = dot(normalize(normal), sunDirection);
     fogAmount = clamp((length(world.xyz - cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0) * fogColor.a;
+#ifdef SHADOWS
+    // Out along the side of the normal that faces the sun, and a little towards it, so that no surface shadows
+    // itself (acne); the flatter the sun falls on it, the farther.
+    vec3 lookUp = world.xyz + (normalize(normal) * sign(sunFacing) * (2.0 - abs(sunFacing)) + sunDirection) * shadowRange.x;
+    shadowCoord = (shadowMatrix * vec4(lookUp, 1.0)).xyz;
+    shadowFade = clamp((length(world.xyz - cameraPosition) - shadowRange.y) * shadowRange.z, 0.0, 1.0);
+#endif
 #ifdef LOCAL_LIGHTS
     fragPosition = world.xyz;
     fragNormal = normal;

@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Greywood.Engine.Desktop;
+
+/// <summary>
+/// The sun's depth picture of the near part of one camera's view, which the lit program looks its shadows up in.
+/// The box the sun looks through is fitted to the view from its near plane to <see cref="Setup.Distance"/> (as
+/// seen: a zoomed view reaches as much farther as it magnifies), reaches back towards the sun for casters above
+/// and behind it, and moves and grows in whole texels and steps, so that the shadows' edges stand still while
+/// the view turns and walks.
+/// </summary>
+internal sealed class ShadowMap
+{
+    /// <summary>The map's side in texels, the look-ups per pixel and how far (as seen) the shadows reach.</summary>
+    public readonly record struct Setup(int Size, int Taps, float Distance);
+
+    /// <summary>The last fifth of the reach fades the shadows out, so their end is no line across the ground.</summary>
+    private const float FadeShare = 0.2f;
+    /// <summary>How far towards the sun, beyond the view's slice, a caster may stand (a tall tree on a low sun).</summary>
+    private const float CasterReach = 120f;
+    /// <summary>The box's sides grow in steps of this many units, so its texels keep their size while the view turns.</summary>
+    private const float SideStep = 8f;
+    /// <summary>A surface is looked up this many texels out along its normal and towards the sun, so it never shadows itself.</summary>
+    private const float OffsetTexels = 1.5f;
+
+    private uint _framebuffer, _texture;
+    private int _size, _generation = -1;
+    private bool _refused;
+
+    public static Setup For(ShadowQuality quality) => quality == ShadowQuality.High ? new Setup(2048, 9, 150f) : new Setup(1024, 4, 100f);
+
+    /// <summary>The sun's view of the box, for choosing the casters.</summary>
+    public CameraView Light;
+
+    /// <summary>From the world to the map's texture coordinates (x, y) and depth (z), row-vector form.</summary>
+    public Matrix4x4 TextureMatrix;
+
+    /// <summary>x: the look-up's offset in units, y: the distance where the fade begins, z: one over the fade's span.</summary>
+    public Vector4 Range;
+
+    public uint Texture => _texture;
+
+    /// <summary>Look-ups per pixel, and one texel in texture coordinates, of the last fit.</summary>
+    public int Taps { get; private set; }
+    public float Texel { get; private set; }
+
+    /// <summary>
+    /// Fits the sun's box to <paramref name="view"/>'s near part; false when there is no sun above the horizon to
+    /// cast shadows.
+    /// </summary>
+    public bool Fit(in CameraView view, float zoom, float near, float far, Vector3 towardsSun, Vector3 sunColor, Setup setup)
+    {
+        if (towardsSun.Y < 0.05f || sunColor == Vector3.Zero || view.TanHalfHeight <= 0f) return false;
+        float reach = MathF.Min(setup.Distance / MathF.Max(zoom, 1e-3f), far);
+        if (reach <= near) return false;
+
+        var shine = -Vector3.Normalize(towardsSun);
+        var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, shine));
+        var up = Vector3.Cross(shine, right);
+        var low = new Vector3(float.PositiveInfinity);
+        var high = new Vector3(float.NegativeInfinity);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            float d = (corner & 4) == 0 ? near : reach;
+            float x = (corner & 1) == 0 ? -view.TanHalfWidth : view.TanHalfWidth;
+            float y = (corner & 2) == 0 ? -view.TanHalfHeight : view.TanHalfHeight;
+            var p = view.Position + d * (view.Forward + x * view.Right + y * view.Up);
+            var inLight = new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, shine));
+            low = Vector3.Min(low, inLight);
+            high = Vector3.Max(high, inLight);
+        }
+        float width = Steps(high.X - low.X), height = Steps(high.Y - low.Y);
+        float texelX = width / setup.Size, texelY = height / setup.Size;
+        low.X = MathF.Floor(low.X / texelX) * texelX;
+        low.Y = MathF.Floor(low.Y / texelY) * texelY;
+        high.X = low.X + width;
+        high.Y = low.Y + height;
+        low.Z -= CasterReach;
+        high.Z += 1f;
+
+        var lightView = new Matrix4x4(
+            right.X, up.X, shine.X, 0f,
+            right.Y, up.Y, shine.Y, 0f,
+            right.Z, up.Z, shine.Z, 0f,
+            0f, 0f, 0f, 1f);
+        var size = high - low;
+        var projection = new Matrix4x4(
+            2f / size.X, 0f, 0f, 0f,
+            0f, 2f / size.Y, 0f, 0f,
+            0f, 0f, 2f / size.Z, 0f,
+            -(high.X + low.X) / size.X, -(high.Y + low.Y) / size.Y, -(high.Z + low.Z) / size.Z, 1f);
+        Light = new CameraView
+        {
+            View = lightView,
+            Projection = projection,
+            ViewProjection = lightView * projection,
+            Position = view.Position,
+            Right = right,
+            Up = up,
+            Forward = shine,
+        };
+        Light.Frustum = Frustum.FromViewProjection(Light.ViewProjection);
+        // Clip space (−1…1) to the texture's 0…1, depth as the depth buffer keeps it.
+        TextureMatrix = Light.ViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
+        float fadeStart = reach * (1f - FadeShare);
+        Taps = setup.Taps;
+        Texel = 1f / setup.Size;
+        Range = new Vector4(OffsetTexels * MathF.Max(texelX, texelY), fadeStart, 1f / (reach - fadeStart), 0f);
+        return true;
+    }
+
+    /// <summary>The map's framebuffer at <paramref name="size"/> texels a side, made on first use; false if the graphics card refused it.</summary>
+    public bool Ready(int size)
+    {
+        if (_generation == DeviceGeneration.Current && _size == size) return !_refused;
+        if (_generation == DeviceGeneration.Current && _framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
+        _generation = DeviceGeneration.Current;
+        _size = size;
+        _framebuffer = Rlgl.LoadFramebuffer();
+        _refused = _framebuffer == 0;
+        if (_refused) return false;
+        Rlgl.EnableFramebuffer(_framebuffer);
+        _texture = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(_framebuffer, _texture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        _refused = !Rlgl.FramebufferComplete(_framebuffer);
+        Rlgl.DisableFramebuffer();
+        Rlgl.EnableTexture(_texture);
+        DepthBuffer.CompareWhenSampled();
+        Rlgl.DisableTexture();
+        return !_refused;
+    }
+
+    /// <summary>Draws the casters' depth from the sun, then gives the screen's framebuffer and viewport back.</summary>
+    public void Draw(RenderQueue casters, InstanceBuffer instances, MeshShader depth, CameraRenderer counts)
+    {
+        Rlgl.EnableFramebuffer(_framebuffer);
+        Rlgl.Viewport(0, 0, _size, _size);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        DepthBuffer.Clear();
+        // Both faces: leaves and cards are single sheets, and a closed shape's far side is shadowed by its near one anyway.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(depth.Id);
+        Uniforms.SetMatrix(depth.ViewProjection, Light.ViewProjection);
+        foreach (var batch in casters.Opaque)
+        {
+            Rlgl.EnableVertexArray(batch.Mesh.VertexArray);
+            instances.BindModelMatrices(batch.Start);
+            unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, batch.Mesh.IndexCount, null, batch.Count); }
+            counts.DrawCalls++;
+            counts.Triangles += (long)batch.Mesh.TriangleCount * batch.Count;
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableFramebuffer();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+    }
+
+    private static float Steps(float side) => MathF.Max(SideStep, MathF.Ceiling(side / SideStep) * SideStep);
+}
