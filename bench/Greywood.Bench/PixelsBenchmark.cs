@@ -11,7 +11,8 @@ namespace Greywood.Bench;
 /// the same draw calls and triangles with the plain unlit program and no sky. Blocks alternate until both modes'
 /// medians are steady, then more blocks are measured the same way, so both modes see the same machine load. A frame
 /// is the wall time from one update to the next, the buffer swap included (the software rasteriser finishes there).
-/// Needs a display at least 1920 × 1080 (xvfb-run -s "-screen 0 1920x1080x24").
+/// Needs a display at least 1920 × 1080 (xvfb-run -s "-screen 0 1920x1080x24"). The graphics level is the
+/// player's default (medium) unless the environment's GREYWOOD_GRAPHICS names another: low, medium or high.
 /// </summary>
 public static class PixelsBenchmark
 {
@@ -23,6 +24,7 @@ public static class PixelsBenchmark
     /// <summary>Frames after a switch of mode or size that are not timed.</summary>
     private const int Skip = 3;
     private const int MeasuredBlocks = 8;
+    private const string GraphicsVariable = "GREYWOOD_GRAPHICS";
 
     /// <summary>Drives the run from the game's own update: settles, then for each size warms and measures both modes.</summary>
     private sealed class Driver : Behaviour
@@ -129,6 +131,17 @@ public static class PixelsBenchmark
         GameScenes.Register(world);
         world.Settings.SetInt(StoredKeys.CurrentLevel, Level);
         world.Settings.SetInt(StoredKeys.LevelUnlock, Level);
+        if (Environment.GetEnvironmentVariable(GraphicsVariable) is { Length: > 0 } asked)
+        {
+            if (Array.IndexOf(GameOptions.GraphicsChoices, asked) < 0)
+            {
+                Console.Error.WriteLine($"{GraphicsVariable}={asked}: expected one of {string.Join(", ", GameOptions.GraphicsChoices)}");
+                return 2;
+            }
+            world.Settings.SetText(GameOptions.Graphics, asked);
+        }
+        string graphics = GameOptions.GraphicsOf(world.Settings);
+        GameOptions.ApplyGraphics(world.RenderSettings, graphics);
         world.LoadFirstScene(GameScenes.Hunting);
         var driver = world.CreateObject("PixelsDriver").AddComponent<Driver>();
         var stats = new FrameStats();
@@ -145,6 +158,7 @@ public static class PixelsBenchmark
             Frames = SettleFrames + Sizes.Length * (Block + Skip) * 2 * (Steady.MaxRounds + MeasuredBlocks + 40),
         });
         if (status != 0) return status;
+        Console.WriteLine($"pixels_graphics: {graphics}");
         foreach (string line in driver.Lines) Console.WriteLine(line);
         return driver.Lines.Count == Sizes.Length * 4 ? 0 : 1;
     }

@@ -90,7 +90,7 @@ internal sealed class CameraRenderer
         var material = batch.Material;
         var shader = !material.Lit || _plain ? _shaders.Unlit
             : lights.LocalCount > 0 ? _shaders.LitWithLocalLights
-            : _shadows is not null ? _shaders.LitWithShadows(_shadows.Taps)
+            : _shadows is not null && batch.Shadowed ? _shaders.LitWithShadows(_shadows.Taps)
             : _shaders.Lit;
         if (shader != current)
         {

@@ -12,6 +12,9 @@ internal sealed class DrawBatch
     public Material Material { get; private set; } = null!;
     public int Count { get; private set; }
 
+    /// <summary>Within the sun's shadows' reach: drawn with the program that looks them up.</summary>
+    public bool Shadowed { get; private set; }
+
     /// <summary>Where this batch's matrices begin in the frame's instance buffer.</summary>
     public int Start { get; set; }
 
@@ -20,10 +23,11 @@ internal sealed class DrawBatch
 
     public ReadOnlySpan<Matrix4x4> Instances => _instances.AsSpan(0, Count);
 
-    public void Reset(GpuMesh mesh, Material material)
+    public void Reset(GpuMesh mesh, Material material, bool shadowed)
     {
         Mesh = mesh;
         Material = material;
+        Shadowed = shadowed;
         Count = 0;
         Distance = float.PositiveInfinity;
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Greywood.Engine.Desktop;
 
 /// <summary>
-/// What one camera draws this frame: opaque batches grouped by mesh and material and ordered near to far (so the
-/// depth test rejects hidden pixels early), then transparent surfaces one by one from far to near.
+/// What one camera draws this frame: opaque batches grouped by mesh and material, and by whether they lie within
+/// the sun's shadows' reach (only those pay for the look-ups), ordered near to far (so the depth test rejects
+/// hidden pixels early), then transparent surfaces one by one from far to near.
 /// Batches are pooled, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class RenderQueue
@@ -13,7 +14,7 @@ internal sealed class RenderQueue
     private static readonly Comparison<DrawBatch> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawBatch> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    private readonly Dictionary<(GpuMesh, Material), DrawBatch> _opaqueByKey = new();
+    private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _opaqueByKey = new();
     private readonly List<DrawBatch> _pool = new();
     private int _used;
 
@@ -30,18 +31,19 @@ internal sealed class RenderQueue
         InstanceCount = 0;
     }
 
-    public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, float distance)
+    /// <param name="shadowed">The copy lies within the shadows' reach (drawn with the program that looks them up).</param>
+    public void Add(GpuMesh mesh, Material material, in Matrix4x4 model, float distance, bool shadowed = false)
     {
         DrawBatch? batch;
         if (material.Transparent)
         {
-            batch = Rent(mesh, material);
+            batch = Rent(mesh, material, false);
             Transparent.Add(batch);
         }
-        else if (!_opaqueByKey.TryGetValue((mesh, material), out batch))
+        else if (!_opaqueByKey.TryGetValue((mesh, material, shadowed), out batch))
         {
-            batch = Rent(mesh, material);
-            _opaqueByKey.Add((mesh, material), batch);
+            batch = Rent(mesh, material, shadowed);
+            _opaqueByKey.Add((mesh, material, shadowed), batch);
             Opaque.Add(batch);
         }
         batch.Add(model, distance);
@@ -72,11 +74,11 @@ internal sealed class RenderQueue
         }
     }
 
-    private DrawBatch Rent(GpuMesh mesh, Material material)
+    private DrawBatch Rent(GpuMesh mesh, Material material, bool shadowed)
     {
         if (_used == _pool.Count) _pool.Add(new DrawBatch());
         var batch = _pool[_used++];
-        batch.Reset(mesh, material);
+        batch.Reset(mesh, material, shadowed);
         return batch;
     }
 }

@@ -20,6 +20,7 @@ internal sealed class SceneRenderer
     private readonly ShaderLibrary _shaders;
     private readonly ShadowMap _shadowMap = new();
     private readonly RenderQueue _casters = new();
+    private readonly ContactShadows _contactShadows = new();
     private readonly InstanceBuffer _instances = new();
     private readonly SceneLights _lights = new();
     private readonly List<Camera> _found = new();
@@ -90,30 +91,33 @@ internal sealed class SceneRenderer
         _lines.Clear();
         _world.FindAll(_lines);
         _lights.Gather(_world);
+        _contactShadows.Gather(_world);
         var settings = _world.RenderSettings;
         _reach = 1f / MathF.Max(settings.DrawDistance, 0.05f);
 
-        int instanceCount = 0;
-        for (int i = 0; i < _cameras.Count; i++)
-        {
-            _views[i] = CameraView.Of(_cameras[i], _cameras[i].Aspect(_world.Screen));
-            var queue = _queues[i];
-            Collect(_cameras[i], _views[i], _views[i], queue, casters: false);
-            instanceCount += queue.InstanceCount;
-        }
-        _casters.Clear();
+        for (int i = 0; i < _cameras.Count; i++) _views[i] = CameraView.Of(_cameras[i], _cameras[i].Aspect(_world.Screen));
         _shadowed = PlainSurfaces || settings.Shadows == ShadowQuality.Off ? -1 : ShadowedCamera();
         if (_shadowed >= 0)
         {
             var camera = _cameras[_shadowed];
             var setup = ShadowMap.For(settings.Shadows);
-            if (_shadowMap.Ready(setup.Size)
-                && _shadowMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup))
-            {
-                Collect(camera, _views[_shadowed], _shadowMap.Light, _casters, casters: true);
-                instanceCount += _casters.InstanceCount;
-            }
-            else _shadowed = -1;
+            bool fitted = _shadowMap.Ready(setup.Size)
+                && _shadowMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup);
+            if (!fitted) _shadowed = -1;
+        }
+
+        int instanceCount = 0;
+        for (int i = 0; i < _cameras.Count; i++)
+        {
+            var queue = _queues[i];
+            Collect(_cameras[i], _views[i], _views[i], queue, casters: false, i == _shadowed ? _shadowMap.Reach : 0f);
+            instanceCount += queue.InstanceCount;
+        }
+        _casters.Clear();
+        if (_shadowed >= 0)
+        {
+            Collect(_cameras[_shadowed], _views[_shadowed], _shadowMap.Light, _casters, casters: true, 0f);
+            instanceCount += _casters.InstanceCount;
         }
         UploadInstances(instanceCount);
 
@@ -201,9 +205,10 @@ internal sealed class SceneRenderer
 
     /// <summary>
     /// Gathers what <paramref name="camera"/> draws within <paramref name="culling"/>'s volume (its own view, or the
-    /// sun's box for the shadow's <paramref name="casters"/>), the detail chosen by the distance from the camera.
+    /// sun's box for the shadow's <paramref name="casters"/>), the detail chosen by the distance from the camera;
+    /// what lies nearer than <paramref name="shadowReach"/> is marked to look its shadows up.
     /// </summary>
-    private void Collect(Camera camera, in CameraView view, in CameraView culling, RenderQueue queue, bool casters)
+    private void Collect(Camera camera, in CameraView view, in CameraView culling, RenderQueue queue, bool casters, float shadowReach)
     {
         queue.Clear();
         // Detail follows size on screen: through a zoomed view a far object is as big as a near one unzoomed.
@@ -214,19 +219,20 @@ internal sealed class SceneRenderer
         for (int m = 0; m <= _moving.Count; m++)
         {
             int order = m < _moving.Count ? _movingOrders[m] : int.MaxValue;
-            for (; s < _visible.Count && _grid[_visible[s]].Order < order; s++) ConsiderStatic(ref _grid[_visible[s]], camera, view, culling, zoom, queue, casters);
+            for (; s < _visible.Count && _grid[_visible[s]].Order < order; s++) ConsiderStatic(ref _grid[_visible[s]], camera, view, culling, zoom, queue, casters, shadowReach);
             if (m == _moving.Count) break;
             var r = _moving[m];
             var mesh = r.Mesh ?? r.LowDetailMesh;
             if (mesh is null || !Drawn(r, camera, casters)) continue;
             var model = r.Transform.LocalToWorld;
-            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue, shadowReach);
         }
-        // Depth alone is drawn from the sun: no order to keep.
-        if (!casters) queue.Sort();
+        if (casters) return; // depth alone is drawn from the sun: no order to keep
+        _contactShadows.Collect(camera, view, zoom, queue);
+        queue.Sort();
     }
 
-    private void ConsiderStatic(ref StaticGrid.Entry entry, Camera camera, in CameraView view, in CameraView culling, float zoom, RenderQueue queue, bool casters)
+    private void ConsiderStatic(ref StaticGrid.Entry entry, Camera camera, in CameraView view, in CameraView culling, float zoom, RenderQueue queue, bool casters, float shadowReach)
     {
         var r = entry.Renderer;
         if (!Drawn(r, camera, casters)) return;
@@ -237,10 +243,10 @@ internal sealed class SceneRenderer
             var mesh = r.Mesh ?? r.LowDetailMesh;
             if (mesh is null) return;
             var model = r.Transform.LocalToWorld;
-            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue, shadowReach);
             return;
         }
-        Consider(r, entry.Model, entry.Bounds, view, culling, zoom, queue);
+        Consider(r, entry.Model, entry.Bounds, view, culling, zoom, queue, shadowReach);
     }
 
     /// <summary>
@@ -251,14 +257,14 @@ internal sealed class SceneRenderer
         => r.Material is { } material && r.Enabled && camera.DrawsLayer(r.SceneObject.Layer)
             && (!casters || r.CastsShadows && material.Lit && !material.Transparent);
 
-    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, in CameraView culling, float zoom, RenderQueue queue)
+    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, in CameraView culling, float zoom, RenderQueue queue, float shadowReach)
     {
         float distance = DistanceTo(bounds, view.Position), seen = distance * zoom;
         if (seen > r.CullDistance || !culling.Frustum.Intersects(bounds)) return;
         var mesh = r.Mesh;
         if (seen > r.LowDetailDistance) mesh = r.LowDetailMesh ?? mesh;
         else if (mesh is null) return; // a far-only body
-        queue.Add(MeshCache.Get(mesh!), r.Material!, model, distance);
+        queue.Add(MeshCache.Get(mesh!), r.Material!, model, distance, distance < shadowReach);
     }
 
     /// <summary>How much nearer than it is an object looks through the camera, against the default 60° view; at most 1.</summary>

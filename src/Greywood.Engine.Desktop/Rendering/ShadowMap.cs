@@ -41,6 +41,9 @@ internal sealed class ShadowMap
 
     public uint Texture => _texture;
 
+    /// <summary>How far from the camera, in units, the last fit's shadows reach.</summary>
+    public float Reach { get; private set; }
+
     /// <summary>Look-ups per pixel, and one texel in texture coordinates, of the last fit.</summary>
     public int Taps { get; private set; }
     public float Texel { get; private set; }
@@ -104,6 +107,7 @@ internal sealed class ShadowMap
         // Clip space (−1…1) to the texture's 0…1, depth as the depth buffer keeps it.
         TextureMatrix = Light.ViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         float fadeStart = reach * (1f - FadeShare);
+        Reach = reach;
         Taps = setup.Taps;
         Texel = 1f / setup.Size;
         Range = new Vector4(OffsetTexels * MathF.Max(texelX, texelY), fadeStart, 1f / (reach - fadeStart), 0f);

@@ -7,7 +7,7 @@ namespace Greywood.Game;
 /// sensitivity (horizontal, vertical, and a scale while scoped) and inversion, the game controller's look speed and
 /// stick dead zone, the unzoomed field of view, the
 /// overall, music and effects volumes (the stored "SoundOn" stays the master switch), how often shots are filmed
-/// in slow motion, the window (full screen, size), a frame cap, captions and the text size. Numbers are stored as whole percents, degrees,
+/// in slow motion, the window (full screen, size), a frame cap, the graphics level, captions and the text size. Numbers are stored as whole percents, degrees,
 /// pixels or frames; switches as "True" and "False".
 /// </summary>
 public static class GameOptions
@@ -28,6 +28,7 @@ public static class GameOptions
     public const string WindowHeight = "WindowHeight";
     public const string FrameCap = "FrameCap";
     public const string TextSize = "TextSize";
+    public const string Graphics = "Graphics";
 
     /// <summary>The slow-motion choices as stored.</summary>
     public const string SlowAlways = "Always", SlowAuto = "Auto", SlowNever = "Never";
@@ -61,6 +62,30 @@ public static class GameOptions
     public const string FitTheScreen = "fit the screen";
 
     public static readonly string[] SlowMotionChoices = { SlowAlways, SlowAuto, SlowNever };
+
+    /// <summary>The graphics levels as stored and shown, cheapest first.</summary>
+    public const string GraphicsLow = "low", GraphicsMedium = "medium", GraphicsHigh = "high";
+
+    public static readonly string[] GraphicsChoices = { GraphicsLow, GraphicsMedium, GraphicsHigh };
+
+    /// <summary>The stored graphics level; a missing or unknown one is medium.</summary>
+    public static string GraphicsOf(StoredSettings settings)
+    {
+        var stored = settings.GetText(Graphics);
+        return Array.IndexOf(GraphicsChoices, stored) >= 0 ? stored : GraphicsMedium;
+    }
+
+    /// <summary>
+    /// What a graphics level lets the picture cost: low draws no shadows, keeps everything still and draws less
+    /// far (no more than the plain forest costs); medium adds the sun's shadows and the wind; high draws sharper,
+    /// softer-edged shadows farther out and everything farther.
+    /// </summary>
+    public static void ApplyGraphics(RenderSettings look, string level)
+    {
+        look.Shadows = level switch { GraphicsLow => ShadowQuality.Off, GraphicsHigh => ShadowQuality.High, _ => ShadowQuality.Medium };
+        look.Wind = level != GraphicsLow;
+        look.DrawDistance = level switch { GraphicsLow => 0.75f, GraphicsHigh => 1.25f, _ => 1f };
+    }
 
     /// <summary>A whole-number option, or its default when missing or out of range.</summary>
     public static int Get(StoredSettings settings, Range option)
@@ -148,7 +173,8 @@ public static class GameOptions
     }
 
     /// <summary>
-    /// Puts the options that live outside the scenes into effect: the three volumes and the frame cap now, and the
+    /// Puts the options that live outside the scenes into effect: the three volumes, the frame cap, the text size
+    /// and the graphics level now, and the
     /// field of view and control layout of a hunter in the scene. The window's size and mode are left to
     /// <see cref="ApplyWindow"/>, so that a size given for one run stays until the player picks another.
     /// </summary>
@@ -161,6 +187,7 @@ public static class GameOptions
         listener.EffectsVolume = Get(s, Effects) / 100f;
         world.Application.FrameCap = FrameCapOf(s);
         world.Screen.TextScale = TextSizeOf(s) / 100f;
+        ApplyGraphics(world.RenderSettings, GraphicsOf(s));
 
         var view = world.Find("FPSCamera")?.GetComponent<Camera>();
         var gun = world.FindFirst<Gun>();
@@ -195,6 +222,7 @@ public static class GameOptions
         foreach (var option in Ranges) settings.SetInt(option.Key, option.Default);
         settings.SetInt(FrameCap, 0);
         settings.SetInt(TextSize, TextSizes[0]);
+        settings.SetText(Graphics, GraphicsMedium);
         settings.SetText(StoredKeys.Captions, "False");
         settings.SetInt(WindowWidth, DefaultWindowSize.Width);
         settings.SetInt(WindowHeight, DefaultWindowSize.Height);

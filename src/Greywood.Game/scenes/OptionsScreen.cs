@@ -12,7 +12,7 @@ namespace Greywood.Game;
 /// </summary>
 public static class OptionsScreen
 {
-    private const float RowHeight = 34f, Top = 236f;
+    private const float RowHeight = 33f, Top = 246f;
 
     public static OptionsMenu Build(World world, SceneObject canvas)
     {
@@ -68,6 +68,7 @@ public static class OptionsScreen
         var app = world.Application;
         Add("Window size", s => SizeName(GameOptions.WindowSizeOf(s), app.MonitorSize), (s, d) => StepWindowSize(s, app.MonitorSize, d), window: true);
         Add("Frame cap", s => GameOptions.FrameCapOf(s) is int cap && cap > 0 ? cap.ToString(CultureInfo.InvariantCulture) : "None", StepFrameCap);
+        Add("Graphics", GameOptions.GraphicsOf, StepGraphics);
         Add("Controls", s => s.GetText(ControlLayout.TouchSettingKey) == "True" ? "Touch" : "Mouse & keys", (s, _) => Toggle(s, ControlLayout.TouchSettingKey));
 
         UiBuilder.Text(world, "KeysTitle", box, "KEYS", new Vector2(330, Top), new Vector2(400, 34), 24, MenuLook.Cream).Bold = true;
@@ -127,6 +128,9 @@ public static class OptionsScreen
 
     private static void StepFrameCap(StoredSettings s, int direction) =>
         s.SetInt(GameOptions.FrameCap, Cycle(GameOptions.FrameCaps, Array.IndexOf(GameOptions.FrameCaps, GameOptions.FrameCapOf(s)), direction));
+
+    private static void StepGraphics(StoredSettings s, int direction) =>
+        s.SetText(GameOptions.Graphics, Cycle(GameOptions.GraphicsChoices, Array.IndexOf(GameOptions.GraphicsChoices, GameOptions.GraphicsOf(s)), direction));
 
     private static void StepWindowSize(StoredSettings s, (int Width, int Height)? monitor, int direction)
     {

@@ -95,6 +95,7 @@ public static class Animals
                 CullDistance = lowDetail ? FarDistance + 3f : float.PositiveInfinity,
             });
         }
+        ContactShade.Under(root, model.LowDetail.Bounds);
         // No near mesh: the renderer draws the low-detail body only where the bones' meshes are no longer drawn.
         if (lowDetail)
         {
