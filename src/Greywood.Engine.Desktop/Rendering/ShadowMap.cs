@@ -5,10 +5,10 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// The sun's depth picture of the near part of one camera's view, which the lit program looks its shadows up in.
-/// The box the sun looks through is fitted to the view from its near plane to <see cref="Setup.Distance"/> (as
-/// seen: a zoomed view reaches as much farther as it magnifies), reaches back towards the sun for casters above
-/// and behind it, and moves and grows in whole texels and steps, so that the shadows' edges stand still while
-/// the view turns and walks.
+/// The box the sun looks through holds the ball round the view from its near plane to <see cref="Setup.Distance"/>
+/// (as seen: a zoomed view reaches as much farther as it magnifies), reaches back towards the sun for casters
+/// above and behind it, and moves in whole texels, so that the shadows' edges stand still while the view turns
+/// and walks.
 /// </summary>
 internal sealed class ShadowMap
 {
@@ -19,8 +19,6 @@ internal sealed class ShadowMap
     private const float FadeShare = 0.2f;
     /// <summary>How far towards the sun, beyond the view's slice, a caster may stand (a tall tree on a low sun).</summary>
     private const float CasterReach = 120f;
-    /// <summary>The box's sides grow in steps of this many units, so its texels keep their size while the view turns.</summary>
-    private const float SideStep = 8f;
     /// <summary>A surface is looked up this many texels out along its normal and towards the sun, so it never shadows itself.</summary>
     private const float OffsetTexels = 1.5f;
 
@@ -61,26 +59,19 @@ internal sealed class ShadowMap
         var shine = -Vector3.Normalize(towardsSun);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, shine));
         var up = Vector3.Cross(shine, right);
-        var low = new Vector3(float.PositiveInfinity);
-        var high = new Vector3(float.NegativeInfinity);
-        for (int corner = 0; corner < 8; corner++)
-        {
-            float d = (corner & 4) == 0 ? near : reach;
-            float x = (corner & 1) == 0 ? -view.TanHalfWidth : view.TanHalfWidth;
-            float y = (corner & 2) == 0 ? -view.TanHalfHeight : view.TanHalfHeight;
-            var p = view.Position + d * (view.Forward + x * view.Right + y * view.Up);
-            var inLight = new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, shine));
-            low = Vector3.Min(low, inLight);
-            high = Vector3.Max(high, inLight);
-        }
-        float width = Steps(high.X - low.X), height = Steps(high.Y - low.Y);
-        float texelX = width / setup.Size, texelY = height / setup.Size;
-        low.X = MathF.Floor(low.X / texelX) * texelX;
-        low.Y = MathF.Floor(low.Y / texelY) * texelY;
-        high.X = low.X + width;
-        high.Y = low.Y + height;
-        low.Z -= CasterReach;
-        high.Z += 1f;
+        // The smallest ball round the view's slice: the same size however the view turns, so the texels keep theirs.
+        float spread = view.TanHalfWidth * view.TanHalfWidth + view.TanHalfHeight * view.TanHalfHeight;
+        float along = MathF.Min((1f + spread) * (reach + near) * 0.5f, reach);
+        float radius = MathF.Sqrt((reach - along) * (reach - along) + reach * reach * spread);
+        var middle = view.Position + view.Forward * along;
+        float texel = 2f * radius / setup.Size;
+        // Moved in whole texels, so the edges do not crawl as the view walks.
+        var centre = new Vector3(
+            MathF.Floor(Vector3.Dot(middle, right) / texel) * texel,
+            MathF.Floor(Vector3.Dot(middle, up) / texel) * texel,
+            Vector3.Dot(middle, shine));
+        var low = centre - new Vector3(radius, radius, radius + CasterReach);
+        var high = centre + new Vector3(radius, radius, radius + 1f);
 
         var lightView = new Matrix4x4(
             right.X, up.X, shine.X, 0f,
@@ -110,7 +101,7 @@ internal sealed class ShadowMap
         Reach = reach;
         Taps = setup.Taps;
         Texel = 1f / setup.Size;
-        Range = new Vector4(OffsetTexels * MathF.Max(texelX, texelY), fadeStart, 1f / (reach - fadeStart), 0f);
+        Range = new Vector4(OffsetTexels * texel, fadeStart, 1f / (reach - fadeStart), 0f);
         return true;
     }
 
@@ -161,6 +152,4 @@ internal sealed class ShadowMap
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
     }
-
-    private static float Steps(float side) => MathF.Max(SideStep, MathF.Ceiling(side / SideStep) * SideStep);
 }
