@@ -11,14 +11,17 @@ namespace Greywood.Engine.Desktop;
 /// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
 /// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
 /// and then the cameras are drawn. The topmost camera of the screen that shows the sky is the one the sun's
-/// <see cref="ShadowMap"/> is fitted to: its casters are gathered with the cameras' sets and drawn first.
+/// <see cref="ShadowMap"/> is fitted to: its casters are gathered with the cameras' sets and drawn first, into one
+/// of two maps, while the camera looks its shadows up in the other, drawn the frame before.
 /// </summary>
 internal sealed class SceneRenderer
 {
     private readonly World _world;
     private readonly CameraRenderer _cameraRenderer;
     private readonly ShaderLibrary _shaders;
-    private readonly ShadowMap _shadowMap = new();
+    private readonly ShadowMap[] _shadowMaps = { new(), new() };
+    /// <summary>Which of the two maps this frame draws; the other, drawn last frame, is looked up.</summary>
+    private int _drawnMap;
     private readonly RenderQueue _casters = new();
     private readonly ContactShadows _contactShadows = new();
     private readonly InstanceBuffer _instances = new();
@@ -41,6 +44,8 @@ internal sealed class SceneRenderer
     private float _reach = 1f;
     /// <summary>The camera the shadow map is fitted to this frame, or −1 for none.</summary>
     private int _shadowed = -1;
+    /// <summary>The map the shadowed camera looks up this frame, or null.</summary>
+    private ShadowMap? _shownMap;
 
     public SceneRenderer(World world)
     {
@@ -97,34 +102,44 @@ internal sealed class SceneRenderer
 
         for (int i = 0; i < _cameras.Count; i++) _views[i] = CameraView.Of(_cameras[i], _cameras[i].Aspect(_world.Screen));
         _shadowed = PlainSurfaces || settings.Shadows == ShadowQuality.Off ? -1 : ShadowedCamera();
+        var drawnMap = _shadowMaps[_drawnMap];
+        _shownMap = null;
         if (_shadowed >= 0)
         {
             var camera = _cameras[_shadowed];
             var setup = ShadowMap.For(settings.Shadows);
-            bool fitted = _shadowMap.Ready(setup.Size)
-                && _shadowMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup);
-            if (!fitted) _shadowed = -1;
+            bool fitted = drawnMap.Ready(setup.Size)
+                && drawnMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup);
+            if (fitted)
+            {
+                var last = _shadowMaps[1 - _drawnMap];
+                if (last.Holds && ReferenceEquals(last.FittedTo, camera)) _shownMap = last;
+                drawnMap.FittedTo = camera;
+            }
+            else _shadowed = -1;
         }
+        if (_shadowed < 0) foreach (var map in _shadowMaps) map.Holds = false;
 
         int instanceCount = 0;
         for (int i = 0; i < _cameras.Count; i++)
         {
             var queue = _queues[i];
-            Collect(_cameras[i], _views[i], _views[i], queue, casters: false, i == _shadowed ? _shadowMap.Reach : 0f);
+            Collect(_cameras[i], _views[i], _views[i], queue, casters: false, i == _shadowed && _shownMap is not null ? _shownMap.Reach : 0f);
             instanceCount += queue.InstanceCount;
         }
         _casters.Clear();
         if (_shadowed >= 0)
         {
-            Collect(_cameras[_shadowed], _views[_shadowed], _shadowMap.Light, _casters, casters: true, 0f);
+            Collect(_cameras[_shadowed], _views[_shadowed], drawnMap.Casters, _casters, casters: true, 0f);
             instanceCount += _casters.InstanceCount;
         }
         UploadInstances(instanceCount);
 
         _cameraRenderer.DrawCalls = 0;
         _cameraRenderer.Triangles = 0;
-        if (_shadowed >= 0) _shadowMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer);
+        if (_shadowed >= 0) drawnMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(i);
+        _drawnMap = 1 - _drawnMap;
         LastDrawCalls = _cameraRenderer.DrawCalls;
         LastTriangles = _cameraRenderer.Triangles;
 
@@ -140,7 +155,7 @@ internal sealed class SceneRenderer
         var camera = _cameras[i];
         if (camera.TargetTexture is not { } target)
         {
-            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces, i == _shadowed ? _shadowMap : null);
+            _cameraRenderer.Draw(camera, _views[i], _queues[i], _lights, _world.RenderSettings, _lines, PlainSurfaces, i == _shadowed ? _shownMap : null);
             return;
         }
         if (!RenderTargets.TryGet(target, out var framebuffer))
@@ -225,7 +240,7 @@ internal sealed class SceneRenderer
             var mesh = r.Mesh ?? r.LowDetailMesh;
             if (mesh is null || !Drawn(r, camera, casters)) continue;
             var model = r.Transform.LocalToWorld;
-            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue, shadowReach);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue, shadowReach, casters);
         }
         if (casters) return; // depth alone is drawn from the sun: no order to keep
         _contactShadows.Collect(camera, view, zoom, queue);
@@ -243,10 +258,10 @@ internal sealed class SceneRenderer
             var mesh = r.Mesh ?? r.LowDetailMesh;
             if (mesh is null) return;
             var model = r.Transform.LocalToWorld;
-            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue, shadowReach);
+            Consider(r, model, mesh.Bounds.Transformed(model), view, culling, zoom, queue, shadowReach, casters);
             return;
         }
-        Consider(r, entry.Model, entry.Bounds, view, culling, zoom, queue, shadowReach);
+        Consider(r, entry.Model, entry.Bounds, view, culling, zoom, queue, shadowReach, casters);
     }
 
     /// <summary>
@@ -257,12 +272,13 @@ internal sealed class SceneRenderer
         => r.Material is { } material && r.Enabled && camera.DrawsLayer(r.SceneObject.Layer)
             && (!casters || r.CastsShadows && material.Lit && !material.Transparent);
 
-    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, in CameraView culling, float zoom, RenderQueue queue, float shadowReach)
+    /// <param name="caster">Drawn into the shadow map: a coarse mesh casts much the same shadow as the near one for less.</param>
+    private static void Consider(MeshRenderer r, in Matrix4x4 model, in Bounds bounds, in CameraView view, in CameraView culling, float zoom, RenderQueue queue, float shadowReach, bool caster)
     {
         float distance = DistanceTo(bounds, view.Position), seen = distance * zoom;
         if (seen > r.CullDistance || !culling.Frustum.Intersects(bounds)) return;
         var mesh = r.Mesh;
-        if (seen > r.LowDetailDistance) mesh = r.LowDetailMesh ?? mesh;
+        if (seen > r.LowDetailDistance || caster && mesh is not null) mesh = r.LowDetailMesh ?? mesh;
         else if (mesh is null) return; // a far-only body
         queue.Add(MeshCache.Get(mesh!), r.Material!, model, distance, distance < shadowReach);
     }

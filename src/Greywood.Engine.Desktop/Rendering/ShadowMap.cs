@@ -8,7 +8,11 @@ namespace Greywood.Engine.Desktop;
 /// The box the sun looks through holds the ball round the view from its near plane to <see cref="Setup.Distance"/>
 /// (as seen: a zoomed view reaches as much farther as it magnifies), reaches back towards the sun for casters
 /// above and behind it, and moves in whole texels, so that the shadows' edges stand still while the view turns
-/// and walks.
+/// and walks. The casters drawn are only those in the tighter box round the slice itself and towards the sun.
+/// <para>
+/// The window keeps two and takes turns: a frame draws one and looks up the other, drawn the frame before, so the
+/// software rasteriser never has to finish the map in the middle of the frame that reads it.
+/// </para>
 /// </summary>
 internal sealed class ShadowMap
 {
@@ -26,10 +30,19 @@ internal sealed class ShadowMap
     private int _size, _generation = -1;
     private bool _refused;
 
-    public static Setup For(ShadowQuality quality) => quality == ShadowQuality.High ? new Setup(2048, 9, 150f) : new Setup(1024, 4, 100f);
+    public static Setup For(ShadowQuality quality) => quality == ShadowQuality.High ? new Setup(2048, 9, 200f) : new Setup(1024, 4, 140f);
 
-    /// <summary>The sun's view of the box, for choosing the casters.</summary>
+    /// <summary>The sun's view of the box the map holds.</summary>
     public CameraView Light;
+
+    /// <summary>The sun's view of the box the casters are chosen in: the view's slice and what stands towards the sun.</summary>
+    public CameraView Casters;
+
+    /// <summary>The map was drawn at its fit (and not made afresh since).</summary>
+    public bool Holds { get; set; }
+
+    /// <summary>The camera the map was last fitted to.</summary>
+    public Camera? FittedTo { get; set; }
 
     /// <summary>From the world to the map's texture coordinates (x, y) and depth (z), row-vector form.</summary>
     public Matrix4x4 TextureMatrix;
@@ -72,29 +85,27 @@ internal sealed class ShadowMap
             Vector3.Dot(middle, shine));
         var low = centre - new Vector3(radius, radius, radius + CasterReach);
         var high = centre + new Vector3(radius, radius, radius + 1f);
+        var sliceLow = new Vector3(float.PositiveInfinity);
+        var sliceHigh = new Vector3(float.NegativeInfinity);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            float d = (corner & 4) == 0 ? near : reach;
+            float x = (corner & 1) == 0 ? -view.TanHalfWidth : view.TanHalfWidth;
+            float y = (corner & 2) == 0 ? -view.TanHalfHeight : view.TanHalfHeight;
+            var p = view.Position + d * (view.Forward + x * view.Right + y * view.Up);
+            var inLight = new Vector3(Vector3.Dot(p, right), Vector3.Dot(p, up), Vector3.Dot(p, shine));
+            sliceLow = Vector3.Min(sliceLow, inLight);
+            sliceHigh = Vector3.Max(sliceHigh, inLight);
+        }
+        sliceLow.Z -= CasterReach;
 
         var lightView = new Matrix4x4(
             right.X, up.X, shine.X, 0f,
             right.Y, up.Y, shine.Y, 0f,
             right.Z, up.Z, shine.Z, 0f,
             0f, 0f, 0f, 1f);
-        var size = high - low;
-        var projection = new Matrix4x4(
-            2f / size.X, 0f, 0f, 0f,
-            0f, 2f / size.Y, 0f, 0f,
-            0f, 0f, 2f / size.Z, 0f,
-            -(high.X + low.X) / size.X, -(high.Y + low.Y) / size.Y, -(high.Z + low.Z) / size.Z, 1f);
-        Light = new CameraView
-        {
-            View = lightView,
-            Projection = projection,
-            ViewProjection = lightView * projection,
-            Position = view.Position,
-            Right = right,
-            Up = up,
-            Forward = shine,
-        };
-        Light.Frustum = Frustum.FromViewProjection(Light.ViewProjection);
+        Light = Through(lightView, low, high, view.Position, right, up, shine);
+        Casters = Through(lightView, sliceLow, sliceHigh, view.Position, right, up, shine);
         // Clip space (−1…1) to the texture's 0…1, depth as the depth buffer keeps it.
         TextureMatrix = Light.ViewProjection * Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
         float fadeStart = reach * (1f - FadeShare);
@@ -105,6 +116,29 @@ internal sealed class ShadowMap
         return true;
     }
 
+    /// <summary>The sun's orthographic view of the box from <paramref name="low"/> to <paramref name="high"/>, in its own axes.</summary>
+    private static CameraView Through(in Matrix4x4 lightView, Vector3 low, Vector3 high, Vector3 eye, Vector3 right, Vector3 up, Vector3 shine)
+    {
+        var size = high - low;
+        var projection = new Matrix4x4(
+            2f / size.X, 0f, 0f, 0f,
+            0f, 2f / size.Y, 0f, 0f,
+            0f, 0f, 2f / size.Z, 0f,
+            -(high.X + low.X) / size.X, -(high.Y + low.Y) / size.Y, -(high.Z + low.Z) / size.Z, 1f);
+        var through = new CameraView
+        {
+            View = lightView,
+            Projection = projection,
+            ViewProjection = lightView * projection,
+            Position = eye,
+            Right = right,
+            Up = up,
+            Forward = shine,
+        };
+        through.Frustum = Frustum.FromViewProjection(through.ViewProjection);
+        return through;
+    }
+
     /// <summary>The map's framebuffer at <paramref name="size"/> texels a side, made on first use; false if the graphics card refused it.</summary>
     public bool Ready(int size)
     {
@@ -112,6 +146,7 @@ internal sealed class ShadowMap
         if (_generation == DeviceGeneration.Current && _framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         _generation = DeviceGeneration.Current;
         _size = size;
+        Holds = false;
         _framebuffer = Rlgl.LoadFramebuffer();
         _refused = _framebuffer == 0;
         if (_refused) return false;
@@ -151,5 +186,6 @@ internal sealed class ShadowMap
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        Holds = true;
     }
 }
