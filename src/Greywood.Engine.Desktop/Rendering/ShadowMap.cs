@@ -97,7 +97,10 @@ internal sealed class ShadowMap
             sliceLow = Vector3.Min(sliceLow, inLight);
             sliceHigh = Vector3.Max(sliceHigh, inLight);
         }
-        sliceLow.Z -= CasterReach;
+        // A little wider: a shadow is looked up a little off its surface and softened over a few texels.
+        var margin = new Vector3(4f * texel, 4f * texel, 0f);
+        sliceLow -= margin + new Vector3(0f, 0f, CasterReach);
+        sliceHigh += margin;
 
         var lightView = new Matrix4x4(
             right.X, up.X, shine.X, 0f,

@@ -26,17 +26,18 @@ public sealed class ShadowMapTests
     private static bool Inside(Vector3 p) => p.X is >= 0f and <= 1f && p.Y is >= 0f and <= 1f && p.Z is >= 0f and <= 1f;
 
     [Theory]
-    [InlineData(0f, 60f, 100f)]
-    [InlineData(130f, 60f, 100f)]
-    // Through a scope the shadows reach as much farther as it magnifies.
-    [InlineData(40f, 10f, 100f / 0.15191f)]
-    public void The_map_holds_the_view_up_to_the_reach_and_casters_above_and_towards_the_sun(float yaw, float fieldOfView, float reach)
+    [InlineData(0f, 60f, 1f)]
+    [InlineData(130f, 60f, 1f)]
+    // Through a scope the shadows reach as much farther as it magnifies (up to the far plane).
+    [InlineData(40f, 10f, 1f / 0.15191f)]
+    [InlineData(40f, 40f, 1f / 0.62981f)]
+    public void The_map_holds_the_view_up_to_the_reach_and_casters_above_and_towards_the_sun(float yaw, float fieldOfView, float magnified)
     {
         var view = View(new Vector3(10f, 3f, -20f), yaw, fieldOfView: fieldOfView);
         var map = new ShadowMap();
         float zoom = MathF.Min(1f, MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad) / MathF.Tan(30f * Rotations.Deg2Rad));
         Assert.True(map.Fit(view, zoom, 0.3f, 450f, TowardsSun, SunColor, Medium));
-        float expected = MathF.Min(reach, 450f);
+        float expected = MathF.Min(Medium.Distance * magnified, 450f);
         Assert.Equal(expected, map.Reach, expected * 1e-3f);
         foreach (float d in new[] { 0.3f, map.Reach * 0.5f, map.Reach * 0.999f })
             foreach (var (x, y) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f), (0f, 0f) })
@@ -46,7 +47,7 @@ public sealed class ShadowMapTests
                 // The top of a tree whose shadow falls there.
                 var crown = seen + TowardsSun * 40f;
                 Assert.True(Inside(InMap(map, crown)), $"a caster 40 units towards the sun from {seen} is outside the map");
-                Assert.True(map.Light.Frustum.Intersects(new Bounds(crown, crown)));
+                Assert.True(map.Casters.Frustum.Intersects(new Bounds(crown, crown)), $"a caster 40 units towards the sun from {seen} is not chosen: {Vector4.Transform(new Vector4(crown, 1f), map.Casters.ViewProjection)}");
             }
         Assert.True(InMap(map, view.Position + view.Forward * 200f).Z > InMap(map, view.Position + view.Forward * 200f + TowardsSun * 10f).Z,
             "nearer the sun should be less deep in the map");
