@@ -89,8 +89,8 @@ internal sealed class CameraRenderer
     {
         var material = batch.Material;
         var shader = !material.Lit || _plain ? _shaders.Unlit
+            : _shadows is not null && batch.Shadowed ? _shaders.LitWithShadows(_shadows.Taps, lights.LocalCount > 0)
             : lights.LocalCount > 0 ? _shaders.LitWithLocalLights
-            : _shadows is not null && batch.Shadowed ? _shaders.LitWithShadows(_shadows.Taps)
             : _shaders.Lit;
         if (shader != current)
         {

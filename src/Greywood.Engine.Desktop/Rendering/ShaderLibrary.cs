@@ -12,7 +12,7 @@ internal sealed class ShaderLibrary
 {
     private readonly string _meshVertex, _meshFragment;
     private MeshShader? _litWithLocalLights;
-    private readonly Dictionary<int, MeshShader> _litWithShadows = new();
+    private readonly Dictionary<(int Taps, bool Local), MeshShader> _litWithShadows = new();
 
     public ShaderLibrary()
     {
@@ -32,13 +32,18 @@ internal sealed class ShaderLibrary
     /// <summary>The lit program that also takes the spot and point lights.</summary>
     public MeshShader LitWithLocalLights => _litWithLocalLights ??= Surface("lit surface with local lights", "LIT", "LOCAL_LIGHTS");
 
-    /// <summary>The lit program that also looks up the sun's shadows, <paramref name="taps"/> times a pixel.</summary>
-    public MeshShader LitWithShadows(int taps)
+    /// <summary>
+    /// The lit program that also looks up the sun's shadows, <paramref name="taps"/> times a pixel, and with
+    /// <paramref name="local"/> takes the spot and point lights too.
+    /// </summary>
+    public MeshShader LitWithShadows(int taps, bool local)
     {
-        if (!_litWithShadows.TryGetValue(taps, out var shader))
+        if (!_litWithShadows.TryGetValue((taps, local), out var shader))
         {
-            shader = Surface($"lit surface with shadows ({taps} look-ups)", "LIT", "SHADOWS", "SHADOW_TAPS " + taps);
-            _litWithShadows.Add(taps, shader);
+            shader = local
+                ? Surface($"lit surface with local lights and shadows ({taps} look-ups)", "LIT", "LOCAL_LIGHTS", "SHADOWS", "SHADOW_TAPS " + taps)
+                : Surface($"lit surface with shadows ({taps} look-ups)", "LIT", "SHADOWS", "SHADOW_TAPS " + taps);
+            _litWithShadows.Add((taps, local), shader);
         }
         return shader;
     }
