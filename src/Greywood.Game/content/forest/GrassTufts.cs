@@ -15,7 +15,7 @@ public static class GrassTufts
     /// <summary>Beyond this a tuft is too small to see; none is drawn.</summary>
     public const float CullDistance = 60f;
     private const int Count = 260;
-    private const float Nearest = 2.5f, Farthest = 30f;
+    private const float Nearest = 3.5f, Farthest = 30f;
     private const int ShapeCount = 4;
 
     /// <summary>One material for every site: the greens are in the vertex colours.</summary>
@@ -37,25 +37,25 @@ public static class GrassTufts
             float distance = MathF.Sqrt(Nearest * Nearest + (float)random.NextDouble() * (Farthest * Farthest - Nearest * Nearest));
             var at = MissionSites.FromStand(site.Stand, site.StandYaw, bearing, distance);
             var ground = new Vector3(at.X, site.Field.HeightAt(at.X, at.Y) - 0.03f, at.Y);
-            placed[i] = new TuftPlacement(shapes[random.Next(ShapeCount)], ground, (float)random.NextDouble() * 360f, 0.75f + (float)random.NextDouble() * 0.5f);
+            placed[i] = new TuftPlacement(shapes[random.Next(ShapeCount)], ground, (float)random.NextDouble() * 360f, 0.7f + (float)random.NextDouble() * 0.45f);
         }
         return placed;
     }
 
-    /// <summary>Eight to ten blades from a small root, leaning out every way, dark at the foot and pale at the tip.</summary>
+    /// <summary>Eleven to fourteen narrow blades from a small root, leaning out every way, dark at the foot and pale at the tip.</summary>
     private static Mesh Tuft(Random random, Color green, string name)
     {
         var b = new MeshBuilder();
-        int blades = 8 + random.Next(3);
+        int blades = 11 + random.Next(4);
         for (int k = 0; k < blades; k++)
         {
             float a = MathF.Tau * (k + (float)random.NextDouble() * 0.6f) / blades;
             var outward = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var side = new Vector3(-outward.Z, 0f, outward.X);
-            var foot = outward * (0.04f + 0.08f * (float)random.NextDouble());
-            float height = 0.32f + 0.34f * (float)random.NextDouble();
-            var tip = foot + outward * (0.1f + 0.18f * (float)random.NextDouble()) + Vector3.UnitY * height;
-            float width = 0.025f + 0.02f * (float)random.NextDouble();
+            var foot = outward * (0.03f + 0.09f * (float)random.NextDouble());
+            float height = 0.22f + 0.3f * (float)random.NextDouble();
+            var tip = foot + outward * (0.06f + 0.14f * (float)random.NextDouble()) + Vector3.UnitY * height;
+            float width = 0.011f + 0.01f * (float)random.NextDouble();
             // Lit as the ground about it is, a little towards the blade's own face.
             var normal = Vector3.UnitY + outward * 0.5f;
             var root = green * 0.72f;

@@ -11,5 +11,5 @@ public static class PlantSway
     public static readonly Sway Conifer = new(Bend: 0.55f, Height: 16f);
     public static readonly Sway Broadleaf = new(Bend: 0.5f, Height: 13f);
     public static readonly Sway Bush = new(Bend: 0.07f, Height: 2f);
-    public static readonly Sway Grass = new(Bend: 0.14f, Height: 0.6f);
+    public static readonly Sway Grass = new(Bend: 0.12f, Height: 0.5f);
 }

@@ -11,7 +11,7 @@ public static partial class Skies
     /// through the scope. Still air, the leaves barely moving.
     /// </summary>
     public static readonly SiteLight AutumnMist = new(
-        SkyTop: new Color(0.62f, 0.68f, 0.75f), SkyHorizon: new Color(0.84f, 0.84f, 0.82f), Ambient: new Color(0.5f, 0.5f, 0.5f),
+        SkyTop: new Color(0.69f, 0.72f, 0.76f), SkyHorizon: new Color(0.84f, 0.84f, 0.82f), Ambient: new Color(0.5f, 0.5f, 0.5f),
         FogColor: new Color(0.84f, 0.84f, 0.82f), FogStart: 10f, FogEnd: 245f,
         SunEuler: new Vector3(16f, -65f, 0f), SunColor: new Color(1f, 0.92f, 0.78f), SunIntensity: 0.9f, Breeze: 0.15f);
 }
