@@ -5,7 +5,7 @@ in vec3 ray;
 uniform vec3 skyTop;
 uniform vec3 skyHorizon;
 uniform vec3 ground;
-// Towards the sun, and its colour times intensity: the sky brightens round it, widely in haze.
+// Towards the sun, and its colour times intensity: the sky brightens round it.
 uniform vec3 sunDirection;
 uniform vec3 sunColor;
 

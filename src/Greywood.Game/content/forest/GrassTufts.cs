@@ -56,14 +56,16 @@ public static class GrassTufts
             float height = 0.22f + 0.3f * (float)random.NextDouble();
             var tip = foot + outward * (0.06f + 0.14f * (float)random.NextDouble()) + Vector3.UnitY * height;
             float width = 0.011f + 0.01f * (float)random.NextDouble();
-            // Lit as the ground about it is, a little towards the blade's own face.
-            var normal = Vector3.UnitY + outward * 0.5f;
+            // Lit nearly as the ground about it is: the blade's upper face, leant most of the way to straight up.
+            var face = Vector3.Normalize(Vector3.Cross(side, tip - foot));
+            if (face.Y < 0f) face = -face;
+            var normal = face + Vector3.UnitY * 1.5f;
             var root = green * 0.72f;
             var end = Color.Lerp(green, new Color(0.78f, 0.74f, 0.42f), 0.25f + 0.25f * (float)random.NextDouble());
             int i0 = b.AddVertex(foot - side * width, normal, Vector2.Zero, root);
             int i1 = b.AddVertex(foot + side * width, normal, Vector2.Zero, root);
             int i2 = b.AddVertex(tip, normal, Vector2.Zero, end);
-            b.AddTriangle(i0, i1, i2, outward);
+            b.AddTriangle(i0, i1, i2);
         }
         return b.Build(name);
     }
