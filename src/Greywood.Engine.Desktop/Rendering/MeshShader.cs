@@ -23,6 +23,8 @@ internal sealed class MeshShader
         LightPosition = Raylib.GetShaderLocation(shader, "lightPosition");
         LightColor = Raylib.GetShaderLocation(shader, "lightColor");
         LightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        Wind = Raylib.GetShaderLocation(shader, "wind");
+        Sway = Raylib.GetShaderLocation(shader, "sway");
     }
 
     public uint Id { get; }
@@ -41,6 +43,8 @@ internal sealed class MeshShader
     public int LightPosition { get; }
     public int LightColor { get; }
     public int LightDirection { get; }
+    public int Wind { get; }
+    public int Sway { get; }
 
     /// <summary>The camera pass whose uniforms this program holds, so each pass sets them once per program.</summary>
     public int PreparedPass { get; set; } = -1;

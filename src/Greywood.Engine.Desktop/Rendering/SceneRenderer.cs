@@ -92,6 +92,7 @@ internal sealed class SceneRenderer
         }
         UploadInstances(instanceCount);
 
+        _cameraRenderer.Wind = WindSway.Push(_world.RenderSettings, _world.Time.TimeSinceStart);
         _cameraRenderer.DrawCalls = 0;
         _cameraRenderer.Triangles = 0;
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(i);

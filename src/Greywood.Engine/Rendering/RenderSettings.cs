@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Greywood.Engine;
 
-/// <summary>The look of the world that scenes set: sky gradient, ambient light and distance fog.</summary>
+/// <summary>The look of the world that scenes set: sky gradient, ambient light, distance fog and the wind plants sway in.</summary>
 public sealed class RenderSettings
 {
     public Color SkyTop { get; set; } = new(0.32f, 0.52f, 0.78f);
@@ -10,4 +12,13 @@ public sealed class RenderSettings
     public Color FogColor { get; set; } = new(0.66f, 0.72f, 0.76f);
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 380f;
+
+    /// <summary>Whether plants sway in the wind at all; off, they stand still whatever the wind (the lowest graphics).</summary>
+    public bool Wind { get; set; } = true;
+
+    /// <summary>The way the wind blows towards over the ground (x, z).</summary>
+    public Vector2 WindDirection { get; set; } = Vector2.UnitY;
+
+    /// <summary>How hard the wind blows: 0 still air, 1 a gale.</summary>
+    public float WindStrength { get; set; }
 }
