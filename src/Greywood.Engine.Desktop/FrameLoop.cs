@@ -116,11 +116,26 @@ internal sealed class FrameLoop
             Raylib.ToggleBorderlessWindowed();
         }
         // A size asked for while full screen waits for the window to come back.
-        if (_fullscreen || app.WindowSize == _windowSize) return;
+        if (_fullscreen) return;
+        if (Raylib.IsWindowResized()) ReadDraggedSize();
+        if (app.WindowSize == _windowSize) return;
         _windowSize = app.WindowSize;
         if (_windowSize.Width <= 0 || _windowSize.Height <= 0) return;
         Raylib.SetWindowSize(_windowSize.Width, _windowSize.Height);
         Centre(_windowSize);
+    }
+
+    /// <summary>
+    /// A window size the game did not ask for came from the player's drag; a size the game asked for arrives here
+    /// too, a frame later, and matches what was asked.
+    /// </summary>
+    private void ReadDraggedSize()
+    {
+        var size = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (size == _windowSize || size.Item1 <= 0 || size.Item2 <= 0) return;
+        _world.Application.PlayerResizedWindow(size);
+        _windowSize = _world.Application.WindowSize;
+        _world.Log.Info(FormattableString.Invariant($"window: dragged to {_windowSize.Width} x {_windowSize.Height}"));
     }
 
     /// <summary>The screen the window is on, for the game to fit its window to; none when the library cannot tell.</summary>

@@ -28,6 +28,9 @@ internal sealed class CameraRenderer
     public int DrawCalls { get; set; }
     public long Triangles { get; set; }
 
+    /// <summary>This frame's wind (<see cref="WindSway.Push"/>), set once a frame before the passes.</summary>
+    public Vector4 Wind { get; set; }
+
     /// <param name="shadows">The sun's shadow map fitted to this camera, or null: its surfaces are not shadowed.</param>
     public void Draw(Camera camera, in CameraView view, RenderQueue queue, SceneLights lights, RenderSettings settings, List<LineRenderer> lines, bool plain, ShadowMap? shadows = null)
     {
@@ -46,7 +49,7 @@ internal sealed class CameraRenderer
         if (camera.Clear == CameraClear.Sky && !_plain)
         {
             // After the opaque surfaces, so the depth test leaves the sky only the pixels nothing else covers.
-            _sky.Draw(view, settings);
+            _sky.Draw(view, settings, lights);
             current = null;
         }
         foreach (var batch in queue.Transparent) DrawBatch(batch, view, lights, settings, ref current, ref culling);
@@ -101,6 +104,7 @@ internal sealed class CameraRenderer
         Uniforms.SetWithAlpha(shader.MaterialColor, material.Color);
         Uniforms.Set(shader.Emission, material.Emission);
         Uniforms.Set(shader.TextureScale, material.TextureScale);
+        Uniforms.Set(shader.Sway, WindSway.Bend(material));
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(TextureCache.Id(material.Texture));
 
@@ -122,6 +126,7 @@ internal sealed class CameraRenderer
         shader.PreparedPass = _pass;
         Uniforms.SetMatrix(shader.ViewProjection, view.ViewProjection);
         Uniforms.Set(shader.Texture, 0);
+        Uniforms.Set(shader.Wind, Wind);
         Uniforms.Set(shader.CameraPosition, view.Position);
         Uniforms.Set(shader.SunDirection, lights.SunDirection);
         Uniforms.Set(shader.SunColor, lights.SunColor);

@@ -23,6 +23,8 @@ internal sealed class MeshShader
         LightPosition = Raylib.GetShaderLocation(shader, "lightPosition");
         LightColor = Raylib.GetShaderLocation(shader, "lightColor");
         LightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
+        Wind = Raylib.GetShaderLocation(shader, "wind");
+        Sway = Raylib.GetShaderLocation(shader, "sway");
         ShadowMatrix = Raylib.GetShaderLocation(shader, "shadowMatrix");
         ShadowRange = Raylib.GetShaderLocation(shader, "shadowRange");
         ShadowMap = Raylib.GetShaderLocation(shader, "shadowMap");
@@ -45,6 +47,8 @@ internal sealed class MeshShader
     public int LightPosition { get; }
     public int LightColor { get; }
     public int LightDirection { get; }
+    public int Wind { get; }
+    public int Sway { get; }
     public int ShadowMatrix { get; }
     public int ShadowRange { get; }
     public int ShadowMap { get; }

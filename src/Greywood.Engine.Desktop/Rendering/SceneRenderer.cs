@@ -135,9 +135,10 @@ internal sealed class SceneRenderer
         }
         UploadInstances(instanceCount);
 
+        _cameraRenderer.Wind = WindSway.Push(_world.RenderSettings, _world.Time.TimeSinceStart);
         _cameraRenderer.DrawCalls = 0;
         _cameraRenderer.Triangles = 0;
-        if (_shadowed >= 0) drawnMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer);
+        if (_shadowed >= 0) drawnMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer, _cameraRenderer.Wind);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(i);
         _drawnMap = 1 - _drawnMap;
         LastDrawCalls = _cameraRenderer.DrawCalls;

@@ -21,7 +21,8 @@ internal sealed class ShaderLibrary
         Lit = Surface("lit surface", "LIT");
         Unlit = Surface("unlit surface");
         Sky = new SkyShader(Compile("sky", Source("sky.vert"), Source("sky.frag")));
-        Depth = new MeshShader(Compile("shadow depth", Source("depth.vert"), Source("depth.frag")));
+        // The plain surface's vertex stage, so casters bend in the wind as they are drawn.
+        Depth = new MeshShader(Compile("shadow depth", _meshVertex, Source("depth.frag")));
     }
 
     public MeshShader Lit { get; }

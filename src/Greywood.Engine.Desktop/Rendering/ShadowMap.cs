@@ -165,7 +165,7 @@ internal sealed class ShadowMap
     }
 
     /// <summary>Draws the casters' depth from the sun, then gives the screen's framebuffer and viewport back.</summary>
-    public void Draw(RenderQueue casters, InstanceBuffer instances, MeshShader depth, CameraRenderer counts)
+    public void Draw(RenderQueue casters, InstanceBuffer instances, MeshShader depth, CameraRenderer counts, Vector4 wind)
     {
         Rlgl.EnableFramebuffer(_framebuffer);
         Rlgl.Viewport(0, 0, _size, _size);
@@ -176,8 +176,10 @@ internal sealed class ShadowMap
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(depth.Id);
         Uniforms.SetMatrix(depth.ViewProjection, Light.ViewProjection);
+        Uniforms.Set(depth.Wind, wind);
         foreach (var batch in casters.Opaque)
         {
+            Uniforms.Set(depth.Sway, WindSway.Bend(batch.Material));
             Rlgl.EnableVertexArray(batch.Mesh.VertexArray);
             instances.BindModelMatrices(batch.Start);
             unsafe { Rlgl.DrawVertexArrayElementsInstanced(0, batch.Mesh.IndexCount, null, batch.Count); }

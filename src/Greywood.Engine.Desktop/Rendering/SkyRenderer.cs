@@ -5,7 +5,8 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// Fills the picture with the sky: one triangle over the whole screen whose pixels each look up the height of
-/// their view ray, from the top colour through the horizon colour to the fog colour below the horizon.
+/// their view ray, from the top colour through the horizon colour to the fog colour below the horizon, brighter
+/// round the sun.
 /// </summary>
 internal sealed unsafe class SkyRenderer
 {
@@ -26,7 +27,7 @@ internal sealed unsafe class SkyRenderer
     }
 
     /// <summary>Draws at the far plane; with the depth test on, only where nothing nearer was drawn.</summary>
-    public void Draw(in CameraView view, RenderSettings settings)
+    public void Draw(in CameraView view, RenderSettings settings, SceneLights lights)
     {
         Rlgl.EnableShader(_shader.Id);
         Uniforms.Set(_shader.RayRight, view.Right * view.TanHalfWidth);
@@ -35,6 +36,8 @@ internal sealed unsafe class SkyRenderer
         Uniforms.Set(_shader.SkyTop, settings.SkyTop);
         Uniforms.Set(_shader.SkyHorizon, settings.SkyHorizon);
         Uniforms.Set(_shader.Ground, settings.FogColor);
+        Uniforms.Set(_shader.SunDirection, lights.SunDirection);
+        Uniforms.Set(_shader.SunColor, lights.SunColor);
         Rlgl.EnableVertexArray(_vertexArray);
         Rlgl.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();

@@ -14,6 +14,8 @@ internal sealed class SkyShader
         SkyTop = Raylib.GetShaderLocation(shader, "skyTop");
         SkyHorizon = Raylib.GetShaderLocation(shader, "skyHorizon");
         Ground = Raylib.GetShaderLocation(shader, "ground");
+        SunDirection = Raylib.GetShaderLocation(shader, "sunDirection");
+        SunColor = Raylib.GetShaderLocation(shader, "sunColor");
     }
 
     public uint Id { get; }
@@ -23,4 +25,6 @@ internal sealed class SkyShader
     public int SkyTop { get; }
     public int SkyHorizon { get; }
     public int Ground { get; }
+    public int SunDirection { get; }
+    public int SunColor { get; }
 }

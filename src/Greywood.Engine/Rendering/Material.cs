@@ -28,4 +28,7 @@ public sealed class Material
 
     /// <summary>Both faces are drawn (leaves, thin cards).</summary>
     public bool DoubleSided { get; set; }
+
+    /// <summary>How it bends in the wind (grass, tree crowns); by default it stands still.</summary>
+    public Sway Sway { get; set; }
 }

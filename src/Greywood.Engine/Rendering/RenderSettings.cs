@@ -1,8 +1,10 @@
+using System.Numerics;
+
 namespace Greywood.Engine;
 
 /// <summary>
-/// The look of the world: sky gradient, ambient light and distance fog, which scenes set, and how much the picture
-/// may cost (shadows, wind, draw distance), which the player's graphics option sets.
+/// The look of the world: sky gradient, ambient light, distance fog and the wind plants sway in, which scenes set,
+/// and how much the picture may cost (shadows, wind, draw distance), which the player's graphics option sets.
 /// </summary>
 public sealed class RenderSettings
 {
@@ -14,11 +16,17 @@ public sealed class RenderSettings
     public float FogStart { get; set; } = 60f;
     public float FogEnd { get; set; } = 380f;
 
+    /// <summary>Whether plants sway in the wind at all; off, they stand still whatever the wind (the lowest graphics).</summary>
+    public bool Wind { get; set; } = true;
+
+    /// <summary>The way the wind blows towards over the ground (x, z).</summary>
+    public Vector2 WindDirection { get; set; } = Vector2.UnitY;
+
+    /// <summary>How hard the wind blows: 0 still air, 1 a gale.</summary>
+    public float WindStrength { get; set; }
+
     /// <summary>The sun's shadows: off, or how large and soft their map is.</summary>
     public ShadowQuality Shadows { get; set; } = ShadowQuality.Medium;
-
-    /// <summary>Grass and crowns sway in the level's wind; off, everything stands still.</summary>
-    public bool Wind { get; set; } = true;
 
     /// <summary>Every renderer's cull and detail distances are multiplied by this (1: as the scene set them).</summary>
     public float DrawDistance { get; set; } = 1f;

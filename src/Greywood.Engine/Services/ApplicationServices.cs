@@ -58,6 +58,20 @@ public sealed class ApplicationServices
     }
 
     /// <summary>
+    /// The window reports a size the player gave it by dragging its edges: it becomes <see cref="WindowSize"/>
+    /// (fitted to the screen) without the window being asked again, and <see cref="WindowResized"/> tells the game.
+    /// </summary>
+    public void PlayerResizedWindow((int Width, int Height) size)
+    {
+        var fitted = FitMonitor(size);
+        if (fitted == _windowSize) return;
+        _windowSize = fitted;
+        WindowResized?.Invoke();
+    }
+
+    public event Action? WindowResized;
+
+    /// <summary>
     /// The size of the screen the window is on, as the window reports it each frame; null where there is none
     /// (headless). A change shrinks <see cref="WindowSize"/> to fit and raises <see cref="MonitorChanged"/>.
     /// </summary>

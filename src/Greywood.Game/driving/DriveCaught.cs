@@ -14,6 +14,9 @@ public sealed class DriveCaught : Behaviour
     public Raycast? Lion;
     public player_auto_move? Driver;
     public SceneObject? Panel;
+    /// <summary>The chase's warning and the pause: neither belongs over the end panel.</summary>
+    public UiText? Warning;
+    public pauseGame? Pause;
 
     private bool _shown;
 
@@ -25,6 +28,8 @@ public sealed class DriveCaught : Behaviour
         // Play is lost: the controls rest and the pointer is free for the panel's buttons.
         FireButtonScript.isGameOver = true;
         Gun.ShowCrossHair = false;
+        if (Warning.Exists()) Warning.Text = "";
+        if (Pause.Exists()) Pause.Enabled = false;
         if (Panel.Exists()) Panel.SetActive(true);
     }
 

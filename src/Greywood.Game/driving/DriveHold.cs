@@ -24,7 +24,7 @@ public sealed class DriveHold : Behaviour
 
     public override void Update()
     {
-        if (Pause is not null && Input.GetKeyDown(Key.P)) Pause.Pause();
+        if (Pause is not null && Pause.Enabled && Input.GetKeyDown(Key.P)) Pause.Pause();
         bool asking = Quit is not null && !Quit.isQuit;
         bool paused = Pause is not null && Pause.p;
         FireButtonScript.IsPause = paused || asking;

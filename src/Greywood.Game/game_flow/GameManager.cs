@@ -119,7 +119,7 @@ public sealed class GameManager : Behaviour, IHuntEnd
     {
         if (LevelCompletePanel.Exists()) LevelCompletePanel.SetActive(true);
         Outcome = HuntOutcome.Won;
-        HuntButtons.LeavePlay(ActionCamera);
+        HuntButtons.EndPlay(World, ActionCamera);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         if (Time.TimeScale != 1f) Time.TimeScale = 1f;
         int current = Settings.GetInt(StoredKeys.CurrentLevel);
@@ -140,7 +140,7 @@ public sealed class GameManager : Behaviour, IHuntEnd
         if (LevelFailedPanel.Exists()) LevelFailedPanel.SetActive(true);
         Outcome = HuntOutcome.Lost;
         if (Journal.Exists()) Journal.LevelEnded(won: false);
-        HuntButtons.LeavePlay(ActionCamera);
+        HuntButtons.EndPlay(World, ActionCamera);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         Invoke(ShowLevelFaieldAd, 2f);
     }

@@ -20,6 +20,14 @@ public static class HuntButtons
         if (actionCamera.Exists()) actionCamera.Enabled = false;
     }
 
+    /// <summary>Play is over: besides leaving play, the scope comes down, so the end panel stands over the open view.</summary>
+    public static void EndPlay(World world, Behaviour? actionCamera)
+    {
+        LeavePlay(actionCamera);
+        var gun = world.FindFirst<Gun>();
+        if (gun is not null) gun.Zooming = false;
+    }
+
     public static void ResumePlay(World world, Behaviour? actionCamera)
     {
         Gun.ShowCrossHair = true;

@@ -72,7 +72,7 @@ public sealed class MissionEnd : Behaviour, IHuntEnd
         if (PausePanel.Exists()) PausePanel.SetActive(false);
         if (GamePlayPanel.Exists()) GamePlayPanel.SetActive(false);
         if (panel.Exists()) panel.SetActive(true);
-        HuntButtons.LeavePlay(ActionCamera);
+        HuntButtons.EndPlay(World, ActionCamera);
         Time.TimeScale = 1f;
     }
 

@@ -145,7 +145,8 @@ public static class GameOptions
 
     /// <summary>
     /// Keeps the stored window options and the window at one for the rest of the run: full screen turned on or
-    /// off by the window's own key is stored as if chosen in OPTIONS, and a remembered size that does not fit on
+    /// off by the window's own key is stored as if chosen in OPTIONS, a size the player drags the window to is
+    /// remembered, and a remembered size that does not fit on
     /// the screen the window opens on (or moves to) is shrunk to fit.
     /// </summary>
     public static void FollowWindow(World world)
@@ -159,6 +160,14 @@ public static class GameOptions
             s.Flush();
         };
         app.MonitorChanged += () => FitStoredWindow(world);
+        // A drag sends a size each frame it lasts; the store writes the last one at the next flush.
+        app.WindowResized += () =>
+        {
+            var (width, height) = app.WindowSize;
+            if (!IsWindowSize(width, height)) return;
+            s.SetInt(WindowWidth, width);
+            s.SetInt(WindowHeight, height);
+        };
     }
 
     private static void FitStoredWindow(World world)

@@ -79,17 +79,19 @@ public sealed class OptionsMenu : Behaviour
         SceneObject.SetActive(false);
     }
 
-    // The window's own key and a move to another screen change the window rows without a press here.
+    // The window's own key, a drag of its edges and a move to another screen change the window rows without a press here.
     public override void OnEnabled()
     {
         World.Application.FullscreenChanged += NoteWindowChange;
         World.Application.MonitorChanged += NoteWindowChange;
+        World.Application.WindowResized += NoteWindowChange;
     }
 
     public override void OnDisabled()
     {
         World.Application.FullscreenChanged -= NoteWindowChange;
         World.Application.MonitorChanged -= NoteWindowChange;
+        World.Application.WindowResized -= NoteWindowChange;
         Await(null);
         FlushSlid();
     }

@@ -187,7 +187,7 @@ public static class DriveScene
         screens.AddComponent(new BackButton { Key = Key.Backspace });
         screens.AddComponent<PauseButton>();
         screens.AddComponent(new DriveHold { Pause = pause, Quit = quit });
-        BuildCaughtPanel(world, canvas, screens.AddComponent(new DriveCaught { Lion = lion, Driver = driver }));
+        BuildCaughtPanel(world, canvas, screens.AddComponent(new DriveCaught { Lion = lion, Driver = driver, Warning = warning, Pause = pause }));
     }
 
     /// <summary>What the lion's catch shows: what happened, and the way back.</summary>

@@ -20,6 +20,7 @@ public static class ForestScenery
         SetLight(world, light ?? site.Light);
         var terrain = CreateTerrain(world, site);
         CreateScatter(world, site);
+        StandGrass.Build(world, site);
         if (standingStags) CreateStags(world, terrain, site);
         var stand = site.Stand;
         return new StandPlace(new Vector3(stand.X, terrain.HeightAt(stand.X, stand.Y) + ForestLayout.EyeHeight, stand.Y), site.StandYaw);
@@ -44,6 +45,7 @@ public static class ForestScenery
         look.FogColor = light.FogColor;
         look.FogStart = light.FogStart;
         look.FogEnd = light.FogEnd;
+        look.WindStrength = light.Breeze;
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(light.SunEuler);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Color = light.SunColor, Intensity = light.SunIntensity });

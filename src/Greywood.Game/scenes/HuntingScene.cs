@@ -17,6 +17,7 @@ public static class HuntingScene
     {
         PlayableLevel(world.Settings, world.Log);
         var stand = ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)).Light);
+        world.RenderSettings.WindDirection = Wind.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel));
         // The banner would sit over the kill and time read-outs.
         AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();

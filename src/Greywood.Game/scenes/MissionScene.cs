@@ -67,6 +67,7 @@ public static class MissionScene
             stags[i] = AddStag(world, enemies, ForestColliders.OnGround(world, spot), yaw, stagBodies, i);
         }
         var wind = Wind.ForMission(mission.Number, site.StandYaw);
+        world.RenderSettings.WindDirection = wind;
         bool wary = PlayStyles.Read(world.Settings) == PlayStyle.Wary;
         if (wary) HerdAlarm.Gather(enemies, stags, wind, site.Stand);
 

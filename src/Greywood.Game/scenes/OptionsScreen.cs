@@ -135,9 +135,24 @@ public static class OptionsScreen
     private static void StepWindowSize(StoredSettings s, (int Width, int Height)? monitor, int direction)
     {
         var sizes = GameOptions.WindowSizesFor(monitor);
-        var next = Cycle(sizes, Math.Max(0, Array.IndexOf(sizes, GameOptions.WindowSizeOf(s))), direction);
+        var now = GameOptions.WindowSizeOf(s);
+        int index = Array.IndexOf(sizes, now);
+        // A size dragged by hand sits between the offered ones: the arrows go to the neighbour on their side.
+        var next = index >= 0 ? Cycle(sizes, index, direction) : Neighbour(sizes, now, direction);
         s.SetInt(GameOptions.WindowWidth, next.Width);
         s.SetInt(GameOptions.WindowHeight, next.Height);
+    }
+
+    private static (int Width, int Height) Neighbour((int Width, int Height)[] sizes, (int Width, int Height) size, int direction)
+    {
+        long area = (long)size.Width * size.Height;
+        if (direction > 0)
+        {
+            foreach (var offered in sizes) if ((long)offered.Width * offered.Height > area) return offered;
+            return sizes[^1];
+        }
+        for (int i = sizes.Length - 1; i >= 0; i--) if ((long)sizes[i].Width * sizes[i].Height < area) return sizes[i];
+        return sizes[0];
     }
 
     private static T Cycle<T>(T[] choices, int index, int direction) => choices[((index + direction) % choices.Length + choices.Length) % choices.Length];

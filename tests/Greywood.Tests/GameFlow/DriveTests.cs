@@ -69,6 +69,14 @@ public class DriveTests
         Assert.False(t.World.Input.CapturePointer);
         Assert.False(Gun.ShowCrossHair || PlayGate.IsOpen);
         Assert.Equal(1, lines.Count(l => l == "the lion has caught the vehicle"));
+        // The end is the panel's alone: no warning above it, and no pause to open over it, by button or key.
+        Assert.Equal("", t.World.Find("warning")!.GetComponent<UiText>()!.Text);
+        var pause = t.World.FindFirst<pauseGame>()!;
+        Assert.False(pause.Enabled);
+        t.World.Input.TapKey(Key.P);
+        t.Frames(2);
+        Assert.False(pause.p);
+        Assert.Equal(1f, t.World.Time.TimeScale);
 
         PointerInjection.ClickOn(t, panel.Transform.Find("TitleButton")!.SceneObject);
         Assert.Equal(GameScenes.Launch, t.World.Scenes.ActiveIndex);

@@ -51,6 +51,24 @@ public class HuntPanelTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hunt_that_ends_while_scoped_shows_its_end_panel_over_the_open_view_not_the_scope(bool won)
+    {
+        var h = new Hunt(1, 1);
+        var gun = h.World.FindFirst<Gun>()!;
+        gun.Zoom();
+        h.Frames(2);
+        Assert.True(gun.ZoomImage!.ActiveSelf);
+        if (won) GameManager.TotalAnimalKilled = 1;
+        else h.Manager.Timer = 0.05f;
+        h.Seconds(2f);
+        Assert.True(won ? h.Completed : h.Failed);
+        Assert.False(gun.Zooming);
+        Assert.False(gun.ZoomImage.ActiveSelf);
+    }
+
+    [Theory]
     // end panel, button, the scene it opens
     [InlineData("LevelCompletePanel", "MainMenuButton", GameScenes.MainMenu)]
     [InlineData("LevelCompletePanel", "NextButton", GameScenes.Hunting)]

@@ -437,6 +437,31 @@ public class OptionsTests
     }
 
     [Fact]
+    public void A_size_the_window_is_dragged_to_is_remembered_held_to_the_screen_and_the_arrows_leave_it_for_its_neighbours()
+    {
+        var m = OnScreen((1920, 1080));
+        var app = m.World.Application;
+        var settings = m.World.Settings;
+        var row = m.World.FindFirst<OptionsMenu>()!.Rows.Single(r => r.Label == "Window size");
+
+        app.PlayerResizedWindow((1500, 800));
+        m.Test.Frames(1);
+        Assert.Equal((1500, 800), GameOptions.WindowSizeOf(settings));
+        Assert.Equal("1500 \u00d7 800", row.Value.Text);
+
+        app.PlayerResizedWindow((2500, 1200));
+        Assert.Equal((1920, 1080), GameOptions.WindowSizeOf(settings));
+
+        app.PlayerResizedWindow((1500, 800));
+        var options = m.World.FindFirst<OptionsMenu>()!;
+        options.Step(row, 1);
+        Assert.Equal((1600, 900), GameOptions.WindowSizeOf(settings));
+        app.PlayerResizedWindow((1500, 800));
+        options.Step(row, -1);
+        Assert.Equal((1280, 720), GameOptions.WindowSizeOf(settings));
+    }
+
+    [Fact]
     public void Full_screen_is_one_setting_whether_the_window_s_key_or_the_option_changes_it()
     {
         var m = OnScreen((1920, 1080), s => s.SetText(GameOptions.Fullscreen, "True"));

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 using Greywood.Tests.Program;
 using Xunit.Abstractions;
@@ -33,4 +36,40 @@ public sealed partial class WindowSizeWindowTests(ITestOutputHelper output) : ID
         Assert.Contains($"\"WindowWidth\":{width}", stdout);
         Assert.Contains($"\"WindowHeight\":{height}", stdout);
     }
+
+    [Fact]
+    public void A_size_the_player_drags_the_window_to_is_the_size_it_opens_at_next_time()
+    {
+        if (!DisplayRequirement.Met(output) || !Xdotool.Available(output)) return;
+        using var p = Process.Start(ChildProcess.StartInfo("Greywood", new[] { "--scene", "menu", "--data-dir", _dir, "--size", "1024x576" }))!;
+        _ = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        string log = Path.Combine(_dir, "log.txt");
+        try
+        {
+            Assert.True(Xdotool.ResizeWindowOf(p.Id, 900, 640, output), "the window could not be resized");
+            var waited = Stopwatch.StartNew();
+            while (!(File.Exists(log) && File.ReadAllText(log).Contains("window: dragged to 900 x 640")))
+            {
+                Assert.False(p.HasExited, "the game ended by itself");
+                Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), "the window never read the new size");
+                Thread.Sleep(50);
+            }
+            Assert.Equal(0, kill(p.Id, Terminate));
+            Assert.True(p.WaitForExit(60_000), "the game did not end on the signal");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            output.WriteLine(stderr.Result);
+        }
+        using var stored = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(_dir, "settings.json")));
+        Assert.Equal((900, 640), (stored.RootElement.GetProperty("WindowWidth").GetInt32(), stored.RootElement.GetProperty("WindowHeight").GetInt32()));
+    }
+
+    private const int Terminate = 15;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int kill(int pid, int signal);
 }

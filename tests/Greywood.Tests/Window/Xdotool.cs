@@ -35,6 +35,21 @@ public static class Xdotool
         return moved.Status == 0 && pressed.Status == 0 && clicked.Status == 0;
     }
 
+    /// <summary>Resizes the process's window as a drag of its corner would, through the X server.</summary>
+    public static bool ResizeWindowOf(int processId, int width, int height, ITestOutputHelper output)
+    {
+        var found = Run("search", "--sync", "--pid", processId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var window = found.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        if (window is null)
+        {
+            output.WriteLine("xdotool found no window: " + found.Stderr);
+            return false;
+        }
+        var resized = Run("windowsize", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture), height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        output.WriteLine($"xdotool: window {window}, resized to {width} x {height}: {resized.Status} {resized.Stderr}");
+        return resized.Status == 0;
+    }
+
     private static (int Status, string Stdout, string Stderr) Run(params string[] args)
     {
         var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -11,6 +11,35 @@ uniform mat4 viewProjection;
 uniform float textureScale;
 uniform vec4 materialColor;
 
+// ---- Wind ----
+// xy the push along the ground (x, z): the wind's direction times its strength; z the time as a share of the
+// gusts' period, which every wave below fits a whole number of times. All zero in still air or with wind off.
+uniform vec4 wind;
+// x how far the material's top moves in a full wind, y one over the square of the height it bends from; zero for
+// what stands still (rocks, the stand, animals).
+uniform vec2 sway;
+
+const float Tau = 6.2831853;
+
+// How far a vertex at height within its mesh moves with the wind, for a plant rooted at root: a lean with the
+// gusts that roll down the wind over the ground, a slower swing of the plant's own, and a flutter of its tips.
+vec3 windSway(vec3 position, float height, vec3 root)
+{
+    float share = clamp(height * height * sway.y, 0.0, 1.0);
+    float reach = sway.x * share * (height > 0.0 ? 1.0 : 0.0);
+    if (reach == 0.0 || wind.xy == vec2(0.0)) return vec3(0.0);
+    float strength = length(wind.xy);
+    vec2 along = wind.xy / strength;
+    // Each plant's own phase from where it stands, so that neighbours do not move in lockstep.
+    float own = dot(root.xz, vec2(0.071, 0.053));
+    float gust = 0.55 + 0.45 * sin(Tau * 17.0 * wind.z - dot(root.xz, along) * 0.045);
+    float swing = sin(Tau * 96.0 * wind.z + own * Tau) * (0.35 + 0.25 * gust);
+    float flutter = sin(Tau * 311.0 * wind.z + dot(position, vec3(1.7, 1.1, 1.3))) * 0.12;
+    vec2 push = along * (gust + swing) + vec2(-along.y, along.x) * (0.4 * swing * (1.0 - gust) + flutter);
+    return vec3(push.x, 0.0, push.y) * (reach * strength);
+}
+// ---- end of wind ----
+
 #ifdef LIT
 uniform vec3 cameraPosition;
 // Towards the sun.
@@ -49,6 +78,7 @@ out float shadowFade;
 void main()
 {
     vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+    world.xyz += windSway(world.xyz, vertexPosition.y, instanceModel[3].xyz);
     // Texture rows are stored from the top, texture coordinates count v upwards.
     fragTexCoord = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y) * textureScale;
     fragColor = vertexColor * materialColor;

@@ -6,10 +6,6 @@ namespace Greywood.Game.Content;
 /// <summary>The colours of a site's ground: the clearing's grass and the floor under the trees.</summary>
 public sealed record GroundPalette(Color Meadow, Color Floor, Color Moss, Color Lush, Color Dry, Color Steep);
 
-/// <summary>A site's sky, fog and sun.</summary>
-public sealed record SiteLight(Color SkyTop, Color SkyHorizon, Color Ambient, Color FogColor, float FogStart, float FogEnd,
-    Vector3 SunEuler, Color SunColor, float SunIntensity);
-
 /// <summary>
 /// One generated hunting place: the seeds of its ground and scatter, where the stand and the clearing lie, the
 /// sight lanes kept free, its palette and its light. The ground, the scatter and the ground's chunk meshes are made
@@ -20,16 +16,19 @@ public sealed class ForestSite
     private readonly Lazy<HeightField> _field;
     private readonly Lazy<SceneryPlacement[]> _placements;
     private readonly Lazy<TerrainChunk[]> _chunks;
-    private readonly Lazy<Material> _groundMaterial, _coniferMaterial, _broadleafMaterial;
+    private readonly Lazy<TuftPlacement[]> _tufts;
+    private readonly Lazy<Material> _groundMaterial, _coniferMaterial, _broadleafMaterial, _bushMaterial;
 
     public ForestSite()
     {
         _field = new(() => ForestGround.Generate(this));
         _placements = new(() => ForestScatter.Generate(this));
         _chunks = new(() => TerrainChunks.Generate(this));
+        _tufts = new(() => GrassTufts.Generate(this));
         _groundMaterial = new(() => Tinted(ContentMaterials.Ground, GroundTint, "Forest floor " + Name));
-        _coniferMaterial = new(() => Tinted(ContentMaterials.VertexColoured, ConiferTint, "Conifers " + Name));
-        _broadleafMaterial = new(() => Tinted(ContentMaterials.VertexColoured, BroadleafTint, "Broadleaves " + Name));
+        _coniferMaterial = new(() => Swaying("Conifers " + Name, ConiferTint, PlantSway.Conifer));
+        _broadleafMaterial = new(() => Swaying("Broadleaves " + Name, BroadleafTint, PlantSway.Broadleaf));
+        _bushMaterial = new(() => Swaying("Bushes " + Name, Color.White, PlantSway.Bush));
     }
 
     public required string Name { get; init; }
@@ -65,6 +64,7 @@ public sealed class ForestSite
     public HeightField Field => _field.Value;
     public IReadOnlyList<SceneryPlacement> Placements => _placements.Value;
     public IReadOnlyList<TerrainChunk> Chunks => _chunks.Value;
+    public IReadOnlyList<TuftPlacement> Tufts => _tufts.Value;
     public Material GroundMaterial => _groundMaterial.Value;
 
     /// <summary>The material a scenery piece of this kind is drawn with here.</summary>
@@ -72,6 +72,7 @@ public sealed class ForestSite
     {
         SceneryKind.Conifer => _coniferMaterial.Value,
         SceneryKind.Broadleaf => _broadleafMaterial.Value,
+        SceneryKind.Bush => _bushMaterial.Value,
         _ => ContentMaterials.VertexColoured,
     };
 
@@ -80,6 +81,9 @@ public sealed class ForestSite
     /// <summary>The shared material itself when the tint is white, so that scene 2 batches as it always has.</summary>
     private static Material Tinted(Material shared, Color tint, string name) =>
         tint == Color.White ? shared : new Material(name, tint, shared.Texture);
+
+    /// <summary>Plants have materials of their own, so that the wind bends them and not the rocks or animals drawn in the same colours.</summary>
+    private static Material Swaying(string name, Color tint, Sway sway) => new(name, tint) { Sway = sway };
 
     /// <summary>
     /// Scene 2: the forest of the fifteen levels. Its late-afternoon light is the menus' backdrop's; each level hunts
@@ -97,10 +101,6 @@ public sealed class ForestSite
         Ground = new GroundPalette(
             Meadow: new Color(0.95f, 0.95f, 0.74f), Floor: new Color(0.72f, 0.58f, 0.44f), Moss: new Color(0.62f, 0.7f, 0.5f),
             Lush: new Color(0.78f, 0.86f, 0.6f), Dry: new Color(1f, 0.9f, 0.7f), Steep: new Color(0.7f, 0.62f, 0.55f)),
-        Light = new SiteLight(
-            SkyTop: new Color(0.33f, 0.5f, 0.74f), SkyHorizon: new Color(0.9f, 0.8f, 0.64f), Ambient: new Color(0.42f, 0.43f, 0.46f),
-            FogColor: new Color(0.76f, 0.74f, 0.66f), FogStart: 60f, FogEnd: 400f,
-            // Low in the west behind the hunter's left shoulder, so the clearing and the stags' flanks catch the light.
-            SunEuler: new Vector3(28f, 62f, 0f), SunColor: new Color(1f, 0.86f, 0.66f), SunIntensity: 1.15f),
+        Light = Skies.ForestAfternoon,
     };
 }

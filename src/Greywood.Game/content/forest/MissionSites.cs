@@ -47,11 +47,7 @@ public static class MissionSites
         Ground = new GroundPalette(
             Meadow: new Color(0.78f, 0.8f, 0.62f), Floor: new Color(0.52f, 0.44f, 0.4f), Moss: new Color(0.44f, 0.52f, 0.42f),
             Lush: new Color(0.62f, 0.72f, 0.52f), Dry: new Color(0.92f, 0.74f, 0.6f), Steep: new Color(0.55f, 0.5f, 0.5f)),
-        Light = new SiteLight(
-            SkyTop: new Color(0.17f, 0.2f, 0.4f), SkyHorizon: new Color(0.98f, 0.56f, 0.36f), Ambient: new Color(0.3f, 0.29f, 0.38f),
-            FogColor: new Color(0.56f, 0.42f, 0.46f), FogStart: 45f, FogEnd: 340f,
-            // Nearly down, off to the hunter's left: long light across the clearing from the side.
-            SunEuler: new Vector3(9f, DuskYaw + 95f, 0f), SunColor: new Color(1f, 0.56f, 0.32f), SunIntensity: 1.05f),
+        Light = Skies.DuskOnTheRidge.Facing(DuskYaw),
         ConiferTint = new Color(0.78f, 0.84f, 0.92f),
     };
 
@@ -73,10 +69,7 @@ public static class MissionSites
         Ground = new GroundPalette(
             Meadow: new Color(0.96f, 0.86f, 0.6f), Floor: new Color(0.8f, 0.54f, 0.34f), Moss: new Color(0.74f, 0.62f, 0.38f),
             Lush: new Color(0.84f, 0.82f, 0.52f), Dry: new Color(1f, 0.78f, 0.52f), Steep: new Color(0.7f, 0.58f, 0.48f)),
-        Light = new SiteLight(
-            SkyTop: new Color(0.6f, 0.68f, 0.77f), SkyHorizon: new Color(0.9f, 0.88f, 0.84f), Ambient: new Color(0.5f, 0.5f, 0.5f),
-            FogColor: new Color(0.83f, 0.83f, 0.81f), FogStart: 18f, FogEnd: 240f,
-            SunEuler: new Vector3(20f, AutumnYaw - 65f, 0f), SunColor: new Color(1f, 0.93f, 0.8f), SunIntensity: 0.9f),
+        Light = Skies.AutumnMist.Facing(AutumnYaw),
         GroundTint = new Color(1.08f, 0.94f, 0.74f),
         BroadleafTint = new Color(2.1f, 0.86f, 0.36f),
     };

@@ -10,7 +10,7 @@ public static class ContentMaterials
 {
     private static readonly Lazy<Material> GroundLazy = new(() => new Material("Forest floor", Color.White, GroundTexture.Texture));
 
-    /// <summary>White and lit: the colour comes from the meshes' vertex colours (trees, rocks, animals).</summary>
+    /// <summary>White and lit: the colour comes from the meshes' vertex colours (rocks, logs, animals; plants have swaying ones of their own).</summary>
     public static readonly Material VertexColoured = new("Vertex coloured", Color.White);
 
     public static Material Ground => GroundLazy.Value;
