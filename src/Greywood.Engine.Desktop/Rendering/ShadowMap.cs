@@ -23,8 +23,6 @@ internal sealed class ShadowMap
     private const float FadeShare = 0.2f;
     /// <summary>How far towards the sun, beyond the view's slice, a caster may stand (a tall tree on a low sun).</summary>
     private const float CasterReach = 120f;
-    /// <summary>A surface is looked up this many texels out along its normal and towards the sun, so it never shadows itself.</summary>
-    private const float OffsetTexels = 1.5f;
 
     private uint _framebuffer, _texture;
     private int _size, _generation = -1;
@@ -47,7 +45,7 @@ internal sealed class ShadowMap
     /// <summary>From the world to the map's texture coordinates (x, y) and depth (z), row-vector form.</summary>
     public Matrix4x4 TextureMatrix;
 
-    /// <summary>x: the look-up's offset in units, y: the distance where the fade begins, z: one over the fade's span.</summary>
+    /// <summary>x: a texel in units (the look-up's offset is counted in them), y: the distance where the fade begins, z: one over the fade's span.</summary>
     public Vector4 Range;
 
     public uint Texture => _texture;
@@ -115,7 +113,7 @@ internal sealed class ShadowMap
         Reach = reach;
         Taps = setup.Taps;
         Texel = 1f / setup.Size;
-        Range = new Vector4(OffsetTexels * texel, fadeStart, 1f / (reach - fadeStart), 0f);
+        Range = new Vector4(texel, fadeStart, 1f / (reach - fadeStart), 0f);
         return true;
     }
 

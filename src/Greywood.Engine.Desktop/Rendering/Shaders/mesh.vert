@@ -67,7 +67,7 @@ out vec3 fragNormal;
 #ifdef SHADOWS
 // From the world to the shadow map's texture coordinates and depth.
 uniform mat4 shadowMatrix;
-// x: how far a surface is looked up out along its normal and towards the sun, y: where (as seen) the shadows begin
+// x: one texel of the map in units (the scale of the look-up's offset), y: where (as seen) the shadows begin
 // to fade out, z: one over the fade's span.
 uniform vec4 shadowRange;
 out vec3 shadowCoord;
@@ -90,9 +90,13 @@ void main()
     sunFacing = dot(normalize(normal), sunDirection);
     fogAmount = clamp((length(world.xyz - cameraPosition) - fogRange.x) * fogRange.y, 0.0, 1.0) * fogColor.a;
 #ifdef SHADOWS
-    // Out along the side of the normal that faces the sun, and a little towards it, so that no surface shadows
-    // itself (acne); the flatter the sun falls on it, the farther.
-    vec3 lookUp = world.xyz + (normalize(normal) * sign(sunFacing) * (2.0 - abs(sunFacing)) + sunDirection) * shadowRange.x;
+    // Looked up a little towards the sun, the farther the flatter the sun falls on the surface (its depth changes
+    // faster across the look-ups' texels), and a little out along its normal, so that no surface shadows itself
+    // (acne). Towards the sun keeps the shadow where it falls: a caster loses only the last stretch before its
+    // contact with the ground, where the contact patches darken it anyway.
+    float facing = max(abs(sunFacing), 0.15);
+    float slope = min(sqrt(1.0 - facing * facing) / facing, 6.0);
+    vec3 lookUp = world.xyz + (sunDirection * (0.75 + 1.5 * slope) + normalize(normal) * sign(sunFacing) * 0.5) * shadowRange.x;
     shadowCoord = (shadowMatrix * vec4(lookUp, 1.0)).xyz;
     shadowFade = clamp((length(world.xyz - cameraPosition) - shadowRange.y) * shadowRange.z, 0.0, 1.0);
 #endif
