@@ -45,7 +45,10 @@ internal sealed class ShadowMap
     /// <summary>From the world to the map's texture coordinates (x, y) and depth (z), row-vector form.</summary>
     public Matrix4x4 TextureMatrix;
 
-    /// <summary>x: a texel in units (the look-up's offset is counted in them), y: the distance where the fade begins, z: one over the fade's span.</summary>
+    /// <summary>
+    /// x: a texel in units (the look-up's offset is counted in them), y: the distance where the fade begins, z: one
+    /// over the fade's span, w: the share of the sun a shaded surface keeps.
+    /// </summary>
     public Vector4 Range;
 
     public uint Texture => _texture;
@@ -113,9 +116,17 @@ internal sealed class ShadowMap
         Reach = reach;
         Taps = setup.Taps;
         Texel = 1f / setup.Size;
-        Range = new Vector4(texel, fadeStart, 1f / (reach - fadeStart), 0f);
+        Range = new Vector4(texel, fadeStart, 1f / (reach - fadeStart), ShadeKept(sunColor));
         return true;
     }
+
+    /// <summary>
+    /// How much of the sun a shaded surface keeps: the light the sky and the lit ground send into the shade. A
+    /// strong sun casts deep shadows; a weak one, behind cloud or mist, faint ones, as diffuse light does, so an
+    /// animal in a tree's shade keeps its colour.
+    /// </summary>
+    private static float ShadeKept(Vector3 sunColor)
+        => Math.Clamp(1.25f - Vector3.Dot(sunColor, new Vector3(0.3f, 0.59f, 0.11f)), 0.3f, 0.75f);
 
     /// <summary>The sun's orthographic view of the box from <paramref name="low"/> to <paramref name="high"/>, in its own axes.</summary>
     private static CameraView Through(in Matrix4x4 lightView, Vector3 low, Vector3 high, Vector3 eye, Vector3 right, Vector3 up, Vector3 shine)

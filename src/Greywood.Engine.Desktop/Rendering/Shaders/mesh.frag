@@ -36,6 +36,8 @@ in vec3 shadowCoord;
 in float shadowFade;
 
 uniform sampler2DShadow shadowMap;
+// w: the share of the sun a shaded surface keeps (see ShadowMap.Range).
+uniform vec4 shadowRange;
 // One texel of the map, in texture coordinates.
 uniform float shadowTexel;
 
@@ -69,7 +71,7 @@ void main()
     float sun = max(gl_FrontFacing ? sunFacing : -sunFacing, 0.0);
 #ifdef SHADOWS
     // Faces turned from the sun and pixels past the shadows' reach need no look-up.
-    if (sun > 0.0 && shadowFade < 1.0) sun *= Sunlit();
+    if (sun > 0.0 && shadowFade < 1.0) sun *= mix(shadowRange.w, 1.0, Sunlit());
 #endif
     vec3 light = ambient + sunColor * sun;
 #ifdef LOCAL_LIGHTS
