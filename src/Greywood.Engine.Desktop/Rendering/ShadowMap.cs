@@ -28,7 +28,7 @@ internal sealed class ShadowMap
     private int _size, _generation = -1;
     private bool _refused;
 
-    public static Setup For(ShadowQuality quality) => quality == ShadowQuality.High ? new Setup(2048, 9, 200f) : new Setup(1024, 4, 140f);
+    public static Setup For(ShadowQuality quality) => quality == ShadowQuality.High ? new Setup(2048, 4, 200f) : new Setup(1024, 1, 140f);
 
     /// <summary>The sun's view of the box the map holds.</summary>
     public CameraView Light;

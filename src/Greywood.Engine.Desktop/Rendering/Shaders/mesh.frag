@@ -42,21 +42,15 @@ uniform vec4 shadowRange;
 uniform float shadowTexel;
 
 // How much of the sun reaches the surface: each look-up compares against the four texels round it, so even one
-// gives an edge a texel soft; more look-ups, a texel apart, soften it further.
+// gives an edge a texel soft; four, a texel apart, soften it over two.
 float Sunlit()
 {
 #if SHADOW_TAPS == 1
     float lit = texture(shadowMap, shadowCoord);
-#elif SHADOW_TAPS == 4
+#else
     vec2 d = vec2(0.5 * shadowTexel);
     float lit = 0.25 * (texture(shadowMap, shadowCoord + vec3(-d.x, -d.y, 0.0)) + texture(shadowMap, shadowCoord + vec3(d.x, -d.y, 0.0))
         + texture(shadowMap, shadowCoord + vec3(-d.x, d.y, 0.0)) + texture(shadowMap, shadowCoord + vec3(d.x, d.y, 0.0)));
-#else
-    float lit = 0.0;
-    for (int y = -1; y <= 1; y++)
-        for (int x = -1; x <= 1; x++)
-            lit += texture(shadowMap, shadowCoord + vec3(vec2(x, y) * shadowTexel, 0.0));
-    lit *= 1.0 / 9.0;
 #endif
     return mix(lit, 1.0, shadowFade);
 }
