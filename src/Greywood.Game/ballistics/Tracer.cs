@@ -12,7 +12,7 @@ public sealed class Tracer : Behaviour
 {
     public float MaxLength = 14f;
     /// <summary>Game seconds a stopped bullet's streak takes to draw in.</summary>
-    public float FadeTime = 0.05f;
+    public float FadeTime = 0.02f;
     /// <summary>The streak's object: a mesh one unit long behind its origin, stretched along its z.</summary>
     public Transform? Streak;
 

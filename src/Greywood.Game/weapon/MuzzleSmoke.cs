@@ -19,11 +19,11 @@ public sealed class MuzzleSmoke : Behaviour
     public Gun? Gun;
     /// <summary>Where the smoke leaves: the muzzle, its forward the way the shot goes.</summary>
     public Transform? Muzzle;
-    public Color Tint = new(0.8f, 0.8f, 0.78f, 0.5f);
-    public float Life = 2.2f;
+    public Color Tint = new(0.82f, 0.82f, 0.8f, 0.45f);
+    public float Life = 2f;
     /// <summary>A mote's width as it leaves the muzzle, in units; it ends <see cref="Growth"/> times as wide.</summary>
-    public float Size = 0.08f;
-    public float Growth = 7f;
+    public float Size = 0.1f;
+    public float Growth = 6f;
     public float Speed = 1.8f;
     /// <summary>Upward pull per second squared as the warm smoke lifts.</summary>
     public float Rise = 0.35f;
