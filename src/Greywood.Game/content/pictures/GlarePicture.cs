@@ -15,7 +15,7 @@ public static class GlarePicture
         {
             float dx = (x + 0.5f - c) / c, dy = (y + 0.5f - c) / c;
             float fall = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            return new Color(1f, 0.93f, 0.78f, fall * fall);
+            return new Color(1f, 0.86f, 0.6f, MathF.Pow(fall, 1.4f));
         });
         return canvas.ToTexture("Scope glare");
     }
