@@ -10,6 +10,7 @@ internal sealed class CameraRenderer
     private readonly SkyRenderer _sky;
     private readonly InstanceBuffer _instances;
     private int _pass;
+    private bool _additive;
     private bool _plain;
 
     public CameraRenderer(ShaderLibrary shaders, InstanceBuffer instances)
@@ -46,6 +47,11 @@ internal sealed class CameraRenderer
             current = null;
         }
         foreach (var batch in queue.Transparent) DrawBatch(batch, view, lights, settings, ref current, ref culling);
+        if (_additive)
+        {
+            _additive = false;
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
         Rlgl.EnableDepthMask();
         if (!culling) Rlgl.EnableBackfaceCulling();
         Rlgl.DisableVertexArray();
@@ -83,6 +89,13 @@ internal sealed class CameraRenderer
     private void DrawBatch(DrawBatch batch, in CameraView view, SceneLights lights, RenderSettings settings, ref MeshShader? current, ref bool culling)
     {
         var material = batch.Material;
+        if (material.Additive != _additive)
+        {
+            // The window library flushes its own batch on a change of blending, which may unbind the program: bind again after.
+            _additive = material.Additive;
+            Rlgl.SetBlendMode(_additive ? BlendMode.Additive : BlendMode.Alpha);
+            current = null;
+        }
         var shader = !material.Lit || _plain ? _shaders.Unlit : lights.LocalCount > 0 ? _shaders.LitWithLocalLights : _shaders.Lit;
         if (shader != current)
         {

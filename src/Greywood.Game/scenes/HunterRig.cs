@@ -61,7 +61,7 @@ public static class HunterRig
         head.Transform.LocalPosition = new Vector3(0f, ForestLayout.EyeHeight, 0f);
 
         var viewObject = world.CreateObject("FPSCamera", head.Transform);
-        var view = viewObject.AddComponent(SceneCameras.ForestView(depth: 0f, GameOptions.Get(world.Settings, GameOptions.View), nearPlane: 0.3f, ~Layers.Mask(Layers.Gun)));
+        var view = viewObject.AddComponent(SceneCameras.ForestView(depth: 0f, GameOptions.Get(world.Settings, GameOptions.View), nearPlane: 0.3f, ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Tracer))));
         var gunViewObject = world.CreateObject("GunCamera", viewObject.Transform);
         var gunView = gunViewObject.AddComponent(SceneCameras.GunView());
 
@@ -122,7 +122,7 @@ public static class HunterRig
         // Shells leave the port up, to the right and a little back, as a worked bolt throws them.
         var port = rifle.Transform.FindDeep("ShellSpawn");
         if (port is not null) port.LocalRotation = Rotations.FromEuler(ShellThrow);
-        return rifle.AddComponent(new Gun
+        var gun = rifle.AddComponent(new Gun
         {
             NormalCamera = view,
             // The hunter carries what he can fire: each reload takes its rounds from the pack.
@@ -140,6 +140,8 @@ public static class HunterRig
             SoundReloadStart = RifleSounds.ReloadStart,
             SoundReloadEnd = RifleSounds.ReloadEnd,
         });
+        ShotEffects.Fit(world, gun, scope);
+        return gun;
     }
 
     /// <summary>The shot's bullet, kept inactive as a template; the rifle makes active copies, and the bullet flies itself.</summary>
