@@ -16,7 +16,7 @@ public static class MainMenuScene
 
     public static void Build(World world)
     {
-        MenuBackdrop.Build(world);
+        var backdrop = MenuBackdrop.Build(world);
         AdvertObjects.Build(world, withStartUp: true);
         var menuObject = world.CreateObject("MainMenu");
         var menu = menuObject.AddComponent<Mainmeu>();
@@ -29,9 +29,9 @@ public static class MainMenuScene
         music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f, Music = true });
         menu.MenuAudio = music;
 
-        menu.stag = Animals.CreateStag(world, MenuBackdrop.OnGround(world, 7f, -50f), -140f);
+        menu.stag = Animals.CreateStag(world, backdrop.OnGround(7f, -50f), -140f);
         menu.stag.AddComponent(new AnimationRepeater { ClipName = AnimalClips.HornAttack, RestSeconds = 1.2f });
-        BuildDeerSpawner(world);
+        BuildDeerSpawner(world, backdrop);
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var main = BuildMainPanel(world, canvas, menu);
@@ -54,21 +54,21 @@ public static class MainMenuScene
 
         WirePanelButtons(main, levels, help, quit, menu);
         // Built before the back key, so that its own Escape (to the launch scene) is read first.
-        var missions = MissionSelectionScreen.Build(world);
+        var missions = MissionSelectionScreen.Build(world, backdrop);
         UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 70), new Vector2(300, 84),
             () => { menu.ButtonSound(); main.SetActive(false); missions.SetActive(true); }, new Vector2(1f, 0f));
         menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Options = options, Overlays = new SceneObject?[] { levels, help, missions, options.SceneObject, journal.SceneObject } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>
-    private static void BuildDeerSpawner(World world)
+    private static void BuildDeerSpawner(World world, SiteScenery backdrop)
     {
         var templates = world.CreateObject("Templates");
         templates.SetActive(false);
         var deer = world.CreateObject("Deer", templates.Transform);
         var body = Animals.CreateStag(world, Vector3.Zero, 200f);
         body.Transform.SetParent(deer.Transform, keepWorld: false);
-        body.Transform.LocalPosition = new Vector3(0f, MenuBackdrop.OnGround(world, 10f, 25f).Y, 0f);
+        body.Transform.LocalPosition = new Vector3(0f, backdrop.OnGround(10f, 25f).Y, 0f);
         body.Transform.LocalRotation = Rotations.FromEuler(0f, 200f, 0f);
         var spawner = world.CreateObject("DeerSpawner").AddComponent<DeerMovementMainMenu>();
         spawner.deer = deer;
