@@ -22,14 +22,13 @@ public static class HuntingScene
 
     public static void Build(World world)
     {
-        PlayableLevel(world.Settings, world.Log);
-        int level = world.Settings.GetInt(StoredKeys.CurrentLevel);
+        int level = PlayableLevel(world.Settings, world.Log);
         var scenery = ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(level).Light);
         // The banner would sit over the kill and time read-outs.
         AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         var controller = BuildLevelController(world);
-        var hud = BuildHud(world, controller);
+        var hud = BuildHud(world, controller, level);
         var colliders = ForestColliders.Build(scenery);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
         world.NavMesh = colliders.BakeNavMesh();
@@ -144,8 +143,11 @@ public static class HuntingScene
         return new LevelController(managerObject, gm);
     }
 
-    /// <summary>The objective, the read-outs and pause button over play, the sliding pause panel and the two end panels, all bound to the level controller.</summary>
-    private static Hud BuildHud(World world, LevelController controller)
+    /// <summary>
+    /// The objective, the read-outs and pause button over play, the sliding pause panel and the two end panels (the
+    /// won one shares <paramref name="level"/>), all bound to the level controller.
+    /// </summary>
+    private static Hud BuildHud(World world, LevelController controller, int level)
     {
         var (managerObject, gm) = (controller.Object, controller.Manager);
         var canvas = UiBuilder.Canvas(world, "Canvas");
@@ -206,7 +208,7 @@ public static class HuntingScene
         gm.NextButton = next.SceneObject;
         UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -90), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -90), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -200), new Vector2(240, 64));
+        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, level), new Vector2(0, -200), new Vector2(240, 64));
         gm.LevelCompletePanel = complete;
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, HuntLook.LostVeil, active: false);
@@ -219,21 +221,22 @@ public static class HuntingScene
         return new Hud(canvas, readOuts, rounds, filmHides, backKey, lower, wonResults, lostResults);
     }
 
-    /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
     /// <summary>
-    /// A stored level outside the table (an install that never chose one, reaching the forest from the missions'
-    /// first page or the command line) would set up no animals and report itself completed at once: level 1 is
-    /// played instead, and is unlocked.
+    /// The stored level, the one the level selection chose. One outside the table (an install that never chose one,
+    /// reaching the forest from the missions' first page or the command line) would set up no animals and report
+    /// itself completed at once: level 1 is played instead, and is unlocked.
     /// </summary>
-    private static void PlayableLevel(StoredSettings settings, Log log)
+    private static int PlayableLevel(StoredSettings settings, Log log)
     {
         int stored = settings.GetInt(StoredKeys.CurrentLevel);
-        if (LevelTable.TryGet(stored, out _)) return;
+        if (LevelTable.TryGet(stored, out _)) return stored;
         log.Info($"stored level {stored} is not one of the {LevelTable.Count}: level 1 is played");
         settings.SetInt(StoredKeys.CurrentLevel, 1);
         if (settings.GetInt(StoredKeys.LevelUnlock) < 1) settings.SetInt(StoredKeys.LevelUnlock, 1);
+        return 1;
     }
 
+    /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
     private static AnimationClip PauseSlideClip()
     {
         static Vector4 V(Vector2 p) => new(p.X, p.Y, 0, 0);
