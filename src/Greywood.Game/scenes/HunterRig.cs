@@ -90,15 +90,11 @@ public static class HunterRig
     /// <summary>The second rifle, switched to with Q: the hunting rifle's action in a light ash stock, short barrel and small scope.</summary>
     private static void BuildCarbine(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
     {
-        var gun = BuildRifle(world, gunView, view, scope, filming);
-        var carbine = gun.SceneObject;
-        carbine.Name = CarbineName;
-        var stock = carbine.Transform.FindDeep("Stock")?.SceneObject.GetComponent<MeshRenderer>();
-        if (stock is not null) stock.Material = ContentMaterials.Ash;
-        var barrel = carbine.Transform.FindDeep("Barrel");
-        if (barrel is not null) barrel.LocalScale = new Vector3(0.9f, 0.9f, 0.72f);
-        var sight = carbine.Transform.FindDeep("Scope");
-        if (sight is not null) sight.LocalScale = new Vector3(0.8f, 0.8f, 0.75f);
+        var (gun, model) = BuildRifle(world, gunView, view, scope, filming);
+        model.Root.Name = CarbineName;
+        model.Stock.Material = ContentMaterials.Ash;
+        model.Barrel.LocalScale = new Vector3(0.9f, 0.9f, 0.72f);
+        model.Scope.LocalScale = new Vector3(0.8f, 0.8f, 0.75f);
         gun.ZoomFOVLists = (float[])CarbineZoomList.Clone();
         gun.CooldownTime = 0.45f;
         gun.BoltTime = 0.2f;
@@ -120,24 +116,25 @@ public static class HunterRig
         body.LocalRotation = Quaternion.Identity;
     }
 
-    private static Gun BuildRifle(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
+    private static (Gun Gun, Rifle.Model Model) BuildRifle(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
     {
-        var rifle = Rifle.Create(world, gunView);
+        var model = Rifle.Build(world, gunView);
+        var rifle = model.Root;
         // The rest place is read when the rifle component is created, so it is set first.
         rifle.Transform.LocalPosition = RiflePlace;
         rifle.Transform.LocalRotation = Rotations.FromEuler(RifleTurn);
         rifle.AddComponent(new AudioSource());
         // Shells leave the port up, to the right and a little back, as a worked bolt throws them.
-        var port = rifle.Transform.FindDeep("ShellSpawn");
-        if (port is not null) port.LocalRotation = Rotations.FromEuler(ShellThrow);
-        return rifle.AddComponent(new Gun
+        var port = model.ShellSpawn;
+        port.LocalRotation = Rotations.FromEuler(ShellThrow);
+        var gun = rifle.AddComponent(new Gun
         {
             NormalCamera = view,
             // The hunter carries what he can fire: each reload takes its rounds from the pack.
             InfinityAmmo = false,
             Bullets = BulletTemplate(world),
             Shell = ShellTemplate(world),
-            ShellSpawn = port?.SceneObject,
+            ShellSpawn = port.SceneObject,
             ZoomFOVLists = (float[])ZoomList.Clone(),
             CrosshairImg = GameTextures.Crosshair,
             ZoomImage = scope,
@@ -148,6 +145,7 @@ public static class HunterRig
             SoundReloadStart = RifleSounds.ReloadStart,
             SoundReloadEnd = RifleSounds.ReloadEnd,
         });
+        return (gun, model);
     }
 
     /// <summary>The shot's bullet, kept inactive as a template; the rifle makes active copies, and the bullet flies itself.</summary>
