@@ -180,18 +180,20 @@ public static class HuntingScene
         // The pause panel: two halves that slide in while game time stands still, meeting as the shared pause look.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
-        var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
+        var upperRect = UiBuilder.MovableRect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
+        var upper = upperRect.SceneObject;
         upper.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
         PauseQuitLook.BuildPlate(world, upper, UpperShown, fromY: 0f);
         PauseQuitLook.BuildTitle(world, upper, PauseQuitLook.Paused, UpperShown);
-        var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
+        var lowerRect = UiBuilder.MovableRect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
+        var lower = lowerRect.SceneObject;
         lower.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
         PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
         var buttonSize = HuntLook.ButtonSize;
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
         PauseQuitLook.BuildHuntPauseButtons(world, lower, closePause, gm.RestartBtnFnc, gm.MainMenuFnc, LowerShown);
-        gm.PausedUpperImage = upper.GetComponent<UiRect>();
-        gm.PauseLowerImage = lower.GetComponent<UiRect>();
+        gm.PausedUpperImage = upperRect;
+        gm.PauseLowerImage = lowerRect;
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();

@@ -152,13 +152,13 @@ public static class MainMenuScene
         number.SceneObject.SetActive(false);
         UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -56), new Vector2(140, 28), 19, MenuLook.Cream);
 
-        var padlock = UiBuilder.Rect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
-        padlock.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
+        var padlock = UiBuilder.MovableRect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
+        padlock.SceneObject.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
         var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -22), new Vector2(132, 36));
         label.AddComponent(new UiImage { Color = MenuLook.Warning, BlocksPointer = false });
         UiBuilder.Text(world, "Text", label, "LOCKED", Vector2.Zero, new Vector2(132, 36), 22, Color.White).Bold = true;
 
-        var cue = button.AddComponent(new LockedLevelCue { Padlock = padlock.GetComponent<UiRect>(), Label = label, Sound = clicks, Knock = RifleSounds.BoltEnd });
+        var cue = button.AddComponent(new LockedLevelCue { Padlock = padlock, Label = label, Sound = clicks, Knock = RifleSounds.BoltEnd });
         press.OnRefused = cue.Refuse;
         return button;
     }
