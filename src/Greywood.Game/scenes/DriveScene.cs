@@ -23,7 +23,7 @@ public static class DriveScene
         BuildCountry(world);
         var vehicle = BuildPlayerVehicle(world);
         var action = ActionCameraRig.Build(world);
-        var hunter = HunterRig.Build(world, HunterRig.LevelStand, action);
+        var hunter = HunterRig.Build(world, HunterRig.FlatStand, action);
         HunterRig.Ride(hunter, vehicle.Seat);
         BuildTraffic(world);
         var lion = BuildLion(world, vehicle.Body.Transform);

@@ -35,8 +35,8 @@ public static class HunterRig
     public static readonly GuiRect FireArea = new(-40f, -60f, 200f, 200f);
     public static readonly GuiRect ZoomArea = new(-65f, -40f, 150f, 150f);
 
-    /// <summary>The forest's stand over level ground: where the drive's hunter is made before he is seated on the jeep.</summary>
-    public static readonly StandPlace LevelStand = new(new Vector3(ForestLayout.Stand.X, ForestLayout.EyeHeight, ForestLayout.Stand.Y), ForestLayout.StandYaw);
+    /// <summary>The forest's stand over flat ground: where the drive's hunter is made before he is seated on the jeep.</summary>
+    public static readonly StandPlace FlatStand = new(new Vector3(ForestLayout.Stand.X, ForestLayout.EyeHeight, ForestLayout.Stand.Y), ForestLayout.StandYaw);
 
     /// <summary>What the rig built that the scene hands on: the body that walks, his legs, his view and his rifles.</summary>
     public sealed record Handles(SceneObject Body, CharacterController Legs, CharacterMotor Motor, Camera View, GunHanddle Guns);
