@@ -57,9 +57,9 @@ public static class JournalScreen
         for (int i = 0; i < HuntingJournal.RecentCount; i++)
         {
             float x = ChartLeft + 10f + i * BarStep;
-            var bar = UiBuilder.Rect(world, "Bar", box, new Vector2(x, ChartBase), new Vector2(BarWidth, 2), pivot: new Vector2(0.5f, 0f));
-            bar.AddComponent(new UiImage { Color = new Color(0.45f, 0.7f, 0.35f), BlocksPointer = false });
-            menu.Bars[i] = bar.GetComponent<UiRect>()!;
+            var bar = UiBuilder.MovableRect(world, "Bar", box, new Vector2(x, ChartBase), new Vector2(BarWidth, 2), pivot: new Vector2(0.5f, 0f));
+            bar.SceneObject.AddComponent(new UiImage { Color = new Color(0.45f, 0.7f, 0.35f), BlocksPointer = false });
+            menu.Bars[i] = bar;
             menu.BarLabels[i] = UiBuilder.Text(world, "BarLabel", box, "", new Vector2(x, ChartBase - 16f), new Vector2(BarStep, 20), 12, MenuLook.Cream);
         }
 
