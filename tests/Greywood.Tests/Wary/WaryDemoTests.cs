@@ -18,7 +18,7 @@ public sealed class WaryDemoTests
         for (float t = 0f; t < limit && !demo.Ended; t += 1f) h.Seconds(1f);
         var line = h.Test.LogSink.Lines.Select(l => l.Line).LastOrDefault(l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
         Assert.True(demo.Won, $"level {level}: {line ?? "undecided"}");
-        Assert.Matches(@"^autoplay: level \d+ \(Wary\) won in \d+\.\d s, \d+ shots?, \d+ flights?$", line);
+        Assert.Matches(@"^autoplay: level \d+ \(Wary\) won in \d+\.\d s, \d+ shots?, \d+ flights?, \d+ wounds?$", line);
     }
 
     [Fact]
