@@ -16,8 +16,8 @@ public sealed class BloodTrail : Behaviour
     public const float FreshSeconds = 60f, FadeSeconds = 20f;
 
     /// <summary>Fresh blood: a deep red with a little shine of its own, so it still reads in the shade of the trees.</summary>
-    public static readonly Color Fresh = new(0.62f, 0.04f, 0.03f, 1f);
-    private static readonly Color Shine = new(0.1f, 0.005f, 0f);
+    public static readonly Color Fresh = new(0.5f, 0.03f, 0.025f, 1f);
+    private static readonly Color Shine = new(0.06f, 0.003f, 0f);
 
     private Transform[] _drops = Array.Empty<Transform>();
     private Material[] _materials = Array.Empty<Material>();
@@ -58,12 +58,12 @@ public sealed class BloodTrail : Behaviour
         _shedAt[_next] = Time.TimeSinceStart;
         _materials[_next].Color = Fresh;
         float y = World.Physics.TryGetTerrainHeight(at.X, at.Z, out float ground) ? ground : at.Y;
-        drop.Position = new Vector3(at.X, y + 0.03f, at.Z);
+        drop.Position = new Vector3(at.X, y + 0.02f, at.Z);
         var normal = GroundNormal(at.X, at.Z);
         float yaw = (float)_random!.NextDouble() * MathF.Tau;
         var along = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         drop.Rotation = Rotations.LookRotation(Vector3.Normalize(along - normal * Vector3.Dot(along, normal)), normal);
-        drop.LocalScale = Vector3.One * (0.8f + 0.5f * (float)_random.NextDouble());
+        drop.LocalScale = Vector3.One * (0.5f + 0.5f * (float)_random.NextDouble());
         drop.SceneObject.SetActive(true);
         _next = (_next + 1) % _drops.Length;
         _shed++;

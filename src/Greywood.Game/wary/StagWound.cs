@@ -16,7 +16,7 @@ public sealed class StagWound : Behaviour
     /// <summary>Seconds over which a wounded stag slows from its first pace to its weakest.</summary>
     public const float Weakening = 30f;
     /// <summary>Units a wounded stag goes between two drops of blood.</summary>
-    public const float DropSpacing = 1.5f;
+    public const float DropSpacing = 2.5f;
     /// <summary>How far past where a bullet enters the body its path is followed for the heart, lungs and head.</summary>
     private const float Through = 4f;
 
@@ -117,6 +117,8 @@ public sealed class StagWound : Behaviour
         var at = Transform.Position;
         if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(_lastDrop.X, _lastDrop.Z)) < DropSpacing) return;
         _lastDrop = at;
-        Trail?.Drop(at);
+        // Blood falls from the flank, now on one side of the track and now on the other.
+        var side = Transform.Right * (((int)(Time.TimeSinceStart * 7f) & 1) == 0 ? 0.3f : -0.3f);
+        Trail?.Drop(at + side);
     }
 }

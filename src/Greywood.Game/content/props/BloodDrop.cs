@@ -5,7 +5,7 @@ namespace Greywood.Game.Content;
 
 /// <summary>
 /// One drop of a wounded animal's blood trail, about half a unit across: a ragged splash lying on the ground with a
-/// few flecks standing up on the grass beside it, so that it still shows when seen low across the ground through a
+/// few low smears on the grass beside it, so that it still shows when seen low across the ground through a
 /// scope. Lies in its object's x–z plane; made once per process.
 /// </summary>
 public static class BloodDrop
@@ -29,18 +29,22 @@ public static class BloodDrop
             last = v;
         }
         b.AddTriangle(centre, last, first);
-        // Flecks splashed on the grass round the splash: small cards standing at odd angles.
-        for (int i = 0; i < 4; i++)
+        // Flecks splashed on the grass round the splash: low, broad smears leaning away from it.
+        for (int i = 0; i < 3; i++)
         {
-            float a = (i + (float)random.NextDouble() * 0.5f) * MathF.Tau / 4f;
-            var at = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a)) * (0.22f + 0.12f * (float)random.NextDouble());
-            var across = new Vector3(MathF.Cos(a + 0.7f), 0f, -MathF.Sin(a + 0.7f)) * 0.07f;
-            float height = 0.12f + 0.14f * (float)random.NextDouble();
-            var facing = Vector3.Cross(across, up);
+            float a = (i + (float)random.NextDouble() * 0.6f) * MathF.Tau / 3f;
+            var outward = new Vector3(MathF.Sin(a), 0f, MathF.Cos(a));
+            var at = outward * (0.18f + 0.1f * (float)random.NextDouble());
+            var across = new Vector3(outward.Z, 0f, -outward.X) * (0.05f + 0.03f * (float)random.NextDouble());
+            float height = 0.05f + 0.04f * (float)random.NextDouble();
+            var top = at + outward * 0.04f + up * height;
+            var facing = Vector3.Cross(across, top - at);
             int p = b.AddVertex(at - across, up, Vector2.Zero, Color.White);
             int q = b.AddVertex(at + across, up, Vector2.Zero, Color.White);
-            int s = b.AddVertex(at + up * height + across * 0.3f, up, Vector2.Zero, Color.White);
-            b.AddTriangle(p, q, s, facing);
+            int r = b.AddVertex(top + across * 0.5f, up, Vector2.Zero, Color.White);
+            int t = b.AddVertex(top - across * 0.5f, up, Vector2.Zero, Color.White);
+            b.AddTriangle(p, q, r, facing);
+            b.AddTriangle(p, r, t, facing);
         }
         return b.Build("Blood drop");
     });
