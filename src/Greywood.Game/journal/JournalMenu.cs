@@ -32,6 +32,8 @@ public sealed class JournalMenu : Behaviour
     public UiText? TrophyText;
     /// <summary>The tabs that show the classic way's rows and the wary way's; the one shown is lit.</summary>
     public UiButton? ClassicTab, WaryTab;
+    /// <summary>Says under the tabs whose records the table holds.</summary>
+    public UiText? ShownText;
 
     /// <summary>The way to play whose rows the table shows.</summary>
     public PlayStyle Shown { get; private set; }
@@ -59,6 +61,7 @@ public sealed class JournalMenu : Behaviour
         var journal = HuntingJournal.For(World);
         Light(ClassicTab, Shown == PlayStyle.Classic);
         Light(WaryTab, Shown == PlayStyle.Wary);
+        if (ShownText is not null) ShownText.Text = Shown == PlayStyle.Wary ? "Records of the wary way" : "Records of the classic way";
         for (int i = 0; i < Cells.Length; i++)
         {
             var r = journal.Level(i + 1, Shown);

@@ -76,12 +76,14 @@ public sealed class JournalWayTests
         m.Click("JournalButton");
         var screen = m.World.FindFirst<JournalMenu>()!;
         Assert.Equal(PlayStyle.Wary, screen.Shown);
+        Assert.Equal("Records of the wary way", screen.ShownText!.Text);
         Assert.Equal(new[] { "1:40", "Bronze" }, screen.Cells[1][1..3].Select(c => c.Text));
         Assert.Equal(MenuLook.Gold, screen.WaryTab!.GetComponent<UiImage>()!.Color);
         Assert.NotEqual(MenuLook.Gold, screen.ClassicTab!.GetComponent<UiImage>()!.Color);
 
         m.Click("ClassicTab");
         Assert.Equal(PlayStyle.Classic, screen.Shown);
+        Assert.Equal("Records of the classic way", screen.ShownText.Text);
         Assert.Equal(new[] { "0:30", "Gold" }, screen.Cells[1][1..3].Select(c => c.Text));
         Assert.Equal(MenuLook.Gold, screen.ClassicTab.GetComponent<UiImage>()!.Color);
         // Looking at the other way's records does not change the way the player plays.
