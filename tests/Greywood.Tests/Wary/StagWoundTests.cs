@@ -11,11 +11,11 @@ public sealed class StagWoundTests
 {
     public enum Spot { Haunch, Vitals, Head, ThroughTheChest }
 
-    private static Hunt Hunt(int level, PlayStyle style) => new(level, level, setUp: w =>
+    /// <summary>Unfilmed unless asked, so that no slow motion stretches the seconds the tests count.</summary>
+    private static Hunt Hunt(int level, PlayStyle style, string filming = GameOptions.SlowNever) => new(level, level, setUp: w =>
     {
         w.Settings.SetText(StoredKeys.PlayStyle, style == PlayStyle.Wary ? PlayStyles.WaryText : PlayStyles.ClassicText);
-        // Unfilmed, so that no slow motion stretches the seconds the tests count.
-        w.Settings.SetText(GameOptions.SlowMotion, GameOptions.SlowNever);
+        w.Settings.SetText(GameOptions.SlowMotion, filming);
     });
 
     private static SceneObject[] Stags(Hunt h)
@@ -140,5 +140,22 @@ public sealed class StagWoundTests
         Assert.True(stag.GetComponent<StagWound>()!.Wounded);
         Assert.Equal(0, SteadyAllocation.Of(() => h.Frames(20)));
         Assert.True(h.World.FindFirst<BloodTrail>()!.Shed > 2);
+    }
+
+    [Theory]
+    [InlineData(GameOptions.SlowAuto)]
+    [InlineData(GameOptions.SlowAlways)]
+    public void A_filmed_wound_gives_the_view_and_normal_time_back_while_the_stag_runs(string filming)
+    {
+        var h = Hunt(2, PlayStyle.Wary, filming);
+        var stag = Stags(h)[0];
+        Fire(h, stag, Spot.Haunch);
+        h.Frames(3);
+        Assert.True(stag.GetComponent<StagWound>()!.Wounded);
+        h.Seconds(12f);
+        Assert.True(stag.Exists());
+        Assert.False(h.World.FindFirst<AS_ActionCamera>()!.InAction);
+        Assert.Equal(1f, h.World.Time.TimeScale);
+        Assert.True(h.World.Find("FPSCamera")!.GetComponent<Camera>()!.Enabled);
     }
 }
