@@ -5,7 +5,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Writes one hunt into the hunting journal: the rifle's shots as they are fired, each bullet's hits on animals
-/// (with a shot card for a kill: distance, hit zone, flight time) and the end of the level or mission, won or lost,
+/// (with a shot card for a kill or a wound: distance, hit zone, flight time) and the end of the level or mission, won or lost,
 /// with its time used and left when it was decided, as its clock read then: the end panel comes a moment later;
 /// a level's end is reported by its controller, beside the unlock.
 /// </summary>
@@ -119,7 +119,12 @@ public sealed class JournalRecorder : Behaviour
         bool head = zone is Hit_Head;
         _journal.Hit(_level, head, killed, KindOf(zone), metres, _style);
         if (killed) _longestKill = Math.Max(_longestKill, (int)MathF.Round(metres));
-        if (killed && Card.Exists()) Card.Show(metres, head ? "head" : zone is Hit_Vital ? "heart" : zone is Hit_Body ? "body" : "hit", Time.TimeSinceStart - bullet.LaunchTime);
+        if (!Card.Exists()) return;
+        string where = head ? "head" : zone is Hit_Vital ? "heart" : zone is Hit_Body ? "body" : "hit";
+        float flight = Time.TimeSinceStart - bullet.LaunchTime;
+        if (killed) Card.Show(metres, where, flight);
+        // A wary stag struck outside its heart, lungs and head runs on: the card tells it was a hit all the same.
+        else if (StagWound.Of(zone)?.WoundsWith(zone) == true) Card.Show(metres, where, flight, "WOUNDED");
     }
 
     private static string KindOf(AS_BulletHiter zone) => zone.RootObject.Exists()

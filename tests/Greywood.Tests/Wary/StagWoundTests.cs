@@ -99,6 +99,8 @@ public sealed class StagWoundTests
         Assert.True(wound.Wounded);
         Assert.Equal(0, GameManager.TotalAnimalKilled);
         Assert.Equal(1, herd.Wounds);
+        var card = h.World.FindFirst<ShotCard>()!;
+        Assert.Matches(@"^WOUNDED  \d+ m  \u2022  body  \u2022  \d\.\d\d s flight$", card.Text!.Text);
 
         var from = stags.Select(s => s.Transform.Position).ToArray();
         h.Seconds(2f);
@@ -125,6 +127,7 @@ public sealed class StagWoundTests
         h.Frames(3);
         Assert.False(wounded.Exists());
         Assert.Equal(1, GameManager.TotalAnimalKilled);
+        Assert.StartsWith("KILL  ", card.Text.Text);
 
         h.Seconds(BloodTrail.FreshSeconds + BloodTrail.FadeSeconds);
         Assert.Equal(0, trail.Showing);
