@@ -6,7 +6,7 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// The hunting journal's scene data: the table of levels and missions, the kills line, the accuracy chart, the trophy (the kind
+/// The hunting journal's scene data: the table of levels and missions with the tabs of the two ways to play, the kills line, the accuracy chart, the trophy (the kind
 /// the player has taken most, filmed on a stand far below the menu's forest by a camera turned by dragging) and BACK.
 /// </summary>
 public static class JournalScreen
@@ -28,6 +28,9 @@ public static class JournalScreen
         // Nearly opaque: the menu's buttons behind would show through the trophy's see-through picture.
         box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.985f) });
         UiBuilder.Text(world, "Title", box, "HUNTING JOURNAL", new Vector2(0, 296), new Vector2(700, 60), 42, MenuLook.Cream).Bold = true;
+        menu.ClassicTab = UiBuilder.Button(world, "ClassicTab", box, PlayStyles.Caption(PlayStyle.Classic), new Vector2(400, 296), new Vector2(140, 42), () => menu.Show(PlayStyle.Classic));
+        menu.WaryTab = UiBuilder.Button(world, "WaryTab", box, PlayStyles.Caption(PlayStyle.Wary), new Vector2(520, 296), new Vector2(100, 42), () => menu.Show(PlayStyle.Wary));
+        menu.ShownText = UiBuilder.Text(world, "ShownWay", box, "", new Vector2(460, 266), new Vector2(260, 22), 16, MenuLook.Gold);
 
         for (int c = 0; c < Headings.Length; c++)
             UiBuilder.Text(world, "Heading", box, Headings[c], new Vector2(FirstColumn + c * ColumnWidth, HeadingY), new Vector2(ColumnWidth, 30), 18, MenuLook.Gold).Bold = true;
@@ -64,7 +67,8 @@ public static class JournalScreen
         }
 
         BuildTrophy(world, panel, box, menu);
-        UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(0, -300), new Vector2(300, 54), menu.Close);
+        // The tabs come first in reading order; the keyboard's focus still starts on BACK.
+        UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(0, -300), new Vector2(300, 54), menu.Close).FocusFirst = true;
         return menu;
     }
 

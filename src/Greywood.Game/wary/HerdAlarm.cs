@@ -46,7 +46,16 @@ public sealed class HerdAlarm : Behaviour
     {
         foreach (var stag in stags)
             stag.AddComponent(new NavMeshAgent { speed = RunSpeed, angularSpeed = 360f, acceleration = 14f, radius = 0.8f, stoppingDistance = 1f, Enabled = false });
+        StagWound.Outfit(holder, stags);
         return holder.AddComponent(new HerdAlarm { Stags = stags, Wind = wind, AreaCentre = areaCentre });
+    }
+
+    /// <summary>A stag of the herd struck and not killed: the whole herd takes flight from the hunter at once.</summary>
+    public void StagWounded()
+    {
+        Wounds++;
+        if (_hunter.Exists()) Cause = _hunter.Transform.Position;
+        Suspicion = FleeAt + ShotAlarm;
     }
 
     public float Suspicion { get; private set; }
@@ -55,6 +64,8 @@ public sealed class HerdAlarm : Behaviour
     public Vector3 Cause { get; private set; }
     /// <summary>Flights taken this hunt.</summary>
     public int Flights { get; private set; }
+    /// <summary>Stags of the herd wounded this hunt.</summary>
+    public int Wounds { get; private set; }
 
     private SceneObject? _hunter, _eye;
     private GunHanddle? _guns;
