@@ -41,17 +41,23 @@ public sealed class MuzzleSmoke : Behaviour
     private int _next;
     private int _shotsSeen;
 
-    /// <summary>The motes drawn now.</summary>
+    /// <summary>The motes in the air now, drawn or not.</summary>
     public int Airborne
     {
         get
         {
             int n = 0;
-            foreach (var renderer in _renderers)
-                if (renderer is { Enabled: true }) n++;
+            foreach (var age in _ages)
+                if (age < Life) n += MotesPerPuff;
             return n;
         }
     }
+
+    /// <summary>
+    /// While the scope is up the eye is at the sight, behind the muzzle's smoke, and the narrow view would be one grey
+    /// haze just when the player looks for the hit: the smoke stays in the air but is not drawn until the scope comes down.
+    /// </summary>
+    private bool Scoped => Gun is { Zooming: true };
 
     public override void Start()
     {
@@ -97,7 +103,7 @@ public sealed class MuzzleSmoke : Behaviour
             _velocities[i] = (forward * (0.4f + 0.6f * (float)_random.NextDouble()) + side) * Speed;
             _sizes[i] = Size * (0.7f + 0.6f * (float)_random.NextDouble());
             _motes[i].Position = from + forward * (0.03f * m);
-            _renderers[i].Enabled = true;
+            _renderers[i].Enabled = !Scoped;
         }
     }
 
@@ -111,6 +117,7 @@ public sealed class MuzzleSmoke : Behaviour
         float fade = (1f - k) * (1f - k);
         _materials[puff].Color = Tint with { A = Tint.A * fade };
         float drag = MathF.Exp(-3f * dt);
+        bool scoped = Scoped;
         float grow = 1f + (Growth - 1f) * MathF.Sqrt(k);
         for (int m = 0; m < MotesPerPuff; m++)
         {
@@ -120,6 +127,7 @@ public sealed class MuzzleSmoke : Behaviour
                 _renderers[i].Enabled = false;
                 continue;
             }
+            _renderers[i].Enabled = !scoped;
             var mote = _motes[i];
             _velocities[i] = _velocities[i] * drag + Vector3.UnitY * (Rise * dt);
             mote.Position += (_velocities[i] + Drift) * dt;

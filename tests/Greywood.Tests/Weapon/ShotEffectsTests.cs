@@ -123,6 +123,27 @@ public class ShotEffectsTests
     }
 
     [Fact]
+    public void The_smoke_of_a_scoped_shot_keeps_out_of_the_scope_and_shows_once_it_comes_down()
+    {
+        var hunt = Ready(scoped: true);
+        var gun = Rifle(hunt);
+        var smokes = new List<MuzzleSmoke>();
+        hunt.World.FindAll(smokes);
+        var smoke = smokes.Single(s => s.Gun == gun);
+        var motes = new List<MeshRenderer>();
+        smoke.SceneObject.GetComponentsInChildren(motes);
+        Fire(hunt);
+        hunt.Frames(2);
+        Assert.True(gun.Zooming);
+        Assert.True(smoke.Airborne > 0);
+        Assert.DoesNotContain(motes, m => m.Enabled);
+
+        gun.Zoom();
+        hunt.Frames(1);
+        Assert.Contains(motes, m => m.Enabled);
+    }
+
+    [Fact]
     public void Each_shot_ejects_one_shell_as_the_bolt_is_worked_and_it_clinks_where_it_lands()
     {
         var hunt = Ready(scoped: false);
