@@ -208,7 +208,8 @@ public sealed class AS_Bullet : Behaviour
             if (hit.Rigidbody is { } rb) rb.AddForce(direction * HitForce, ForceMode.Force);
             var obj = hit.Collider.SceneObject;
             int killsBefore = GameManager.TotalAnimalKilled;
-            ApplyKillRules(obj);
+            // A wary predator's charge may be turned by a hit that does not kill.
+            if (obj.GetComponent<ITurnsFromCharge>()?.TurnedBy(hit.Point) != true) ApplyKillRules(obj);
 
             SceneObject? effect = null;
             var zone = obj.GetComponent<AS_BulletHiter>();
