@@ -25,9 +25,9 @@ public sealed class WaryPredatorTests
         new(level, level, setUp: w => { if (wary) w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText); });
 
     /// <summary>Fires the hunter's rifle high into the air: heard everywhere, striking nothing.</summary>
-    private static void ShootHigh(Hunt h)
+    private static void ShootHigh(TestWorld h)
     {
-        h.Test.Runner.GrantPointerCapture = true;
+        h.Runner.GrantPointerCapture = true;
         var input = h.World.Input;
         input.Scripted = true;
         for (int i = 0; i < 30; i++)
@@ -59,7 +59,7 @@ public sealed class WaryPredatorTests
         var toStand = Vector2.Normalize(ForestLayout.Stand - den);
         h.World.Find("Hunter")!.AddComponent(new StandAt { Spot = den + toStand * fromDen });
         h.Seconds(3f);
-        ShootHigh(h);
+        ShootHigh(h.Test);
         h.Frames(2);
         Assert.Equal(woken, second.ActiveSelf);
         Assert.Equal(woken ? 1 : 0, release.Released);
@@ -110,5 +110,43 @@ public sealed class WaryPredatorTests
         float before = FromHunter(h, lion);
         h.Seconds(5f);
         Assert.True(FromHunter(h, lion) < before - 5f, "the lion did not charge again");
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(14)]
+    public void A_hunter_who_does_nothing_loses_a_wary_level_to_the_clock_or_its_predators(int level)
+    {
+        var h = HuntOf(level, wary: true);
+        float limit = LevelTable.Levels[level - 1].Seconds + 10f;
+        for (float t = 0f; t < limit && !h.Failed; t += 1f) h.Seconds(1f);
+        Assert.True(h.Failed, $"level {level} was not lost");
+        Assert.Equal(0, GameManager.TotalAnimalKilled);
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void A_shot_near_the_ridge_lions_den_brings_its_intro_at_once_only_in_a_wary_mission(bool wary, bool woken)
+    {
+        var t = new TestWorld();
+        GameScenes.Register(t.World);
+        if (wary) t.World.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText);
+        t.World.LoadFirstScene(GameScenes.MissionTwo);
+        t.Frames(1);
+        var lion = t.World.FindFirst<ZombieEnemyActive>()!.lion!;
+        Assert.False(lion.ActiveSelf);
+        var den = lion.Transform.Position;
+        var site = MissionScene.Two.Site;
+        var toStand = Vector2.Normalize(site.Stand - new Vector2(den.X, den.Z));
+        t.World.Find("Hunter")!.AddComponent(new StandAt { Spot = new Vector2(den.X, den.Z) + toStand * 25f });
+        t.Seconds(MissionEnd.ObjectiveSeconds + 0.5f);
+        ShootHigh(t);
+        t.Frames(3);
+        Assert.Equal(woken, lion.ActiveSelf);
+        var stags = new List<SceneObject>();
+        t.World.FindAllWithTag("Enemy1", stags);
+        Assert.Equal(8, stags.Count);
     }
 }
