@@ -214,7 +214,8 @@ public sealed class AS_Bullet : Behaviour
             else hited = true;
             if (hit.Rigidbody is { } rb) rb.AddForce(direction * HitForce, ForceMode.Force);
             int killsBefore = GameManager.TotalAnimalKilled;
-            if (!wounds) ApplyKillRules(obj);
+            // A wounded wary stag, or a wary predator's charge turned by a hit that does not kill, is not killed.
+            if (!wounds && obj.GetComponent<ITurnsFromCharge>()?.TurnedBy(hit.Point) != true) ApplyKillRules(obj);
 
             SceneObject? effect = null;
             if (zone is not null)

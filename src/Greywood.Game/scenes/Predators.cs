@@ -82,6 +82,7 @@ public static class Predators
         ai.roarAnim = AnimalClips.Named(kind, AnimalClips.Roar);
         ai.runAnim = AnimalClips.Named(kind, AnimalClips.Sprint);
         ai.attackAnim = AnimalClips.Named(kind, AnimalClips.Attack);
+        ai.idleAnim = AnimalClips.Named(kind, AnimalClips.Idle);
         string name = kind == AnimalKind.Bear ? "Bear" : "Lion";
         ai.RoarSound = SoundObject(animal, "RoarSound", AnimalSounds.Roar(kind), loop: false, name + " roars");
         ai.attackSound1 = SoundObject(animal, "AttackSound", AnimalSounds.AttackGrowl, loop: true, name + " attacking");

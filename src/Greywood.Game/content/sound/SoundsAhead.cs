@@ -15,7 +15,7 @@ public static class SoundsAhead
         () => RifleSounds.Gunshot, () => RifleSounds.CarbineShot, () => RifleSounds.BoltStart, () => RifleSounds.BoltEnd,
         () => RifleSounds.ReloadStart, () => RifleSounds.ReloadEnd,
         () => AnimalSounds.LionRoar, () => AnimalSounds.BearRoar, () => AnimalSounds.WolfRoar, () => AnimalSounds.AttackGrowl,
-        () => AnimalSounds.Charge, () => ImpactSounds.Ground, () => ImpactSounds.Flesh,
+        () => AnimalSounds.Charge, () => AnimalSounds.StagBark, () => AnimalSounds.Hoofbeats, () => ImpactSounds.Ground, () => ImpactSounds.Flesh,
     };
 
     public static void Begin()
