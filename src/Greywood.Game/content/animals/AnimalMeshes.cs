@@ -5,7 +5,8 @@ namespace Greywood.Game.Content;
 
 /// <summary>
 /// The meshes of one animal's bones, each in its bone's own space with the joint at the origin, and the bones' rest
-/// poses. Bone rotations rest at identity, so every mesh is built in the body's axes (+z towards the nose).
+/// poses. Bone rotations rest at identity, so every mesh is built in the body's axes (+z towards the nose). Each part
+/// is lofted through its <see cref="AnimalOutlines"/>; a coarser level keeps fewer of the sections and fewer sides.
 /// </summary>
 public sealed class AnimalMeshes
 {
@@ -41,13 +42,13 @@ public sealed class AnimalMeshes
     /// <summary>Mesh of every bone by its path.</summary>
     public IReadOnlyDictionary<string, Mesh> Meshes { get; }
 
-    /// <summary>Every bone's mesh with half the segments, for the middle distance where the animal still moves its limbs.</summary>
+    /// <summary>Every bone's mesh with half the sides and the main sections, for the middle distance where the animal still moves its limbs.</summary>
     public IReadOnlyDictionary<string, Mesh> Coarse { get; }
 
-    /// <summary>The whole animal standing at rest as one mesh in the root's space, with a third of the segments: the body seen from afar.</summary>
+    /// <summary>The whole animal standing at rest as one mesh in the root's space, three or four sides round its main sections: the body seen from afar.</summary>
     public Mesh LowDetail { get; }
 
-    /// <summary>The standing body reduced to its outline, at most half the far body's triangles (a third for the stag): the animal farther still.</summary>
+    /// <summary>The standing body reduced to its outline, at most half the far body's triangles: the animal farther still.</summary>
     public Mesh Distant { get; }
 
     /// <summary>
@@ -59,11 +60,10 @@ public sealed class AnimalMeshes
     /// <summary>Building the distant body: three-sided skins, each leg one open tube from hip to ground.</summary>
     private bool Bare => _coarseness >= 4;
 
-    /// <summary>Sides round a loft: as given near, half for the coarse bones, <paramref name="far"/> for the far body, three beyond.</summary>
-    private int Sides(int near, int far = 3) => _coarseness switch { 1 => near, 2 => Math.Max(3, near / 2), 3 => far, _ => 3 };
+    /// <summary>Sides round a loft: as given near, half for the coarse bones, then <paramref name="far"/> and <paramref name="distant"/>.</summary>
+    private int Sides(int near, int far = 3, int distant = 3) => _coarseness switch { 1 => near, 2 => Math.Max(3, near / 2), 3 => far, _ => distant };
 
     private int Seg(int n) => Math.Max(4, n / _coarseness);
-    private int Ring(int n) => Math.Max(3, n / _coarseness);
 
     /// <summary>The bones' meshes moved to their rest places and joined.</summary>
     private Mesh AtRest(Dictionary<string, Mesh> meshes)
@@ -168,12 +168,15 @@ public sealed class AnimalMeshes
     {
         var m = new MeshBuilder();
         float l = _b.Length, w = _b.Width, d = _b.Depth;
+        // Few sides round the far bodies leave broad faces between the flank and the belly: the belly starts lower
+        // there, or it would take the whole lower flank and the coat would not read from afar.
+        float bellyStart = Far ? -0.55f : -0.15f;
         Paint fur = (p, n) =>
         {
-            var c = Fur(n);
+            var c = Fur(n, bellyStart);
             return _b.RumpPatch ? Color.Lerp(c, _b.Belly, ForestGround.SmoothStep(-0.4f * l, -0.5f * l, p.Z)) : c;
         };
-        Outline(m, AnimalOutlines.Body(_kind), s => new LoftSection(new Vector3(0f, s.Lift * d, s.At * l), s.Across * w, s.Up * d), Sides(12, far: 4), fur);
+        Outline(m, AnimalOutlines.Body(_kind), s => new LoftSection(new Vector3(0f, s.Lift * d, s.At * l), s.Across * w, s.Up * d), Sides(12, far: 4, distant: 4), fur);
         return m.Build($"{_b.Name} Body");
     }
 
@@ -281,11 +284,9 @@ public sealed class AnimalMeshes
         var p1 = root + new Vector3(s * 0.16f, 0.24f, -0.12f);
         var p2 = p1 + new Vector3(s * 0.13f, 0.25f, -0.07f);
         var p3 = p2 + new Vector3(s * 0.02f, 0.24f, 0.06f);
-        var beam = new List<LoftSection>();
-        if (!Bare) beam.Add(new LoftSection(root, 0.05f, 0.05f));
-        else beam.Add(new LoftSection(root, 0.045f, 0.045f));
+        var beam = new List<LoftSection> { new(root, 0.05f, 0.05f) };
         if (_coarseness <= 2) beam.Add(new LoftSection(p1, 0.036f, 0.036f));
-        beam.Add(new LoftSection(p2, 0.028f, 0.028f));
+        if (!Bare) beam.Add(new LoftSection(p2, 0.028f, 0.028f));
         if (_coarseness == 1) beam.Add(new LoftSection(p3 - new Vector3(s * 0.01f, 0.06f, 0f), 0.02f, 0.02f));
         beam.Add(LoftSection.Pole(p3 + new Vector3(0f, 0.02f, 0.02f)));
         Loft.Build(m, beam, Sides(5), bone);

@@ -152,7 +152,7 @@ public static class AnimalOutlines
     private static readonly OutlineSection[] LionTail =
     {
         P(-0.03f, 0f, 2), S(0f, 0f, 1f, 1f), S(0.3f, 0f, 0.9f, 0.9f, 1), S(0.6f, 0f, 0.8f, 0.8f, 3), S(0.82f, -1.5f, 0.75f, 0.75f, 1),
-        S(0.9f, -2.5f, 1.8f, 1.8f, 1), S(0.97f, -3.2f, 2.4f, 2.4f), S(1.05f, -3.8f, 1.8f, 1.8f, 1), P(1.12f, -4.3f),
+        S(0.9f, -2.5f, 1.8f, 1.8f, 1), S(0.97f, -3.2f, 2.4f, 2.4f, 3), S(1.05f, -3.8f, 1.8f, 1.8f, 1), P(1.12f, -4.3f),
     };
 
     private static readonly OutlineSection[] BearTail =
@@ -161,7 +161,7 @@ public static class AnimalOutlines
     /// <summary>Bushy, thickest past its middle.</summary>
     private static readonly OutlineSection[] WolfTail =
     {
-        P(-0.05f, 0f, 2), S(0f, 0f, 0.9f, 0.9f), S(0.2f, 0f, 1.4f, 1.5f, 2), S(0.5f, 0f, 1.7f, 1.8f), S(0.8f, 0f, 1.4f, 1.5f, 2),
+        P(-0.05f, 0f, 2), S(0f, 0f, 0.9f, 0.9f), S(0.2f, 0f, 1.4f, 1.5f, 2), S(0.5f, 0f, 1.7f, 1.8f, 3), S(0.8f, 0f, 1.4f, 1.5f, 2),
         S(0.95f, 0f, 0.8f, 0.8f, 1), P(1.05f, 0f),
     };
 

@@ -49,7 +49,7 @@ public static class Loft
             var s = sections[i];
             if (s.IsPole)
             {
-                var outward = i == 0 ? -tangents[i] : i == n - 1 ? tangents[i] : Vector3.UnitY;
+                var outward = i == 0 ? -tangents[i] : tangents[i];
                 rings[i] = new[] { b.AddVertex(s.Center, outward, new Vector2(0.5f, i / (float)(n - 1)), paint(s.Center, outward)) };
                 continue;
             }
