@@ -57,7 +57,7 @@ public sealed class AnimalMeshes
     /// </summary>
     private bool Far => _coarseness >= 3;
 
-    /// <summary>Building the distant body: three-sided skins, each leg one open tube from hip to ground.</summary>
+    /// <summary>Building the distant body: skins with three sides (four round the body), each leg one open tube from hip to ground.</summary>
     private bool Bare => _coarseness >= 4;
 
     /// <summary>Sides round a loft: as given near, half for the coarse bones, then <paramref name="far"/> and <paramref name="distant"/>.</summary>
