@@ -31,6 +31,7 @@ using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int re
 if (folderLock is null) return refusedStatus;
 
 // Made on other threads while the window opens and the first scene is built.
+ContentAhead.Begin(options.Scene);
 SoundsAhead.Begin(options.Scene);
 using var logSink = new FileLogSink(dataFolder);
 SharedFlags.Reset();
