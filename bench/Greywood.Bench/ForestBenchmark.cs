@@ -14,7 +14,7 @@ public static class ForestBenchmark
     {
         var sw = Stopwatch.StartNew();
         var world = new World(new WorldOptions { RandomSeed = 1 });
-        ForestScenery.Build(world);
+        var scenery = ForestScenery.Build(world);
         double first = sw.Elapsed.TotalMilliseconds;
 
         const int repeats = 20;
@@ -32,7 +32,7 @@ public static class ForestBenchmark
             far += (r.LowDetailMesh ?? r.Mesh)?.TriangleCount ?? 0;
         }
         Console.WriteLine(Steady.Note("forest_build", rounds, "1 build", $"{repeats} builds"));
-        Console.WriteLine($"forest_view_triangles: {ViewTriangles(world, renderers)} triangles");
+        Console.WriteLine($"forest_view_triangles: {ViewTriangles(world, ForestScenery.BuildStandView(world, scenery.Stand), renderers)} triangles");
         Console.WriteLine($"forest_first_build_ms: {first:0.0} ms");
         Console.WriteLine($"forest_build_ms: {again:0.00} ms");
         Console.WriteLine($"forest_objects: {world.Objects.Count} objects");
@@ -44,9 +44,8 @@ public static class ForestBenchmark
 
     /// <summary>Roughly what the hunter's camera draws from the stand: level of detail and culling distance applied, and
     /// boxes kept whose centre or extent reaches the screen.</summary>
-    private static long ViewTriangles(World world, List<MeshRenderer> renderers)
+    private static long ViewTriangles(World world, Camera camera, List<MeshRenderer> renderers)
     {
-        var camera = world.Find("FPSCamera")!.GetComponent<Camera>()!;
         var eye = camera.Transform.Position;
         long total = 0;
         foreach (var r in renderers)

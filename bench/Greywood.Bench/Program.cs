@@ -14,6 +14,8 @@ var benchmarks = new Dictionary<string, Func<int>>(StringComparer.Ordinal)
     ["scale"] = ScaleBenchmark.Run,
     ["pixels"] = PixelsBenchmark.Run,
     ["startup"] = StartupBenchmark.Run,
+    ["kills"] = KillsBenchmark.Run,
+    ["memory"] = MemoryBenchmark.Run,
 };
 
 if (args.Length != 1 || args[0] == "list" || !benchmarks.TryGetValue(args[0], out var run))

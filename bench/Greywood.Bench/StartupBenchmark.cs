@@ -74,7 +74,7 @@ public static partial class StartupBenchmark
         return double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture);
     }
 
-    private static bool Build(string root)
+    internal static bool Build(string root)
     {
         foreach (string project in new[] { Path.Combine("src", "Greywood"), Path.Combine("bench", "Greywood.Floor") })
         {
@@ -93,7 +93,7 @@ public static partial class StartupBenchmark
     }
 
     /// <summary>The folder holding the solution, found upwards from this program's own folder.</summary>
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
             if (File.Exists(Path.Combine(folder.FullName, "Greywood.sln"))) return folder.FullName;

@@ -19,6 +19,8 @@ public static class Layers
     public const int Gun = 26;
     /// <summary>Shells, impact effects and marks.</summary>
     public const int Effects = 27;
+    /// <summary>The bullet and its tracer streak: only the bullet camera draws them, the hunter's eye cannot follow a round.</summary>
+    public const int Tracer = 28;
     /// <summary>The hunter's body.</summary>
     public const int Hunter = 29;
     /// <summary>The journal's trophy, drawn only by its own camera.</summary>

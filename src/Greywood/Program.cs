@@ -31,10 +31,11 @@ using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int re
 if (folderLock is null) return refusedStatus;
 
 // Made on other threads while the window opens and the first scene is built.
-SoundsAhead.Begin();
+ContentAhead.Begin(options.Scene);
+SoundsAhead.Begin(options.Scene);
 using var logSink = new FileLogSink(dataFolder);
 SharedFlags.Reset();
-var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed }, logSink);
+var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed, CollectAfterLoads = true }, logSink);
 GameScenes.Register(world);
 foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
 foreach (var (key, value) in options.SetTexts)

@@ -6,31 +6,45 @@ namespace Greywood.Engine.Desktop;
 /// <summary>
 /// A clip on the sound device, uploaded once and kept on <see cref="AudioClip.BackendHandle"/>: a sound for
 /// plays from the start, a few aliases of it for overlapping one-shots, and the clip as an in-memory WAV file
-/// for gapless looping streams.
+/// for gapless looping streams. The sound is the clip converted to the device's format (twice its size in stereo),
+/// so it is made only when the clip is first played other than as a loop: the long loops of music and ambience
+/// never need one.
 /// </summary>
 internal sealed unsafe class UploadedClip
 {
     private const int OneShotVoices = 4;
     private static readonly byte[] WavType = { (byte)'.', (byte)'w', (byte)'a', (byte)'v', 0 };
     private readonly Sound[] _oneShots = new Sound[OneShotVoices];
+    private Sound _sound;
+    private bool _loaded;
     private int _nextOneShot;
     private byte* _wav;
     private int _wavBytes;
     private readonly int _generation = DeviceGeneration.Current;
 
-    private UploadedClip(AudioClip clip)
-    {
-        Clip = clip;
-        fixed (float* samples = clip.Samples)
-        {
-            var wave = new Wave { SampleCount = (uint)clip.Samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
-            Sound = Raylib.LoadSoundFromWave(wave);
-        }
-        for (int i = 0; i < OneShotVoices; i++) _oneShots[i] = Raylib.LoadSoundAlias(Sound);
-    }
+    private UploadedClip(AudioClip clip) => Clip = clip;
 
     public AudioClip Clip { get; }
-    public Sound Sound { get; }
+
+    public Sound Sound
+    {
+        get
+        {
+            if (!_loaded) Load();
+            return _sound;
+        }
+    }
+
+    private void Load()
+    {
+        _loaded = true;
+        fixed (float* samples = Clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)Clip.Samples.Length, SampleRate = (uint)Clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            _sound = Raylib.LoadSoundFromWave(wave);
+        }
+        for (int i = 0; i < OneShotVoices; i++) _oneShots[i] = Raylib.LoadSoundAlias(_sound);
+    }
 
     public static UploadedClip Of(AudioClip clip)
     {
@@ -42,6 +56,7 @@ internal sealed unsafe class UploadedClip
 
     public void PlayOneShot(float volume, float pitch, float pan)
     {
+        if (!_loaded) Load();
         var voice = _oneShots[_nextOneShot];
         _nextOneShot = (_nextOneShot + 1) % OneShotVoices;
         Raylib.SetSoundVolume(voice, volume);

@@ -13,6 +13,7 @@ internal sealed class CameraRenderer
     private readonly SkyRenderer _sky;
     private readonly InstanceBuffer _instances;
     private int _pass;
+    private bool _additive;
     private bool _plain;
     private ShadowMap? _shadows;
     private bool _shadowBound;
@@ -53,6 +54,11 @@ internal sealed class CameraRenderer
             current = null;
         }
         foreach (var batch in queue.Transparent) DrawBatch(batch, view, lights, settings, ref current, ref culling);
+        if (_additive)
+        {
+            _additive = false;
+            Rlgl.SetBlendMode(BlendMode.Alpha);
+        }
         Rlgl.EnableDepthMask();
         if (!culling) Rlgl.EnableBackfaceCulling();
         Rlgl.DisableVertexArray();
@@ -91,6 +97,13 @@ internal sealed class CameraRenderer
     private void DrawBatch(DrawBatch batch, in CameraView view, SceneLights lights, RenderSettings settings, ref MeshShader? current, ref bool culling)
     {
         var material = batch.Material;
+        if (material.Additive != _additive)
+        {
+            // The window library flushes its own batch on a change of blending, which may unbind the program: bind again after.
+            _additive = material.Additive;
+            Rlgl.SetBlendMode(_additive ? BlendMode.Additive : BlendMode.Alpha);
+            current = null;
+        }
         var shader = !material.Lit || _plain ? _shaders.Unlit
             : _shadows is not null && batch.Shadowed ? _shaders.LitWithShadows(_shadows.Taps, lights.LocalCount > 0)
             : lights.LocalCount > 0 ? _shaders.LitWithLocalLights

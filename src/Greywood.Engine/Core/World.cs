@@ -10,6 +10,11 @@ public sealed record WorldOptions
     public int? RandomSeed { get; init; }
     /// <summary>How the stores' files are written; the real disk unless a test says otherwise.</summary>
     public IStoreFiles? StoreFiles { get; init; }
+    /// <summary>
+    /// Whether the memory a scene's building used is given back once its first frames are shown (a full collection
+    /// after each load); the program's, off where many short worlds come and go.
+    /// </summary>
+    public bool CollectAfterLoads { get; init; }
 }
 
 /// <summary>
@@ -51,7 +56,7 @@ public sealed partial class World
         _storeFiles = options.StoreFiles;
         Settings = OpenStore(StoredSettings.FileName);
         Input = new InputState();
-        Scenes = new SceneManager(this);
+        Scenes = new SceneManager(this, options.CollectAfterLoads ? new LoadGarbage() : null);
         Application = new ApplicationServices(Log, new Analytics(Log, Time, options.DataFolder), options.RandomSeed);
         AudioListener = new AudioListener();
         Screen = new Screen();
@@ -466,6 +471,7 @@ public sealed partial class World
     private void EndFrame()
     {
         if (_needsCompaction) Compact();
+        Scenes.FrameEnded();
         Scenes.CommitPending();
     }
 

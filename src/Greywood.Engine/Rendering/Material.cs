@@ -20,6 +20,9 @@ public sealed class Material
     /// <summary>Drawn after opaque surfaces with alpha blending and without writing depth.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>A transparent surface whose colour, weighted by its alpha, is added to what lies behind it (a flash, a glow).</summary>
+    public bool Additive { get; set; }
+
     /// <summary>Texture coordinates are multiplied by this (tiling of ground textures).</summary>
     public float TextureScale { get; set; } = 1f;
 

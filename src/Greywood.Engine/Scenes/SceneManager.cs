@@ -9,9 +9,14 @@ public sealed class SceneManager
 {
     private readonly Dictionary<int, (string Name, Action<World> Build)> _scenes = new();
     private readonly World _world;
+    private readonly LoadGarbage? _garbage;
     private int? _pending;
 
-    internal SceneManager(World world) => _world = world;
+    internal SceneManager(World world, LoadGarbage? garbage)
+    {
+        _world = world;
+        _garbage = garbage;
+    }
 
     /// <summary>Build index of the running scene; −1 before the first load.</summary>
     public int ActiveIndex { get; private set; } = -1;
@@ -52,5 +57,9 @@ public sealed class SceneManager
         _world.Application.StopBusyIndicator();
         ActiveIndex = index;
         _scenes[index].Build(_world);
+        _garbage?.SceneBuilt();
     }
+
+    /// <summary>Called by the world at the end of every frame, before a pending load is built.</summary>
+    internal void FrameEnded() => _garbage?.FrameEnded();
 }

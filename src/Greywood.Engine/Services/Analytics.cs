@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Greywood.Engine;
 
@@ -42,7 +43,7 @@ public sealed class Analytics
         }
         try
         {
-            var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart));
+            var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart), AnalyticsJson.Default.AnalyticsEvent);
             var file = new FileInfo(_path);
             if (file.Exists && file.Length >= RotateBytes) File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, OldFileName), overwrite: true);
             File.AppendAllText(_path, line + "\n");
@@ -53,5 +54,12 @@ public sealed class Analytics
         }
     }
 
-    private sealed record AnalyticsEvent(string @event, string utc, float runSeconds);
+    internal sealed record AnalyticsEvent(string @event, string utc, float runSeconds);
 }
+
+/// <summary>
+/// The event's writer made when the engine is compiled: the reflection-based one took some 40 ms to build itself at
+/// the first event, which every level sends as it starts, in its first frame.
+/// </summary>
+[JsonSerializable(typeof(Analytics.AnalyticsEvent))]
+internal sealed partial class AnalyticsJson : JsonSerializerContext;

@@ -1,10 +1,11 @@
 namespace Greywood.Engine;
 
 /// <summary>
-/// The one thread that writes the stores' files, so that a frame hands a snapshot over and goes on without
-/// waiting for the disk. Snapshots are written in the order they were handed over; one of a store still waiting
-/// when the store hands over a newer one is replaced by it (the latest wins). The thread runs while there is
-/// something to write and ends when there is not.
+/// The one writer of the stores' files, so that a frame hands a snapshot over and goes on without waiting for the
+/// disk. Snapshots are written in the order they were handed over; one of a store still waiting when the store
+/// hands over a newer one is replaced by it (the latest wins). The writer works on a pool thread while there is
+/// something to write and lets it go when there is not: starting a thread of its own took the handing frame up
+/// to 13 ms on a busy machine, at the very moment of a kill.
 /// </summary>
 public sealed class StoreWriter
 {
@@ -35,7 +36,7 @@ public sealed class StoreWriter
             if (_running) return;
             _running = true;
         }
-        new Thread(Drain) { IsBackground = true, Name = "store writer" }.Start();
+        ThreadPool.UnsafeQueueUserWorkItem(static writer => writer.Drain(), this, preferLocal: false);
     }
 
     /// <summary>Waits until <paramref name="store"/> has settled <paramref name="version"/> (saved or failed); false if the limit passed first.</summary>

@@ -8,10 +8,21 @@ namespace Greywood.Game;
 /// The charge of a predator that has been let loose: from the moment its object is switched on a countdown runs
 /// (run-in, roar, charge); within <see cref="AttackDistance"/> of the hunter it attacks, and the attack's delayed
 /// <c>startAttack</c> loses the level. The lion and the bear are one design with different constants; each closed
-/// type keeps its own class-wide fields, so one lion and one bear are followed at a time.
+/// type keeps its own class-wide fields, so one lion and one bear are followed at a time. In a wary hunt a bullet
+/// in the hind half of a predator running at the hunter does not kill it: it breaks off, runs back
+/// <see cref="RetreatRun"/> units, waits <see cref="ComeAgainAfter"/> seconds, then roars and charges again.
 /// </summary>
-public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSelf>
+public abstract class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge where TSelf : PredatorAI<TSelf>
 {
+    /// <summary>How far a turned predator runs back from the hunter, and for how long at most.</summary>
+    public const float RetreatRun = 30f, RetreatSeconds = 8f;
+
+    /// <summary>Seconds a turned predator stands before it comes again.</summary>
+    public const float ComeAgainAfter = 5f;
+
+    /// <summary>How many times a predator's charge can be turned; the next hit in the hind half kills it as any other.</summary>
+    public const int MaxTurns = 2;
+
     /// <summary>The agent of the predator updated last this frame.</summary>
     public static NavMeshAgent? My_NMA;
 
@@ -34,6 +45,8 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
     public SceneObject? Player;
     public Vector3 PlayerPosition;
     public AnimationClip? roarAnim, runAnim, attackAnim;
+    /// <summary>Played while a turned predator stands off before it comes again.</summary>
+    public AnimationClip? idleAnim;
     public Texture? bloodTex;
     public GuiSkin? skin;
 
@@ -49,6 +62,10 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
     private float _lungeElapsed;
     private Vector3 _lungeFrom;
     private Action? _soundOff, _blinkTex, _hideTex, _startAttack;
+    private bool _wary;
+    private int _turns;
+    /// <summary>Seconds left of the run back, then of the wait; below zero the predator is not turned.</summary>
+    private float _retreatLeft = -1f, _waitLeft = -1f;
 
     protected PredatorAI(float timer) => myTimer = timer;
 
@@ -76,6 +93,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
     {
         _agent = GetComponent<NavMeshAgent>();
         _animation = GetComponent<Animation>();
+        _wary = PlayStyles.Read(Settings) == PlayStyle.Wary;
         SetActive(RoarSound, false);
         SetActive(attackSound1, false);
         SetActive(chargeSound, false);
@@ -96,6 +114,7 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
             }
             isplay = false;
         }
+        if (Turned && !FireButtonScript.isGameOver && !FireButtonScript.IsPause && StayedAway()) return;
         myTimer -= Time.DeltaTime;
         if (!FireButtonScript.isGameOver && !FireButtonScript.IsPause && Chase()) return;
         if (KilledByLatestBullet) SetActive(attackSound1, false);
@@ -159,6 +178,67 @@ public abstract class PredatorAI<TSelf> : Behaviour where TSelf : PredatorAI<TSe
             Invoke(_startAttack!, StartAttackDelay);
         }
         if (AS_Bullet.playAnim) FadeOnLayer(runAnim, 12, 0.2f);
+        return false;
+    }
+
+    /// <summary>The predator has broken off its charge and keeps away for now.</summary>
+    public bool Turned => _retreatLeft >= 0f || _waitLeft >= 0f;
+
+    /// <summary>Running in or charging, not yet leaping, dying or turned: what a wary hunt's bullet in the hind half turns.</summary>
+    private bool Charging => !_lunging && !Turned && !Playing(DeathClip) && (myTimer > RoarFrom || myTimer < 2f);
+
+    public bool TurnedBy(Vector3 hitPoint)
+    {
+        if (!_wary || _turns >= MaxTurns || !Charging) return false;
+        var body = BodyObject.Exists() ? BodyObject.Transform : Transform;
+        if (Vector3.Dot(hitPoint - body.Position, body.Forward) >= 0f) return false;
+        _turns++;
+        _retreatLeft = RetreatSeconds;
+        var p = body.Position;
+        var away = new Vector3(p.X - PlayerPosition.X, 0f, p.Z - PlayerPosition.Z);
+        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -body.Forward;
+        var goal = p + away * RetreatRun;
+        if (World.NavMesh is { } mesh && mesh.SamplePosition(goal, out var onMesh, 20f)) goal = onMesh;
+        if (_agent.Exists())
+        {
+            _agent.isStopped = false;
+            _agent.SetDestination(goal);
+        }
+        SetActive(chargeSound, false);
+        FadeOnLayer(runAnim, 12, 0.2f);
+        return true;
+    }
+
+    /// <summary>
+    /// The run back and the wait of a turned predator; false once it is dying (the frame goes on to its death) or
+    /// comes again, roaring first, facing the hunter.
+    /// </summary>
+    private bool StayedAway()
+    {
+        if (Playing(DeathClip))
+        {
+            _retreatLeft = _waitLeft = -1f;
+            return false;
+        }
+        float dt = Time.DeltaTime;
+        if (_retreatLeft >= 0f)
+        {
+            _retreatLeft -= dt;
+            bool arrived = !_agent.Exists() || !_agent.hasPath || _agent.remainingDistance <= 1.5f;
+            if (_retreatLeft >= 0f && !arrived) return true;
+            _retreatLeft = -1f;
+            _waitLeft = ComeAgainAfter;
+            if (_agent.Exists()) _agent.isStopped = true;
+            FadeOnLayer(idleAnim, 12, 0.4f);
+            return true;
+        }
+        _waitLeft -= dt;
+        if (_waitLeft >= 0f) return true;
+        _waitLeft = -1f;
+        var body = BodyObject.Exists() ? BodyObject.Transform : Transform;
+        var to = PlayerPosition - body.Position;
+        if (new Vector2(to.X, to.Z).LengthSquared() > 1e-4f) body.Rotation = Rotations.FromEuler(0f, Rotations.Yaw(to.X, to.Z), 0f);
+        myTimer = RoarFrom;
         return false;
     }
 

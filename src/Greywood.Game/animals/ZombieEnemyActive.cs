@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Greywood.Engine;
 
 namespace Greywood.Game;
@@ -7,6 +8,8 @@ namespace Greywood.Game;
 /// The predator alert of the hunting scenes 2, 3 and 4: counts the stags left and shows the count, lets a predator
 /// loose through its intro camera when the count falls far enough, blinks a warning while a predator is about (the
 /// warning sign beside it, a frame round the screen flashing with it), and marks the scene's mission as cleared in the stored settings once no target is left.
+/// In a wary mission a shot fired near a dormant predator's den (<see cref="DenHearing"/>) asks for its intro at once,
+/// as the count would later.
 /// </summary>
 public sealed class ZombieEnemyActive : Behaviour
 {
@@ -58,6 +61,8 @@ public sealed class ZombieEnemyActive : Behaviour
     public const float RetryDelay = 0.25f;
 
     private Action? _blink, _switchCam, _switchCam3, _lionActivefunc;
+    private readonly ShotEar _ear = new();
+    private bool _wary;
     private string _countText = "";
     private int _shownCount = -1, _shownIndex = -1;
 
@@ -83,13 +88,31 @@ public sealed class ZombieEnemyActive : Behaviour
         checkCam = true;
         checkCam2 = true;
         if (!actionCamera.Exists()) actionCamera = World.FindFirst<AS_ActionCamera>();
+        _wary = PlayStyles.Read(Settings) == PlayStyle.Wary;
+        if (_wary) _ear.Listen(World);
     }
 
     public override void Update()
     {
+        if (_wary && _ear.Heard(out var shot) && !mission_clr && !FireButtonScript.isGameOver) WakeNear(shot);
         // The kill that brings the count down is usually being filmed; its intro follows the shot.
         if (!Filming) StartRequestedIntros();
         MissionTest();
+    }
+
+    /// <summary>Asks for the intro of each dormant predator whose den the shot at <paramref name="shot"/> carried to, unless it was asked for already.</summary>
+    private void WakeNear(Vector3 shot)
+    {
+        int index = World.Scenes.ActiveIndex;
+        if (index == GameScenes.MissionTwo && checkCam && DenHearing.Wakes(lion, shot)) lionActivelvl2 = true;
+        if (index != GameScenes.MissionThree) return;
+        if (checkCam && !bearActive && DenHearing.Wakes(bear, shot)) bearActive = true;
+        // The lion comes no sooner than after the bear's intro: while that is pending the two would wait on each other.
+        if (!checkCam && !bearActive && checkCam2 && !lionActive && DenHearing.Wakes(lion, shot))
+        {
+            lionActive = true;
+            Invoke(_lionActivefunc!, LionDelay);
+        }
     }
 
     private void StartRequestedIntros()

@@ -89,6 +89,19 @@ public sealed class DemoPlayer : Behaviour
         }
     }
 
+    /// <summary>Wary stags the level's shots have wounded without killing.</summary>
+    public int Wounds
+    {
+        get
+        {
+            _herds.Clear();
+            World.FindAll(_herds, includeInactive: true);
+            int wounds = 0;
+            foreach (var herd in _herds) wounds += herd.Wounds;
+            return wounds;
+        }
+    }
+
     /// <summary>Shots the hunter's rifles have fired in this level.</summary>
     public int Shots
     {
@@ -181,7 +194,7 @@ public sealed class DemoPlayer : Behaviour
     private void Aim(Quarry target, Gun gun, Vector3 eye)
     {
         var (speed, gravity) = BulletFlight(gun);
-        var point = AimSolver.Intercept(eye, target.Centre, target.Velocity, speed, gravity, ShotDelayFrames * Time.DeltaTime);
+        var point = AimSolver.Intercept(eye, target.Aim, target.Velocity, speed, gravity, ShotDelayFrames * Time.DeltaTime);
         var wanted = point - eye;
         var aim = AimSolver.Angles(wanted);
         var rate = _hasLastAim ? new Vector2(AimSolver.Wrap(aim.X - _lastAim.X), aim.Y - _lastAim.Y) : Vector2.Zero;
@@ -199,7 +212,7 @@ public sealed class DemoPlayer : Behaviour
 
         // A far target is shot through the scope at its zoom, a near one over the open sights.
         bool sighted = scoped && gun.Zooming == far;
-        float tolerance = FireTolerance * target.Radius / target.Distance;
+        float tolerance = FireTolerance * target.AimRadius / target.Distance;
         if (target.Visible && sighted && !WaitsForCalm(target) && Angle(forward, wanted) < tolerance && gun.GunState == Gun.Idle && gun.AmmoIn >= 1)
         {
             Input.SetMouseButton(0, true);
@@ -209,9 +222,10 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>
     /// A wary stag on watch would run at the shot: the demo waits until its herd is calm again, or shoots it running.
+    /// A wounded one is followed up at once, before it gets away.
     /// </summary>
     private static bool WaitsForCalm(Quarry target) =>
-        target.Animal.Transform.Parent?.SceneObject.GetComponent<HerdAlarm>() is { State: HerdState.Alert };
+        !target.Wounded && target.Animal.Transform.Parent?.SceneObject.GetComponent<HerdAlarm>() is { State: HerdState.Alert };
 
     /// <summary>Mouse motion for this frame: the look step in degrees, through the controls' and the view's sensitivities.</summary>
     private void Look(Vector2 turn, Vector2 rate)
@@ -305,7 +319,8 @@ public sealed class DemoPlayer : Behaviour
         string line = string.Create(CultureInfo.InvariantCulture,
             $"autoplay: {played}{(Wary ? " (Wary)" : "")} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}");
         int flights = Flights;
-        if (Wary) line += string.Create(CultureInfo.InvariantCulture, $", {flights} {(flights == 1 ? "flight" : "flights")}");
+        int wounds = Wounds;
+        if (Wary) line += string.Create(CultureInfo.InvariantCulture, $", {flights} {(flights == 1 ? "flight" : "flights")}, {wounds} {(wounds == 1 ? "wound" : "wounds")}");
         Log.Notice(line);
     }
 

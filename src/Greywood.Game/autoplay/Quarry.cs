@@ -23,6 +23,7 @@ public sealed class Quarry
         Body = body;
         Animation = animal.GetComponent<Animation>();
         Predator = IsPredator(animal.Name);
+        Wound = animal.GetComponent<StagWound>();
     }
 
     public SceneObject Animal { get; }
@@ -31,6 +32,20 @@ public sealed class Quarry
     public Animation? Animation { get; }
     /// <summary>A lion or a bear, shot before anything else.</summary>
     public bool Predator { get; }
+    /// <summary>A wary stag's wound rule: its heart and lungs are aimed at, and once wounded anywhere on it.</summary>
+    public StagWound? Wound { get; }
+
+    /// <summary>Struck once and still standing: followed up before any other stag.</summary>
+    public bool Wounded => Wound is { Wounded: true };
+
+    /// <summary>The heart and lungs to aim at, while a hit elsewhere would only wound.</summary>
+    private SphereCollider? Mark => Wound is { Wounded: false, Vitals: { } vitals } && vitals.Exists() ? vitals : null;
+
+    /// <summary>Where to aim this frame: the body's centre, or a wary stag's heart and lungs.</summary>
+    public Vector3 Aim => Mark is { } mark ? Centre + mark.WorldCenter - Body.Bounds.Center : Centre;
+
+    /// <summary>How far off <see cref="Aim"/> a shot may land and still do what it is meant to.</summary>
+    public float AimRadius => Mark is { } mark ? mark.WorldRadius : Radius;
 
     public Vector3 Centre { get; private set; }
     public Vector3 Velocity { get; private set; }

@@ -56,7 +56,7 @@ public sealed class QuarryWatch
 
     /// <summary>
     /// The animal to shoot among those seen within <see cref="SightMemory"/>: predators first, by the time they
-    /// would take to reach the hunter, then stags by distance; <paramref name="current"/> is kept against a
+    /// would take to reach the hunter, then a wounded stag, then stags by distance; <paramref name="current"/> is kept against a
     /// near-equal rival so that the aim does not swing between two.
     /// </summary>
     public Quarry? Choose(Quarry? current, float now)
@@ -67,7 +67,7 @@ public sealed class QuarryWatch
         {
             if (now - q.LastSeen > SightMemory) continue;
             float rank = (q.Predator ? q.TimeToReach : q.Distance) * (q == current ? Stickiness : 1f);
-            if (best is null || (q.Predator != best.Predator ? q.Predator : rank < bestRank))
+            if (best is null || (Tier(q) != Tier(best) ? Tier(q) < Tier(best) : rank < bestRank))
             {
                 best = q;
                 bestRank = rank;
@@ -75,6 +75,9 @@ public sealed class QuarryWatch
         }
         return best;
     }
+
+    /// <summary>Predators come first, then a wounded stag, then the others.</summary>
+    private static int Tier(Quarry q) => q.Predator ? 0 : q.Wounded ? 1 : 2;
 
     private Quarry? Tracking(SceneObject animal)
     {
@@ -91,7 +94,7 @@ public sealed class QuarryWatch
 
     private static bool InSight(World world, Vector3 eye, Quarry q)
     {
-        var to = q.Centre - eye;
+        var to = q.Aim - eye;
         float distance = to.Length();
         if (!(distance > 1e-4f)) return true;
         if (!world.Physics.Raycast(eye, to / distance, out var hit, distance + 1f, AS_Bullet.ignoreWalkThru)) return false;

@@ -203,15 +203,21 @@ public sealed class AS_Bullet : Behaviour
             var hit = Ordered[k];
             // An earlier hit of this cast may have removed the target (a dead body took its place).
             if (!hit.Collider.Exists()) continue;
+            var obj = hit.Collider.SceneObject;
+            var zone = obj.GetComponent<AS_BulletHiter>();
+            // A wary stag's hit must be placed: one on the body that misses the heart, the lungs and the head wounds it.
+            var wound = StagWound.Of(zone);
+            if (wound is not null && wound.Fallen) continue;
+            if (wound is not null) zone = wound.Placed(zone!, hit.Point, direction);
+            bool wounds = wound is not null && wound.WoundsWith(zone!);
             if (first) firsthited = true;
             else hited = true;
             if (hit.Rigidbody is { } rb) rb.AddForce(direction * HitForce, ForceMode.Force);
-            var obj = hit.Collider.SceneObject;
             int killsBefore = GameManager.TotalAnimalKilled;
-            ApplyKillRules(obj);
+            // A wounded wary stag, or a wary predator's charge turned by a hit that does not kill, is not killed.
+            if (!wounds && obj.GetComponent<ITurnsFromCharge>()?.TurnedBy(hit.Point) != true) ApplyKillRules(obj);
 
             SceneObject? effect = null;
-            var zone = obj.GetComponent<AS_BulletHiter>();
             if (zone is not null)
             {
                 effect = Spawn(zone.ParticleHit, hit);
@@ -219,7 +225,12 @@ public sealed class AS_Bullet : Behaviour
                 Transform.Position = hit.Point;
                 // Reported before the zone's damage, which may swap the animal for its dead body.
                 JournalRecorder.Current?.BulletHit(this, zone, hit.Point, GameManager.TotalAnimalKilled > killsBefore);
-                zone.OnHit(hit, this);
+                if (wounds)
+                {
+                    wound!.Take(hit.Point);
+                    zone.AddAudio(hit.Point);
+                }
+                else zone.OnHit(hit, this);
             }
             else effect = Spawn(ParticleHit, hit);
             if (effect is not null)

@@ -67,7 +67,7 @@ public sealed class ImpactPuff : Behaviour
         float fade = (1f - k) * (1f - k);
         _material.Color = new Color(Tint.R, Tint.G, Tint.B, Tint.A * fade);
         float drag = MathF.Exp(-4f * dt);
-        var eye = DrawingEye();
+        var eye = DrawingEye.Of(World, SceneObject.Layer, _cameras);
         float grow = 1f + (Growth - 1f) * MathF.Sqrt(k);
         for (int i = 0; i < _motes.Length; i++)
         {
@@ -77,17 +77,6 @@ public sealed class ImpactPuff : Behaviour
             mote.LocalScale = Vector3.One * (_sizes[i] * grow);
             if (eye is Vector3 at && (at - mote.Position).LengthSquared() > 1e-8f) mote.Rotation = Rotations.LookRotation(at - mote.Position);
         }
-    }
-
-    /// <summary>The eye of the enabled camera that is drawn last over the world, where the motes turn their faces.</summary>
-    private Vector3? DrawingEye()
-    {
-        _cameras.Clear();
-        World.FindAll(_cameras);
-        Camera? best = null;
-        foreach (var camera in _cameras)
-            if (camera.Enabled && camera.TargetTexture is null && camera.DrawsLayer(SceneObject.Layer) && (best is null || camera.Depth > best.Depth)) best = camera;
-        return best?.Transform.Position;
     }
 
     private static float Signed(System.Random random) => (float)random.NextDouble() * 2f - 1f;

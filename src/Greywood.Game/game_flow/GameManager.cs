@@ -200,6 +200,8 @@ public sealed class GameManager : Behaviour, IHuntEnd
 
     private void ShowTime(int wholeSeconds)
     {
+        // After a win the clock runs on behind the end panel, past zero: it reads no less than none.
+        wholeSeconds = Math.Max(0, wholeSeconds);
         if (!TimeText.Exists() || wholeSeconds == _shownSeconds) return;
         _shownSeconds = wholeSeconds;
         TimeText.Text = ClockText.For(wholeSeconds);

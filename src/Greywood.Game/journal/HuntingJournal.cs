@@ -5,8 +5,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The hunting journal: per level the best time, the most time left (its medal), shots, hits, head shots and the
-/// longest kill; the same for the missions of their own scenes, which have no time limit; kills per animal kind;
-/// and the accuracy of the last few hunts. Kept in its own file, "journal.json", beside the settings, with the
+/// longest kill; the same for the missions of their own scenes, which have no time limit; each kept apart for the
+/// two ways to play, a file from before the wary way holding the classic way's; kills per animal kind; and the
+/// accuracy of the last few hunts. Kept in its own file, "journal.json", beside the settings, with the
 /// settings' atomic writes and handling of a bad file. A file edited by hand may hold any number: figures are read
 /// held to what a hunt can give (no more hits than shots, no time beyond the level's limit, nothing below none),
 /// and counts stop at the 32-bit limit instead of wrapping.
@@ -52,14 +53,14 @@ public sealed class HuntingJournal
     /// <summary>No kill is longer than the forest's diagonal.</summary>
     public static readonly int LongestPossibleKill = (int)MathF.Ceiling(2f * MathF.Sqrt(2f) * Content.ForestLayout.HalfSize);
 
-    /// <summary>A level's record, or a mission's by its <see cref="MissionRecord"/>.</summary>
-    public LevelRecord Level(int level)
+    /// <summary>A level's record, or a mission's by its <see cref="MissionRecord"/>, as hunted the way <paramref name="style"/>.</summary>
+    public LevelRecord Level(int level, PlayStyle style = PlayStyle.Classic)
     {
         int limit = LevelTable.TryGet(level, out var info) ? (int)MathF.Ceiling(info.Seconds) : int.MaxValue;
-        int played = Get(level, "Played"), shots = Get(level, "Shots"), hits = Math.Min(Get(level, "Hits"), shots);
-        return new LevelRecord(played, Math.Min(Get(level, "Won"), played),
-            Math.Min(Get(level, "BestSeconds"), limit), Math.Min(Get(level, "MostSecondsLeft"), limit),
-            shots, hits, Math.Min(Get(level, "HeadShots"), hits), Math.Min(Get(level, "LongestKill"), LongestPossibleKill));
+        int played = Get(level, style, "Played"), shots = Get(level, style, "Shots"), hits = Math.Min(Get(level, style, "Hits"), shots);
+        return new LevelRecord(played, Math.Min(Get(level, style, "Won"), played),
+            Math.Min(Get(level, style, "BestSeconds"), limit), Math.Min(Get(level, style, "MostSecondsLeft"), limit),
+            shots, hits, Math.Min(Get(level, style, "HeadShots"), hits), Math.Min(Get(level, style, "LongestKill"), LongestPossibleKill));
     }
 
     public int Kills(string kind) => Math.Max(0, _store.GetInt("Kills." + kind));
@@ -72,31 +73,31 @@ public sealed class HuntingJournal
         for (int i = Math.Max(0, count - RecentCount); i < count; i++) into.Add(Math.Clamp(_store.GetInt("Recent." + (i % RecentCount)), 0, 100));
     }
 
-    public void Shot(int level) => Add(level, "Shots", 1);
+    public void Shot(int level, PlayStyle style = PlayStyle.Classic) => Add(level, style, "Shots", 1);
 
     /// <summary>A bullet struck an animal; a kill also counts for its kind and may be the level's longest.</summary>
-    public void Hit(int level, bool head, bool killed, string kind, float metres)
+    public void Hit(int level, bool head, bool killed, string kind, float metres, PlayStyle style = PlayStyle.Classic)
     {
-        Add(level, "Hits", 1);
-        if (head) Add(level, "HeadShots", 1);
+        Add(level, style, "Hits", 1);
+        if (head) Add(level, style, "HeadShots", 1);
         if (!killed) return;
         _store.SetInt("Kills." + kind, int.CreateSaturating(Kills(kind) + 1L));
         int distance = (int)MathF.Round(metres);
-        if (distance > Get(level, "LongestKill")) Set(level, "LongestKill", distance);
+        if (distance > Get(level, style, "LongestKill")) Set(level, style, "LongestKill", distance);
         // Saved behind the game: the kill's frame starts the bullet camera and must not wait for the disk.
         _store.SaveSoon();
     }
 
     /// <summary>A hunt ended: its figures go into the level's record and its accuracy onto the chart.</summary>
-    public void LevelEnded(int level, bool won, int secondsUsed, int secondsLeft, int shots, int hits)
+    public void LevelEnded(int level, bool won, int secondsUsed, int secondsLeft, int shots, int hits, PlayStyle style = PlayStyle.Classic)
     {
-        Add(level, "Played", 1);
+        Add(level, style, "Played", 1);
         if (won)
         {
-            Add(level, "Won", 1);
-            int best = Get(level, "BestSeconds");
-            if (best == 0 || secondsUsed < best) Set(level, "BestSeconds", Math.Max(1, secondsUsed));
-            if (secondsLeft > Get(level, "MostSecondsLeft")) Set(level, "MostSecondsLeft", secondsLeft);
+            Add(level, style, "Won", 1);
+            int best = Get(level, style, "BestSeconds");
+            if (best == 0 || secondsUsed < best) Set(level, style, "BestSeconds", Math.Max(1, secondsUsed));
+            if (secondsLeft > Get(level, style, "MostSecondsLeft")) Set(level, style, "MostSecondsLeft", secondsLeft);
         }
         if (shots > 0)
         {
@@ -109,15 +110,19 @@ public sealed class HuntingJournal
 
     private int RecentHunts() => Math.Max(0, _store.GetInt("Recent.Count"));
 
-    private int Get(int level, string figure) => Math.Max(0, _store.GetInt(Key(level, figure)));
+    private int Get(int level, PlayStyle style, string figure) => Math.Max(0, _store.GetInt(Key(level, style, figure)));
 
-    private void Set(int level, string figure, int value) => _store.SetInt(Key(level, figure), value);
+    private void Set(int level, PlayStyle style, string figure, int value) => _store.SetInt(Key(level, style, figure), value);
 
-    private void Add(int level, string figure, int by) => Set(level, figure, int.CreateSaturating((long)Get(level, figure) + by));
+    private void Add(int level, PlayStyle style, string figure, int by) => Set(level, style, figure, int.CreateSaturating((long)Get(level, style, figure) + by));
 
-    private static string Key(int record, string figure)
+    /// <summary>"Level3.Shots", "Mission2.Won": the classic way's keys, as they were before there was another; the wary way's begin "Wary".</summary>
+    private static string Key(int record, PlayStyle style, string figure)
     {
         int mission = MissionOf(record);
-        return (mission > 0 ? "Mission" + mission : "Level" + record) + "." + figure;
+        string name = (mission > 0 ? "Mission" + mission : "Level" + record) + "." + figure;
+        return style == PlayStyle.Wary ? WaryPrefix + name : name;
     }
+
+    private const string WaryPrefix = "Wary";
 }

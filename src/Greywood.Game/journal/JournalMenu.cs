@@ -5,7 +5,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The hunting journal's screen: a row per level and per mission (best time, medal, shots, hits, head shots,
-/// accuracy, longest kill; a mission has no time limit and so no medal), the kills of each kind, bars of the accuracy of the last hunts, and the trophy: the kind taken most (the
+/// accuracy, longest kill; a mission has no time limit and so no medal) for one way to play at a time, chosen by
+/// two tabs and first the way the player now plays, the kills of each kind, bars of the accuracy of the last hunts, and the trophy: the kind taken most (the
 /// rarer on a tie), which the player turns by dragging. Filled from the journal when opened.
 /// </summary>
 public sealed class JournalMenu : Behaviour
@@ -29,12 +30,27 @@ public sealed class JournalMenu : Behaviour
     /// <summary>Films the trophy; off while there is none to show.</summary>
     public Camera? TrophyCamera;
     public UiText? TrophyText;
+    /// <summary>The tabs that show the classic way's rows and the wary way's; the one shown is lit.</summary>
+    public UiButton? ClassicTab, WaryTab;
+    /// <summary>Says under the tabs whose records the table holds.</summary>
+    public UiText? ShownText;
+
+    /// <summary>The way to play whose rows the table shows.</summary>
+    public PlayStyle Shown { get; private set; }
 
     private readonly List<int> _recent = new();
 
     public void Open()
     {
+        Shown = PlayStyles.Read(Settings);
         SceneObject.SetActive(true);
+        Refresh();
+    }
+
+    /// <summary>The table shows the rows of <paramref name="style"/>.</summary>
+    public void Show(PlayStyle style)
+    {
+        Shown = style;
         Refresh();
     }
 
@@ -43,9 +59,12 @@ public sealed class JournalMenu : Behaviour
     public void Refresh()
     {
         var journal = HuntingJournal.For(World);
+        Light(ClassicTab, Shown == PlayStyle.Classic);
+        Light(WaryTab, Shown == PlayStyle.Wary);
+        if (ShownText is not null) ShownText.Text = Shown == PlayStyle.Wary ? "Records of the wary way" : "Records of the classic way";
         for (int i = 0; i < Cells.Length; i++)
         {
-            var r = journal.Level(i + 1);
+            var r = journal.Level(i + 1, Shown);
             var cells = Cells[i];
             int medal = r.Won > 0 && LevelTable.TryGet(i + 1, out var info) ? HuntingJournal.MedalFor(r.MostSecondsLeft, info.Seconds) : 0;
             cells[1].Text = r.BestSeconds > 0 ? ClockText.For(r.BestSeconds) : "-";
@@ -98,6 +117,18 @@ public sealed class JournalMenu : Behaviour
             TrophyText.Text = kind < 0 ? "No trophy yet: your first kill stands here" : "Trophy: " + Kinds[kind] + ", " + Number(journal.Kills(Kinds[kind])) + " taken (drag to turn)";
         if (kind >= 0 && kind < Trophies.Length && TrophyTarget is not null) TrophyTarget.Position = ModelBounds.Middle(Trophies[kind]);
     }
+
+    /// <summary>The tab shown stands out in gold with dark letters; the other is a plain button.</summary>
+    private static void Light(UiButton? tab, bool on)
+    {
+        if (!tab.Exists()) return;
+        var fill = tab.GetComponent<UiImage>();
+        if (fill is not null) fill.Color = on ? MenuLook.Gold : UiBuilder.ButtonFill;
+        var caption = tab.Transform.Find("Text")?.SceneObject.GetComponent<UiText>();
+        if (caption is not null) caption.Color = on ? ShownCaption : UiBuilder.CaptionColor;
+    }
+
+    private static readonly Color ShownCaption = new(0.08f, 0.07f, 0.04f);
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

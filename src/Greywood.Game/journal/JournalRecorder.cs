@@ -5,7 +5,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Writes one hunt into the hunting journal: the rifle's shots as they are fired, each bullet's hits on animals
-/// (with a shot card for a kill: distance, hit zone, flight time) and the end of the level or mission, won or lost,
+/// (with a shot card for a kill or a wound: distance, hit zone, flight time) and the end of the level or mission, won or lost,
 /// with its time used and left when it was decided, as its clock read then: the end panel comes a moment later;
 /// a level's end is reported by its controller, beside the unlock.
 /// </summary>
@@ -25,6 +25,7 @@ public sealed class JournalRecorder : Behaviour
     public HuntResults? WonResults, LostResults;
 
     private HuntingJournal? _journal;
+    private PlayStyle _style;
     private GunHanddle? _holder;
     private int _level, _shotsSeen, _shots, _hits, _longestKill, _coinsAtStart;
     private float _limit, _startedAt;
@@ -35,6 +36,7 @@ public sealed class JournalRecorder : Behaviour
     {
         Current = this;
         _journal = HuntingJournal.For(World);
+        _style = PlayStyles.Read(Settings);
         _holder = World.FindFirst<GunHanddle>();
         _level = Manager.Exists() ? Settings.GetInt(StoredKeys.CurrentLevel) : Record;
         _limit = Manager.Exists() && LevelTable.TryGet(_level, out var info) ? info.Seconds : 0f;
@@ -76,7 +78,7 @@ public sealed class JournalRecorder : Behaviour
         _ended = true;
         // Whole seconds as a clock shows them: 3.1 s used reads 0:03.
         int used = (int)_usedAtDecision, left = Math.Max(0, (int)_leftAtDecision);
-        _journal?.LevelEnded(_level, won, used, left, _shots, _hits);
+        _journal?.LevelEnded(_level, won, used, left, _shots, _hits, _style);
         var results = won ? WonResults : LostResults;
         if (!results.Exists()) return;
         int medal = won && _limit > 0f ? HuntingJournal.MedalFor(left, _limit) : 0;
@@ -88,7 +90,7 @@ public sealed class JournalRecorder : Behaviour
         int fired = ShotsFired();
         for (; _shotsSeen < fired; _shotsSeen++)
         {
-            _journal!.Shot(_level);
+            _journal!.Shot(_level, _style);
             _shots++;
         }
     }
@@ -115,9 +117,14 @@ public sealed class JournalRecorder : Behaviour
         _hits++;
         float metres = Vector3.Distance(bullet.LaunchPoint, point);
         bool head = zone is Hit_Head;
-        _journal.Hit(_level, head, killed, KindOf(zone), metres);
+        _journal.Hit(_level, head, killed, KindOf(zone), metres, _style);
         if (killed) _longestKill = Math.Max(_longestKill, (int)MathF.Round(metres));
-        if (killed && Card.Exists()) Card.Show(metres, head ? "head" : zone is Hit_Body ? "body" : "hit", Time.TimeSinceStart - bullet.LaunchTime);
+        if (!Card.Exists()) return;
+        string where = head ? "head" : zone is Hit_Vital ? "heart" : zone is Hit_Body ? "body" : "hit";
+        float flight = Time.TimeSinceStart - bullet.LaunchTime;
+        if (killed) Card.Show(metres, where, flight);
+        // A wary stag struck outside its heart, lungs and head runs on: the card tells it was a hit all the same.
+        else if (StagWound.Of(zone)?.WoundsWith(zone) == true) Card.Show(metres, where, flight, "WOUNDED");
     }
 
     private static string KindOf(AS_BulletHiter zone) => zone.RootObject.Exists()

@@ -3,7 +3,10 @@ using Greywood.Engine;
 
 namespace Greywood.Game;
 
-/// <summary>A short card after a kill: how far, where it struck and how long the bullet flew; gone after a few seconds of real time.</summary>
+/// <summary>
+/// A short card after a kill (or a wary stag's wound): how far, where it struck and how long the bullet flew; gone
+/// after a few seconds of real time.
+/// </summary>
 public sealed class ShotCard : Behaviour
 {
     public const float ShowSeconds = 3.5f;
@@ -13,10 +16,10 @@ public sealed class ShotCard : Behaviour
 
     private float _hideAt = -1f;
 
-    public void Show(float metres, string zone, float flightSeconds)
+    public void Show(float metres, string zone, float flightSeconds, string outcome = "KILL")
     {
         if (Text.Exists())
-            Text.Text = "KILL  " + metres.ToString("0", CultureInfo.InvariantCulture) + " m  \u2022  " + zone + "  \u2022  "
+            Text.Text = outcome + "  " + metres.ToString("0", CultureInfo.InvariantCulture) + " m  \u2022  " + zone + "  \u2022  "
                 + flightSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s flight";
         if (Panel.Exists()) Panel.SetActive(true);
         // Real time: a kill is often filmed in slow motion, and the card should outlast it no more than it must.

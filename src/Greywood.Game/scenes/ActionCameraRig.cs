@@ -9,15 +9,18 @@ namespace Greywood.Game;
 /// </summary>
 public static class ActionCameraRig
 {
-    public static AS_ActionCamera Build(World world)
+    /// <summary>What the rig built: the director the rifle and the end of a hunt talk to, and the camera it films with.</summary>
+    public sealed record Handles(AS_ActionCamera Director, Camera Camera);
+
+    public static Handles Build(World world)
     {
         var rig = world.CreateObject("AS_ActionCamera");
-        rig.AddComponent(SceneCameras.ForestView(depth: 5f, fieldOfView: 45f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun), enabled: false));
+        var view = rig.AddComponent(SceneCameras.ForestView(depth: 5f, fieldOfView: 45f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun), enabled: false));
         var light = world.CreateObject("SpotLight", rig.Transform);
         // Narrow enough to light the framed animal (a few body lengths away) rather than the ground before the lens.
         var spot = light.AddComponent(new Light { Kind = LightKind.Spot, Color = new Color(1f, 0.95f, 0.85f), Intensity = 0.9f, Range = 30f, SpotAngle = 24f, Enabled = false });
         var presets = world.CreateObject("Presets", rig.Transform);
-        var camera = rig.AddComponent(new AS_ActionCamera
+        var director = rig.AddComponent(new AS_ActionCamera
         {
             PresetIndex = PresetFromSettings(world.Settings),
             SpotLight = spot,
@@ -29,10 +32,8 @@ public static class ActionCameraRig
                 world.CreateObject("SlowHit", presets.Transform).AddComponent<AP_SlowHitPreset>(),
             },
         });
-        rig.AddComponent(new PresetCaption { Camera = camera });
-        var manager = world.FindFirst<GameManager>();
-        if (manager is not null) manager.ActionCamera = camera;
-        return camera;
+        rig.AddComponent(new PresetCaption { Camera = director });
+        return new Handles(director, view);
     }
 
     /// <summary>The stored "ShotCamera": 1 to 4 films every shot with that preset; anything else picks one per shot.</summary>

@@ -22,12 +22,12 @@ public static class DriveScene
         AdvertObjects.Build(world, banner: false);
         BuildCountry(world);
         var vehicle = BuildPlayerVehicle(world);
-        ActionCameraRig.Build(world);
-        HunterRig.Build(world);
-        HunterRig.Ride(world, vehicle.Transform.Find("Seat")!);
+        var action = ActionCameraRig.Build(world);
+        var hunter = HunterRig.Build(world, HunterRig.FlatStand, action);
+        HunterRig.Ride(hunter, vehicle.Seat);
         BuildTraffic(world);
-        var lion = BuildLion(world, vehicle.Transform);
-        BuildScreens(world, lion, vehicle.GetComponent<player_auto_move>()!);
+        var lion = BuildLion(world, vehicle.Body.Transform);
+        BuildScreens(world, lion, vehicle.Driver);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -115,7 +115,10 @@ public static class DriveScene
         return false;
     }
 
-    private static SceneObject BuildPlayerVehicle(World world)
+    /// <summary>The hunter's jeep: its body, the driver that takes it along the road, and the seat he rides in.</summary>
+    private sealed record PlayerVehicle(SceneObject Body, player_auto_move Driver, Transform Seat);
+
+    private static PlayerVehicle BuildPlayerVehicle(World world)
     {
         var vehicle = world.CreateObject("PlayerJeep");
         vehicle.Transform.Position = DriveCountry.Start;
@@ -123,12 +126,12 @@ public static class DriveScene
         // A body that only listens: the driver moves it, and its contacts tell it of the markers.
         vehicle.AddComponent(new Rigidbody { UseGravity = false, FreezeRotation = true });
         vehicle.AddComponent(new SphereCollider { Radius = 1f, Center = new Vector3(0f, 1.2f, 0f) });
-        vehicle.AddComponent<player_auto_move>();
+        var driver = vehicle.AddComponent<player_auto_move>();
         // The hunter stands in the back, looking ahead over the cab; tipping the phone swings and pitches his stand.
         var seat = world.CreateObject("Seat", vehicle.Transform);
         seat.Transform.LocalPosition = new Vector3(0f, 1.2f, -1.1f);
         seat.AddComponent<move>();
-        return vehicle;
+        return new PlayerVehicle(vehicle, driver, seat.Transform);
     }
 
     private static void BuildTraffic(World world)

@@ -10,19 +10,15 @@ namespace Greywood.Game;
 /// </summary>
 public static class ForestColliders
 {
-    /// <param name="site">The site the scene's "Forest" was scattered from; scene 2's forest by default.</param>
     /// <summary>A point on the ground as the terrain's collider has it (the drawn ground animals stand on); height 0 without one.</summary>
     public static Vector3 OnGround(World world, Vector2 at) =>
         new(at.X, world.Physics.TryGetTerrainHeight(at.X, at.Y, out float h) ? h : 0f, at.Y);
 
-    public static void Build(World world, ForestSite? site = null)
+    public static SiteColliders Build(SiteScenery scenery)
     {
-        var terrain = world.FindFirst<Terrain>();
-        if (terrain is not null) terrain.SceneObject.AddComponent<TerrainCollider>();
-
-        var forest = world.Find("Forest");
-        if (forest is null) return;
-        var placements = (site ?? ForestSite.Forest).Placements;
+        var ground = scenery.Terrain.SceneObject.AddComponent<TerrainCollider>();
+        var forest = scenery.Forest;
+        var placements = scenery.Site.Placements;
         int n = Math.Min(forest.Transform.ChildCount, placements.Count);
         for (int i = 0; i < n; i++)
         {
@@ -42,5 +38,6 @@ public static class ForestColliders
                     break;
             }
         }
+        return new SiteColliders(ground);
     }
 }

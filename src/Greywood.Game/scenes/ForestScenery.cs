@@ -6,7 +6,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// A generated hunting site (by default the forest of scene 2): its light, ground, trees and a few stags in the
-/// clearing (for show); it gives back where the hunter stands, for the hunter's rig or for a bare view from there.
+/// clearing (for show); it gives back its ground, its forest and where the hunter stands, for the colliders, the
+/// hunter's rig or a bare view from there.
 /// </summary>
 public static class ForestScenery
 {
@@ -14,16 +15,16 @@ public static class ForestScenery
 
     /// <param name="standingStags">The stags that stand about for show; the hunting levels bring their own.</param>
     /// <param name="light">The sky, fog and sun over the site in place of its own (a level's weather).</param>
-    public static StandPlace Build(World world, bool standingStags = true, ForestSite? site = null, SiteLight? light = null)
+    public static SiteScenery Build(World world, bool standingStags = true, ForestSite? site = null, SiteLight? light = null)
     {
         site ??= ForestSite.Forest;
         SetLight(world, light ?? site.Light);
         var terrain = CreateTerrain(world, site);
-        CreateScatter(world, site);
+        var forest = CreateScatter(world, site);
         StandGrass.Build(world, site);
         if (standingStags) CreateStags(world, terrain, site);
         var stand = site.Stand;
-        return new StandPlace(new Vector3(stand.X, terrain.HeightAt(stand.X, stand.Y) + ForestLayout.EyeHeight, stand.Y), site.StandYaw);
+        return new SiteScenery(site, terrain, forest, new StandPlace(new Vector3(stand.X, terrain.HeightAt(stand.X, stand.Y) + ForestLayout.EyeHeight, stand.Y), site.StandYaw));
     }
 
     /// <summary>The view from the stand without the hunter ("FPSCamera"), looking a little down: the menus' backdrop.</summary>
@@ -75,7 +76,7 @@ public static class ForestScenery
         return terrain;
     }
 
-    private static void CreateScatter(World world, ForestSite site)
+    private static SceneObject CreateScatter(World world, ForestSite site)
     {
         var root = world.CreateObject("Forest");
         root.Layer = Layers.Trees;
@@ -96,6 +97,7 @@ public static class ForestScenery
                 Static = true,
             });
         }
+        return root;
     }
 
     private static void CreateStags(World world, Terrain terrain, ForestSite site)

@@ -5,7 +5,7 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// The hunter of the hunting scene, standing where the scenery's view camera stood: the body that walks
+/// The hunter of the hunting scene, standing at the stand the scenery gives back: the body that walks
 /// ("Hunter", with the motor, the view controller, the gun holder and the controls), the head the look turns, the
 /// view camera "FPSCamera", the gun camera that draws only the rifle, the rifle with its clips, sounds, zoom list,
 /// scope picture, crosshair, shell and bullet, and the touch areas.
@@ -35,11 +35,17 @@ public static class HunterRig
     public static readonly GuiRect FireArea = new(-40f, -60f, 200f, 200f);
     public static readonly GuiRect ZoomArea = new(-65f, -40f, 150f, 150f);
 
-    /// <param name="stand">Where the scenery puts the hunter; without one (the drive, which seats him on the jeep) the forest's stand.</param>
-    public static void Build(World world, StandPlace? stand = null)
+    /// <summary>The forest's stand over flat ground: where the drive's hunter is made before he is seated on the jeep.</summary>
+    public static readonly StandPlace FlatStand = new(new Vector3(ForestLayout.Stand.X, ForestLayout.EyeHeight, ForestLayout.Stand.Y), ForestLayout.StandYaw);
+
+    /// <summary>What the rig built that the scene hands on: the body that walks, his legs, his view and his rifles.</summary>
+    public sealed record Handles(SceneObject Body, CharacterController Legs, CharacterMotor Motor, Camera View, GunHanddle Guns);
+
+    /// <param name="stand">Where the scenery puts the hunter.</param>
+    /// <param name="action">The camera that films his shots; without one no shot is filmed.</param>
+    public static Handles Build(World world, StandPlace stand, ActionCameraRig.Handles? action)
     {
-        var place = stand ?? new StandPlace(new Vector3(ForestLayout.Stand.X, ForestLayout.EyeHeight, ForestLayout.Stand.Y), ForestLayout.StandYaw);
-        var (feet, heading) = (place.Feet, place.Yaw);
+        var (feet, heading) = (stand.Feet, stand.Yaw);
 
         var hunter = world.CreateObject("Hunter");
         hunter.Layer = Layers.Hunter;
@@ -61,36 +67,34 @@ public static class HunterRig
         head.Transform.LocalPosition = new Vector3(0f, ForestLayout.EyeHeight, 0f);
 
         var viewObject = world.CreateObject("FPSCamera", head.Transform);
-        var view = viewObject.AddComponent(SceneCameras.ForestView(depth: 0f, GameOptions.Get(world.Settings, GameOptions.View), nearPlane: 0.3f, ~Layers.Mask(Layers.Gun)));
+        var view = viewObject.AddComponent(SceneCameras.ForestView(depth: 0f, GameOptions.Get(world.Settings, GameOptions.View), nearPlane: 0.3f, ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Tracer))));
         var gunViewObject = world.CreateObject("GunCamera", viewObject.Transform);
         var gunView = gunViewObject.AddComponent(SceneCameras.GunView());
 
         hunter.AddComponent(new FPSController { motor = motor, FPSCamera = view, FPSmain = head, GunView = gunView });
         // Sounds placed in the world are heard from the hunter's eye, whichever camera the picture comes from.
         world.AudioListener.Ear = viewObject;
-        hunter.AddComponent(new GunHanddle { FPScamera = view });
+        var guns = hunter.AddComponent(new GunHanddle { FPScamera = view });
         var scope = world.CreateObject("ScopeImage");
         scope.AddComponent(new ScopeOverlay { Picture = GameTextures.Scope });
         scope.SetActive(false);
         hunter.AddComponent(new PredatorMarker { View = view, Arrow = GameTextures.PredatorMarker });
-        BuildRifle(world, gunViewObject.Transform, view, scope);
-        BuildCarbine(world, gunViewObject.Transform, view, scope);
+        var filming = action?.Director.SceneObject;
+        BuildRifle(world, gunViewObject.Transform, view, scope, filming);
+        BuildCarbine(world, gunViewObject.Transform, view, scope, filming);
         hunter.AddComponent<RifleUpgrades>();
         world.CreateObject("Captions").AddComponent(new CaptionBoard { View = view });
+        return new Handles(hunter, body, motor, view, guns);
     }
 
     /// <summary>The second rifle, switched to with Q: the hunting rifle's action in a light ash stock, short barrel and small scope.</summary>
-    private static void BuildCarbine(World world, Transform gunView, Camera view, SceneObject scope)
+    private static void BuildCarbine(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
     {
-        var gun = BuildRifle(world, gunView, view, scope);
-        var carbine = gun.SceneObject;
-        carbine.Name = CarbineName;
-        var stock = carbine.Transform.FindDeep("Stock")?.SceneObject.GetComponent<MeshRenderer>();
-        if (stock is not null) stock.Material = ContentMaterials.Ash;
-        var barrel = carbine.Transform.FindDeep("Barrel");
-        if (barrel is not null) barrel.LocalScale = new Vector3(0.9f, 0.9f, 0.72f);
-        var sight = carbine.Transform.FindDeep("Scope");
-        if (sight is not null) sight.LocalScale = new Vector3(0.8f, 0.8f, 0.75f);
+        var (gun, model) = BuildRifle(world, gunView, view, scope, filming);
+        model.Root.Name = CarbineName;
+        model.Stock.Material = ContentMaterials.Ash;
+        model.Barrel.LocalScale = new Vector3(0.9f, 0.9f, 0.72f);
+        model.Scope.LocalScale = new Vector3(0.8f, 0.8f, 0.75f);
         gun.ZoomFOVLists = (float[])CarbineZoomList.Clone();
         gun.CooldownTime = 0.45f;
         gun.BoltTime = 0.2f;
@@ -102,44 +106,47 @@ public static class HunterRig
     /// Seats the hunter on a moving object: his view and rifle ride with it and turn with it, and his legs rest,
     /// since the ground under him is the vehicle's.
     /// </summary>
-    public static void Ride(World world, Transform seat)
+    public static void Ride(Handles hunter, Transform seat)
     {
-        var hunter = world.Find("Hunter")!;
-        hunter.GetComponent<CharacterMotor>()!.Enabled = false;
-        hunter.GetComponent<CharacterController>()!.Enabled = false;
-        hunter.Transform.SetParent(seat, keepWorld: false);
-        hunter.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-        hunter.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        hunter.Motor.Enabled = false;
+        hunter.Legs.Enabled = false;
+        var body = hunter.Body.Transform;
+        body.SetParent(seat, keepWorld: false);
+        body.LocalPosition = Vector3.Zero;
+        body.LocalRotation = Quaternion.Identity;
     }
 
-    private static Gun BuildRifle(World world, Transform gunView, Camera view, SceneObject scope)
+    private static (Gun Gun, Rifle.Model Model) BuildRifle(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
     {
-        var rifle = Rifle.Create(world, gunView);
+        var model = Rifle.Build(world, gunView);
+        var rifle = model.Root;
         // The rest place is read when the rifle component is created, so it is set first.
         rifle.Transform.LocalPosition = RiflePlace;
         rifle.Transform.LocalRotation = Rotations.FromEuler(RifleTurn);
         rifle.AddComponent(new AudioSource());
         // Shells leave the port up, to the right and a little back, as a worked bolt throws them.
-        var port = rifle.Transform.FindDeep("ShellSpawn");
-        if (port is not null) port.LocalRotation = Rotations.FromEuler(ShellThrow);
-        return rifle.AddComponent(new Gun
+        var port = model.ShellSpawn;
+        port.LocalRotation = Rotations.FromEuler(ShellThrow);
+        var gun = rifle.AddComponent(new Gun
         {
             NormalCamera = view,
             // The hunter carries what he can fire: each reload takes its rounds from the pack.
             InfinityAmmo = false,
             Bullets = BulletTemplate(world),
             Shell = ShellTemplate(world),
-            ShellSpawn = port?.SceneObject,
+            ShellSpawn = port.SceneObject,
             ZoomFOVLists = (float[])ZoomList.Clone(),
             CrosshairImg = GameTextures.Crosshair,
             ZoomImage = scope,
-            ActionCam = world.Find("AS_ActionCamera"),
+            ActionCam = filming,
             SoundGunFire = RifleSounds.Gunshot,
             SoundBoltStart = RifleSounds.BoltStart,
             SoundBoltEnd = RifleSounds.BoltEnd,
             SoundReloadStart = RifleSounds.ReloadStart,
             SoundReloadEnd = RifleSounds.ReloadEnd,
         });
+        ShotEffects.Fit(world, gun, scope);
+        return (gun, model);
     }
 
     /// <summary>The shot's bullet, kept inactive as a template; the rifle makes active copies, and the bullet flies itself.</summary>

@@ -13,69 +13,68 @@ public static class HuntingScene
     /// <summary>The level whose five stags are the forest's mission.</summary>
     public const int HerdLevel = 5;
 
+    /// <summary>The level controller: the object that runs a level, its fifteen set-ups (one active at a time) and its sounds.</summary>
+    public sealed record LevelController(SceneObject Object, GameManager Manager);
+
+    /// <summary>What the panels over play give the rest of the scene: where read-outs and screens go, and what they are told.</summary>
+    public sealed record Hud(SceneObject Canvas, SceneObject ReadOuts, RoundsReadOut Rounds, FilmHidesReadOuts FilmHides,
+        BackKeyPausePanel BackKey, SceneObject PauseLower, HuntResults WonResults, HuntResults LostResults);
+
     public static void Build(World world)
     {
-        PlayableLevel(world.Settings, world.Log);
-        var stand = ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)).Light);
-        world.RenderSettings.WindDirection = Wind.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel));
+        int level = PlayableLevel(world.Settings, world.Log);
+        var scenery = ForestScenery.Build(world, standingStags: false, light: Content.LevelWeather.ForLevel(level).Light);
+        world.RenderSettings.WindDirection = Wind.ForLevel(level);
         // The banner would sit over the kill and time read-outs.
         AdvertObjects.Build(world, banner: false);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
-        BuildLevelController(world);
-        ForestColliders.Build(world);
+        var controller = BuildLevelController(world);
+        var hud = BuildHud(world, controller, level);
+        var colliders = ForestColliders.Build(scenery);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
-        world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
+        world.NavMesh = colliders.BakeNavMesh();
         var action = ActionCameraRig.Build(world);
-        world.FindFirst<FilmHidesReadOuts>()!.FilmCamera = action.GetComponent<Camera>();
-        HunterRig.Build(world, stand);
-        var rounds = world.FindFirst<RoundsReadOut>()!;
-        rounds.Holder = world.FindFirst<GunHanddle>();
-        var manager = world.FindFirst<GameManager>()!;
-        LevelSetUps.Build(world, manager);
-        if (PlayStyles.Read(world.Settings) == PlayStyle.Wary && world.Find("ReadOuts") is { } readOuts)
-            WindReadOut.Build(world, readOuts, world.Find("FPSCamera")?.Transform, Wind.ForLevel(world.Settings.GetInt(StoredKeys.CurrentLevel)));
+        controller.Manager.ActionCamera = action.Director;
+        hud.FilmHides.FilmCamera = action.Camera;
+        var hunter = HunterRig.Build(world, scenery.Stand, action);
+        hud.Rounds.Holder = hunter.Guns;
+        LevelSetUps.Build(world, controller.Manager, colliders);
+        if (PlayStyles.Read(world.Settings) == PlayStyle.Wary) WindReadOut.Build(world, hud.ReadOuts, hunter.View.Transform, Wind.ForLevel(level));
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
-        world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { manager.Levels[HerdLevel - 1] } });
-        BuildHelpAndOptions(world, "PauseLowerImage", PauseQuitLook.OptionsAt - LowerShown);
-        BuildJournalRecorder(world);
+        world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { controller.Manager.Levels[HerdLevel - 1] } });
+        BuildHelpAndOptions(world, hud.Canvas, hud.BackKey, hud.PauseLower, PauseQuitLook.OptionsAt - LowerShown);
+        BuildJournalRecorder(world, controller.Manager, hud);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
     /// <summary>
     /// The controls box, hidden until F1 or the pause panel asks for it and while the options are open (its F key
     /// steps the bullet camera's presets), the draggable frame-rate window that F2 shows and hides, and the options
-    /// screen opened from the pause panel: its OPTIONS button at <paramref name="optionsAt"/> on the panel's child
-    /// <paramref name="optionsUnder"/>, or on the panel itself. Every hunting scene's hunter has them.
+    /// screen opened from the pause panel: its OPTIONS button at <paramref name="optionsAt"/> on
+    /// <paramref name="optionsUnder"/>, the pause panel or a part of it. Every hunting scene's hunter has them.
     /// </summary>
-    public static void BuildHelpAndOptions(World world, string? optionsUnder, Vector2 optionsAt)
+    public static void BuildHelpAndOptions(World world, SceneObject canvas, BackKeyPausePanel backKey, SceneObject optionsUnder, Vector2 optionsAt)
     {
-        var pause = world.FindFirst<BackKeyPausePanel>()?.PausePanel;
+        var pause = backKey.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
         var howToKey = howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause });
         var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
 
-        var under = optionsUnder is null ? pause : pause?.Transform.Find(optionsUnder)?.SceneObject;
-        var canvas = pause?.Transform.Parent?.SceneObject;
-        if (under is null || canvas is null) return;
         var options = OptionsScreen.Build(world, canvas);
         howToKey.Options = options.SceneObject;
-        UiBuilder.Button(world, "OptionsButton", under, "OPTIONS", optionsAt, new Vector2(260, 70), options.Open);
-        var backKey = world.FindFirst<BackKeyPausePanel>();
-        if (backKey is not null) backKey.Overlays = new SceneObject?[] { options.SceneObject };
+        UiBuilder.Button(world, "OptionsButton", optionsUnder, "OPTIONS", optionsAt, new Vector2(260, 70), options.Open);
+        backKey.Overlays = new SceneObject?[] { options.SceneObject };
     }
 
-    private static void BuildJournalRecorder(World world)
+    private static void BuildJournalRecorder(World world, GameManager manager, Hud hud)
     {
-        var manager = world.FindFirst<GameManager>();
-        var canvas = world.Find("Canvas");
-        if (manager is null || canvas is null) return;
-        var recorder = BuildJournalRecorder(world, canvas);
+        var recorder = BuildJournalRecorder(world, hud.Canvas);
         recorder.Manager = manager;
         manager.Journal = recorder;
-        recorder.WonResults = ResultsOf(manager.LevelCompletePanel);
-        recorder.LostResults = ResultsOf(manager.LevelFailedPanel);
+        recorder.WonResults = hud.WonResults;
+        recorder.LostResults = hud.LostResults;
     }
 
     /// <summary>The results strip of an end panel.</summary>
@@ -125,7 +124,7 @@ public static class HuntingScene
         return roundsBox.AddComponent(new RoundsReadOut { Text = roundsText });
     }
 
-    private static void BuildLevelController(World world)
+    private static LevelController BuildLevelController(World world)
     {
         var managerObject = world.CreateObject("GameManager");
         var gm = managerObject.AddComponent<GameManager>();
@@ -142,7 +141,16 @@ public static class HuntingScene
         gm.MusicAudioSource = music.AddComponent(new AudioSource { Clip = Content.ForestAmbience.Get(), Loop = true, PlayOnEnable = true, Music = true });
         music.AddComponent<ForestCalls>();
         gm.SoundAudioSource = world.CreateObject("ButtonSound", managerObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
+        return new LevelController(managerObject, gm);
+    }
 
+    /// <summary>
+    /// The objective, the read-outs and pause button over play, the sliding pause panel and the two end panels (the
+    /// won one shares <paramref name="level"/>), all bound to the level controller.
+    /// </summary>
+    private static Hud BuildHud(World world, LevelController controller, int level)
+    {
+        var (managerObject, gm) = (controller.Object, controller.Manager);
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var cream = MenuLook.Cream;
         var shade = HuntLook.Shade;
@@ -167,67 +175,71 @@ public static class HuntingScene
         var timeBox = UiBuilder.Rect(world, "TimeBox", readOuts, new Vector2(110, -40), new Vector2(190, 56), top);
         timeBox.AddComponent(new UiImage { Color = shade });
         gm.TimeText = UiBuilder.Text(world, "TimeText", timeBox, "0:00", Vector2.Zero, new Vector2(180, 50), 32, cream);
-        BuildRounds(world, readOuts);
+        var rounds = BuildRounds(world, readOuts);
         gm.GamePlayPanel = play;
 
         // The pause panel: two halves that slide in while game time stands still, meeting as the shared pause look.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
-        var upper = UiBuilder.Rect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
+        var upperRect = UiBuilder.MovableRect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
+        var upper = upperRect.SceneObject;
         upper.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
         PauseQuitLook.BuildPlate(world, upper, UpperShown, fromY: 0f);
         PauseQuitLook.BuildTitle(world, upper, PauseQuitLook.Paused, UpperShown);
-        var lower = UiBuilder.Rect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
+        var lowerRect = UiBuilder.MovableRect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
+        var lower = lowerRect.SceneObject;
         lower.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
         PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
         var buttonSize = HuntLook.ButtonSize;
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
         PauseQuitLook.BuildHuntPauseButtons(world, lower, closePause, gm.RestartBtnFnc, gm.MainMenuFnc, LowerShown);
-        gm.PausedUpperImage = upper.GetComponent<UiRect>();
-        gm.PauseLowerImage = lower.GetComponent<UiRect>();
+        gm.PausedUpperImage = upperRect;
+        gm.PauseLowerImage = lowerRect;
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
         animator.AddState("LowerImage", PauseSlideClip());
         var panelAnim = pause.AddComponent<PanelAnimPlay>();
         var openPause = (Action)pauseSwitch.Show + panelAnim.PanelNextAnimPlay + gm.PauseButtonfnc;
         HuntLook.BuildPauseButton(world, play, openPause, filmHides);
-        managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
+        var backKey = managerObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = closePause });
 
         // End panels.
         var complete = UiBuilder.Panel(world, "LevelCompletePanel", canvas, shade, active: false);
         UiBuilder.Text(world, "Title", complete, "LEVEL COMPLETE", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
-        BuildResults(world, complete, new Vector2(0, 40));
+        var wonResults = BuildResults(world, complete, new Vector2(0, 40));
         var next = UiBuilder.Button(world, "NextButton", complete, "NEXT", new Vector2(300, -90), buttonSize, gm.NextbuttonFnc);
         next.FocusFirst = true;
         gm.NextButton = next.SceneObject;
         UiBuilder.Button(world, "RestartButton", complete, "RESTART", new Vector2(0, -90), buttonSize, gm.RestartBtnFnc);
         UiBuilder.Button(world, "MainMenuButton", complete, "MAIN MENU", new Vector2(-300, -90), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, world.Settings.GetInt(StoredKeys.CurrentLevel)), new Vector2(0, -200), new Vector2(240, 64));
+        AdvertObjects.ShareButton(world, complete, ShareLink.For(world.Settings, level), new Vector2(0, -200), new Vector2(240, 64));
         gm.LevelCompletePanel = complete;
 
         var failed = UiBuilder.Panel(world, "LevelFailedPanel", canvas, HuntLook.LostVeil, active: false);
         UiBuilder.Text(world, "Title", failed, "LEVEL FAILED", new Vector2(0, 170), new Vector2(900, 100), 64, cream);
-        BuildResults(world, failed, new Vector2(0, 40));
+        var lostResults = BuildResults(world, failed, new Vector2(0, 40));
         UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -90), buttonSize, gm.RestartBtnFnc).FocusFirst = true;
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -90), buttonSize, gm.MainMenuFnc);
         AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;
+        return new Hud(canvas, readOuts, rounds, filmHides, backKey, lower, wonResults, lostResults);
     }
 
-    /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
     /// <summary>
-    /// A stored level outside the table (an install that never chose one, reaching the forest from the missions'
-    /// first page or the command line) would set up no animals and report itself completed at once: level 1 is
-    /// played instead, and is unlocked.
+    /// The stored level, the one the level selection chose. One outside the table (an install that never chose one,
+    /// reaching the forest from the missions' first page or the command line) would set up no animals and report
+    /// itself completed at once: level 1 is played instead, and is unlocked.
     /// </summary>
-    private static void PlayableLevel(StoredSettings settings, Log log)
+    private static int PlayableLevel(StoredSettings settings, Log log)
     {
         int stored = settings.GetInt(StoredKeys.CurrentLevel);
-        if (LevelTable.TryGet(stored, out _)) return;
+        if (LevelTable.TryGet(stored, out _)) return stored;
         log.Info($"stored level {stored} is not one of the {LevelTable.Count}: level 1 is played");
         settings.SetInt(StoredKeys.CurrentLevel, 1);
         if (settings.GetInt(StoredKeys.LevelUnlock) < 1) settings.SetInt(StoredKeys.LevelUnlock, 1);
+        return 1;
     }
 
+    /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
     private static AnimationClip PauseSlideClip()
     {
         static Vector4 V(Vector2 p) => new(p.X, p.Y, 0, 0);

@@ -14,7 +14,7 @@ public static class ImpactEffects
     /// <summary>Within this distance a strike is heard at full loudness; at 150 units it is still heard at 40 %.</summary>
     public const float HeardFullWithin = 60f;
 
-    private static readonly Color Dust = new(0.8f, 0.72f, 0.58f, 1f);
+    private static readonly Color Dust = new(0.88f, 0.82f, 0.7f, 1f);
     private static readonly Color Blood = new(0.45f, 0.03f, 0.02f, 0.95f);
 
     private sealed class Templates
@@ -31,7 +31,8 @@ public static class ImpactEffects
         var templates = PerWorld.GetOrCreateValue(world);
         if (templates.Dust.Exists()) return templates.Dust;
         var dust = Template(world, "ImpactDust", ImpactSounds.Ground);
-        dust.AddComponent(new ImpactPuff { Tint = Dust });
+        // Big, pale and slow to settle: it must read from the stand through a hundred and fifty units of haze.
+        dust.AddComponent(new ImpactPuff { Tint = Dust, Motes = 16, Size = 1.8f, Growth = 3.2f, Speed = 6f, Life = 1.8f, Rise = 0.8f });
         return templates.Dust = dust;
     }
 

@@ -6,7 +6,7 @@ using Greywood.Game.Content;
 namespace Greywood.Game;
 
 /// <summary>
-/// The hunting journal's scene data: the table of levels and missions, the kills line, the accuracy chart, the trophy (the kind
+/// The hunting journal's scene data: the table of levels and missions with the tabs of the two ways to play, the kills line, the accuracy chart, the trophy (the kind
 /// the player has taken most, filmed on a stand far below the menu's forest by a camera turned by dragging) and BACK.
 /// </summary>
 public static class JournalScreen
@@ -28,6 +28,9 @@ public static class JournalScreen
         // Nearly opaque: the menu's buttons behind would show through the trophy's see-through picture.
         box.AddComponent(new UiImage { Color = new Color(0.04f, 0.06f, 0.04f, 0.985f) });
         UiBuilder.Text(world, "Title", box, "HUNTING JOURNAL", new Vector2(0, 296), new Vector2(700, 60), 42, MenuLook.Cream).Bold = true;
+        menu.ClassicTab = UiBuilder.Button(world, "ClassicTab", box, PlayStyles.Caption(PlayStyle.Classic), new Vector2(400, 296), new Vector2(140, 42), () => menu.Show(PlayStyle.Classic));
+        menu.WaryTab = UiBuilder.Button(world, "WaryTab", box, PlayStyles.Caption(PlayStyle.Wary), new Vector2(520, 296), new Vector2(100, 42), () => menu.Show(PlayStyle.Wary));
+        menu.ShownText = UiBuilder.Text(world, "ShownWay", box, "", new Vector2(460, 266), new Vector2(260, 22), 16, MenuLook.Gold);
 
         for (int c = 0; c < Headings.Length; c++)
             UiBuilder.Text(world, "Heading", box, Headings[c], new Vector2(FirstColumn + c * ColumnWidth, HeadingY), new Vector2(ColumnWidth, 30), 18, MenuLook.Gold).Bold = true;
@@ -57,14 +60,15 @@ public static class JournalScreen
         for (int i = 0; i < HuntingJournal.RecentCount; i++)
         {
             float x = ChartLeft + 10f + i * BarStep;
-            var bar = UiBuilder.Rect(world, "Bar", box, new Vector2(x, ChartBase), new Vector2(BarWidth, 2), pivot: new Vector2(0.5f, 0f));
-            bar.AddComponent(new UiImage { Color = new Color(0.45f, 0.7f, 0.35f), BlocksPointer = false });
-            menu.Bars[i] = bar.GetComponent<UiRect>()!;
+            var bar = UiBuilder.MovableRect(world, "Bar", box, new Vector2(x, ChartBase), new Vector2(BarWidth, 2), pivot: new Vector2(0.5f, 0f));
+            bar.SceneObject.AddComponent(new UiImage { Color = new Color(0.45f, 0.7f, 0.35f), BlocksPointer = false });
+            menu.Bars[i] = bar;
             menu.BarLabels[i] = UiBuilder.Text(world, "BarLabel", box, "", new Vector2(x, ChartBase - 16f), new Vector2(BarStep, 20), 12, MenuLook.Cream);
         }
 
         BuildTrophy(world, panel, box, menu);
-        UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(0, -300), new Vector2(300, 54), menu.Close);
+        // The tabs come first in reading order; the keyboard's focus still starts on BACK.
+        UiBuilder.Button(world, "BackButton", box, "BACK", new Vector2(0, -300), new Vector2(300, 54), menu.Close).FocusFirst = true;
         return menu;
     }
 

@@ -42,7 +42,8 @@ public static class LevelSetUps
         (0, 0, 1), (0, 2, 2), (0, 3, 3), (2, 3, 2), (3, 4, 3),
     };
 
-    public static void Build(World world, GameManager manager)
+    /// <param name="colliders">The forest's ground as bullets meet it, where the animals stand.</param>
+    public static void Build(World world, GameManager manager, SiteColliders colliders)
     {
         // A run without a seed hunts each level's own fixed herd.
         int seed = world.RandomSeed ?? 0;
@@ -56,7 +57,7 @@ public static class LevelSetUps
             var (stags, lions, bears) = Cast[level - 1];
             var herd = Herd(level, seed);
             var herdStags = new SceneObject[herd.Length];
-            for (int i = 0; i < herd.Length; i++) herdStags[i] = AddStag(world, setUp, herd[i], stagBodies);
+            for (int i = 0; i < herd.Length; i++) herdStags[i] = AddStag(world, setUp, colliders.OnGround(herd[i].At), herd[i], stagBodies);
             if (wary && herd.Length > 0) HerdAlarm.Gather(setUp, herdStags, Wind.ForLevel(level), ForestLayout.Stand);
             if (lions + bears == 0) continue;
 
@@ -67,7 +68,7 @@ public static class LevelSetUps
                 // Lions and bears take turns, lions first, so a level with both meets each early.
                 bool lion = b >= bears || (l < lions && i % 2 == 0);
                 var den = DenOf(level, i);
-                var at = ForestColliders.OnGround(world, den);
+                var at = colliders.OnGround(den);
                 float yaw = Rotations.Yaw(ForestLayout.Stand.X - den.X, ForestLayout.Stand.Y - den.Y);
                 var predator = lion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
                 if (lion) l++; else b++;
@@ -91,9 +92,9 @@ public static class LevelSetUps
     /// <summary>Where the level's predator <paramref name="i"/> waits.</summary>
     private static Vector2 DenOf(int level, int i) => Dens[(i + level) % Dens.Length];
 
-    private static SceneObject AddStag(World world, SceneObject setUp, StagSpot spot, SceneObject[] deadBodies)
+    private static SceneObject AddStag(World world, SceneObject setUp, Vector3 at, StagSpot spot, SceneObject[] deadBodies)
     {
-        var stag = Animals.Create(AnimalKind.Stag, world, ForestColliders.OnGround(world, spot.At), spot.Yaw, forShow: true);
+        var stag = Animals.Create(AnimalKind.Stag, world, at, spot.Yaw, forShow: true);
         StagTargets.Outfit(world, stag, deadBodies);
         stag.AddComponent<GroundFollower>();
         if (spot.WalkTo is Vector2 to)

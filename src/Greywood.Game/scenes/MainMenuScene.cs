@@ -16,7 +16,7 @@ public static class MainMenuScene
 
     public static void Build(World world)
     {
-        MenuBackdrop.Build(world);
+        var backdrop = MenuBackdrop.Build(world);
         AdvertObjects.Build(world, withStartUp: true);
         var menuObject = world.CreateObject("MainMenu");
         var menu = menuObject.AddComponent<Mainmeu>();
@@ -29,12 +29,13 @@ public static class MainMenuScene
         music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f, Music = true });
         menu.MenuAudio = music;
 
-        menu.stag = Animals.CreateStag(world, MenuBackdrop.OnGround(world, 7f, -50f), -140f);
+        menu.stag = Animals.CreateStag(world, backdrop.OnGround(7f, -50f), -140f);
         menu.stag.AddComponent(new AnimationRepeater { ClipName = AnimalClips.HornAttack, RestSeconds = 1.2f });
-        BuildDeerSpawner(world);
+        BuildDeerSpawner(world, backdrop);
 
         var canvas = UiBuilder.Canvas(world, "Canvas");
-        var main = BuildMainPanel(world, canvas, menu);
+        var mainPanel = BuildMainPanel(world, canvas, menu);
+        var main = mainPanel.Panel;
         var levels = BuildLevelSelection(world, canvas, menu, clicks);
         var help = BuildHelp(world, canvas, menu);
         var quit = BuildQuitQuestion(world, canvas, menu);
@@ -52,29 +53,35 @@ public static class MainMenuScene
         menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 40), new Vector2(1200, 40), 24, MenuLook.Cream, new Vector2(0.5f, 0f));
         menu.LinkNoticeText.SceneObject.SetActive(false);
 
-        WirePanelButtons(main, levels, help, quit, menu);
+        WirePanelButtons(mainPanel, levels, help, quit, menu);
         // Built before the back key, so that its own Escape (to the launch scene) is read first.
-        var missions = MissionSelectionScreen.Build(world);
+        var missions = MissionSelectionScreen.Build(world, backdrop);
         UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 70), new Vector2(300, 84),
             () => { menu.ButtonSound(); main.SetActive(false); missions.SetActive(true); }, new Vector2(1f, 0f));
-        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit, Options = options, Overlays = new SceneObject?[] { levels, help, missions, options.SceneObject, journal.SceneObject } });
+        menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit.Panel, Options = options, Overlays = new SceneObject?[] { levels, help.Panel, missions, options.SceneObject, journal.SceneObject } });
     }
 
     /// <summary>The deer template waits under an inactive holder, so only its copy shows; the copy stands on the ground.</summary>
-    private static void BuildDeerSpawner(World world)
+    private static void BuildDeerSpawner(World world, SiteScenery backdrop)
     {
         var templates = world.CreateObject("Templates");
         templates.SetActive(false);
         var deer = world.CreateObject("Deer", templates.Transform);
         var body = Animals.CreateStag(world, Vector3.Zero, 200f);
         body.Transform.SetParent(deer.Transform, keepWorld: false);
-        body.Transform.LocalPosition = new Vector3(0f, MenuBackdrop.OnGround(world, 10f, 25f).Y, 0f);
+        body.Transform.LocalPosition = new Vector3(0f, backdrop.OnGround(10f, 25f).Y, 0f);
         body.Transform.LocalRotation = Rotations.FromEuler(0f, 200f, 0f);
         var spawner = world.CreateObject("DeerSpawner").AddComponent<DeerMovementMainMenu>();
         spawner.deer = deer;
     }
 
-    private static SceneObject BuildMainPanel(World world, SceneObject canvas, Mainmeu menu)
+    /// <summary>The main panel and the three of its buttons that open other panels.</summary>
+    private sealed record MainPanel(SceneObject Panel, UiButton Play, UiButton Help, UiButton Quit);
+
+    /// <summary>A panel over the menu and the box in it that holds its buttons.</summary>
+    private sealed record BoxedPanel(SceneObject Panel, SceneObject Box);
+
+    private static MainPanel BuildMainPanel(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
         var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
@@ -83,12 +90,13 @@ public static class MainMenuScene
         title.Bold = true;
         UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(420, 30), 22, MenuLook.Gold);
         var size = new Vector2(320, 58);
-        UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound).FocusFirst = true;
-        UiBuilder.Button(world, "HelpButton", side, "HOW TO PLAY", new Vector2(0, 30), size, menu.HelpButtonFnc);
+        var play = UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound);
+        play.FocusFirst = true;
+        var help = UiBuilder.Button(world, "HelpButton", side, "HOW TO PLAY", new Vector2(0, 30), size, menu.HelpButtonFnc);
         UiBuilder.Button(world, "RateButton", side, "RATE US", new Vector2(0, -40), size, menu.RateUsButtonFnc);
         UiBuilder.Button(world, "MoreGamesButton", side, "MORE GAMES", new Vector2(0, -110), size, menu.MoreGamesButtonFnc);
         UiBuilder.Button(world, "PrivacyButton", side, "PRIVACY POLICY", new Vector2(0, -180), size, menu.privacyButtonFnc);
-        UiBuilder.Button(world, "QuitButton", side, "QUIT", new Vector2(0, -275), size, menu.ButtonSound);
+        var quit = UiBuilder.Button(world, "QuitButton", side, "QUIT", new Vector2(0, -275), size, menu.ButtonSound);
         UiBuilder.Button(world, "DriveButton", panel, "DRIVE", new Vector2(-190, 159), new Vector2(300, 64),
             (Action)menu.ButtonSound + (() => world.Scenes.Load(GameScenes.Drive)), new Vector2(1f, 0f));
 
@@ -105,7 +113,7 @@ public static class MainMenuScene
         balance.AddComponent(new CoinBalance { Text = coins });
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
-        return panel;
+        return new MainPanel(panel, play, help, quit);
     }
 
     private static SceneObject BuildLevelSelection(World world, SceneObject canvas, Mainmeu menu, AudioSource clicks)
@@ -144,18 +152,18 @@ public static class MainMenuScene
         number.SceneObject.SetActive(false);
         UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -56), new Vector2(140, 28), 19, MenuLook.Cream);
 
-        var padlock = UiBuilder.Rect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
-        padlock.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
+        var padlock = UiBuilder.MovableRect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
+        padlock.SceneObject.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
         var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -22), new Vector2(132, 36));
         label.AddComponent(new UiImage { Color = MenuLook.Warning, BlocksPointer = false });
         UiBuilder.Text(world, "Text", label, "LOCKED", Vector2.Zero, new Vector2(132, 36), 22, Color.White).Bold = true;
 
-        var cue = button.AddComponent(new LockedLevelCue { Padlock = padlock.GetComponent<UiRect>(), Label = label, Sound = clicks, Knock = RifleSounds.BoltEnd });
+        var cue = button.AddComponent(new LockedLevelCue { Padlock = padlock, Label = label, Sound = clicks, Knock = RifleSounds.BoltEnd });
         press.OnRefused = cue.Refuse;
         return button;
     }
 
-    private static SceneObject BuildHelp(World world, SceneObject canvas, Mainmeu menu)
+    private static BoxedPanel BuildHelp(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "HelpPanel", canvas, MenuLook.Veil, active: false);
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
@@ -166,7 +174,7 @@ public static class MainMenuScene
         // Beside the picture of the controls that the Help component draws at the lower right.
         UiBuilder.Text(world, "InTheForest", box, InTheForestText, new Vector2(-190, -105), new Vector2(400, 110), 21, MenuLook.Gold);
         world.CreateObject("Help", panel.Transform).AddComponent(new Help { myskin = HelpPicture.Skin() });
-        return panel;
+        return new BoxedPanel(panel, box);
     }
 
     private const string InTheForestText =
@@ -174,33 +182,30 @@ public static class MainMenuScene
         "F1 shows the controls\n" +
         "F changes the bullet camera";
 
-    private static SceneObject BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
+    private static BoxedPanel BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "QuitPanel", canvas, PauseQuitLook.Veil, active: false);
         var box = PauseQuitLook.BuildPlate(world, panel);
         box.Name = "Box";
         PauseQuitLook.BuildTitle(world, box, PauseQuitLook.QuitQuestion);
         PauseQuitLook.BuildButton(world, box, "YesButton", PauseQuitLook.Yes, 0, 2, menu.QuitYesButtonFnc);
-        return panel;
+        return new BoxedPanel(panel, box);
     }
 
     /// <summary>The panel switches the scene data binds to buttons: play opens the levels, back and no close what is open.</summary>
-    private static void WirePanelButtons(SceneObject main, SceneObject levels, SceneObject help, SceneObject quit, Mainmeu menu)
+    private static void WirePanelButtons(MainPanel main, SceneObject levels, BoxedPanel help, BoxedPanel quit, Mainmeu menu)
     {
-        var world = main.World;
-        var mainSwitch = main.AddComponent<PanelSwitch>();
+        var world = levels.World;
+        var mainSwitch = main.Panel.AddComponent<PanelSwitch>();
         var levelsSwitch = levels.AddComponent<PanelSwitch>();
-        var helpSwitch = help.AddComponent<PanelSwitch>();
-        var quitSwitch = quit.AddComponent<PanelSwitch>();
-        Find(main, "PlayButton").OnClick += (Action)mainSwitch.Hide + levelsSwitch.Show;
-        Find(main, "HelpButton").OnClick += helpSwitch.Show;
-        Find(main, "QuitButton").OnClick += quitSwitch.Show;
+        var helpSwitch = help.Panel.AddComponent<PanelSwitch>();
+        var quitSwitch = quit.Panel.AddComponent<PanelSwitch>();
+        main.Play.OnClick += (Action)mainSwitch.Hide + levelsSwitch.Show;
+        main.Help.OnClick += helpSwitch.Show;
+        main.Quit.OnClick += quitSwitch.Show;
         var back = new Vector2(110, 44);
         UiBuilder.Button(world, "BackButton", levels, "BACK", back, new Vector2(180, 56), (Action)menu.ButtonSound + levelsSwitch.Hide + mainSwitch.Show, Vector2.Zero);
-        UiBuilder.Button(world, "BackButton", help.Transform.Find("Box")!.SceneObject, "BACK", new Vector2(0, -230), new Vector2(200, 60), (Action)menu.ButtonSound + helpSwitch.Hide);
-        PauseQuitLook.BuildButton(world, quit.Transform.Find("Box")!.SceneObject, "NoButton", PauseQuitLook.No, 1, 2, (Action)menu.ButtonSound + quitSwitch.Hide).FocusFirst = true;
+        UiBuilder.Button(world, "BackButton", help.Box, "BACK", new Vector2(0, -230), new Vector2(200, 60), (Action)menu.ButtonSound + helpSwitch.Hide);
+        PauseQuitLook.BuildButton(world, quit.Box, "NoButton", PauseQuitLook.No, 1, 2, (Action)menu.ButtonSound + quitSwitch.Hide).FocusFirst = true;
     }
-
-    private static UiButton Find(SceneObject panel, string name) =>
-        panel.Transform.FindDeep(name)?.SceneObject.GetComponent<UiButton>() ?? throw new InvalidOperationException($"the menu has no {name}");
 }

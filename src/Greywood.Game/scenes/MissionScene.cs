@@ -39,24 +39,24 @@ public static class MissionScene
     private static void Build(World world, Mission mission)
     {
         var site = mission.Site;
-        var stand = ForestScenery.Build(world, standingStags: false, site);
+        var scenery = ForestScenery.Build(world, standingStags: false, site);
         world.CreateObject("InLevelState").AddComponent<FireButtonScript>();
         AdvertObjects.Build(world, banner: false);
-        ForestColliders.Build(world, site);
+        var colliders = ForestColliders.Build(scenery);
         // Baked once the trunks, rocks and logs stand, so predators run round them.
-        world.NavMesh = NavMesh.Bake(world, new NavMeshBakeSettings { AgentRadius = 0.7f });
+        world.NavMesh = colliders.BakeNavMesh();
         var action = ActionCameraRig.Build(world);
-        HunterRig.Build(world, stand);
+        var hunter = HunterRig.Build(world, scenery.Stand, action);
 
         // The intro cameras come before the predators: World.Find gives the first active object of a name, and each
         // predator carries a death camera named as its intro camera is.
         Camera? lionIntro = null, bearIntro = null;
         if (mission.Lion is Den lionDen)
         {
-            lionIntro = IntroCamera(world, "Camera", site, lionDen, out var rig);
+            lionIntro = IntroCamera(world, colliders, "Camera", site, lionDen, out var rig);
             if (mission.Bear is not null) Swing(rig);
         }
-        if (mission.Bear is Den bearDen) bearIntro = IntroCamera(world, "Camera3", site, bearDen, out _);
+        if (mission.Bear is Den bearDen) bearIntro = IntroCamera(world, colliders, "Camera3", site, bearDen, out _);
 
         var enemies = world.CreateObject("Enemies");
         var stagBodies = StagTargets.DeadBodies(world);
@@ -64,7 +64,7 @@ public static class MissionScene
         for (int i = 0; i < site.StagSpots.Length; i++)
         {
             var (spot, yaw) = site.StagSpots[i];
-            stags[i] = AddStag(world, enemies, ForestColliders.OnGround(world, spot), yaw, stagBodies, i);
+            stags[i] = AddStag(world, enemies, colliders.OnGround(spot), yaw, stagBodies, i);
         }
         var wind = Wind.ForMission(mission.Number, site.StandYaw);
         world.RenderSettings.WindDirection = wind;
@@ -73,8 +73,8 @@ public static class MissionScene
 
         var shelf = new Predators.Shelf(world);
         SceneObject? lion = null, bear = null;
-        if (mission.Lion is Den l) lion = Predator(world, enemies, site, l, shelf, isLion: true);
-        if (mission.Bear is Den b) bear = Predator(world, enemies, site, b, shelf, isLion: false);
+        if (mission.Lion is Den l) lion = Predator(world, colliders, enemies, site, l, shelf, isLion: true);
+        if (mission.Bear is Den b) bear = Predator(world, colliders, enemies, site, b, shelf, isLion: false);
 
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive
         {
@@ -85,9 +85,9 @@ public static class MissionScene
             cam2 = lionIntro,
             cam3 = bearIntro,
         });
-        BuildPanels(world, mission, action);
-        if (wary && world.Find("ReadOuts") is { } readOuts) WindReadOut.Build(world, readOuts, world.Find("FPSCamera")?.Transform, wind);
-        HuntingScene.BuildHelpAndOptions(world, optionsUnder: null, PauseQuitLook.OptionsAt);
+        var panels = BuildPanels(world, mission, action, hunter);
+        if (wary) WindReadOut.Build(world, panels.ReadOuts, hunter.View.Transform, wind);
+        HuntingScene.BuildHelpAndOptions(world, panels.Canvas, panels.BackKey, panels.Pause, PauseQuitLook.OptionsAt);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -107,10 +107,10 @@ public static class MissionScene
         return stag;
     }
 
-    private static SceneObject Predator(World world, SceneObject enemies, ForestSite site, Den den, Predators.Shelf shelf, bool isLion)
+    private static SceneObject Predator(World world, SiteColliders colliders, SceneObject enemies, ForestSite site, Den den, Predators.Shelf shelf, bool isLion)
     {
-        var at = DenPoint(world, site, den);
-        var stand = ForestColliders.OnGround(world, site.Stand);
+        var at = DenPoint(colliders, site, den);
+        var stand = colliders.OnGround(site.Stand);
         float yaw = Rotations.Yaw(stand.X - at.X, stand.Z - at.Z);
         var predator = isLion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
         predator.Transform.SetParent(enemies.Transform, keepWorld: true);
@@ -121,16 +121,16 @@ public static class MissionScene
     /// An intro camera on the predator's way in, to one side, looking back at the den a few units out: the run-in
     /// comes at it, the roar faces it and the charge passes it. It hangs under a rig of its own that sets its look.
     /// </summary>
-    private static Camera IntroCamera(World world, string name, ForestSite site, Den den, out SceneObject rig)
+    private static Camera IntroCamera(World world, SiteColliders colliders, string name, ForestSite site, Den den, out SceneObject rig)
     {
-        var from = DenPoint(world, site, den);
-        var stand = ForestColliders.OnGround(world, site.Stand);
+        var from = DenPoint(colliders, site, den);
+        var stand = colliders.OnGround(site.Stand);
         var way = new Vector3(stand.X - from.X, 0f, stand.Z - from.Z);
         way = Vector3.Normalize(way);
         var aside = new Vector3(way.Z, 0f, -way.X);
-        var eye = ForestColliders.OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.CameraAlong + new Vector2(aside.X, aside.Z) * den.CameraAside)
+        var eye = colliders.OnGround(new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.CameraAlong + new Vector2(aside.X, aside.Z) * den.CameraAside)
                   + new Vector3(0f, 1.8f, 0f);
-        var look = ForestColliders.OnGround(world, new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.LookAlong) + new Vector3(0f, 1.1f, 0f);
+        var look = colliders.OnGround(new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.LookAlong) + new Vector3(0f, 1.1f, 0f);
 
         rig = world.CreateObject(name + "Rig");
         rig.Transform.Position = eye;
@@ -152,13 +152,16 @@ public static class MissionScene
         return rig.AddComponent(new camMove { target = aim.Transform, speed = LionRigSpeed });
     }
 
-    private static Vector3 DenPoint(World world, ForestSite site, Den den) =>
-        ForestColliders.OnGround(world, MissionSites.FromStand(site.Stand, site.StandYaw, den.Bearing, den.Distance));
+    private static Vector3 DenPoint(SiteColliders colliders, ForestSite site, Den den) =>
+        colliders.OnGround(MissionSites.FromStand(site.Stand, site.StandYaw, den.Bearing, den.Distance));
 
-    private static void BuildPanels(World world, Mission mission, AS_ActionCamera action)
+    /// <summary>What the mission's panels give the rest of the scene: where read-outs and screens go, and the back key's pause.</summary>
+    private sealed record Panels(SceneObject Canvas, SceneObject ReadOuts, SceneObject Pause, BackKeyPausePanel BackKey);
+
+    private static Panels BuildPanels(World world, Mission mission, ActionCameraRig.Handles action, HunterRig.Handles hunter)
     {
         var panelsObject = world.CreateObject("Mission");
-        var end = panelsObject.AddComponent(new MissionEnd { ActionCamera = action });
+        var end = panelsObject.AddComponent(new MissionEnd { ActionCamera = action.Director });
         end.ClickSound = world.CreateObject("ButtonSound", panelsObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
         world.CreateObject("Ambience", panelsObject.Transform).AddComponent(new AudioSource
         {
@@ -184,8 +187,8 @@ public static class MissionScene
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         end.GamePlayPanel = play;
         var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
-        HuntingScene.BuildRounds(world, readOuts).Holder = world.FindFirst<GunHanddle>();
-        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.GetComponent<Camera>() });
+        HuntingScene.BuildRounds(world, readOuts).Holder = hunter.Guns;
+        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.Camera });
 
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, PauseQuitLook.Veil, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
@@ -196,7 +199,7 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         HuntLook.BuildPauseButton(world, play, openPause, filmHides);
-        panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
+        var backKey = panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
         UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
@@ -219,5 +222,6 @@ public static class MissionScene
         recorder.WonResults = clearedResults;
         recorder.LostResults = failedResults;
         recorder.Record = HuntingJournal.MissionRecord(mission.Number);
+        return new Panels(canvas, readOuts, pause, backKey);
     }
 }

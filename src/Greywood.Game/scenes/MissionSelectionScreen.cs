@@ -32,7 +32,8 @@ public static class MissionSelectionScreen
     };
 
     /// <summary>Builds the screen switched off; the returned object is what the MISSIONS button switches on.</summary>
-    public static SceneObject Build(World world)
+    /// <param name="backdrop">The menu's forest, where the pages' animals stand.</param>
+    public static SceneObject Build(World world, SiteScenery backdrop)
     {
         var root = world.CreateObject("MissionSelection");
         root.SetActive(false);
@@ -57,18 +58,18 @@ public static class MissionSelectionScreen
         var pages = new SceneObject[Pages.Length];
         for (int i = 0; i < Pages.Length; i++)
         {
-            pages[i] = BuildPage(world, root, i, screen);
+            pages[i] = BuildPage(world, backdrop, root, i, screen);
             pages[i].SetActive(i == 0);
         }
         (screen.lvlobject1, screen.lvlobject2, screen.lvlobject3, screen.lvlobject4) = (pages[0], pages[1], pages[2], pages[3]);
         return root;
     }
 
-    private static SceneObject BuildPage(World world, SceneObject root, int index, levels screen)
+    private static SceneObject BuildPage(World world, SiteScenery backdrop, SceneObject root, int index, levels screen)
     {
         var page = Pages[index];
         var pageObject = world.CreateObject("lvlobject" + (index + 1), root.Transform);
-        StandBy(world, pageObject, page.Animal, screen);
+        StandBy(world, backdrop, pageObject, page.Animal, screen);
 
         var canvas = UiBuilder.Canvas(world, "Card", sortOrder: 1);
         canvas.Transform.SetParent(pageObject.Transform, keepWorld: false);
@@ -94,10 +95,10 @@ public static class MissionSelectionScreen
     }
 
     /// <summary>The page's animal on show, with its roar object where it has one.</summary>
-    private static void StandBy(World world, SceneObject page, AnimalKind kind, levels screen)
+    private static void StandBy(World world, SiteScenery backdrop, SceneObject page, AnimalKind kind, levels screen)
     {
         var spot = kind == AnimalKind.Bear ? BearGlade : AnimalSpot;
-        var animal = Animals.Create(kind, world, MenuBackdrop.OnGround(world, spot.X, spot.Y), AnimalYaw, forShow: true);
+        var animal = Animals.Create(kind, world, backdrop.OnGround(spot.X, spot.Y), AnimalYaw, forShow: true);
         animal.Transform.SetParent(page.Transform, keepWorld: true);
         var idle = AnimalClips.Named(kind, AnimalClips.Idle, forShow: true);
         var roar = AnimalClips.Named(kind, AnimalClips.Roar, forShow: true);
@@ -117,7 +118,7 @@ public static class MissionSelectionScreen
             case AnimalKind.Bear:
                 screen.bearRoarSound = RoarObject(animal, AnimalSounds.BearRoar);
                 animal.AddComponent(new bearIdle { idleAnim = idle, roarAnim = roar, RoarSound1 = screen.bearRoarSound, bear = animal });
-                ClearGlade(world);
+                ClearGlade(backdrop.Forest);
                 // A child of the page, so it films only while the bear's page is showing, over the menu's own view.
                 BearOrbit(world, animal, page.Transform, depth: 1f);
                 break;
@@ -148,10 +149,8 @@ public static class MissionSelectionScreen
     }
 
     /// <summary>The trees standing where the bear's orbit passes are taken out of the menu's forest.</summary>
-    private static void ClearGlade(World world)
+    private static void ClearGlade(SceneObject forest)
     {
-        var forest = world.Find("Forest");
-        if (forest is null) return;
         for (int i = 0; i < forest.Transform.ChildCount; i++)
         {
             var piece = forest.Transform.GetChild(i);

@@ -77,9 +77,9 @@ public static class OptionsScreen
             var action = KeyBindings.Actions[i];
             float y = Top - (i + 1) * RowHeight;
             UiBuilder.Text(world, "Label", box, OptionsMenu.NameOf(action), new Vector2(270, y), new Vector2(220, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var button = UiBuilder.Button(world, "Key" + action, box, "", new Vector2(470, y), new Vector2(170, 32), () => menu.StartBinding(action));
-            menu.KeyTexts[i] = button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<UiText>();
-            menu.KeyPlates[i] = button.SceneObject.GetComponent<UiImage>();
+            var key = UiBuilder.LabelledButton(world, "Key" + action, box, "", new Vector2(470, y), new Vector2(170, 32), () => menu.StartBinding(action));
+            menu.KeyTexts[i] = key.Caption;
+            menu.KeyPlates[i] = key.Plate;
         }
         menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 9.5f * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
         // The controller's look under the keys, below the message line; captions and the text size under it.

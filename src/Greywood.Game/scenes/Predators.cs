@@ -73,7 +73,7 @@ public static class Predators
         var look = new Vector3(0f, body.BodyHeight * 0.7f, 0f) - eye;
         cameraObject.Transform.LocalPosition = eye;
         cameraObject.Transform.LocalRotation = Rotations.LookRotation(Vector3.Normalize(look));
-        cameraObject.AddComponent(SceneCameras.ForestView(depth: 2f, fieldOfView: 50f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun), enabled: false));
+        cameraObject.AddComponent(SceneCameras.ForestView(depth: 2f, fieldOfView: 50f, nearPlane: 0.1f, ~(Layers.Mask(Layers.Gun) | Layers.Mask(Layers.Tracer)), enabled: false));
         return cameraObject;
     }
 
@@ -82,6 +82,7 @@ public static class Predators
         ai.roarAnim = AnimalClips.Named(kind, AnimalClips.Roar);
         ai.runAnim = AnimalClips.Named(kind, AnimalClips.Sprint);
         ai.attackAnim = AnimalClips.Named(kind, AnimalClips.Attack);
+        ai.idleAnim = AnimalClips.Named(kind, AnimalClips.Idle);
         string name = kind == AnimalKind.Bear ? "Bear" : "Lion";
         ai.RoarSound = SoundObject(animal, "RoarSound", AnimalSounds.Roar(kind), loop: false, name + " roars");
         ai.attackSound1 = SoundObject(animal, "AttackSound", AnimalSounds.AttackGrowl, loop: true, name + " attacking");

@@ -31,6 +31,11 @@ public static class UiBuilder
 
     /// <summary>A rectangle object under <paramref name="parent"/>; anchors and pivot default to the parent's centre.</summary>
     public static SceneObject Rect(World world, string name, SceneObject parent, Vector2 position, Vector2 size,
+        Vector2? anchor = null, Vector2? pivot = null) =>
+        MovableRect(world, name, parent, position, size, anchor, pivot).SceneObject;
+
+    /// <summary>A rectangle object as <see cref="Rect"/> makes it, given back as its rectangle, for one that is moved or sized later.</summary>
+    public static UiRect MovableRect(World world, string name, SceneObject parent, Vector2 position, Vector2 size,
         Vector2? anchor = null, Vector2? pivot = null)
     {
         var obj = world.CreateObject(name, parent.Transform);
@@ -40,7 +45,7 @@ public static class UiBuilder
         rect.Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rect.AnchoredPosition = position;
         rect.SizeDelta = size;
-        return obj;
+        return rect;
     }
 
     /// <summary>A panel filling its parent, with a tinted background.</summary>
@@ -62,14 +67,22 @@ public static class UiBuilder
     }
 
     public static UiButton Button(World world, string name, SceneObject parent, string caption, Vector2 position, Vector2 size,
+        Action onClick, Vector2? anchor = null) =>
+        LabelledButton(world, name, parent, caption, position, size, onClick, anchor).Button;
+
+    /// <summary>A button with the plate and caption a screen changes later.</summary>
+    public sealed record ButtonFace(UiButton Button, UiImage Plate, UiText Caption);
+
+    /// <summary>A button as <see cref="Button"/> makes it, given back with its plate and caption.</summary>
+    public static ButtonFace LabelledButton(World world, string name, SceneObject parent, string caption, Vector2 position, Vector2 size,
         Action onClick, Vector2? anchor = null)
     {
         var obj = Rect(world, name, parent, position, size, anchor);
-        obj.AddComponent(new UiImage { Color = ButtonFill });
+        var plate = obj.AddComponent(new UiImage { Color = ButtonFill });
         var button = obj.AddComponent(new UiButton { OnClick = onClick });
         var label = Rect(world, "Text", obj, Vector2.Zero, size);
-        label.AddComponent(new UiText { Text = caption, FontSize = size.Y * CaptionShare, Color = CaptionColor });
-        return button;
+        var text = label.AddComponent(new UiText { Text = caption, FontSize = size.Y * CaptionShare, Color = CaptionColor });
+        return new ButtonFace(button, plate, text);
     }
 
     /// <summary>A slider over a dark plate: dragged, or stepped by left and right while it has the focus.</summary>

@@ -33,6 +33,10 @@ public sealed class HerdAlarm : Behaviour
     public const float RunSpeed = 9f, WalkSpeed = 1.4f, TurnRate = 160f;
     /// <summary>A stag this near where it grazed before a flight is home.</summary>
     public const float HomeReach = 3f;
+    /// <summary>A stag on watch still this far (degrees) from facing the cause steps round; nearer, it stands and looks.</summary>
+    public const float Facing = 10f;
+    /// <summary>Seconds a change of clip takes to blend in.</summary>
+    public const float Blend = 0.3f;
 
     public SceneObject[] Stags = Array.Empty<SceneObject>();
     public Vector2 Wind = Vector2.UnitY;
@@ -45,8 +49,22 @@ public sealed class HerdAlarm : Behaviour
     public static HerdAlarm Gather(SceneObject holder, SceneObject[] stags, Vector2 wind, Vector2 areaCentre)
     {
         foreach (var stag in stags)
+        {
             stag.AddComponent(new NavMeshAgent { speed = RunSpeed, angularSpeed = 360f, acceleration = 14f, radius = 0.8f, stoppingDistance = 1f, Enabled = false });
-        return holder.AddComponent(new HerdAlarm { Stags = stags, Wind = wind, AreaCentre = areaCentre });
+            if (stag.GetComponent<Animation>() is { } animation) WaryClips.AddTo(animation, AnimalKind.Stag);
+        }
+        StagWound.Outfit(holder, stags);
+        var herd = holder.AddComponent(new HerdAlarm { Stags = stags, Wind = wind, AreaCentre = areaCentre });
+        HerdSounds.Build(holder, herd);
+        return herd;
+    }
+
+    /// <summary>A stag of the herd struck and not killed: the whole herd takes flight from the hunter at once.</summary>
+    public void StagWounded()
+    {
+        Wounds++;
+        if (_hunter.Exists()) Cause = _hunter.Transform.Position;
+        Suspicion = FleeAt + ShotAlarm;
     }
 
     public float Suspicion { get; private set; }
@@ -55,6 +73,8 @@ public sealed class HerdAlarm : Behaviour
     public Vector3 Cause { get; private set; }
     /// <summary>Flights taken this hunt.</summary>
     public int Flights { get; private set; }
+    /// <summary>Stags of the herd wounded this hunt.</summary>
+    public int Wounds { get; private set; }
 
     private SceneObject? _hunter, _eye;
     private GunHanddle? _guns;
@@ -65,9 +85,14 @@ public sealed class HerdAlarm : Behaviour
     private readonly List<AS_Bullet> _bullets = new();
     private Vector3[] _home = Array.Empty<Vector3>();
     private bool _returning;
+    /// <summary>Stags lowering their heads after a scare graze again once the calm clip has played.</summary>
+    private bool _settling;
+    /// <summary>The clip the herd's behaviour last gave each stag; none while grazing leaves the clips to the stag's own behaviours.</summary>
+    private string?[] _clips = Array.Empty<string?>();
 
     public override void Start()
     {
+        _clips = new string?[Stags.Length];
         _guns = World.FindFirst<GunHanddle>();
         _hunter = _guns?.SceneObject;
         _eye = _guns?.FPScamera?.SceneObject;
@@ -123,8 +148,9 @@ public sealed class HerdAlarm : Behaviour
             case HerdState.Alert:
                 LookAtCause(dt);
                 break;
-            case HerdState.Calm when _returning:
-                Return();
+            case HerdState.Calm:
+                if (_returning) Return();
+                if (_settling) Settle();
                 break;
             case HerdState.Flee when Arrived():
                 // Once safe the herd stands alert, below flight, and calms from there.
@@ -151,13 +177,40 @@ public sealed class HerdAlarm : Behaviour
                 agent.speed = WalkSpeed;
                 agent.isStopped = false;
                 agent.SetDestination(_home[i]);
-                Play(stag, AnimalClips.Walk);
+                Play(i, AnimalClips.Walk);
                 _returning = true;
                 Graze(stag, false);
                 continue;
             }
-            Graze(stag, state == HerdState.Calm);
-            if (state == HerdState.Alert) Play(stag, AnimalClips.Idle1);
+            if (state == HerdState.Calm) LowerHead(i);
+            else Graze(stag, false);
+            if (state == HerdState.Alert) Play(i, WaryClips.Look);
+        }
+    }
+
+    /// <summary>The stag lowers its head from the watch, and grazes once that has played.</summary>
+    private void LowerHead(int i)
+    {
+        Graze(Stags[i], false);
+        Play(i, WaryClips.Calm);
+        _settling = true;
+    }
+
+    /// <summary>Stags whose head is down again graze.</summary>
+    private void Settle()
+    {
+        _settling = false;
+        for (int i = 0; i < Stags.Length; i++)
+        {
+            var stag = Stags[i];
+            if (!stag.Exists() || !ReferenceEquals(_clips[i], WaryClips.Calm)) continue;
+            if (stag.GetComponent<Animation>() is { } animation && animation.IsPlaying(WaryClips.Calm))
+            {
+                _settling = true;
+                continue;
+            }
+            _clips[i] = null;
+            Graze(stag, true);
         }
     }
 
@@ -165,8 +218,9 @@ public sealed class HerdAlarm : Behaviour
     private void Return()
     {
         _returning = false;
-        foreach (var stag in Stags)
+        for (int i = 0; i < Stags.Length; i++)
         {
+            var stag = Stags[i];
             var agent = stag.Exists() ? stag.GetComponent<NavMeshAgent>() : null;
             if (agent is null || !agent.Enabled) continue;
             if (agent.hasPath && agent.remainingDistance > 1.5f)
@@ -175,8 +229,7 @@ public sealed class HerdAlarm : Behaviour
                 continue;
             }
             agent.Enabled = false;
-            Graze(stag, true);
-            Play(stag, AnimalClips.Idle1);
+            LowerHead(i);
         }
     }
 
@@ -197,6 +250,7 @@ public sealed class HerdAlarm : Behaviour
                 if (Stags[i].Exists()) _home[i] = Stags[i].Transform.Position;
         }
         _returning = false;
+        _settling = false;
         Enter(HerdState.Flee);
         if (!AnyAlive()) return;
         Flights++;
@@ -209,8 +263,9 @@ public sealed class HerdAlarm : Behaviour
         // A herd driven to the area's edge runs along it instead of out of it.
         if (fromArea.Length() > AreaRadius) goal = AreaCentre + Vector2.Normalize(fromArea) * AreaRadius;
         var mesh = World.NavMesh;
-        foreach (var stag in Stags)
+        for (int i = 0; i < Stags.Length; i++)
         {
+            var stag = Stags[i];
             if (!stag.Exists()) continue;
             var agent = stag.GetComponent<NavMeshAgent>();
             if (agent is null || mesh is null) continue;
@@ -221,7 +276,7 @@ public sealed class HerdAlarm : Behaviour
             agent.speed = RunSpeed;
             agent.isStopped = false;
             agent.SetDestination(onMesh);
-            Play(stag, AnimalClips.Sprint);
+            Play(i, AnimalClips.Sprint);
         }
     }
 
@@ -237,22 +292,26 @@ public sealed class HerdAlarm : Behaviour
         return true;
     }
 
+    /// <summary>Each stag on watch turns to face the cause, stepping round while it is still well off, standing to look once it faces it.</summary>
     private void LookAtCause(float dt)
     {
-        foreach (var stag in Stags)
+        for (int i = 0; i < Stags.Length; i++)
         {
+            var stag = Stags[i];
             if (!stag.Exists()) continue;
             var t = stag.Transform;
             var p = t.Position;
             float wanted = Rotations.Yaw(Cause.X - p.X, Cause.Z - p.Z);
             float yaw = t.EulerAngles.Y;
-            float turn = Math.Clamp(MathF.IEEERemainder(wanted - yaw, 360f), -TurnRate * dt, TurnRate * dt);
+            float off = MathF.IEEERemainder(wanted - yaw, 360f);
+            float turn = Math.Clamp(off, -TurnRate * dt, TurnRate * dt);
             t.Rotation = Rotations.FromEuler(0f, yaw + turn, 0f);
+            Play(i, MathF.Abs(off - turn) > Facing ? WaryClips.Look : WaryClips.Alert);
         }
     }
 
     /// <summary>The middle of the living herd.</summary>
-    private Vector3 Centre()
+    public Vector3 Centre()
     {
         var sum = Vector3.Zero;
         int n = 0;
@@ -320,9 +379,12 @@ public sealed class HerdAlarm : Behaviour
         if (c is not null) c.Enabled = on;
     }
 
-    private static void Play(SceneObject stag, string clip)
+    /// <summary>Blends stag <paramref name="i"/> into <paramref name="clip"/> unless that is the clip it was last given.</summary>
+    private void Play(int i, string clip)
     {
-        var animation = stag.GetComponent<Animation>();
-        if (animation is not null && animation[clip] is not null) animation.CrossFade(clip, 0.3f);
+        if (i < _clips.Length && ReferenceEquals(_clips[i], clip)) return;
+        if (i < _clips.Length) _clips[i] = clip;
+        var animation = Stags[i].Exists() ? Stags[i].GetComponent<Animation>() : null;
+        if (animation is not null && animation[clip] is not null) animation.CrossFade(clip, Blend);
     }
 }

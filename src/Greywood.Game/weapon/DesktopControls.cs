@@ -162,7 +162,8 @@ public sealed class DesktopControls : Behaviour
     {
         if (!_wasPlaying || !ViewShown || Limit <= 0f || (_breath >= 1f && !Recovering)) return;
         float w = 120f, h = 8f;
-        float x = Gui.ScreenWidth * 0.5f - w * 0.5f, y = Gui.ScreenHeight * 0.5f + 60f;
+        // Low in the sight picture: just under the crosshair it lay over the quarry's chest as the player aimed.
+        float x = Gui.ScreenWidth * 0.5f - w * 0.5f, y = Gui.ScreenHeight * 0.5f + MathF.Max(60f, Gui.ScreenHeight * 0.3f);
         Gui.Label(new GuiRect(x - 2f, y - 2f, w + 4f, h + 4f), null, MeterBack);
         if (_breath > 0f) Gui.Label(new GuiRect(x, y, w * _breath, h), null, Recovering ? MeterSpent : MeterFill);
     }

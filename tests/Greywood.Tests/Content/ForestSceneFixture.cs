@@ -10,7 +10,7 @@ public sealed class ForestSceneFixture
     {
         World = new World(new WorldOptions { RandomSeed = 3 });
         // The forest with the hunter standing where it puts him: his view, his rifle.
-        HunterRig.Build(World, ForestScenery.Build(World));
+        HunterRig.Build(World, ForestScenery.Build(World).Stand, action: null);
         // A moment of play: the rifle comes up into its resting pose.
         new HeadlessRunner(World).Run(60);
         Terrain = World.FindFirst<Terrain>()!;

@@ -282,6 +282,18 @@ public class GameManagerTests
         Assert.NotEqual(shown, time.Text);
     }
 
+    [Fact]
+    public void A_won_level_whose_clock_runs_on_behind_the_end_panel_reads_no_less_than_none_and_allocates_nothing()
+    {
+        var h = new Hunt(currentLevel: 1, levelUnlock: 1); // 120 s
+        h.Seconds(119.5f);
+        GameManager.TotalAnimalKilled = 1;
+        h.Seconds(3f);
+        Assert.True(h.Completed);
+        Assert.Equal("0:00", h.Manager.TimeText!.Text);
+        Assert.Equal(0, SteadyAllocation.Of(() => h.Seconds(2f)));
+    }
+
     [Theory]
     [InlineData(0, "0:00")]
     [InlineData(9, "0:09")]

@@ -266,8 +266,7 @@ public sealed class MissionTests
         Assert.NotEqual(ForestSite.Forest.Field.HeightAt(0f, 0f), field.HeightAt(0f, 0f));
 
         var t = new TestWorld();
-        ForestScenery.Build(t.World, standingStags: false, site);
-        ForestColliders.Build(t.World, site);
+        ForestColliders.Build(ForestScenery.Build(t.World, standingStags: false, site));
         t.Frames(1);
         var eye = new Vector3(site.Stand.X, top + ForestLayout.EyeHeight, site.Stand.Y);
         int scenery = Layers.Mask(Layers.Terrain) | Layers.Mask(Layers.Trees);

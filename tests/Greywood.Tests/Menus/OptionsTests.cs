@@ -538,7 +538,7 @@ public class OptionsTests
     {
         var t = new TestWorld();
         t.World.Settings.SetText(GameOptions.SlowMotion, choice);
-        var camera = ActionCameraRig.Build(t.World);
+        var camera = ActionCameraRig.Build(t.World).Director;
         t.Frames(1);
         var picked = ShotFilming.PresetFor(camera, t.World.Settings);
         Assert.Equal(preset, picked?.GetType());
@@ -550,7 +550,7 @@ public class OptionsTests
     public void Left_to_the_game_a_shot_gets_one_of_the_presets()
     {
         var t = new TestWorld();
-        var camera = ActionCameraRig.Build(t.World);
+        var camera = ActionCameraRig.Build(t.World).Director;
         t.Frames(1);
         var seen = new HashSet<Type>();
         for (int i = 0; i < 60; i++) seen.Add(ShotFilming.PresetFor(camera, t.World.Settings)!.GetType());

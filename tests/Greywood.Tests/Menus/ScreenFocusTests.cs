@@ -192,7 +192,7 @@ public class ScreenFocusTests
     [InlineData("missions", "PlayButton PLAY | MainMenuButton MAIN MENU | PlayStyleButton ANIMALS: CLASSIC | RightArrow >")]
     [InlineData("shop", "gui 0,29 | gui 0,252 | gui 1069,252 | gui 218,360 | gui 435,360 | gui 678,360 | gui 896,360 | gui 1024,612")]
     [InlineData("options", "Slider | Slider | KeyForward W | Slider | KeyBack S | Less < | More > | KeyLeft A | Less < | More > | KeyRight D | Less < | More > | KeyJump Space | Slider | KeyHoldBreath Left Shift | Slider | KeySwitchRifle Q | Slider | KeyReload R | Slider | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | Less < | More > | ResetButton RESET TO DEFAULTS | BackButton BACK")]
-    [InlineData("journal", "BackButton BACK")]
+    [InlineData("journal", "BackButton BACK | ClassicTab CLASSIC | WaryTab WARY")]
     [InlineData("help", "BackButton BACK")]
     [InlineData("quit question", "NoButton NO | YesButton YES")]
     [InlineData("launch quit question", "gui 660,365 | gui 360,365")]

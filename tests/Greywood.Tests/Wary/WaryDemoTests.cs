@@ -1,3 +1,5 @@
+using System.Numerics;
+using Greywood.Engine;
 using Greywood.Game;
 using Greywood.Tests.GameFlow;
 
@@ -18,7 +20,33 @@ public sealed class WaryDemoTests
         for (float t = 0f; t < limit && !demo.Ended; t += 1f) h.Seconds(1f);
         var line = h.Test.LogSink.Lines.Select(l => l.Line).LastOrDefault(l => l.StartsWith("autoplay: ", StringComparison.Ordinal));
         Assert.True(demo.Won, $"level {level}: {line ?? "undecided"}");
-        Assert.Matches(@"^autoplay: level \d+ \(Wary\) won in \d+\.\d s, \d+ shots?, \d+ flights?$", line);
+        // Aimed at the heart and lungs, every stag falls to its first hit.
+        Assert.Equal(0, demo.Wounds);
+        Assert.Matches(@"^autoplay: level \d+ \(Wary\) won in \d+\.\d s, \d+ shots?, \d+ flights?, \d+ wounds?$", line);
+    }
+
+    [Fact]
+    public void The_demo_player_follows_up_a_wounded_stag_before_any_other()
+    {
+        var h = new Hunt(3, 3, setUp: w => w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText));
+        h.Test.Runner.GrantPointerCapture = true;
+        var herd = h.World.FindFirst<HerdAlarm>()!;
+        var eye = h.World.Find("FPSCamera")!.Transform.Position;
+        // The farthest of the herd, which the demo would otherwise shoot last.
+        var wounded = herd.Stags.OrderBy(s => Vector3.Distance(s.Transform.Position, eye)).Last();
+        var gun = h.World.FindFirst<GunHanddle>()!.CurrentGun!;
+        var haunch = wounded.Transform.TransformPoint(new Vector3(0f, 1.3f, -0.5f));
+        var bullet = h.World.Copy(gun.Bullets!, haunch - wounded.Transform.Right * 6f, Rotations.LookRotation(wounded.Transform.Right, Vector3.UnitY));
+        bullet.SetActive(true);
+        h.Frames(3);
+        Assert.True(wounded.GetComponent<StagWound>()!.Wounded);
+        var demo = h.World.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+        for (int i = 0; i < 60 * 40 && GameManager.TotalAnimalKilled == 0; i++) h.Frames(1);
+        Assert.Equal(1, GameManager.TotalAnimalKilled);
+        Assert.False(wounded.Exists(), "another stag fell first");
+        for (float t = 0f; t < 60f && !demo.Ended; t += 1f) h.Seconds(1f);
+        Assert.True(demo.Won);
+        Assert.Equal(1, demo.Wounds);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class RifleRig
         Test.Runner.FrameDelta = frameDelta;
         World.CreateObject("Ground").AddComponent<Terrain>();
         before?.Invoke(World);
-        HunterRig.Build(World);
+        HunterRig.Build(World, HunterRig.FlatStand, action: null);
         Hunter = World.Find("Hunter")!;
         Test.Frames(1);
     }

@@ -41,8 +41,9 @@ public static class AnimalBodies
     public static readonly AnimalBody Bear = new()
     {
         Name = "BEAR",
-        Coat = new Color(0.045f, 0.04f, 0.04f),
-        Belly = new Color(0.08f, 0.065f, 0.06f),
+        // Dark brown rather than black, so that the hump, the legs and the dished face still take the light.
+        Coat = new Color(0.07f, 0.058f, 0.05f),
+        Belly = new Color(0.11f, 0.09f, 0.075f),
         Dark = new Color(0.08f, 0.06f, 0.05f),
         Accent = new Color(0.46f, 0.34f, 0.22f),
         Length = 1.75f, Width = 0.86f, Depth = 0.86f,

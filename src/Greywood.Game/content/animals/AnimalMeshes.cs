@@ -5,7 +5,8 @@ namespace Greywood.Game.Content;
 
 /// <summary>
 /// The meshes of one animal's bones, each in its bone's own space with the joint at the origin, and the bones' rest
-/// poses. Bone rotations rest at identity, so every mesh is built in the body's axes (+z towards the nose).
+/// poses. Bone rotations rest at identity, so every mesh is built in the body's axes (+z towards the nose). Each part
+/// is lofted through its <see cref="AnimalOutlines"/>; a coarser level keeps fewer of the sections and fewer sides.
 /// </summary>
 public sealed class AnimalMeshes
 {
@@ -41,30 +42,28 @@ public sealed class AnimalMeshes
     /// <summary>Mesh of every bone by its path.</summary>
     public IReadOnlyDictionary<string, Mesh> Meshes { get; }
 
-    /// <summary>Every bone's mesh with half the segments, for the middle distance where the animal still moves its limbs.</summary>
+    /// <summary>Every bone's mesh with half the sides and the main sections, for the middle distance where the animal still moves its limbs.</summary>
     public IReadOnlyDictionary<string, Mesh> Coarse { get; }
 
-    /// <summary>The whole animal standing at rest as one mesh in the root's space, with a third of the segments: the body seen from afar.</summary>
+    /// <summary>The whole animal standing at rest as one mesh in the root's space, three or four sides round its main sections: the body seen from afar.</summary>
     public Mesh LowDetail { get; }
 
-    /// <summary>The standing body reduced to its outline, at most half the far body's triangles (a third for the stag): the animal farther still.</summary>
+    /// <summary>The standing body reduced to its outline, at most half the far body's triangles: the animal farther still.</summary>
     public Mesh Distant { get; }
 
     /// <summary>
-    /// Building the far body, a few pixels tall: only the big shapes stay (body, head and muzzle, antler beams,
-    /// thighs and shins, tail); eyes, nose, ears, jaw, lobes, hooves and tines are left out.
+    /// Building the far body, a few pixels tall: only the big shapes stay (body, neck, head, mane, antler beams, legs,
+    /// the lion's and wolf's tails); eyes, ears, jaw, the short tails and most tines are left out.
     /// </summary>
     private bool Far => _coarseness >= 3;
 
-    /// <summary>
-    /// Building the distant body: open three-sided tubes, each leg one tube from hip to ground, one beam per antler,
-    /// no tail.
-    /// </summary>
+    /// <summary>Building the distant body: skins with three sides (four round the body), each leg one open tube from hip to ground.</summary>
     private bool Bare => _coarseness >= 4;
 
+    /// <summary>Sides round a loft: as given near, half for the coarse bones, then <paramref name="far"/> and <paramref name="distant"/>.</summary>
+    private int Sides(int near, int far = 3, int distant = 3) => _coarseness switch { 1 => near, 2 => Math.Max(3, near / 2), 3 => far, _ => distant };
+
     private int Seg(int n) => Math.Max(4, n / _coarseness);
-    private int Ring(int n) => Math.Max(3, n / _coarseness);
-    private int Side(int n) => Math.Max(3, n / _coarseness);
 
     /// <summary>The bones' meshes moved to their rest places and joined.</summary>
     private Mesh AtRest(Dictionary<string, Mesh> meshes)
@@ -148,20 +147,36 @@ public sealed class AnimalMeshes
         return Color.Lerp(c, _b.Belly, ForestGround.SmoothStep(bellyStart, bellyStart - 0.45f, normal.Y));
     }
 
+
+    /// <summary>Lofts the sections of an outline this build keeps, each placed by <paramref name="place"/>.</summary>
+    private void Outline(MeshBuilder m, OutlineSection[] outline, Func<OutlineSection, LoftSection> place, int sides, Paint paint)
+    {
+        var kept = new List<LoftSection>(outline.Length);
+        foreach (var s in outline)
+            if (s.Detail >= _coarseness) kept.Add(place(s));
+        if (kept.Count >= 2) Loft.Build(m, kept, sides, paint);
+    }
+
+    /// <summary>A section placed along <paramref name="axis"/> from <paramref name="origin"/>, lifted along <paramref name="up"/>.</summary>
+    private static Func<OutlineSection, LoftSection> Placed(Vector3 origin, Vector3 axis, Vector3 up, float lift, float size) =>
+        s => new LoftSection(origin + axis * s.At + up * (s.Lift * lift), s.Across * size, s.Up * size);
+
+    /// <summary>The way up square to a path running along <paramref name="axis"/> in the animal's middle plane.</summary>
+    private static Vector3 UpFrom(Vector3 axis) => Vector3.Normalize(new Vector3(0f, axis.Z, -axis.Y));
+
     private Mesh BodyMesh()
     {
         var m = new MeshBuilder();
         float l = _b.Length, w = _b.Width, d = _b.Depth;
+        // Few sides round the far bodies leave broad faces between the flank and the belly: the belly starts lower
+        // there, or it would take the whole lower flank and the coat would not read from afar.
+        float bellyStart = Far ? -0.55f : -0.15f;
         Paint fur = (p, n) =>
         {
-            var c = Fur(n);
+            var c = Fur(n, bellyStart);
             return _b.RumpPatch ? Color.Lerp(c, _b.Belly, ForestGround.SmoothStep(-0.4f * l, -0.5f * l, p.Z)) : c;
         };
-        Shapes.Ellipsoid(m, Vector3.Zero, new Vector3(w * 0.5f, d * 0.5f, l * 0.5f), fur, Seg(12), Ring(8));
-        if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, d * 0.04f, l * 0.26f), new Vector3(w * 0.53f, d * 0.56f, l * 0.28f), fur, Seg(10), Ring(7));
-        if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, d * 0.03f, -l * 0.28f), new Vector3(w * 0.51f, d * 0.5f, l * 0.27f), fur, Seg(10), Ring(7));
-        if (_kind == AnimalKind.Bear)
-            Shapes.Ellipsoid(m, new Vector3(0f, d * 0.36f, l * 0.22f), new Vector3(w * 0.4f, d * 0.3f, l * 0.22f), fur, Seg(10), Ring(7));
+        Outline(m, AnimalOutlines.Body(_kind), s => new LoftSection(new Vector3(0f, s.Lift * d, s.At * l), s.Across * w, s.Up * d), Sides(12, far: 4, distant: 4), fur);
         return m.Build($"{_b.Name} Body");
     }
 
@@ -169,15 +184,16 @@ public sealed class AnimalMeshes
     {
         var m = new MeshBuilder();
         float r = _b.NeckRadius;
+        // From inside the chest to the head's joint, so that neither end shows as the neck turns.
+        var start = new Vector3(0f, -r * 0.5f, -r * 0.6f);
+        var axis = NeckEnd - start;
+        var up = UpFrom(axis);
         Paint fur = (_, n) => Fur(n, -0.3f);
-        if (Bare) Shapes.OpenTube(m, new Vector3(0f, -r * 0.4f, -r * 0.3f), NeckEnd, r, r * 0.78f, fur);
-        else Shapes.Tube(m, new Vector3(0f, -r * 0.4f, -r * 0.3f), NeckEnd, r, r * 0.78f, fur, Side(10));
-        if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, -r * 0.2f, 0f), new Vector3(r * 1.1f, r * 1.2f, r * 1.1f), fur, Seg(8), Ring(6));
+        Outline(m, AnimalOutlines.Neck(_kind), Placed(start, axis, up, r, r), Sides(8), fur);
         if (_kind == AnimalKind.Lion)
         {
             Paint mane = (_, n) => _b.Accent * (0.8f + 0.25f * MathF.Max(n.Y, 0f));
-            Shapes.Ellipsoid(m, NeckEnd * 0.55f, new Vector3(r * 1.8f, r * 2f, _b.NeckLength * 0.75f), mane, Seg(10), Ring(7),
-                Rotations.FromEuler(-_b.NeckPitch, 0f, 0f));
+            Outline(m, AnimalOutlines.NeckMane, Placed(start, axis, up, r, r), Sides(10), mane);
         }
         return m.Build($"{_b.Name} Neck");
     }
@@ -189,72 +205,110 @@ public sealed class AnimalMeshes
         var f = HeadForward;
         var u = HeadUp;
         var side = Vector3.UnitX;
-        Paint fur = (_, n) => Fur(n, -0.4f);
-        var tilt = Rotations.FromEuler(_b.HeadPitch, 0f, 0f);
-        Shapes.Ellipsoid(m, f * (hl * 0.18f), new Vector3(hr, hr, hl * 0.32f), fur, Seg(10), Ring(7), tilt);
+        var outline = AnimalOutlines.Head(_kind);
         var muzzleColor = _kind switch { AnimalKind.Stag => _b.Coat * 0.8f, AnimalKind.Lion => _b.Belly, _ => _b.Accent };
-        Paint muzzle = (_, n) => Color.Lerp(muzzleColor, _b.Belly, ForestGround.SmoothStep(-0.3f, -0.8f, n.Y) * 0.6f);
-        float muzzleRadius = _kind == AnimalKind.Stag ? 0.62f : 0.72f;
-        if (Bare)
-            Shapes.OpenTube(m, f * (hl * 0.3f) + u * (hr * 0.05f), f * (hl * 0.94f) - u * (hr * 0.15f), hr * muzzleRadius, hr * muzzleRadius * 0.62f, muzzle);
-        else
-            Shapes.Tube(m, f * (hl * 0.3f) + u * (hr * 0.05f), f * (hl * 0.94f) - u * (hr * 0.15f), hr * muzzleRadius, hr * muzzleRadius * 0.62f,
-                muzzle, Side(8));
+        Paint head = (p, n) =>
+        {
+            float along = Vector3.Dot(p, f) / hl;
+            var muzzle = Color.Lerp(muzzleColor, _b.Belly, ForestGround.SmoothStep(-0.3f, -0.8f, n.Y) * 0.6f);
+            // The wolf's muzzle is pale below and grey along its bridge.
+            if (_kind == AnimalKind.Wolf) muzzle = Color.Lerp(muzzle, _b.Coat * 0.9f, ForestGround.SmoothStep(0.3f, 0.8f, Vector3.Dot(n, u)));
+            var c = Color.Lerp(Fur(n, -0.4f), muzzle, ForestGround.SmoothStep(0.36f, 0.6f, along));
+            return Color.Lerp(c, _b.Dark, ForestGround.SmoothStep(0.88f, 0.97f, along));
+        };
+        Outline(m, outline, Placed(Vector3.Zero, f * hl, u, hr, hr), Sides(10), head);
         var dark = Shapes.Solid(_b.Dark);
-        if (!Far) Shapes.Ellipsoid(m, f * (hl * 0.95f) - u * (hr * 0.1f), new Vector3(hr * 0.3f, hr * 0.24f, hr * 0.2f), dark, Seg(6), Ring(4));
         foreach (float s in new[] { -1f, 1f })
         {
-            if (!Far) Shapes.Ellipsoid(m, f * (hl * 0.3f) + u * (hr * 0.42f) + side * (s * hr * 0.78f), new Vector3(hr * 0.14f), dark, Seg(5), Ring(4));
+            if (_coarseness == 1)
+            {
+                var eye = Surface(outline, 0.3f, 0.42f) * hr;
+                Shapes.Ellipsoid(m, f * (hl * 0.3f) + u * (hr * 0.42f) + side * (s * (eye - hr * 0.06f)), new Vector3(hr * 0.13f), dark, 4, 3);
+            }
             var earBase = u * (hr * 0.8f) - f * (hl * 0.02f) + side * (s * hr * 0.55f);
-            if (_b.PointedEars)
-            {
-                var tip = earBase + Vector3.Normalize(new Vector3(s * 0.55f, 1f, -0.3f)) * (_b.EarSize * 1.2f);
-                if (!Far) Shapes.Cone(m, earBase, tip, _b.EarSize * 0.38f, Side(5), _b.Coat * 0.9f);
-            }
-            else
-            {
-                if (!Far)
-                    Shapes.Ellipsoid(m, earBase + u * (_b.EarSize * 0.4f), new Vector3(_b.EarSize, _b.EarSize, _b.EarSize * 0.45f),
-                        Shapes.Solid(_b.Coat * 0.85f), Seg(6), Ring(4));
-            }
+            if (!Far) Ear(m, earBase, s);
             if (_kind == AnimalKind.Stag) Antler(m, u * (hr * 0.95f) + f * (hl * 0.04f) + side * (s * hr * 0.42f), s);
         }
         if (_kind == AnimalKind.Lion)
         {
             Paint mane = (_, n) => _b.Accent * (0.85f + 0.25f * MathF.Max(n.Y, 0f));
-            Shapes.Ellipsoid(m, -f * (hl * 0.05f) + u * (hr * 0.1f), new Vector3(hr * 2.1f, hr * 2.1f, hr * 1.1f), mane, Seg(10), Ring(7), tilt);
+            Outline(m, AnimalOutlines.HeadMane, Placed(Vector3.Zero, f * hl, u, hr, hr), Sides(10), mane);
         }
         return m.Build($"{_b.Name} Head");
+    }
+
+    /// <summary>How far out to the side an outline's skin lies, <paramref name="height"/> above its line at <paramref name="at"/>.</summary>
+    private static float Surface(OutlineSection[] outline, float at, float height)
+    {
+        int i = 1;
+        while (i < outline.Length - 1 && outline[i].At < at) i++;
+        var (a, b) = (outline[i - 1], outline[i]);
+        float k = Math.Clamp((at - a.At) / (b.At - a.At), 0f, 1f);
+        float lift = a.Lift + (b.Lift - a.Lift) * k, across = a.Across + (b.Across - a.Across) * k, up = a.Up + (b.Up - a.Up) * k;
+        float y = Math.Clamp((height - lift) / up, -1f, 1f);
+        return across * MathF.Sqrt(1f - y * y);
+    }
+
+    /// <summary>The stag's tall leaf ears turned out, the wolf's pointed ones upright, round ones on the bear; the lion's are lost in its mane.</summary>
+    private void Ear(MeshBuilder m, Vector3 root, float s)
+    {
+        float e = _b.EarSize;
+        switch (_kind)
+        {
+            case AnimalKind.Stag:
+            {
+                var axis = Vector3.Normalize(new Vector3(s * 0.75f, 0.6f, -0.3f)) * (e * 1.5f);
+                var ear = new[]
+                {
+                    new OutlineSection(0f, 0f, 0.22f, 0.1f), new OutlineSection(0.45f, 0f, 0.36f, 0.09f, 1),
+                    new OutlineSection(0.8f, 0f, 0.24f, 0.06f), OutlineSection.Pole(1f, 0f),
+                };
+                Paint coat = (_, n) => Fur(n) * 0.95f;
+                Outline(m, ear, s2 => new LoftSection(root + axis * s2.At, s2.Across * e, s2.Up * e), Sides(4), coat);
+                break;
+            }
+            case AnimalKind.Wolf:
+                Shapes.Cone(m, root, root + Vector3.Normalize(new Vector3(s * 0.25f, 1f, -0.1f)) * (e * 1.6f), e * 0.45f, Sides(4), _b.Coat * 0.85f);
+                break;
+            case AnimalKind.Bear:
+                Shapes.Ellipsoid(m, root + HeadUp * (e * 0.4f), new Vector3(e, e, e * 0.45f), Shapes.Solid(_b.Coat * 0.85f), Seg(5), 3);
+                break;
+        }
     }
 
     /// <summary>A many-pointed antler rising from <paramref name="root"/>; <paramref name="s"/> is the side (−1 left).</summary>
     private void Antler(MeshBuilder m, Vector3 root, float s)
     {
         Paint bone = (p, _) => Color.Lerp(_b.Accent * 0.7f, _b.Accent, Math.Clamp((p.Y - root.Y) * 1.6f, 0f, 1f));
-        var p1 = root + new Vector3(s * 0.16f, 0.26f, -0.1f);
-        var p2 = p1 + new Vector3(s * 0.14f, 0.26f, -0.04f);
-        var p3 = p2 + new Vector3(s * 0.03f, 0.24f, 0.05f);
-        if (Bare)
-        {
-            Shapes.OpenTube(m, root, p3, 0.045f, 0.016f, bone);
-            return;
-        }
-        Shapes.Tube(m, root, p1, 0.045f, 0.036f, bone, Side(5));
-        Shapes.Tube(m, p1, p2, 0.036f, 0.028f, bone, Side(5));
-        Shapes.Tube(m, p2, p3, 0.028f, 0.016f, bone, Side(5));
+        // The beam sweeps out and back, then its top turns forward over the head.
+        var p1 = root + new Vector3(s * 0.16f, 0.24f, -0.12f);
+        var p2 = p1 + new Vector3(s * 0.13f, 0.25f, -0.07f);
+        var p3 = p2 + new Vector3(s * 0.02f, 0.24f, 0.06f);
+        var beam = new List<LoftSection> { new(root, 0.05f, 0.05f) };
+        if (_coarseness <= 2) beam.Add(new LoftSection(p1, 0.036f, 0.036f));
+        if (!Bare) beam.Add(new LoftSection(p2, 0.028f, 0.028f));
+        if (_coarseness == 1) beam.Add(new LoftSection(p3 - new Vector3(s * 0.01f, 0.06f, 0f), 0.02f, 0.02f));
+        beam.Add(LoftSection.Pole(p3 + new Vector3(0f, 0.02f, 0.02f)));
+        Loft.Build(m, beam, Sides(5), bone);
+        if (Bare) return;
+        void Tine(Vector3 from, Vector3 to, float radius) =>
+            Loft.Build(m, new[] { new LoftSection(from, radius, radius), LoftSection.Pole(to) }, Sides(4), bone);
+        Tine(root + new Vector3(s * 0.03f, 0.06f, 0f), root + new Vector3(s * 0.08f, 0.16f, 0.27f), 0.026f);
         if (Far) return;
-        Shapes.Tube(m, root + new Vector3(s * 0.03f, 0.06f, 0f), root + new Vector3(s * 0.08f, 0.14f, 0.26f), 0.03f, 0.012f, bone, Side(5));
-        Shapes.Tube(m, p1, p1 + new Vector3(s * 0.04f, 0.12f, 0.22f), 0.026f, 0.011f, bone, Side(5));
-        Shapes.Tube(m, p2, p2 + new Vector3(s * 0.06f, 0.14f, 0.16f), 0.022f, 0.01f, bone, Side(5));
-        Shapes.Tube(m, p3 - new Vector3(s * 0.01f, 0.06f, 0f), p3 + new Vector3(-s * 0.06f, 0.1f, -0.08f), 0.018f, 0.008f, bone, Side(5));
+        Tine(p1, p1 + new Vector3(s * 0.04f, 0.13f, 0.22f), 0.022f);
+        if (_coarseness == 1)
+        {
+            Tine(p2, p2 + new Vector3(s * 0.06f, 0.15f, 0.16f), 0.019f);
+            Tine(p3 - new Vector3(s * 0.01f, 0.07f, 0f), p3 + new Vector3(s * 0.08f, 0.1f, -0.06f), 0.016f);
+        }
+        Tine(p3 - new Vector3(s * 0.01f, 0.05f, 0f), p3 + new Vector3(-s * 0.06f, 0.09f, -0.09f), 0.016f);
     }
 
     private Mesh JawMesh()
     {
         var m = new MeshBuilder();
-        float hl = _b.HeadLength, hr = _b.HeadRadius;
         var chin = Color.Lerp(_b.Coat, _b.Belly, 0.6f);
-        if (!Far) Shapes.Tube(m, -HeadForward * (hr * 0.2f), HeadForward * (hl * 0.6f) - HeadUp * (hr * 0.05f), hr * 0.4f, hr * 0.24f, Shapes.Solid(chin), Side(6));
+        Outline(m, AnimalOutlines.Jaw, Placed(Vector3.Zero, HeadForward * _b.HeadLength, HeadUp, _b.HeadRadius, _b.HeadRadius), Sides(6), Shapes.Solid(chin));
         return m.Build($"{_b.Name} Jaw");
     }
 
@@ -263,23 +317,13 @@ public sealed class AnimalMeshes
         var m = new MeshBuilder();
         var d = TailDirection;
         float tl = _b.TailLength, tr = _b.TailRadius;
-        if (Bare) return m.Build($"{_b.Name} Tail");
-        Paint fur = (_, n) => Fur(n, -0.1f);
-        Shapes.Tube(m, Vector3.Zero, d * tl, tr, tr * 0.7f, fur, Side(6));
-        var along = Rotations.FromEuler(180f - _b.TailDroop, 0f, 0f);
-        if (_kind == AnimalKind.Wolf)
+        Paint paint = _kind switch
         {
-            Paint brush = (p, n) => Color.Lerp(Fur(n), _b.Dark, ForestGround.SmoothStep(tl * 0.75f, tl * 0.95f, Vector3.Dot(p, d)));
-            if (!Far) Shapes.Ellipsoid(m, d * (tl * 0.55f), new Vector3(tr * 1.5f, tr * 1.5f, tl * 0.55f), brush, Seg(8), Ring(6), along);
-        }
-        else if (_kind == AnimalKind.Lion)
-        {
-            if (!Far) Shapes.Ellipsoid(m, d * tl, new Vector3(tr * 2.2f, tr * 2.2f, tr * 3f), Shapes.Solid(_b.Accent * 0.7f), Seg(6), Ring(4), along);
-        }
-        else if (_kind == AnimalKind.Stag)
-        {
-            if (!Far) Shapes.Ellipsoid(m, d * (tl * 0.5f), new Vector3(tr * 1.6f, tr * 1.2f, tl * 0.55f), fur, Seg(6), Ring(4), along);
-        }
+            AnimalKind.Wolf => (p, n) => Color.Lerp(Fur(n), _b.Dark, ForestGround.SmoothStep(tl * 0.75f, tl * 0.98f, Vector3.Dot(p, d))),
+            AnimalKind.Lion => (p, n) => Color.Lerp(Fur(n, -0.1f), _b.Accent * 0.7f, ForestGround.SmoothStep(tl * 0.84f, tl * 0.9f, Vector3.Dot(p, d))),
+            _ => (_, n) => Fur(n, -0.1f),
+        };
+        Outline(m, AnimalOutlines.Tail(_kind), Placed(Vector3.Zero, d * tl, UpFrom(d), tr, tr), Sides(_kind == AnimalKind.Wolf ? 8 : 6), paint);
         return m.Build($"{_b.Name} Tail");
     }
 
@@ -294,9 +338,8 @@ public sealed class AnimalMeshes
             Shapes.OpenTube(m, new Vector3(0f, ul * 0.1f, 0f), new Vector3(0f, -ul - _b.LowerLeg, 0f), lr * 1.6f, lr * 0.7f, fur);
             return m.Build(name);
         }
-        var thigh = front ? new Vector3(lr * 1.7f, ul * 0.45f, lr * 2.1f) : new Vector3(lr * 2f, ul * 0.55f, lr * 2.7f);
-        Shapes.Ellipsoid(m, new Vector3(0f, -ul * 0.28f, 0f), thigh, fur, Seg(8), Ring(6));
-        if (!Far) Shapes.Tube(m, new Vector3(0f, -ul * 0.3f, 0f), new Vector3(0f, -ul, 0f), lr * 1.3f, lr, fur, Side(7));
+        Outline(m, front ? AnimalOutlines.FrontUpper : AnimalOutlines.HindUpper,
+            s => new LoftSection(new Vector3(0f, s.At * ul, s.Lift * ul), s.Across * lr, s.Up * lr), Sides(8), fur);
         return m.Build(name);
     }
 
@@ -312,20 +355,16 @@ public sealed class AnimalMeshes
             AnimalKind.Wolf => Color.Lerp(_b.Coat, _b.Belly, 0.5f),
             _ => _b.Coat,
         };
-        Paint fur = (p, _) => Color.Lerp(top, bottom, Math.Clamp(-p.Y / ll, 0f, 1f));
-        if (_b.Hooves)
+        var foot = _b.Hooves ? _b.Dark : _kind == AnimalKind.Bear ? _b.Coat * 0.7f : bottom;
+        // Hooves begin sharply at the pastern; a paw is the leg's own colour darkening into it.
+        float footFrom = _b.Hooves ? 0.9f : 0.8f, footTo = _b.Hooves ? 0.92f : 0.95f;
+        Paint fur = (p, _) =>
         {
-            float hoof = lr * 1.6f;
-            Shapes.Tube(m, Vector3.Zero, new Vector3(0f, -(ll - hoof), 0f), lr, lr * 0.7f, fur, Side(6));
-            if (!Far) Shapes.Tube(m, new Vector3(0f, -(ll - hoof), 0f), new Vector3(0f, -ll, lr * 0.35f), lr * 0.75f, lr * 0.95f, Shapes.Solid(_b.Dark), Side(6));
-        }
-        else
-        {
-            Shapes.Tube(m, Vector3.Zero, new Vector3(0f, -(ll - lr * 0.6f), 0f), lr * 1.05f, lr * 0.85f, fur, Side(7));
-            var paw = _kind == AnimalKind.Bear ? _b.Coat * 0.7f : bottom;
-            if (!Far) Shapes.Ellipsoid(m, new Vector3(0f, -ll + lr * 0.55f, lr * 0.45f), new Vector3(lr * 1.15f, lr * 0.6f, lr * 1.5f),
-                Shapes.Solid(paw), Seg(7), Ring(5));
-        }
+            float down = -p.Y / ll;
+            return Color.Lerp(Color.Lerp(top, bottom, Math.Clamp(down, 0f, 1f)), foot, ForestGround.SmoothStep(footFrom, footTo, down));
+        };
+        Outline(m, _b.Hooves ? AnimalOutlines.HoofedLower : AnimalOutlines.PawedLower,
+            s => new LoftSection(new Vector3(0f, s.At * ll, s.Lift * ll), s.Across * lr, s.Up * lr), Sides(8), fur);
         return m.Build(name);
     }
 }

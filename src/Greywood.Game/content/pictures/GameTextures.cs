@@ -11,6 +11,7 @@ public static class GameTextures
     private static readonly Lazy<Texture> ImpactLazy = new(() => MarkPicture.Paint("Impact mark", 64, new Color(0.05f, 0.04f, 0.035f), 0.2f, 41));
     private static readonly Lazy<Texture> DecayLazy = new(() => MarkPicture.Paint("Decay mark", 128, new Color(0.16f, 0.1f, 0.06f), 0.3f, 42));
     private static readonly Lazy<Texture> PuffLazy = new(PuffPicture.Paint);
+    private static readonly Lazy<Texture> GlareLazy = new(GlarePicture.Paint);
     private static readonly Lazy<Texture> SoundArrowLazy = new(SignPictures.PaintArrow);
     private static readonly Lazy<Texture> WarningSignLazy = new(SignPictures.PaintWarning);
     private static readonly Lazy<Texture> MarkerLazy = new(MarkerPicture.Paint);
@@ -32,6 +33,9 @@ public static class GameTextures
 
     /// <summary>A soft puff, nearly white, tinted as the dust, hair or blood a bullet strike throws up.</summary>
     public static Texture ImpactPuff => PuffLazy.Value;
+
+    /// <summary>A warm round glare, bright in the middle, that a shot throws over the scope's picture.</summary>
+    public static Texture Glare => GlareLazy.Value;
 
     /// <summary>An orange arrowhead pointing right, turned at the screen's edge towards a predator out of view.</summary>
     public static Texture PredatorMarker => MarkerLazy.Value;

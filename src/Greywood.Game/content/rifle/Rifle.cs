@@ -25,16 +25,21 @@ public static class Rifle
 
     public static IReadOnlyList<AnimationClip> AllClips => Clips.Value;
 
-    public static SceneObject Create(World world, Transform? parent = null)
+    /// <summary>The rifle's root and the parts a rig fits out: the stock's renderer, the barrel, the scope and the ejection port.</summary>
+    public sealed record Model(SceneObject Root, MeshRenderer Stock, Transform Barrel, Transform Scope, Transform ShellSpawn);
+
+    public static SceneObject Create(World world, Transform? parent = null) => Build(world, parent).Root;
+
+    public static Model Build(World world, Transform? parent = null)
     {
         var root = world.CreateObject(RootName, parent);
         root.Layer = Layers.Gun;
         var hold = world.CreateObject(Hold, root.Transform);
         hold.Layer = Layers.Gun;
-        Part(world, hold, "Stock", RifleMeshes.Stock, ContentMaterials.Walnut, Vector3.Zero);
+        var stock = Part(world, hold, "Stock", RifleMeshes.Stock, ContentMaterials.Walnut, Vector3.Zero);
         Part(world, hold, "Receiver", RifleMeshes.Receiver, ContentMaterials.Blued, Vector3.Zero);
-        Part(world, hold, "Barrel", RifleMeshes.Barrel, ContentMaterials.Blued, Vector3.Zero);
-        Part(world, hold, "Scope", RifleMeshes.Scope, ContentMaterials.ScopeBlack, Vector3.Zero);
+        var barrel = Part(world, hold, "Barrel", RifleMeshes.Barrel, ContentMaterials.Blued, Vector3.Zero);
+        var scope = Part(world, hold, "Scope", RifleMeshes.Scope, ContentMaterials.ScopeBlack, Vector3.Zero);
         Part(world, hold, "BoltHandle", RifleMeshes.BoltHandle, ContentMaterials.BrightSteel, RifleMeshes.BoltPivot);
         var spawn = world.CreateObject("ShellSpawn", hold.Transform);
         spawn.Layer = Layers.Gun;
@@ -42,15 +47,15 @@ public static class Rifle
         var animation = root.AddComponent<Animation>();
         foreach (var clip in AllClips) animation.AddClip(clip);
         animation.SetDefaultClip(Idle);
-        return root;
+        return new Model(root, stock, barrel.Transform, scope.Transform, spawn.Transform);
     }
 
-    private static void Part(World world, SceneObject hold, string name, Mesh mesh, Material material, Vector3 position)
+    private static MeshRenderer Part(World world, SceneObject hold, string name, Mesh mesh, Material material, Vector3 position)
     {
         var part = world.CreateObject(name, hold.Transform);
         part.Layer = Layers.Gun;
         part.Transform.LocalPosition = position;
-        part.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
+        return part.AddComponent(new MeshRenderer { Mesh = mesh, Material = material });
     }
 
     private static AnimationClip MakeIdle() =>

@@ -15,6 +15,9 @@ public static class RifleMeshes
     /// <summary>The ejection port on the receiver's right side, where spent shells come out.</summary>
     public static readonly Vector3 EjectionPort = new(0.022f, 0.01f, 0.05f);
 
+    /// <summary>The mouth of the bore, at the front of the barrel's crown.</summary>
+    public static readonly Vector3 Muzzle = new(0f, 0f, 0.755f);
+
     private static readonly Lazy<Mesh> StockLazy = new(MakeStock);
     private static readonly Lazy<Mesh> ReceiverLazy = new(MakeReceiver);
     private static readonly Lazy<Mesh> BarrelLazy = new(MakeBarrel);
@@ -58,7 +61,7 @@ public static class RifleMeshes
     {
         var b = new MeshBuilder();
         Shapes.Tube(b, new Vector3(0f, 0f, 0.14f), new Vector3(0f, 0f, 0.74f), 0.014f, 0.009f, Shapes.Solid(Color.White), 10);
-        Shapes.Tube(b, new Vector3(0f, 0f, 0.72f), new Vector3(0f, 0f, 0.755f), 0.011f, 0.011f, Shapes.Solid(new Color(0.7f, 0.7f, 0.7f)), 10);
+        Shapes.Tube(b, new Vector3(0f, 0f, 0.72f), Muzzle, 0.011f, 0.011f, Shapes.Solid(new Color(0.7f, 0.7f, 0.7f)), 10);
         return b.Build("Rifle barrel");
     }
 

@@ -25,10 +25,12 @@ public static class ContentMaterials
     /// <summary>The bullet glows on its own so that a follow camera sees it against any background.</summary>
     public static readonly Material Tracer = new("Tracer", new Color(1f, 0.9f, 0.55f)) { Lit = false, Emission = new Color(1f, 0.85f, 0.4f) };
 
-    public static readonly Material TracerGlow = new("Tracer glow", new Color(1f, 0.75f, 0.3f, 0.35f))
+    /// <summary>The tracer's streak, added onto the picture as light; its vertex colours fade it along its length.</summary>
+    public static readonly Material TracerGlow = new("Tracer glow", new Color(1f, 0.85f, 0.55f, 0.9f))
     {
         Lit = false,
         Transparent = true,
-        Emission = new Color(0.6f, 0.4f, 0.1f),
+        Additive = true,
+        DoubleSided = true,
     };
 }

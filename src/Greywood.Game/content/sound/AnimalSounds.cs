@@ -13,6 +13,8 @@ public static class AnimalSounds
     private static readonly Lazy<AudioClip> WolfRoarClip = new(() => Voice(new Call("wolf howl", 2.6f, 380f, 620f, 430f, 0.12f, 3200f, 0.5f, 79)));
     private static readonly Lazy<AudioClip> AttackGrowlClip = new(() => Voice(new Call("attack growl", 0.9f, 120f, 210f, 90f, 0.9f, 1800f, 0.04f, 83)));
     private static readonly Lazy<AudioClip> ChargeClip = new(MakeCharge);
+    private static readonly Lazy<AudioClip> StagBarkClip = new(MakeStagBark);
+    private static readonly Lazy<AudioClip> HoofbeatsClip = new(MakeHoofbeats);
     private static readonly Lazy<AudioClip>[] FleshHitClips = { new(() => MakeFleshHit(0)), new(() => MakeFleshHit(1)) };
     private static readonly Lazy<AudioClip>[] DeathCryClips =
     {
@@ -31,6 +33,12 @@ public static class AnimalSounds
 
     /// <summary>Heavy paws at a gallop, looping seamlessly: a predator running in.</summary>
     public static AudioClip Charge => ChargeClip.Value;
+
+    /// <summary>A stag's alarm call: two short, hoarse barks.</summary>
+    public static AudioClip StagBark => StagBarkClip.Value;
+
+    /// <summary>A herd at a run, looping seamlessly: light hooves of several animals drumming out of step.</summary>
+    public static AudioClip Hoofbeats => HoofbeatsClip.Value;
 
     public static AudioClip FleshHit(int index) => FleshHitClips[index].Value;
 
@@ -116,6 +124,59 @@ public static class AnimalSounds
         SoundSynth.LowPass(s, 900f);
         SoundSynth.Normalize(s, 0.8f);
         return new AudioClip("charge", s, SoundSynth.SampleRate);
+    }
+
+    /// <summary>A bark is a voice too short to sing: the second, a breath later, a little lower and weaker.</summary>
+    private static AudioClip MakeStagBark()
+    {
+        var first = Voice(new Call("stag bark", 0.32f, 560f, 640f, 380f, 0.7f, 2600f, 0.03f, 113)).Samples;
+        var second = Voice(new Call("stag bark", 0.28f, 500f, 580f, 340f, 0.75f, 2400f, 0.03f, 127)).Samples;
+        var s = SoundSynth.Buffer(0.95f);
+        Array.Copy(first, s, Math.Min(first.Length, s.Length));
+        int gap = (int)(0.62f * SoundSynth.SampleRate);
+        for (int i = 0; i < second.Length && gap + i < s.Length; i++) s[gap + i] += second[i] * 0.7f;
+        SoundSynth.Fade(s, 4f);
+        return new AudioClip("stag bark", s, SoundSynth.SampleRate);
+    }
+
+    /// <summary>
+    /// Three animals' gallops out of step, each stride four hard footfalls: a sharper click over a lighter thud than
+    /// a predator's paws. Rendered a stride past its end and folded round, so the loop has no seam.
+    /// </summary>
+    private static AudioClip MakeHoofbeats()
+    {
+        const float stride = 0.36f;
+        const int strides = 4;
+        int length = (int)(stride * strides * SoundSynth.SampleRate);
+        var s = new float[length + (int)(stride * SoundSynth.SampleRate)];
+        var random = new Random(131);
+        float[] falls = { 0f, 0.05f, 0.13f, 0.18f };
+        float[] starts = { 0f, 0.11f, 0.23f };
+        foreach (float animal in starts)
+        {
+            for (int n = -1; n <= strides; n++)
+            {
+                for (int f = 0; f < falls.Length; f++)
+                {
+                    // Each footfall a little early or late, so the drumming never sounds machined.
+                    float at = animal + n * stride + falls[f] + 0.012f * SoundSynth.Noise(random);
+                    int start = (int)(at * SoundSynth.SampleRate);
+                    float weight = (f == falls.Length - 1 ? 1f : 0.65f) * (0.8f + 0.2f * SoundSynth.Noise(random));
+                    for (int i = 0; i < SoundSynth.SampleRate / 12; i++)
+                    {
+                        int k = start + i;
+                        if (k < 0 || k >= s.Length) continue;
+                        float thud = SoundSynth.Sine(i, 90f + 70f * SoundSynth.Decay(i, 0.006f)) * SoundSynth.Decay(i, 0.018f);
+                        float click = SoundSynth.Noise(random) * SoundSynth.Decay(i, 0.0025f) * 0.6f;
+                        s[k] += (thud + click) * weight;
+                    }
+                }
+            }
+        }
+        SoundSynth.LowPass(s, 2400f);
+        var loop = SoundSynth.Loop(s, length);
+        SoundSynth.Normalize(loop, 0.8f);
+        return new AudioClip("hoofbeats", loop, SoundSynth.SampleRate);
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
