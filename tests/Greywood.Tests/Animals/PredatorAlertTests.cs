@@ -101,6 +101,27 @@ public sealed class PredatorAlertTests
     }
 
     [Theory]
+    [InlineData(GameScenes.MissionTwo, 8, 1f)]
+    [InlineData(GameScenes.MissionThree, 10, 1f)]
+    [InlineData(GameScenes.MissionThree, 10, 1.5f)]
+    public void The_count_stands_on_a_dark_plate_wide_enough_for_its_text_against_a_pale_misty_sky(int scene, int stags, float textScale)
+    {
+        var a = new Alert(scene, stags);
+        a.World.Screen.TextScale = textScale;
+        a.Test.Frames(1);
+        var commands = a.World.Gui.Commands.ToList();
+        int at = commands.FindIndex(c => c.Text is not null && c.Text.StartsWith("Stags: ", StringComparison.Ordinal));
+        var label = commands[at];
+        var plate = commands.Take(at).Last(c => c.Kind == GuiCommandKind.Fill);
+        Assert.True(plate.Color.A >= 0.6f && plate.Color.R + plate.Color.G + plate.Color.B < 0.5f, "a dark plate: " + plate.Color);
+        // Centred on the count's text, and at least as wide and high as its letters at the player's text size.
+        Assert.Equal(label.Rect.X + label.Rect.Width / 2f, plate.Rect.X + plate.Rect.Width / 2f, 0.01f);
+        Assert.Equal(label.Rect.Y + label.Rect.Height / 2f, plate.Rect.Y + plate.Rect.Height / 2f, 0.01f);
+        Assert.True(plate.Rect.Width >= 0.55f * label.FontSize * label.Text!.Length, "as wide as the text: " + plate.Rect.Width);
+        Assert.True(plate.Rect.Height >= 1.4f * label.FontSize, "as high as the text: " + plate.Rect.Height);
+    }
+
+    [Theory]
     [InlineData(GameScenes.Launch)]
     [InlineData(GameScenes.MainMenu)]
     public void Other_scenes_count_nothing(int scene)
