@@ -87,6 +87,24 @@ public sealed class MissionTests
     }
 
     [Theory]
+    [InlineData(GameScenes.MissionTwo)]
+    [InlineData(GameScenes.MissionThree)]
+    public void A_second_Escape_resumes_the_mission_as_its_resume_button_does(int scene)
+    {
+        var m = new Mission(scene);
+        for (int press = 0; press < 2; press++)
+        {
+            m.World.Input.SetKey(Key.Escape, true);
+            m.Test.Frames(1);
+            m.World.Input.SetKey(Key.Escape, false);
+            m.Test.Frames(1);
+            Assert.Equal(press == 0, FireButtonScript.IsPause);
+            Assert.Equal(press == 0, m.Showing("PausePanel"));
+        }
+        Assert.Equal(1f, m.World.Time.TimeScale);
+    }
+
+    [Theory]
     [InlineData("none")]
     [InlineData("shot film")]
     [InlineData("lion intro")]
