@@ -215,7 +215,10 @@ public sealed class ZombieEnemyActive : Behaviour
         int n = deerGO.Count;
         var screen = World.Screen;
         float side = screen.Height * 0.2f;
-        Gui.Label(new GuiRect(screen.Width * x, 0f, side, side), CountText(n, of, index), skin.GetStyle(2));
+        var count = new GuiRect(screen.Width * x, 0f, side, side);
+        // The missions' skies run from dusk to pale mist, so the cream count stands on the hunt's dark plate.
+        Gui.Label(CountPlate(count), null, CountPlateStyle);
+        Gui.Label(count, CountText(n, of, index), skin.GetStyle(2));
 
         if (index == GameScenes.MissionTwo && n >= 1 && n <= 6 && checkCam) lionActivelvl2 = true;
         if (index != GameScenes.MissionThree) return;
@@ -231,6 +234,20 @@ public sealed class ZombieEnemyActive : Behaviour
             Invoke(_lionActivefunc!, LionDelay);
         }
     }
+
+    /// <summary>
+    /// The count's plate, centred on its text: as wide as its box, and never narrower than the count in its own
+    /// 30-pixel letters, to which the window shrinks a larger text size that would overrun the box.
+    /// </summary>
+    public static GuiRect CountPlate(GuiRect count)
+    {
+        var size = new Vector2(MathF.Max(CountPlateSize.X, count.Width), CountPlateSize.Y);
+        return new GuiRect(count.X + (count.Width - size.X) / 2f, count.Y + (count.Height - size.Y) / 2f, size.X, size.Y);
+    }
+
+    /// <summary>Wide and high enough for "Stags: 10/10" in the count's 30-pixel letters.</summary>
+    private static readonly Vector2 CountPlateSize = new(190f, 52f);
+    private static readonly GuiStyle CountPlateStyle = new("CountPlate") { Normal = { Fill = HuntLook.Shade } };
 
     /// <summary>"Stags: N/of", rebuilt only when the count changes.</summary>
     private string CountText(int n, int of, int index)

@@ -18,9 +18,12 @@ public sealed class FilmHidesReadOuts : Behaviour
 
     public override void Start() => HunterView ??= World.Find("FPSCamera")?.GetComponent<Camera>();
 
+    /// <summary>Another camera than the hunter's view has the picture.</summary>
+    public bool Filming => (FilmCamera.Exists() && FilmCamera.Enabled) || (HunterView.Exists() && !HunterView.Enabled);
+
     public override void LateUpdate()
     {
-        bool show = !(FilmCamera.Exists() && FilmCamera.Enabled) && (!HunterView.Exists() || HunterView.Enabled);
+        bool show = !Filming;
         Show(ReadOuts, show);
         Show(PauseKeyCaption, show);
     }

@@ -50,7 +50,7 @@ public static class JournalScreen
         }
         menu.KillsText = UiBuilder.Text(world, "Kills", box, "", new Vector2(-190, HeadingY - (HuntingJournal.RecordCount + 1) * RowHeight - 20f), new Vector2(800, 34), 22, MenuLook.Cream);
 
-        UiBuilder.Text(world, "ChartTitle", box, "Accuracy, last hunts", new Vector2(ChartLeft + 140f, HeadingY), new Vector2(320, 30), 18, MenuLook.Gold).Bold = true;
+        UiBuilder.Text(world, "ChartTitle", box, "Accuracy, last hunts (both ways)", new Vector2(ChartLeft + 140f, HeadingY), new Vector2(320, 30), 18, MenuLook.Gold).Bold = true;
         var axis = UiBuilder.Rect(world, "Axis", box, new Vector2(ChartLeft + 150f, ChartBase - 1f), new Vector2(320, 2));
         axis.AddComponent(new UiImage { Color = MenuLook.Cream.WithAlpha(0.6f), BlocksPointer = false });
         var full = UiBuilder.Rect(world, "Hundred", box, new Vector2(ChartLeft + 150f, ChartBase + menu.BarHeight), new Vector2(320, 1));

@@ -189,6 +189,7 @@ public static class MissionScene
         var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
         HuntingScene.BuildRounds(world, readOuts).Holder = hunter.Guns;
         var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.Camera });
+        end.Film = filmHides;
 
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, PauseQuitLook.Veil, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
@@ -199,7 +200,7 @@ public static class MissionScene
         end.PausePanel = pause;
         var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
         HuntLook.BuildPauseButton(world, play, openPause, filmHides);
-        var backKey = panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause });
+        var backKey = panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = end.ResumeFnc });
 
         var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
         UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;

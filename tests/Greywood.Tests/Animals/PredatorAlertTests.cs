@@ -101,6 +101,31 @@ public sealed class PredatorAlertTests
     }
 
     [Theory]
+    [InlineData(GameScenes.MissionTwo, 8, 1280, 720, 1f)]
+    [InlineData(GameScenes.MissionThree, 10, 1280, 720, 1f)]
+    [InlineData(GameScenes.MissionThree, 10, 800, 600, 1.5f)]
+    [InlineData(GameScenes.MissionTwo, 8, 800, 600, 1.5f)]
+    public void The_count_stands_on_a_dark_plate_wide_enough_for_its_text_against_a_pale_misty_sky(int scene, int stags, int width, int height, float textScale)
+    {
+        var a = new Alert(scene, stags);
+        (a.World.Screen.Width, a.World.Screen.Height, a.World.Screen.TextScale) = (width, height, textScale);
+        a.Test.Frames(1);
+        var commands = a.World.Gui.Commands.ToList();
+        int at = commands.FindIndex(c => c.Text is not null && c.Text.StartsWith("Stags: ", StringComparison.Ordinal));
+        var label = commands[at];
+        var plate = commands.Take(at).Last(c => c.Kind == GuiCommandKind.Fill);
+        Assert.True(plate.Color.A >= 0.6f && plate.Color.R + plate.Color.G + plate.Color.B < 0.5f, "a dark plate: " + plate.Color);
+        // Centred on the count's text, and at least as wide and high as its letters at the player's text size.
+        Assert.Equal(label.Rect.X + label.Rect.Width / 2f, plate.Rect.X + plate.Rect.Width / 2f, 0.01f);
+        Assert.Equal(label.Rect.Y + label.Rect.Height / 2f, plate.Rect.Y + plate.Rect.Height / 2f, 0.01f);
+        // The window shrinks a count wider than its box down to its own size, never below.
+        float letters = MathF.Max(label.PlainFontSize, MathF.Min(label.FontSize, label.Rect.Width / (0.5f * label.Text!.Length)));
+        Assert.True(plate.Rect.Width >= 0.5f * letters * label.Text.Length, "as wide as the text: " + plate.Rect.Width);
+        Assert.True(plate.Rect.Height >= 1.4f * letters, "as high as the text: " + plate.Rect.Height);
+        Assert.True(plate.Rect.X + plate.Rect.Width <= width, "off the screen: " + (plate.Rect.X + plate.Rect.Width));
+    }
+
+    [Theory]
     [InlineData(GameScenes.Launch)]
     [InlineData(GameScenes.MainMenu)]
     public void Other_scenes_count_nothing(int scene)

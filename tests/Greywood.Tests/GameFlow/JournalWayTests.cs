@@ -91,6 +91,23 @@ public sealed class JournalWayTests
     }
 
     [Fact]
+    public void The_chart_beside_the_tabs_says_it_holds_the_hunts_of_both_ways_as_it_stays_the_same_on_either_tab()
+    {
+        var m = new Greywood.Tests.Menus.Menu(s => PlayStyles.Write(s, PlayStyle.Wary));
+        var journal = HuntingJournal.For(m.World);
+        journal.LevelEnded(2, won: true, secondsUsed: 30, secondsLeft: 90, shots: 2, hits: 2);
+        journal.LevelEnded(2, won: true, secondsUsed: 100, secondsLeft: 20, shots: 4, hits: 1, PlayStyle.Wary);
+        m.Click("JournalButton");
+        var screen = m.World.FindFirst<JournalMenu>()!;
+        string[] Labels() => screen.BarLabels.Select(l => l.Text).Where(t => t.Length > 0).ToArray();
+        Assert.Equal(new[] { "100%", "25%" }, Labels());
+        m.Click("ClassicTab");
+        Assert.Equal(new[] { "100%", "25%" }, Labels());
+        var title = m.World.Find("ChartTitle")!.GetComponent<UiText>()!;
+        Assert.Contains("both ways", title.Text);
+    }
+
+    [Fact]
     public void A_wary_hunt_goes_into_the_wary_way_s_record() => InFolder(folder =>
     {
         var test = new TestWorld(dataFolder: folder);

@@ -86,6 +86,43 @@ public sealed class MissionTests
         Assert.Same(intro.SceneObject, m.World.Find(name));
     }
 
+    [Theory]
+    [InlineData(GameScenes.MissionTwo)]
+    [InlineData(GameScenes.MissionThree)]
+    public void A_second_Escape_resumes_the_mission_as_its_resume_button_does(int scene)
+    {
+        var m = new Mission(scene);
+        for (int press = 0; press < 2; press++)
+        {
+            m.World.Input.SetKey(Key.Escape, true);
+            m.Test.Frames(1);
+            m.World.Input.SetKey(Key.Escape, false);
+            m.Test.Frames(1);
+            Assert.Equal(press == 0, FireButtonScript.IsPause);
+            Assert.Equal(press == 0, m.Showing("PausePanel"));
+        }
+        Assert.Equal(1f, m.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("none")]
+    [InlineData("shot film")]
+    [InlineData("lion intro")]
+    public void The_objective_steps_aside_as_soon_as_a_shot_s_film_or_an_intro_takes_the_picture(string picture)
+    {
+        var m = new Mission(GameScenes.MissionTwo);
+        Assert.True(m.Showing("MissionObjectivePanel"));
+        if (picture == "shot film") m.World.FindFirst<FilmHidesReadOuts>()!.FilmCamera!.Enabled = true;
+        if (picture == "lion intro")
+        {
+            var stags = m.Stags();
+            m.World.Remove(stags[0]);
+            m.World.Remove(stags[1]);
+        }
+        m.Test.Frames(3);
+        Assert.Equal(picture == "none", m.Showing("MissionObjectivePanel"));
+    }
+
     [Fact]
     public void The_intro_shows_the_lion_coming_in_and_roaring_from_its_camera()
     {
