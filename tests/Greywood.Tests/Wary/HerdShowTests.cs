@@ -39,24 +39,6 @@ public sealed class HerdShowTests
         for (float t = 0f; t < limit && !done(); t += h.World.Time.DeltaTime) h.Frames(1);
     }
 
-    /// <summary>Fires the hunter's rifle high over the herd, so that the shot is heard but passes none of them.</summary>
-    private static void ShootHigh(Hunt h)
-    {
-        h.Test.Runner.GrantPointerCapture = true;
-        var input = h.World.Input;
-        input.Scripted = true;
-        for (int i = 0; i < 30; i++)
-        {
-            input.SetMouse(input.MousePosition, new Vector2(0f, 40f));
-            h.Frames(1);
-        }
-        input.SetMouseButton(0, true);
-        h.Frames(2);
-        input.SetMouseButton(0, false);
-        h.Frames(2);
-        input.Scripted = false;
-    }
-
     [Fact]
     public void The_herd_state_plays_its_clips_stepping_round_to_look_standing_on_watch_running_and_lowering_the_head_to_graze()
     {
@@ -67,7 +49,7 @@ public sealed class HerdShowTests
 
         // Turned away from the stand, each stag must step round before it faces the shot.
         foreach (var stag in Living(herd)) stag.Transform.Rotation = Rotations.FromEuler(0f, stag.Transform.EulerAngles.Y + 180f, 0f);
-        ShootHigh(h);
+        HighShot.Fire(h.Test);
         Assert.Equal(HerdState.Alert, herd.State);
         Assert.All(Living(herd), s => Assert.True(Plays(s, WaryClips.Look), "a stag turning to the shot does not step round"));
         h.Seconds(2.5f);
@@ -141,7 +123,7 @@ public sealed class HerdShowTests
         var sounds = h.World.FindFirst<HerdSounds>()!;
         h.Seconds(3f);
         foreach (var stag in Living(herd)) stag.Transform.Rotation = Rotations.FromEuler(0f, stag.Transform.EulerAngles.Y + 180f, 0f);
-        ShootHigh(h);
+        HighShot.Fire(h.Test);
         Assert.Equal(HerdState.Alert, herd.State);
         Assert.Equal(0, SteadyAllocation.Of(() => { herd.Update(); sounds.LateUpdate(); }, prepare: () => h.Frames(1)));
 

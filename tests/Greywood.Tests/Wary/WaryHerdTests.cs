@@ -90,23 +90,12 @@ public sealed class WaryHerdTests
     public void A_shot_makes_every_stag_within_hearing_alert()
     {
         var h = WaryHunt(5);
-        h.Test.Runner.GrantPointerCapture = true;
         var herd = Herd(h);
         h.Seconds(3f);
         Assert.Equal(HerdState.Calm, herd.State);
         // Aimed high over the herd, so that the bullet passes none of them.
-        var input = h.World.Input;
-        input.Scripted = true;
-        for (int i = 0; i < 30; i++)
-        {
-            input.SetMouse(input.MousePosition, new Vector2(0f, 40f));
-            h.Frames(1);
-        }
-        input.SetMouseButton(0, true);
-        h.Frames(2);
-        input.SetMouseButton(0, false);
-        h.Frames(5);
-        Assert.True(h.World.FindFirst<GunHanddle>()!.CurrentGun!.ShotsFired > 0, "the rifle did not fire");
+        HighShot.Fire(h.Test);
+        h.Frames(3);
         Assert.Equal(HerdState.Alert, herd.State);
         Assert.All(Stags(herd), s => Assert.False(s.GetComponent<stagIdle>() is { Enabled: true }, "a stag went on grazing"));
     }

@@ -24,25 +24,6 @@ public sealed class WaryPredatorTests
     private static Hunt HuntOf(int level, bool wary) =>
         new(level, level, setUp: w => { if (wary) w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText); });
 
-    /// <summary>Fires the hunter's rifle high into the air: heard everywhere, striking nothing.</summary>
-    private static void ShootHigh(TestWorld h)
-    {
-        h.Runner.GrantPointerCapture = true;
-        var input = h.World.Input;
-        input.Scripted = true;
-        for (int i = 0; i < 30; i++)
-        {
-            input.SetMouse(input.MousePosition, new Vector2(0f, 40f));
-            h.Frames(1);
-        }
-        input.SetMouseButton(0, true);
-        h.Frames(2);
-        input.SetMouseButton(0, false);
-        h.Frames(2);
-        input.Scripted = false;
-        Assert.True(h.World.FindFirst<GunHanddle>()!.CurrentGun!.ShotsFired > 0, "the rifle did not fire");
-    }
-
     [Theory]
     // Level 7's second lion, woken out of turn by a shot from near its den; the first lion is not due for seconds.
     [InlineData(true, 20f, true)]
@@ -59,7 +40,7 @@ public sealed class WaryPredatorTests
         var toStand = Vector2.Normalize(ForestLayout.Stand - den);
         h.World.Find("Hunter")!.AddComponent(new StandAt { Spot = den + toStand * fromDen });
         h.Seconds(3f);
-        ShootHigh(h.Test);
+        HighShot.Fire(h.Test);
         h.Frames(2);
         Assert.Equal(woken, second.ActiveSelf);
         Assert.Equal(woken ? 1 : 0, release.Released);
@@ -142,7 +123,7 @@ public sealed class WaryPredatorTests
         var toStand = Vector2.Normalize(site.Stand - new Vector2(den.X, den.Z));
         t.World.Find("Hunter")!.AddComponent(new StandAt { Spot = new Vector2(den.X, den.Z) + toStand * 25f });
         t.Seconds(MissionEnd.ObjectiveSeconds + 0.5f);
-        ShootHigh(t);
+        HighShot.Fire(t);
         t.Frames(3);
         Assert.Equal(woken, lion.ActiveSelf);
         var stags = new List<SceneObject>();
