@@ -77,29 +77,18 @@ public sealed class DemoPlayer : Behaviour
     private bool Wary => PlayStyles.Read(Settings) == PlayStyle.Wary;
 
     /// <summary>Flights the level's wary herds have taken.</summary>
-    public int Flights
-    {
-        get
-        {
-            _herds.Clear();
-            World.FindAll(_herds, includeInactive: true);
-            int flights = 0;
-            foreach (var herd in _herds) flights += herd.Flights;
-            return flights;
-        }
-    }
+    public int Flights => OverHerds(static herd => herd.Flights);
 
     /// <summary>Wary stags the level's shots have wounded without killing.</summary>
-    public int Wounds
+    public int Wounds => OverHerds(static herd => herd.Wounds);
+
+    private int OverHerds(Func<HerdAlarm, int> count)
     {
-        get
-        {
-            _herds.Clear();
-            World.FindAll(_herds, includeInactive: true);
-            int wounds = 0;
-            foreach (var herd in _herds) wounds += herd.Wounds;
-            return wounds;
-        }
+        _herds.Clear();
+        World.FindAll(_herds, includeInactive: true);
+        int total = 0;
+        foreach (var herd in _herds) total += count(herd);
+        return total;
     }
 
     /// <summary>Shots the hunter's rifles have fired in this level.</summary>
