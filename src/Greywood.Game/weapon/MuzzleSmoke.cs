@@ -85,6 +85,8 @@ public sealed class MuzzleSmoke : Behaviour
             Blow(_next);
             _next = (_next + 1) % Puffs;
         }
+        // Between shots nothing is in the air: the cameras are not looked through for a face to turn to.
+        if (Airborne == 0) return;
         var eye = DrawingEye.Of(World, SceneObject.Layer, _cameras);
         float dt = Time.DeltaTime;
         for (int p = 0; p < Puffs; p++) Advance(p, dt, eye);
