@@ -41,6 +41,8 @@ public static class DriveScene
         look.FogColor = new Color(0.8f, 0.8f, 0.74f);
         look.FogStart = 120f;
         look.FogEnd = 480f;
+        look.WindDirection = DriveCountry.WindDirection;
+        look.WindStrength = DriveCountry.Breeze;
         var sun = world.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.FromEuler(40f, 30f, 0f);
         sun.AddComponent(new Light { Kind = LightKind.Directional, Color = new Color(1f, 0.92f, 0.78f), Intensity = 1.1f });
@@ -81,6 +83,8 @@ public static class DriveScene
         models.AddRange(Broadleaves.Models);
         models.AddRange(Conifers.Models);
         models.AddRange(Rocks.Models);
+        // Bushes drawn from a generator of their own, so the trees and rocks stand where they always have.
+        var undergrowth = new Random(4243);
         var root = world.CreateObject("Copses");
         root.Layer = Layers.Trees;
         for (int copse = 0; copse < 14; copse++)
@@ -91,14 +95,24 @@ public static class DriveScene
             for (int i = 0; i < count; i++)
             {
                 var p = centre + new Vector2(random.NextSingle() * 24f - 12f, random.NextSingle() * 24f - 12f);
-                var model = models[random.Next(models.Count)];
-                var piece = world.CreateObject(model.Kind.ToString(), root.Transform);
-                piece.Layer = Layers.Trees;
-                piece.Transform.LocalPosition = new Vector3(p.X, 0f, p.Y);
-                piece.Transform.LocalRotation = Rotations.FromEuler(0f, random.NextSingle() * 360f, 0f);
-                piece.AddComponent(new MeshRenderer { Mesh = model.Near, LowDetailMesh = model.Far, LowDetailDistance = model.FarDistance, Material = ContentMaterials.VertexColoured, Static = true });
+                Place(world, root, models[random.Next(models.Count)], p, random.NextSingle() * 360f);
+            }
+            for (int i = 0; i < 4; i++)
+            {
+                float a = undergrowth.NextSingle() * MathF.Tau, r = 12f + undergrowth.NextSingle() * 5f;
+                var bush = Bushes.Models[undergrowth.Next(Bushes.Models.Count)];
+                Place(world, root, bush, centre + new Vector2(MathF.Sin(a), MathF.Cos(a)) * r, undergrowth.NextSingle() * 360f);
             }
         }
+    }
+
+    private static void Place(World world, SceneObject root, SceneryModel model, Vector2 p, float yaw)
+    {
+        var piece = world.CreateObject(model.Kind.ToString(), root.Transform);
+        piece.Layer = Layers.Trees;
+        piece.Transform.LocalPosition = new Vector3(p.X, 0f, p.Y);
+        piece.Transform.LocalRotation = Rotations.FromEuler(0f, yaw, 0f);
+        piece.AddComponent(new MeshRenderer { Mesh = model.Near, LowDetailMesh = model.Far, LowDetailDistance = model.FarDistance, Material = DriveCountry.MaterialFor(model.Kind), Static = true });
     }
 
     private static bool NearRoad(Vector2 p, float margin)

@@ -43,10 +43,20 @@ public sealed class SceneWindTests
         Assert.True(look.Wind);
     }
 
+    [Fact]
+    public void The_drive_blows_a_breeze_over_the_plain()
+    {
+        var look = Built(GameScenes.Drive).RenderSettings;
+        Assert.Equal(DriveCountry.WindDirection, look.WindDirection);
+        Assert.Equal(DriveCountry.Breeze, look.WindStrength);
+        Assert.NotEqual(Vector4.Zero, WindSway.Push(look, 10f));
+    }
+
     [Theory]
-    [InlineData(GameScenes.Hunting)]
-    [InlineData(GameScenes.MissionThree)]
-    public void Trees_bushes_and_grass_sway_and_nothing_else_does(int scene)
+    [InlineData(GameScenes.Hunting, 100, 500)]
+    [InlineData(GameScenes.MissionThree, 100, 500)]
+    [InlineData(GameScenes.Drive, 0, 60)]
+    public void Trees_bushes_and_grass_sway_and_nothing_else_does(int scene, int tufts, int plantsAtLeast)
     {
         var world = Built(scene);
         var renderers = new List<MeshRenderer>();
@@ -59,8 +69,8 @@ public sealed class SceneWindTests
             Assert.True(plant == r.Material!.Sway.Bends, $"{r.SceneObject.Name} drawn with {r.Material.Name}: sways {r.Material.Sway.Bends}");
             if (plant) swaying++;
         }
-        Assert.True(renderers.Count(r => r.SceneObject.Name == "GrassTuft") >= 100, "grass round the stand");
-        Assert.True(swaying > 500);
+        Assert.True(renderers.Count(r => r.SceneObject.Name == "GrassTuft") >= tufts, "grass round the stand");
+        Assert.True(swaying > plantsAtLeast, $"{swaying} plants sway");
     }
 
     [Fact]

@@ -23,6 +23,23 @@ public static class DriveCountry
     /// </summary>
     public const float MarkerLead = 3f;
 
+    /// <summary>A steady breeze over the plain from the south-west, a little livelier than the forest's sheltered afternoon.</summary>
+    public static readonly Vector2 WindDirection = Vector2.Normalize(new Vector2(0.6f, 0.8f));
+    public const float Breeze = 0.55f;
+
+    private static readonly Lazy<Material> ConiferMaterial = new(() => new Material("Drive conifers", Color.White) { Sway = PlantSway.Conifer });
+    private static readonly Lazy<Material> BroadleafMaterial = new(() => new Material("Drive broadleaves", Color.White) { Sway = PlantSway.Broadleaf });
+    private static readonly Lazy<Material> BushMaterial = new(() => new Material("Drive bushes", Color.White) { Sway = PlantSway.Bush });
+
+    /// <summary>The material a piece of the copses is drawn with: plants bend in the wind as the forest's do, rocks stand still.</summary>
+    public static Material MaterialFor(SceneryKind kind) => kind switch
+    {
+        SceneryKind.Conifer => ConiferMaterial.Value,
+        SceneryKind.Broadleaf => BroadleafMaterial.Value,
+        SceneryKind.Bush => BushMaterial.Value,
+        _ => ContentMaterials.VertexColoured,
+    };
+
     private static readonly Lazy<Mesh> GroundMesh = new(BuildGround);
     private static readonly Lazy<Mesh> RoadMesh = new(BuildRoad);
     private static readonly Lazy<Mesh> MarkerMesh = new(BuildMarker);
