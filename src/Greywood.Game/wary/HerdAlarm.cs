@@ -55,6 +55,7 @@ public sealed class HerdAlarm : Behaviour
         }
         StagWound.Outfit(holder, stags);
         var herd = holder.AddComponent(new HerdAlarm { Stags = stags, Wind = wind, AreaCentre = areaCentre });
+        foreach (var stag in stags) stag.AddComponent(new ListeningEars { Herd = herd });
         HerdSounds.Build(holder, herd);
         return herd;
     }

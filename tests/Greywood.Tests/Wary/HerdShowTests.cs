@@ -116,6 +116,45 @@ public sealed class HerdShowTests
     }
 
     [Fact]
+    public void A_stag_on_watch_turns_its_ears_towards_the_cause_before_it_faces_it_and_back_once_calm()
+    {
+        var h = WaryHunt(5);
+        var herd = h.World.FindFirst<HerdAlarm>()!;
+        var stand = h.World.Find("Hunter")!.Transform.Position;
+        h.Seconds(3f);
+        HighShot.Fire(h.Test);
+        Assert.Equal(HerdState.Alert, herd.State);
+        // Each stag turned with the shot off to its right, so that it has a quarter turn to step round.
+        foreach (var stag in Living(herd))
+        {
+            var p = stag.Transform.Position;
+            stag.Transform.Rotation = Rotations.FromEuler(0f, Rotations.Yaw(stand.X - p.X, stand.Z - p.Z) - 90f, 0f);
+        }
+        h.Seconds(0.25f);
+        Assert.All(Living(herd), s =>
+        {
+            var ears = s.GetComponent<ListeningEars>()!;
+            Assert.True(Plays(s, WaryClips.Look), "the stag no longer steps round");
+            Assert.True(ears.Turn > 15f, $"the ears turn {ears.Turn:0} degrees, not towards the shot on the right");
+            // The clips carry the ears alike either side of the head, so seen from above the two swing together: to the right.
+            float swung = Bearing(s, AnimalBones.EarL) + Bearing(s, AnimalBones.EarR);
+            Assert.True(swung > 30f, $"the ears' bearings add up to {swung:0} degrees");
+        });
+        h.Seconds(3f);
+        Assert.All(Living(herd), s => Assert.True(MathF.Abs(s.GetComponent<ListeningEars>()!.Turn) < ListeningEars.Reach * 0.5f, "facing the shot, the ears still turn aside"));
+    }
+
+    /// <summary>Which way an ear's tip points from its root, seen from above, in degrees right of the stag's heading.</summary>
+    private static float Bearing(SceneObject stag, string path)
+    {
+        var ear = stag.Transform.Find(path)!;
+        var mesh = ear.SceneObject.GetComponent<MeshRenderer>()!.Mesh!;
+        var tip = Vector3.Transform(mesh.Positions.MaxBy(p => p.LengthSquared()), ear.LocalToWorld) - ear.Position;
+        var ahead = stag.Transform.Forward;
+        return MathF.IEEERemainder(Rotations.Yaw(tip.X, tip.Z) - Rotations.Yaw(ahead.X, ahead.Z), 360f);
+    }
+
+    [Fact]
     public void A_herd_on_watch_and_in_flight_poses_and_sounds_without_allocating()
     {
         var h = WaryHunt(5);
@@ -125,7 +164,8 @@ public sealed class HerdShowTests
         foreach (var stag in Living(herd)) stag.Transform.Rotation = Rotations.FromEuler(0f, stag.Transform.EulerAngles.Y + 180f, 0f);
         HighShot.Fire(h.Test);
         Assert.Equal(HerdState.Alert, herd.State);
-        Assert.Equal(0, SteadyAllocation.Of(() => { herd.Update(); sounds.LateUpdate(); }, prepare: () => h.Frames(1)));
+        var ears = Living(herd).Select(s => s.GetComponent<ListeningEars>()!).ToArray();
+        Assert.Equal(0, SteadyAllocation.Of(() => { herd.Update(); sounds.LateUpdate(); foreach (var e in ears) e.LateUpdate(); }, prepare: () => h.Frames(1)));
 
         var hunter = h.World.Find("Hunter")!;
         hunter.AddComponent(new Runner { Around = hunter.Transform.Position });

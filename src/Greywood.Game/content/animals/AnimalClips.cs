@@ -64,13 +64,16 @@ public static class AnimalClips
 
     private static float Wave(float phase, float offset = 0f) => MathF.Sin(MathF.Tau * (phase + offset));
 
-    private static AnimationClip MakeIdle(IReadOnlyDictionary<string, Pose> rest) =>
-        new ClipBuilder(Idle, 3f, WrapMode.Loop, rest)
+    private static AnimationClip MakeIdle(IReadOnlyDictionary<string, Pose> rest)
+    {
+        var c = new ClipBuilder(Idle, 3f, WrapMode.Loop, rest)
             .ShiftCycle(AnimalBones.Body, p => new Vector3(0f, 0.012f * Wave(p), 0f))
             .TurnCycle(AnimalBones.Neck, p => new Vector3(2f * Wave(p, 0.2f), 0f, 0f))
             .TurnCycle(AnimalBones.Head, p => new Vector3(0f, 6f * Wave(p), 0f))
-            .TurnCycle(AnimalBones.Tail, p => new Vector3(0f, 0f, 10f * Wave(2f * p)))
-            .Build();
+            .TurnCycle(AnimalBones.Tail, p => new Vector3(0f, 0f, 10f * Wave(2f * p)));
+        StagEars.Flick(c, AnimalBones.EarL, 1.1f);
+        return c.Build();
+    }
 
     /// <summary>Head down to the grass, a few bites, then up for a look round.</summary>
     private static AnimationClip MakeGraze(IReadOnlyDictionary<string, Pose> rest)
@@ -84,6 +87,9 @@ public static class AnimalClips
         for (int i = 0; i < 4; i++) c.Turn(AnimalBones.Jaw, 1.2f + i * 0.35f, 10f).Turn(AnimalBones.Jaw, 1.37f + i * 0.35f, 0f);
         c.Turn(AnimalBones.Jaw, 4f, 0f);
         c.TurnCycle(AnimalBones.Tail, p => new Vector3(0f, 0f, 14f * Wave(3f * p)));
+        // Flies at the grass: an ear flicks now and then while the head is down.
+        StagEars.Flick(c, AnimalBones.EarR, 1.5f);
+        StagEars.Flick(c, AnimalBones.EarL, 2.3f);
         return c.Build();
     }
 

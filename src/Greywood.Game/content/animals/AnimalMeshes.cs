@@ -73,7 +73,7 @@ public sealed class AnimalMeshes
         var uvs = new List<Vector2>();
         var colors = new List<Color>();
         var indices = new List<ushort>();
-        foreach (var path in AnimalBones.All)
+        foreach (var path in AnimalBones.Of(_kind))
         {
             // Bones rest unturned, so a bone's place is the sum of the offsets down its path.
             var offset = Vector3.Zero;
@@ -118,6 +118,9 @@ public sealed class AnimalMeshes
             rest[AnimalBones.UpperLeg(leg)] = new(new Vector3(x, -_b.Depth * 0.22f, z), Quaternion.Identity);
             rest[AnimalBones.LowerLeg(leg)] = new(new Vector3(0f, -_b.UpperLeg, 0f), Quaternion.Identity);
         }
+        if (_kind == AnimalKind.Stag)
+            foreach (var ear in new[] { AnimalBones.EarL, AnimalBones.EarR })
+                rest[ear] = new(EarRoot(AnimalBones.SideOf(ear)), Quaternion.Identity);
         return rest;
     }
 
@@ -136,6 +139,9 @@ public sealed class AnimalMeshes
             meshes[AnimalBones.UpperLeg(leg)] = UpperLegMesh(AnimalBones.IsFront(leg), $"{_b.Name} Leg{leg}_Upper");
             meshes[AnimalBones.LowerLeg(leg)] = LowerLegMesh(AnimalBones.IsFront(leg), $"{_b.Name} Leg{leg}_Lower");
         }
+        if (_kind == AnimalKind.Stag)
+            foreach (var ear in new[] { AnimalBones.EarL, AnimalBones.EarR })
+                meshes[ear] = StagEarMesh(AnimalBones.SideOf(ear), $"{_b.Name} {AnimalBones.NameOf(ear)}");
         return meshes;
     }
 
@@ -225,8 +231,7 @@ public sealed class AnimalMeshes
                 var eye = Surface(outline, 0.3f, 0.42f) * hr;
                 Shapes.Ellipsoid(m, f * (hl * 0.3f) + u * (hr * 0.42f) + side * (s * (eye - hr * 0.06f)), new Vector3(hr * 0.13f), dark, 4, 3);
             }
-            var earBase = u * (hr * 0.8f) - f * (hl * 0.02f) + side * (s * hr * 0.55f);
-            if (!Far) Ear(m, earBase, s);
+            if (!Far && _kind != AnimalKind.Stag) Ear(m, EarRoot(s), s);
             if (_kind == AnimalKind.Stag) Antler(m, u * (hr * 0.95f) + f * (hl * 0.04f) + side * (s * hr * 0.42f), s);
         }
         if (_kind == AnimalKind.Lion)
@@ -249,22 +254,47 @@ public sealed class AnimalMeshes
         return across * MathF.Sqrt(1f - y * y);
     }
 
-    /// <summary>The stag's tall leaf ears turned out, the wolf's pointed ones upright, round ones on the bear; the lion's are lost in its mane.</summary>
+    /// <summary>Where an ear grows from the head, in the head's space; <paramref name="s"/> is the side (−1 left).</summary>
+    private Vector3 EarRoot(float s)
+    {
+        float hl = _b.HeadLength, hr = _b.HeadRadius;
+        // The lion's sit on the crown in front of the mane, so that they stand out of it rather than in it.
+        if (_kind == AnimalKind.Lion) return HeadUp * (hr * 0.9f) + HeadForward * (hl * 0.3f) + Vector3.UnitX * (s * hr * 0.52f);
+        return HeadUp * (hr * 0.8f) - HeadForward * (hl * 0.02f) + Vector3.UnitX * (s * hr * 0.55f);
+    }
+
+    /// <summary>The stag's tall leaf ear on its own bone, its root at the bone's joint, turned out and back at rest.</summary>
+    private Mesh StagEarMesh(float s, string name)
+    {
+        var m = new MeshBuilder();
+        if (Far) return m.Build(name);
+        float e = _b.EarSize;
+        var axis = StagEars.AtEase(s) * (e * 1.5f);
+        var ear = new[]
+        {
+            new OutlineSection(0f, 0f, 0.22f, 0.1f), new OutlineSection(0.45f, 0f, 0.36f, 0.09f, 1),
+            new OutlineSection(0.8f, 0f, 0.24f, 0.06f), OutlineSection.Pole(1f, 0f),
+        };
+        Paint coat = (_, n) => Fur(n) * 0.95f;
+        // Sunk a little into the skull, so that no gap opens at the root as the ear turns.
+        var root = -StagEars.AtEase(s) * (e * 0.12f);
+        Outline(m, ear, s2 => new LoftSection(root + axis * s2.At, s2.Across * e, s2.Up * e), Sides(4), coat);
+        return m.Build(name);
+    }
+
+    /// <summary>The wolf's pointed ears upright, round ones on the bear, and small round ones on the lion, pale inside a dark rim.</summary>
     private void Ear(MeshBuilder m, Vector3 root, float s)
     {
         float e = _b.EarSize;
         switch (_kind)
         {
-            case AnimalKind.Stag:
+            case AnimalKind.Lion:
             {
-                var axis = Vector3.Normalize(new Vector3(s * 0.75f, 0.6f, -0.3f)) * (e * 1.5f);
-                var ear = new[]
-                {
-                    new OutlineSection(0f, 0f, 0.22f, 0.1f), new OutlineSection(0.45f, 0f, 0.36f, 0.09f, 1),
-                    new OutlineSection(0.8f, 0f, 0.24f, 0.06f), OutlineSection.Pole(1f, 0f),
-                };
-                Paint coat = (_, n) => Fur(n) * 0.95f;
-                Outline(m, ear, s2 => new LoftSection(root + axis * s2.At, s2.Across * e, s2.Up * e), Sides(4), coat);
+                // Upright and a little forward, broad and thin: a round flap whose dark back reads against the sky and whose pale front reads against the mane.
+                var up = Vector3.Normalize(HeadUp * 0.9f + Vector3.UnitX * (s * 0.35f) - HeadForward * 0.1f);
+                var pale = Color.Lerp(_b.Coat, _b.Belly, 0.35f);
+                Paint fur = (_, n) => Vector3.Dot(n, HeadForward) > 0f ? pale : _b.Accent * 0.8f;
+                Shapes.Ellipsoid(m, root + up * (e * 0.75f), new Vector3(e * 0.95f, e * 1.05f, e * 0.45f), fur, Seg(5), 3);
                 break;
             }
             case AnimalKind.Wolf:

@@ -50,8 +50,9 @@ public static class Animals
         var root = Build(kind, world, AnimalBodies.Of(kind).Name + DeadSuffix, position, yawDegrees, lowDetail: false);
         var death = AnimalClips.Of(kind).First(c => c.Name == AnimalClips.Death);
         PoseAt(root.Transform, death, death.Length);
-        var bones = new Transform[AnimalBones.All.Length];
-        for (int i = 0; i < bones.Length; i++) bones[i] = root.Transform.Find(AnimalBones.All[i])!;
+        var paths = AnimalBones.Of(kind);
+        var bones = new Transform[paths.Length];
+        for (int i = 0; i < bones.Length; i++) bones[i] = root.Transform.Find(paths[i])!;
         root.AddComponent<DeadBodyFall>().RecordLyingPose(bones);
         return root;
     }
@@ -76,7 +77,7 @@ public static class Animals
         root.Layer = Layers.Animals;
         root.Transform.Position = position;
         root.Transform.Rotation = Rotations.FromEuler(0f, yawDegrees, 0f);
-        foreach (var path in AnimalBones.All)
+        foreach (var path in AnimalBones.Of(kind))
         {
             int slash = path.LastIndexOf('/');
             var parent = slash < 0 ? root.Transform : root.Transform.Find(path[..slash])!;

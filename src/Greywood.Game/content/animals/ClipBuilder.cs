@@ -35,6 +35,16 @@ public sealed class ClipBuilder
         return this;
     }
 
+    /// <summary>A rotation key on a bone, as a turn from its rest rotation.</summary>
+    public ClipBuilder Turn(string path, float time, Quaternion turn)
+    {
+        Keys(_rotations, path).Add((time, ClipCurve.FromQuaternion(Rest(path).Rotation * turn)));
+        return this;
+    }
+
+    /// <summary>True when the hierarchy has the bone, for keys only some animals take.</summary>
+    public bool Has(string path) => _rest.ContainsKey(path);
+
     /// <summary>A position key on a bone, as an offset from its rest position.</summary>
     public ClipBuilder Shift(string path, float time, Vector3 offset)
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 
 namespace Greywood.Game.Content;
@@ -5,7 +6,8 @@ namespace Greywood.Game.Content;
 /// <summary>
 /// The clips of an animal that notices the hunter: on watch with the head high and a foreleg stamped, stepping
 /// round on the spot to face what it sensed, and lowering the head again to graze. The flight runs on the gallop
-/// of <see cref="AnimalClips"/>. Angles are Euler degrees on the bones, as there: +x tips the neck down.
+/// of <see cref="AnimalClips"/>. Angles are Euler degrees on the bones, as there: +x tips the neck down. A stag's
+/// ears prick forward on watch (<see cref="StagEars"/>).
 /// </summary>
 public static class WaryClips
 {
@@ -45,8 +47,20 @@ public static class WaryClips
         c.Turn(upper, 0f, 0f).Turn(upper, 1.5f, 0f).Turn(upper, 1.7f, -22f).Turn(upper, 1.85f, 2f).Turn(upper, 2.1f, 0f).Turn(upper, 2.8f, 0f);
         c.Turn(lower, 0f, 0f).Turn(lower, 1.5f, 0f).Turn(lower, 1.7f, 35f).Turn(lower, 1.85f, 0f).Turn(lower, 2.8f, 0f);
         c.Turn(AnimalBones.Tail, 0f, -18f).Turn(AnimalBones.Tail, 1.4f, -22f).Turn(AnimalBones.Tail, 2.8f, -18f);
+        // Both ears stay pricked; as the head turns to listen to one side, the ear on the other swivels back a little.
+        StagEars.Key(c, 0f, StagEars.Pricked);
+        StagEars.Key(c, 0.5f, StagEars.Pricked);
+        StagEars.Key(c, 0.9f, side => side < 0f ? Listening(side) : StagEars.Pricked(side));
+        StagEars.Key(c, 1.3f, StagEars.Pricked);
+        StagEars.Key(c, 2f, StagEars.Pricked);
+        StagEars.Key(c, 2.4f, side => side > 0f ? Listening(side) : StagEars.Pricked(side));
+        StagEars.Key(c, 2.8f, StagEars.Pricked);
         return c.Build();
     }
+
+    /// <summary>A pricked ear swivelled part way back, listening behind.</summary>
+    private static Quaternion Listening(float side) =>
+        Quaternion.Slerp(StagEars.Pricked(side), Quaternion.Identity, 0.45f);
 
     /// <summary>Short steps of the diagonal pairs, as an animal turning on the spot does, with the head up.</summary>
     private static AnimationClip MakeLook(IReadOnlyDictionary<string, Pose> rest)
@@ -68,6 +82,7 @@ public static class WaryClips
         c.TurnCycle(AnimalBones.Neck, p => new(WatchNeck + 3f * MathF.Sin(MathF.Tau * p), 0f, 0f));
         c.Turn(AnimalBones.Head, 0f, WatchHead);
         c.Turn(AnimalBones.Tail, 0f, -15f);
+        StagEars.Key(c, 0f, StagEars.Pricked);
         return c.Build();
     }
 
@@ -80,6 +95,11 @@ public static class WaryClips
             .Turn(AnimalBones.Head, 1.2f, 4f, 0f, -12f).Turn(AnimalBones.Head, 1.35f, 2f, 0f, 6f).Turn(AnimalBones.Head, 1.8f, 0f);
         c.Turn(AnimalBones.Tail, 0f, -18f).Turn(AnimalBones.Tail, 0.8f, 0f).Turn(AnimalBones.Tail, 1.1f, 0f, 0f, 18f)
             .Turn(AnimalBones.Tail, 1.3f, 0f, 0f, -18f).Turn(AnimalBones.Tail, 1.5f, 0f).Turn(AnimalBones.Tail, 1.8f, 0f);
+        // The ears fall back to their ease as the head goes down, with a last flick.
+        StagEars.Key(c, 0f, StagEars.Pricked);
+        StagEars.Key(c, 0.9f, _ => Quaternion.Identity);
+        StagEars.Flick(c, AnimalBones.EarR, 1.3f);
+        StagEars.Key(c, 1.8f, _ => Quaternion.Identity);
         return c.Build();
     }
 }
