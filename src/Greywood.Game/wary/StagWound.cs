@@ -23,6 +23,10 @@ public sealed class StagWound : Behaviour
     public SphereCollider? Vitals;
     public SphereCollider? Head;
     public BloodTrail? Trail;
+    /// <summary>The dark patch on the coat where the wounding bullet went in, made with the stag and shown once it is struck.</summary>
+    public SceneObject? Mark;
+    /// <summary>How far off the coat the mark lies, so that the coat never shows through it.</summary>
+    public const float MarkLift = 0.012f;
 
     /// <summary>Struck once and still standing.</summary>
     public bool Wounded { get; private set; }
@@ -48,7 +52,19 @@ public sealed class StagWound : Behaviour
         vitals.Transform.LocalPosition = new Vector3(0f, body.UpperLeg + body.LowerLeg + body.Depth * 0.4f, body.Length * 0.26f);
         var sphere = vitals.AddComponent(new SphereCollider { Radius = body.Depth * 0.35f });
         vitals.AddComponent(new Hit_Vital { RootObject = stag, ParticleHit = zone?.ParticleHit, Sounds = zone?.Sounds });
-        stag.AddComponent(new StagWound { Vitals = sphere, Head = HeadOf(stag), Trail = trail });
+        stag.AddComponent(new StagWound { Vitals = sphere, Head = HeadOf(stag), Trail = trail, Mark = MakeMark(stag) });
+    }
+
+    private static SceneObject? MakeMark(SceneObject stag)
+    {
+        var body = stag.Transform.Find(AnimalBones.Body);
+        if (body is null) return null;
+        var mark = stag.World.CreateObject("WoundMark", body);
+        mark.Layer = stag.Layer;
+        // Drawn as far as the bones are, which it lies on.
+        mark.AddComponent(new MeshRenderer { Mesh = WoundMark.Mesh, Material = ContentMaterials.VertexColoured, CullDistance = Animals.FarDistance + 3f });
+        mark.SetActive(false);
+        return mark;
     }
 
     private static SphereCollider? HeadOf(SceneObject stag)
@@ -97,7 +113,21 @@ public sealed class StagWound : Behaviour
         _lastDrop = Transform.Position;
         Trail?.Drop(point);
         Trail?.Drop(Transform.Position);
+        ShowMark(point);
         Transform.Parent?.SceneObject.GetComponent<HerdAlarm>()?.StagWounded();
+    }
+
+    /// <summary>Lays the mark on the coat across from where the bullet struck the body's box, the run of blood downhill.</summary>
+    private void ShowMark(Vector3 struck)
+    {
+        if (!Mark.Exists() || Mark.Transform.Parent is not { } body || !Matrix4x4.Invert(body.LocalToWorld, out var toBody)) return;
+        var (point, normal) = AnimalMeshes.Of(AnimalKind.Stag).OnCoat(Vector3.Transform(struck, toBody));
+        var outward = Vector3.Normalize(Vector3.TransformNormal(normal, body.LocalToWorld));
+        Mark.Transform.Position = Vector3.Transform(point, body.LocalToWorld) + outward * MarkLift;
+        // Square to the coat, its run pointing down the flank; on the back, where nothing runs down, along the body.
+        var up = MathF.Abs(outward.Y) < 0.9f ? Vector3.UnitY : body.Forward;
+        Mark.Transform.Rotation = Rotations.LookRotation(outward, up);
+        Mark.SetActive(true);
     }
 
     /// <summary>How fast the wounded stag can still run, as a share of the herd's run.</summary>

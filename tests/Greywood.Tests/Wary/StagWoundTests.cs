@@ -83,7 +83,26 @@ public sealed class StagWoundTests
             Assert.True(stag.GetComponent<StagWound>()!.Wounded);
             Assert.Equal(10, stag.GetComponent<Status>()!.hp);
         }
+        // The wound shows on the coat where the bullet went in; a stag killed outright, or a classic one, has none.
+        var marks = ShownMarks(h);
+        if (falls)
+        {
+            Assert.Empty(marks);
+            return;
+        }
+        var mark = Assert.Single(marks);
+        var t = stag.Transform;
+        var onStag = Vector3.Transform(mark.Position - t.Position, Quaternion.Inverse(t.Rotation));
+        var body = AnimalBodies.Of(AnimalKind.Stag);
+        // The bullet came in from the stag's left, low on its hindquarters.
+        Assert.True(onStag.X < -body.Width * 0.35f && onStag.X > -body.Width * 0.6f, $"the mark lies at {onStag}, not on the left flank");
+        Assert.InRange(onStag.Z, -body.Length * 0.3f - 0.15f, -body.Length * 0.3f + 0.15f);
+        Assert.True(Vector3.Dot(mark.Forward, -t.Right) > 0.7f, $"the mark faces {mark.Forward}, not out of the flank");
+        Assert.True(mark.Up.Y > 0.7f, "the blood does not run down the flank");
     }
+
+    private static List<Transform> ShownMarks(Hunt h) =>
+        h.World.Objects.Where(o => o.Name == "WoundMark" && o.ActiveInHierarchy).Select(o => o.Transform).ToList();
 
     [Fact]
     public void A_wounded_stag_flees_bleeds_a_trail_on_the_ground_runs_slower_than_its_herd_and_falls_to_a_second_hit_that_counts()

@@ -242,6 +242,28 @@ public sealed class AnimalMeshes
         return m.Build($"{_b.Name} Head");
     }
 
+    /// <summary>
+    /// The point of the body's coat across from <paramref name="local"/> (in the body bone's space), seen from the
+    /// body's long line through it, and the coat's outward normal there: where a strike on the body's box lies on the animal.
+    /// </summary>
+    public (Vector3 Point, Vector3 Normal) OnCoat(Vector3 local)
+    {
+        var outline = AnimalOutlines.Body(_kind);
+        float at = Math.Clamp(local.Z / _b.Length, -0.42f, 0.42f);
+        int i = 1;
+        while (i < outline.Length - 1 && outline[i].At < at) i++;
+        var (a, b) = (outline[i - 1], outline[i]);
+        float k = Math.Clamp((at - a.At) / (b.At - a.At), 0f, 1f);
+        float lift = (a.Lift + (b.Lift - a.Lift) * k) * _b.Depth;
+        float across = (a.Across + (b.Across - a.Across) * k) * _b.Width, up = (a.Up + (b.Up - a.Up) * k) * _b.Depth;
+        var off = new Vector2(local.X, local.Y - lift);
+        if (off.LengthSquared() < 1e-8f) off = Vector2.UnitX;
+        float scale = 1f / MathF.Sqrt(off.X * off.X / (across * across) + off.Y * off.Y / (up * up));
+        var point = new Vector3(off.X * scale, lift + off.Y * scale, at * _b.Length);
+        var normal = Vector3.Normalize(new Vector3(off.X * scale / (across * across), off.Y * scale / (up * up), 0f));
+        return (point, normal);
+    }
+
     /// <summary>How far out to the side an outline's skin lies, <paramref name="height"/> above its line at <paramref name="at"/>.</summary>
     private static float Surface(OutlineSection[] outline, float at, float height)
     {
