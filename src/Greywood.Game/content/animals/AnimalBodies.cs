@@ -35,7 +35,7 @@ public static class AnimalBodies
         NeckLength = 0.34f, NeckRadius = 0.2f, NeckPitch = 25f,
         HeadLength = 0.44f, HeadRadius = 0.2f, HeadPitch = 10f,
         TailLength = 0.9f, TailRadius = 0.04f, TailDroop = 55f,
-        EarSize = 0.07f, PointedEars = false,
+        EarSize = 0.085f, PointedEars = false,
     };
 
     public static readonly AnimalBody Bear = new()

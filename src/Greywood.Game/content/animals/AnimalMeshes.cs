@@ -281,7 +281,7 @@ public sealed class AnimalMeshes
     {
         float hl = _b.HeadLength, hr = _b.HeadRadius;
         // The lion's sit on the crown in front of the mane, so that they stand out of it rather than in it.
-        if (_kind == AnimalKind.Lion) return HeadUp * (hr * 0.9f) + HeadForward * (hl * 0.3f) + Vector3.UnitX * (s * hr * 0.52f);
+        if (_kind == AnimalKind.Lion) return HeadUp * (hr * 1.02f) + HeadForward * (hl * 0.3f) + Vector3.UnitX * (s * hr * 0.55f);
         return HeadUp * (hr * 0.8f) - HeadForward * (hl * 0.02f) + Vector3.UnitX * (s * hr * 0.55f);
     }
 
@@ -316,7 +316,7 @@ public sealed class AnimalMeshes
                 var up = Vector3.Normalize(HeadUp * 0.9f + Vector3.UnitX * (s * 0.35f) - HeadForward * 0.1f);
                 var pale = Color.Lerp(_b.Coat, _b.Belly, 0.35f);
                 Paint fur = (_, n) => Vector3.Dot(n, HeadForward) > 0f ? pale : _b.Accent * 0.8f;
-                Shapes.Ellipsoid(m, root + up * (e * 0.75f), new Vector3(e * 0.95f, e * 1.05f, e * 0.45f), fur, Seg(5), 3);
+                Shapes.Ellipsoid(m, root + up * (e * 0.85f), new Vector3(e * 0.9f, e * 1.15f, e * 0.4f), fur, Seg(5), 3, Rotations.LookRotation(HeadForward, up));
                 break;
             }
             case AnimalKind.Wolf:

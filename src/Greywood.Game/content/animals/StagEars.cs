@@ -13,13 +13,13 @@ public static class StagEars
     /// <summary>The way an ear points at rest, from its root to its tip: out to the side, up and back.</summary>
     public static Vector3 AtEase(float side) => Vector3.Normalize(new Vector3(side * 0.75f, 0.6f, -0.3f));
 
-    /// <summary>The way a pricked ear points: up along the skull, a little out and forward.</summary>
+    /// <summary>The way a pricked ear points: up along the skull and out, the two a wide V leaning forward with the head.</summary>
     public static Vector3 PrickedAxis(float side)
     {
         var head = AnimalBodies.Stag.HeadPitch * Rotations.Deg2Rad;
         var up = new Vector3(0f, MathF.Cos(head), MathF.Sin(head));
         var forward = new Vector3(0f, -MathF.Sin(head), MathF.Cos(head));
-        return Vector3.Normalize(new Vector3(side * 0.45f, 0f, 0f) + up * 0.85f + forward * 0.12f);
+        return Vector3.Normalize(new Vector3(side * 0.6f, 0f, 0f) + up * 0.8f);
     }
 
     /// <summary>The turn that pricks an ear.</summary>
