@@ -53,13 +53,19 @@ public sealed class StagWound : Behaviour
         var sphere = vitals.AddComponent(new SphereCollider { Radius = body.Depth * 0.35f });
         vitals.AddComponent(new Hit_Vital { RootObject = stag, ParticleHit = zone?.ParticleHit, Sounds = zone?.Sounds });
         stag.AddComponent(new StagWound { Vitals = sphere, Head = HeadOf(stag), Trail = trail, Mark = MakeMark(stag) });
+        // The dead bodies that take the stag's place carry a mark of their own, posed like the living one's when it falls.
+        foreach (var dead in stag.GetComponent<Status>()?.deadbody ?? Array.Empty<SceneObject>())
+            if (dead.Exists() && dead.Transform.Find(MarkPath) is null) MakeMark(dead);
     }
+
+    private const string MarkName = "WoundMark";
+    private static readonly string MarkPath = AnimalBones.Body + "/" + MarkName;
 
     private static SceneObject? MakeMark(SceneObject stag)
     {
         var body = stag.Transform.Find(AnimalBones.Body);
         if (body is null) return null;
-        var mark = stag.World.CreateObject("WoundMark", body);
+        var mark = stag.World.CreateObject(MarkName, body);
         mark.Layer = stag.Layer;
         // Drawn as far as the bones are, which it lies on.
         mark.AddComponent(new MeshRenderer { Mesh = WoundMark.Mesh, Material = ContentMaterials.VertexColoured, CullDistance = Animals.FarDistance + 3f });
@@ -137,6 +143,13 @@ public sealed class StagWound : Behaviour
     {
         _agent = GetComponent<NavMeshAgent>();
         _status = GetComponent<Status>();
+    }
+
+    /// <summary>A wounded stag killed at last: the dead body that took its place shows the wound too.</summary>
+    public override void OnRemoved()
+    {
+        if (!Wounded || _status?.ragdollReplace is not { } dead || !dead.Exists()) return;
+        dead.Transform.Find(MarkPath)?.SceneObject.SetActive(true);
     }
 
     public override void Update()

@@ -146,6 +146,9 @@ public sealed class StagWoundTests
         h.Frames(3);
         Assert.False(wounded.Exists());
         Assert.Equal(1, GameManager.TotalAnimalKilled);
+        // The body that fell in its place shows the first wound.
+        var lying = Assert.Single(ShownMarks(h));
+        Assert.Equal("STAG" + Animals.DeadSuffix, lying.Parent!.Parent!.SceneObject.Name);
         Assert.StartsWith("KILL  ", card.Text.Text);
 
         h.Seconds(BloodTrail.FreshSeconds + BloodTrail.FadeSeconds);
