@@ -233,11 +233,8 @@ public sealed class AS_Bullet : Behaviour
                 else zone.OnHit(hit, this);
             }
             else effect = Spawn(ParticleHit, hit);
-            if (effect is not null)
-            {
-                if (hit.Normal.LengthSquared() > 1e-8f) effect.Transform.Rotation = Rotations.LookRotation(hit.Normal);
-                World.Remove(effect, 1.5f);
-            }
+            // The strike's puffs take the effect away once they have faded.
+            if (effect is not null && hit.Normal.LengthSquared() > 1e-8f) effect.Transform.Rotation = Rotations.LookRotation(hit.Normal);
 
             hitcount++;
             if (DestroyWhenHit || hitcount >= HitCountMax) destroyed = true;
