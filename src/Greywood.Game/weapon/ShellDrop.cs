@@ -28,7 +28,7 @@ public sealed class ShellDrop : Behaviour
 
     public override void Update()
     {
-        if (audiosource.Exists() && Sounds.Length > 0) audiosource.Pitch = Time.TimeScale;
+        if (audiosource.Exists() && Sounds.Length > 0) audiosource.Pitch = ShotPitch.Now(Time);
     }
 
     /// <summary>From its first frame, as the rifle throws it out.</summary>

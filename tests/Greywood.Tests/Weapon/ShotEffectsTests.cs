@@ -214,4 +214,27 @@ public class ShotEffectsTests
         Assert.Equal(new[] { "FPSCamera" }, DrawnBy(world, shell));
         if (scoped) Assert.True(gun.Zooming);
     }
+    /// <summary>In the slow motion of a film the spent case clinks as low as the rifle's own sounds go, and no lower.</summary>
+    [Fact]
+    public void A_shell_landing_in_slow_motion_clinks_at_the_pitch_of_the_shot_s_other_sounds()
+    {
+        var hunt = Ready(scoped: false);
+        var world = hunt.World;
+        var gun = Rifle(hunt);
+        Fire(hunt);
+        SceneObject? shell = null;
+        for (int frame = 0; frame < 240 && shell is null; frame++)
+        {
+            hunt.Frames(1);
+            shell = world.Objects.FirstOrDefault(o => o.Name == "Shell" && o.ActiveInHierarchy && !o.IsRemoved);
+        }
+        Assert.NotNull(shell);
+        world.FindFirst<AS_ActionCamera>()!.SlowmotionNow(0.05f, 60f);
+        var clink = shell!.GetComponent<AudioSource>()!;
+        for (int frame = 0; frame < 1800 && clink.OneShotCount == 0; frame++) hunt.Frames(1);
+        Assert.True(clink.OneShotCount > 0, "the shell never landed");
+        Assert.Equal(0.05f, world.Time.TimeScale, 3);
+        Assert.Equal(ShotPitch.Lowest, clink.Pitch);
+        Assert.Equal(ShotPitch.Lowest, gun.GetComponent<AudioSource>()!.Pitch);
+    }
 }
