@@ -6,7 +6,7 @@ namespace Greywood.Game;
 /// <summary>
 /// A fired bullet. It flies as a rigid body but finds its targets by ray casts over the stretch it travelled in
 /// each physics step, resolves the hits nearest-first from where it was fired (push, kill rules, hit zone, impact
-/// effect) and tells the shot's action preset what it detects and hits.
+/// effect) up to the one that finishes it, and tells the shot's action preset what it detects and hits.
 /// </summary>
 public sealed class AS_Bullet : Behaviour
 {
@@ -233,16 +233,16 @@ public sealed class AS_Bullet : Behaviour
                 else zone.OnHit(hit, this);
             }
             else effect = Spawn(ParticleHit, hit);
-            if (effect is not null)
-            {
-                if (hit.Normal.LengthSquared() > 1e-8f) effect.Transform.Rotation = Rotations.LookRotation(hit.Normal);
-                World.Remove(effect, 1.5f);
-            }
+            // The strike's puffs take the effect away once they have faded.
+            if (effect is not null && hit.Normal.LengthSquared() > 1e-8f) effect.Transform.Rotation = Rotations.LookRotation(hit.Normal);
 
             hitcount++;
             if (DestroyWhenHit || hitcount >= HitCountMax) destroyed = true;
             else if (tagDestroyerCheck(hit.Collider.Exists() ? hit.Collider.Tag : obj.Tag)) destroyed = true;
             result = true;
+            // The bullet ends in what finished it: an animal behind the first one, or the ground behind it, is not
+            // struck too, however long the stretch this cast covers (a step's flight shrinks in slow motion).
+            if (destroyed) break;
         }
         if (destroyed)
         {

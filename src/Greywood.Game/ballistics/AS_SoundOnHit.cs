@@ -27,5 +27,5 @@ public sealed class AS_SoundOnHit : Behaviour
         if (audiosource.Exists() && Sounds is { Length: > 0 }) audiosource.Pitch = Pitch;
     }
 
-    private float Pitch => MathF.Max(Time.TimeScale, 0.5f);
+    private float Pitch => ShotPitch.Now(Time);
 }

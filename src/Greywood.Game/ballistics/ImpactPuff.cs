@@ -7,7 +7,8 @@ namespace Greywood.Game;
 /// <summary>
 /// The puff a bullet throws up where it strikes: a few soft motes flung off the surface along the object's forward
 /// (the bullet turns it to the surface's normal), slowing, drifting, growing and fading over their life, each turned
-/// to the camera that draws the world. Its own seeded numbers keep the game's shared ones untouched.
+/// to the camera that draws the world. Its own seeded numbers keep the game's shared ones untouched. Once every
+/// puff on the object has faded (and its strike's sound is over) the object goes.
 /// </summary>
 public sealed class ImpactPuff : Behaviour
 {
@@ -22,6 +23,9 @@ public sealed class ImpactPuff : Behaviour
     public float Spread = 0.8f;
     /// <summary>Upward pull per second squared; negative lets heavy motes (blood) fall.</summary>
     public float Rise = 0.4f;
+
+    // Shared by every puff: they are looked through one at a time on the main thread.
+    private static readonly List<ImpactPuff> Puffs = new();
 
     private readonly List<Camera> _cameras = new();
     private Transform[] _motes = Array.Empty<Transform>();
@@ -57,7 +61,21 @@ public sealed class ImpactPuff : Behaviour
         Advance(0f);
     }
 
-    public override void LateUpdate() => Advance(Time.DeltaTime);
+    public override void LateUpdate()
+    {
+        Advance(Time.DeltaTime);
+        if (_age >= Life && AllFaded()) World.Remove(SceneObject);
+    }
+
+    private bool AllFaded()
+    {
+        if (GetComponent<AudioSource>() is { IsPlaying: true }) return false;
+        Puffs.Clear();
+        SceneObject.GetComponents(Puffs);
+        foreach (var puff in Puffs)
+            if (puff._age < puff.Life) return false;
+        return true;
+    }
 
     private void Advance(float dt)
     {

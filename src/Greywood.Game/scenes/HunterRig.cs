@@ -80,15 +80,15 @@ public static class HunterRig
         scope.SetActive(false);
         hunter.AddComponent(new PredatorMarker { View = view, Arrow = GameTextures.PredatorMarker });
         var filming = action?.Director.SceneObject;
-        BuildRifle(world, gunViewObject.Transform, view, scope, filming);
-        BuildCarbine(world, gunViewObject.Transform, view, scope, filming);
+        BuildRifle(world, gunView, view, scope, filming);
+        BuildCarbine(world, gunView, view, scope, filming);
         hunter.AddComponent<RifleUpgrades>();
         world.CreateObject("Captions").AddComponent(new CaptionBoard { View = view });
         return new Handles(hunter, body, motor, view, guns);
     }
 
     /// <summary>The second rifle, switched to with Q: the hunting rifle's action in a light ash stock, short barrel and small scope.</summary>
-    private static void BuildCarbine(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
+    private static void BuildCarbine(World world, Camera gunView, Camera view, SceneObject scope, SceneObject? filming)
     {
         var (gun, model) = BuildRifle(world, gunView, view, scope, filming);
         model.Root.Name = CarbineName;
@@ -116,9 +116,9 @@ public static class HunterRig
         body.LocalRotation = Quaternion.Identity;
     }
 
-    private static (Gun Gun, Rifle.Model Model) BuildRifle(World world, Transform gunView, Camera view, SceneObject scope, SceneObject? filming)
+    private static (Gun Gun, Rifle.Model Model) BuildRifle(World world, Camera gunView, Camera view, SceneObject scope, SceneObject? filming)
     {
-        var model = Rifle.Build(world, gunView);
+        var model = Rifle.Build(world, gunView.Transform);
         var rifle = model.Root;
         // The rest place is read when the rifle component is created, so it is set first.
         rifle.Transform.LocalPosition = RiflePlace;
@@ -133,7 +133,7 @@ public static class HunterRig
             // The hunter carries what he can fire: each reload takes its rounds from the pack.
             InfinityAmmo = false,
             Bullets = BulletTemplate(world),
-            Shell = ShellTemplate(world),
+            Shell = ShellTemplate(world, gunView),
             ShellSpawn = port.SceneObject,
             ZoomFOVLists = (float[])ZoomList.Clone(),
             CrosshairImg = GameTextures.Crosshair,
@@ -162,19 +162,18 @@ public static class HunterRig
     }
 
     /// <summary>A spent case that tumbles out of the ejection port, clinks where it lands and is gone after a few seconds.</summary>
-    private static SceneObject ShellTemplate(World world)
+    private static SceneObject ShellTemplate(World world, Camera gunView)
     {
         var shell = Ammunition.CreateShell(world, Vector3.Zero, Quaternion.Identity);
         shell.SetActive(false);
-        // Drawn with the rifle by the gun camera: on the world's layers it would fly out behind the rifle's own picture.
-        shell.Layer = Layers.Gun;
         // Twenty grams turn the ejection push into a toss of two metres a second.
         shell.AddComponent(new Rigidbody { Mass = 0.02f, AngularDrag = 0.5f });
         shell.AddComponent(new CapsuleCollider { Radius = 0.007f, Height = 0.06f, Direction = CapsuleAxis.Z });
         shell.AddComponent(new AudioSource());
         var clinks = new AudioClip[RifleSounds.ShellClinkCount];
         for (int i = 0; i < clinks.Length; i++) clinks[i] = RifleSounds.ShellClink(i);
-        shell.AddComponent(new ShellDrop { Sounds = clinks });
+        // While the gun camera draws, it draws the shell in the air: the world's view would put it behind the rifle's picture.
+        shell.AddComponent(new ShellDrop { Sounds = clinks, RifleView = gunView });
         return shell;
     }
 

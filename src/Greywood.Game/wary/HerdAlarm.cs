@@ -9,7 +9,8 @@ public enum HerdState { Calm, Alert, Flee }
 
 /// <summary>
 /// A level's stags as one herd that shares its suspicion. Each frame every stag's senses add to it; a shot heard
-/// anywhere raises it to alert, a bullet passing close to a stag to flight, and it falls away while nothing is sensed.
+/// anywhere raises it to alert once its sound has come to the nearest stag (after the bullet: a struck stag stands
+/// as it stood at the shot), a bullet passing close to a stag to flight, and it falls away while nothing is sensed.
 /// Alert stags stop grazing and turn towards the cause; in flight the whole herd runs along the navigation mesh away
 /// from the cause, keeping its shape, and stops at a safe distance inside the hunting area; once suspicion has fallen
 /// the herd is calm and goes back to what it was doing.
@@ -20,6 +21,8 @@ public sealed class HerdAlarm : Behaviour
     public const float AlertAt = 0.3f, CalmAt = 0.2f, FleeAt = 1f;
     /// <summary>What a heard shot and a near miss add.</summary>
     public const float ShotAlarm = 0.6f, NearMissAlarm = 1f;
+    /// <summary>How fast a shot's report crosses the forest, in units (metres) a second of game time.</summary>
+    public const float SoundSpeed = 343f;
     /// <summary>How close a bullet must pass a stag to be heard as a near miss.</summary>
     public const float NearMiss = 5f;
     /// <summary>How far past a stag a bullet must have flown before it cannot strike it any more.</summary>
@@ -82,6 +85,8 @@ public sealed class HerdAlarm : Behaviour
     private Vector3 _lastHunter;
     private bool _hasLastHunter;
     private int _shotsHeard;
+    /// <summary>When (game time) the reports of shots fired and not yet heard reach the herd, earliest first.</summary>
+    private readonly List<float> _reports = new(4);
     private float _lastNearMissLaunch = float.NaN;
     private readonly List<AS_Bullet> _bullets = new();
     private Vector3[] _home = Array.Empty<Vector3>();
@@ -120,8 +125,12 @@ public sealed class HerdAlarm : Behaviour
         }
         float alarm = rate * dt;
         int shots = ShotsFired();
-        if (shots > _shotsHeard) alarm += ShotAlarm;
-        _shotsHeard = shots;
+        for (; _shotsHeard < shots; _shotsHeard++) _reports.Add(Time.TimeSinceStart + NearestDistance(eye) / SoundSpeed);
+        if (_reports.Count > 0 && _reports[0] <= Time.TimeSinceStart)
+        {
+            alarm += ShotAlarm;
+            _reports.RemoveAt(0);
+        }
         if (NearMissHeard()) alarm += NearMissAlarm;
         if (alarm > 0f) Cause = hunter;
         else Suspicion = MathF.Max(0f, Suspicion - Calming * dt);
@@ -323,6 +332,15 @@ public sealed class HerdAlarm : Behaviour
             n++;
         }
         return n > 0 ? sum / n : Vector3.Zero;
+    }
+
+    /// <summary>How far the nearest living stag stands from <paramref name="point"/>; none living, none.</summary>
+    private float NearestDistance(Vector3 point)
+    {
+        float nearest = float.PositiveInfinity;
+        foreach (var stag in Stags)
+            if (Alive(stag)) nearest = MathF.Min(nearest, Vector3.Distance(stag.Transform.Position, point));
+        return float.IsPositiveInfinity(nearest) ? 0f : nearest;
     }
 
     /// <summary>True the first frame a bullet of a shot not yet heard so passes within <see cref="NearMiss"/> of a living stag.</summary>

@@ -148,7 +148,7 @@ public sealed class Gun : Behaviour
         }
         EaseFieldOfView();
         if (ZoomImage.Exists()) ZoomImage.SetActive(Zooming && !ActionCamFilming());
-        if (audiosource.Exists()) audiosource.Pitch = MathF.Max(Time.TimeScale, 0.5f);
+        if (audiosource.Exists()) audiosource.Pitch = ShotPitch.Now(Time);
     }
 
     public override void OnGui()

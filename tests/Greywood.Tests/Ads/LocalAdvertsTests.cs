@@ -198,4 +198,38 @@ public class LocalAdvertsTests
         h.Frames(2);
         Assert.Equal(2, h.World.Settings.GetInt(StoredKeys.CurrentLevel));
     }
+    /// <summary>
+    /// While a full-screen advert covers the hunt, only real time and the advert move on: its frames allocate nothing,
+    /// before its close is offered and after, with the pointer moving over it.
+    /// </summary>
+    [Theory]
+    [InlineData(AdvertKind.Interstitial)]
+    [InlineData(AdvertKind.Video)]
+    [InlineData(AdvertKind.RewardedVideo)]
+    public void A_full_screen_advert_s_frames_allocate_nothing(AdvertKind kind)
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Normal);
+        var world = h.World;
+        var ads = world.Application.Adverts;
+        var rewarded = ((IMobileAds)ads).RewardedVideo;
+        rewarded.LoadAd(new AdRequest(), "unit");
+        h.Seconds(3f);
+        if (kind == AdvertKind.Interstitial) AdsManager.Instance!.ShowInterstitail();
+        else if (kind == AdvertKind.Video) ((IVideoAds)ads).Show();
+        else rewarded.Show();
+        Assert.Equal(kind, ads.Showing?.Kind);
+        var input = world.Input;
+        float x = 100f;
+        void Frame()
+        {
+            x = x > 1000f ? 100f : x + 7f;
+            input.SetMouse(new Vector2(x, 300f), new Vector2(7f, 0f));
+            h.Frames(1);
+        }
+        Assert.Equal(0, SteadyAllocation.Of(Frame));
+        h.Seconds(LocalAdverts.CardCloseAfter);
+        Assert.True(ads.Showing!.CloseOffered || kind == AdvertKind.RewardedVideo);
+        Assert.Equal(0, SteadyAllocation.Of(Frame));
+        Assert.True(ads.CoversGame);
+    }
 }

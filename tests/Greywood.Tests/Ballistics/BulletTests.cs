@@ -46,17 +46,19 @@ public class BulletTests
         }
     }
 
-    [Fact]
-    public void One_cast_across_three_targets_processes_all_three_nearest_first_then_stops()
+    [Theory]
+    [InlineData(true, new[] { "near@5" })]
+    [InlineData(false, new[] { "near@5", "mid@10", "far@15", "beyond@40" })]
+    public void One_cast_across_three_targets_ends_in_the_nearest_and_a_piercing_bullet_takes_them_nearest_first(bool destroyWhenHit, string[] hits)
     {
-        var r = new Range();
+        var r = new Range(destroyWhenHit: destroyWhenHit);
         r.Target("far", new Vector3(0, 0, 15));
         r.Target("near", new Vector3(0, 0, 5));
         r.Target("mid", new Vector3(0, 0, 10));
         r.Target("beyond", new Vector3(0, 0, 40));
         r.Fire(Vector3.Zero, Vector3.UnitZ);
         r.T.Seconds(1f);
-        Assert.Equal(new[] { "near@5", "mid@10", "far@15" }, Tally.Hits);
+        Assert.Equal(hits, Tally.Hits);
     }
 
     [Fact]
@@ -113,9 +115,9 @@ public class BulletTests
     }
 
     [Fact]
-    public void Two_bears_in_one_cast_count_twice_but_die_and_score_once_and_two_lion_hits_count_once()
+    public void Two_bears_in_one_piercing_cast_count_twice_but_die_and_score_once_and_two_lion_hits_count_once()
     {
-        var r = new Range(speed: 1500f);
+        var r = new Range(destroyWhenHit: false, speed: 1500f);
         foreach (var z in new[] { 25f, 28f })
         {
             var bear = r.Target("BEAR", new Vector3(0, 0, z), zone: false);

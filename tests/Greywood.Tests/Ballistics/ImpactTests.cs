@@ -72,4 +72,37 @@ public class ImpactTests
         Assert.Empty(Active(hunt.World, "ImpactDust"));
         Assert.Contains(Active(hunt.World, "SoundHit"), o => o.GetComponent<AudioSource>() is { Spatial: true, OneShotCount: 1 });
     }
+    /// <summary>
+    /// A strike from close by, so that it lands in the first step: the dust (1.8 s) and the stag's hair and blood
+    /// (1 s at most) stay while any of their motes is still in the air and go once the last has faded.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "ImpactDust", 1.8f)]
+    [InlineData(true, "ImpactHitStag", 1f)]
+    public void A_strike_s_puff_stays_to_the_end_of_its_fading_and_goes_then(bool onTheStag, string effect, float life)
+    {
+        var hunt = new Hunt(1, 1, setUp: w => w.Settings.SetText(GameOptions.SlowMotion, GameOptions.SlowNever));
+        hunt.Seconds(3f);
+        var stag = hunt.World.Find("Level1")!.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "STAG");
+        var body = stag.GetComponent<BoxCollider>()!.Bounds.Center;
+        var target = onTheStag ? body : body + stag.Transform.Right * 8f;
+        if (!onTheStag)
+        {
+            Assert.True(hunt.World.Physics.TryGetTerrainHeight(target.X, target.Z, out float ground));
+            target.Y = ground;
+        }
+        var from = target + Vector3.Normalize(new Vector3(1f, 1.5f, 0.5f)) * 8f;
+        Fire(hunt, from, target - from);
+        hunt.Frames(2);
+        var puff = Assert.Single(Active(hunt.World, effect));
+        var puffs = new List<ImpactPuff>();
+        puff.GetComponents(puffs);
+        Assert.Equal(life, puffs.Max(p => p.Life));
+
+        hunt.Seconds(life - 0.15f);
+        Assert.True(puff.Exists(), "the puff was taken away while it still showed");
+        Assert.Contains(puffs, p => p.Airborne > 0);
+        hunt.Seconds(0.3f);
+        Assert.False(puff.Exists(), "the faded puff stayed");
+    }
 }

@@ -112,4 +112,45 @@ public class ShotTests
         Assert.True(hunt.Completed);
         Assert.Equal(2, w.Settings.GetInt(StoredKeys.LevelUnlock));
     }
+    /// <summary>
+    /// Two stags of level 2 stood one behind the other on the line of fire, the hunter's round aimed at the near
+    /// one's body, from near enough that the cast at launch reaches both or from farther off, so that a cast in
+    /// flight does: it ends in the near one, filmed or not, and the far stag goes on standing.
+    /// </summary>
+    [Theory]
+    [InlineData(GameOptions.SlowNever, 10f)]
+    [InlineData(GameOptions.SlowAlways, 10f)]
+    [InlineData(GameOptions.SlowNever, 40f)]
+    public void A_round_ends_in_the_first_stag_it_strikes_and_the_one_behind_it_stands(string filming, float off)
+    {
+        const float behind = 6f;
+        var hunt = new Hunt(2, 2, setUp: w => w.Settings.SetText(GameOptions.SlowMotion, filming));
+        var w = hunt.World;
+        hunt.Seconds(3f);
+        var stags = w.Find("Level2")!.Transform.Children.Select(c => c.SceneObject).Where(o => o.Name == "STAG").ToArray();
+        Assert.Equal(2, stags.Length);
+        var (near, far) = (stags[0], stags[1]);
+        var eye = w.Find("FPSCamera")!.Transform.Position;
+        var body = near.GetComponent<BoxCollider>()!.Bounds.Center;
+        var along = Vector3.Normalize(new Vector3(body.X - eye.X, 0f, body.Z - eye.Z));
+        far.Transform.Position = near.Transform.Position + along * behind;
+        far.Transform.Rotation = near.Transform.Rotation;
+        hunt.Frames(1);
+        int health = far.GetComponent<Status>()!.hp;
+        // Level with the near stag's middle: the line runs on through the far one.
+        body = near.GetComponent<BoxCollider>()!.Bounds.Center;
+        var from = body - along * off;
+        var line = new RaycastHit[16];
+        int crossed = w.Physics.RaycastAll(from, along, line, off + behind + 2f, AS_Bullet.ignoreWalkThru);
+        Assert.Contains(line.Take(crossed), h => h.Collider.SceneObject == far);
+        var template = w.Find("Hunter")!.GetComponent<GunHanddle>()!.CurrentGun!.Bullets!;
+        var bullet = w.Copy(template, from, Rotations.LookRotation(along));
+        bullet.SetActive(true);
+        hunt.Seconds(1f);
+
+        Assert.False(near.Exists());
+        Assert.Equal(1, GameManager.TotalAnimalKilled);
+        Assert.True(far.Exists(), "the stag behind was struck too");
+        Assert.Equal(health, far.GetComponent<Status>()!.hp);
+    }
 }

@@ -49,7 +49,7 @@ public sealed class HerdShowTests
 
         // Turned away from the stand, each stag must step round before it faces the shot.
         foreach (var stag in Living(herd)) stag.Transform.Rotation = Rotations.FromEuler(0f, stag.Transform.EulerAngles.Y + 180f, 0f);
-        HighShot.Fire(h.Test);
+        HighShot.FireHeardBy(h.Test, herd);
         Assert.Equal(HerdState.Alert, herd.State);
         Assert.All(Living(herd), s => Assert.True(Plays(s, WaryClips.Look), "a stag turning to the shot does not step round"));
         h.Seconds(2.5f);
@@ -162,7 +162,7 @@ public sealed class HerdShowTests
         var sounds = h.World.FindFirst<HerdSounds>()!;
         h.Seconds(3f);
         foreach (var stag in Living(herd)) stag.Transform.Rotation = Rotations.FromEuler(0f, stag.Transform.EulerAngles.Y + 180f, 0f);
-        HighShot.Fire(h.Test);
+        HighShot.FireHeardBy(h.Test, herd);
         Assert.Equal(HerdState.Alert, herd.State);
         var ears = Living(herd).Select(s => s.GetComponent<ListeningEars>()!).ToArray();
         Assert.Equal(0, SteadyAllocation.Of(() => { herd.Update(); sounds.LateUpdate(); foreach (var e in ears) e.LateUpdate(); }, prepare: () => h.Frames(1)));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greywood.Engine;
 using Greywood.Game;
 
 namespace Greywood.Tests.Wary;
@@ -22,5 +23,15 @@ public static class HighShot
         h.Frames(2);
         input.Scripted = false;
         Assert.True(h.World.FindFirst<GunHanddle>()!.CurrentGun!.ShotsFired > 0, "the rifle did not fire");
+    }
+
+    /// <summary>Fires, then waits while the report crosses the forest to the herd's nearest stag.</summary>
+    public static void FireHeardBy(TestWorld h, HerdAlarm herd)
+    {
+        Fire(h);
+        var eye = h.World.Find("FPSCamera")!.Transform.Position;
+        float nearest = herd.Stags.Where(s => s.Exists()).Min(s => Vector3.Distance(s.Transform.Position, eye));
+        h.Seconds(nearest / HerdAlarm.SoundSpeed);
+        h.Frames(2);
     }
 }

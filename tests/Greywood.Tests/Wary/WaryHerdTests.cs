@@ -94,7 +94,7 @@ public sealed class WaryHerdTests
         h.Seconds(3f);
         Assert.Equal(HerdState.Calm, herd.State);
         // Aimed high over the herd, so that the bullet passes none of them.
-        HighShot.Fire(h.Test);
+        HighShot.FireHeardBy(h.Test, herd);
         h.Frames(3);
         Assert.Equal(HerdState.Alert, herd.State);
         Assert.All(Stags(herd), s => Assert.False(s.GetComponent<stagIdle>() is { Enabled: true }, "a stag went on grazing"));
@@ -184,5 +184,50 @@ public sealed class WaryHerdTests
         h.World.Copy(template, from, Rotations.LookRotation(lane)).SetActive(true);
         h.Seconds(1f);
         Assert.Equal(expected, herd.State);
+    }
+    /// <summary>
+    /// A herd on watch, one shot from taking flight, and the hunter's shot at a stag of it, filmed in slow motion:
+    /// the bullet is quicker than the report, so the stag it strikes stands where and as it stood at the shot until
+    /// it falls, and the herd runs only once the report has come to it.
+    /// </summary>
+    [Fact]
+    public void A_stag_shot_from_a_herd_on_watch_stands_until_the_bullet_strikes_and_the_herd_runs_when_the_report_arrives()
+    {
+        var h = new Hunt(5, 5, setUp: w =>
+        {
+            w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText);
+            w.Settings.SetText(GameOptions.SlowMotion, GameOptions.SlowAlways);
+        });
+        var herd = Herd(h);
+        var hunter = h.World.Find("Hunter")!;
+        var pacer = hunter.AddComponent(new Pacer { Around = hunter.Transform.Position, Speed = 3f });
+        for (float t = 0f; t < 10f && herd.Suspicion < 0.55f; t += h.World.Time.DeltaTime) h.Frames(1);
+        pacer.Enabled = false;
+        var stag = Stags(herd)[0];
+        var view = hunter.GetComponent<FPSController>()!;
+        view.TurnTowards(stag.GetComponent<StagWound>()!.Vitals!.WorldCenter);
+        h.Seconds(1f);
+        view.TurnTowards(stag.GetComponent<StagWound>()!.Vitals!.WorldCenter);
+        h.Frames(10);
+        Assert.Equal(HerdState.Alert, herd.State);
+        Assert.True(herd.Suspicion + HerdAlarm.ShotAlarm >= HerdAlarm.FleeAt, $"the herd, at {herd.Suspicion:0.00}, would not run from the shot");
+
+        var film = h.World.FindFirst<AS_ActionCamera>()!.MainCamera!;
+        var at = stag.Transform.Position;
+        var sprint = stag.GetComponent<Animation>()![AnimalClips.Sprint]!;
+        h.World.FindFirst<GunHanddle>()!.CurrentGun!.Shoot();
+        bool filmed = false;
+        for (int frame = 0; frame < 600 && stag.Exists(); frame++)
+        {
+            Assert.NotEqual(HerdState.Flee, herd.State);
+            Assert.True(Vector3.Distance(at, stag.Transform.Position) < 0.01f, "the struck stag moved off before the bullet came");
+            Assert.Equal(0f, sprint.Weight);
+            h.Frames(1);
+            filmed |= film.Enabled;
+        }
+        Assert.False(stag.Exists(), "the stag was not killed");
+        Assert.True(filmed, "the shot was not filmed");
+        for (float t = 0f; t < 30f && herd.State != HerdState.Flee; t += h.World.Time.UnscaledDeltaTime) h.Frames(1);
+        Assert.Equal(HerdState.Flee, herd.State);
     }
 }

@@ -175,4 +175,66 @@ public class ShotEffectsTests
             Assert.InRange(shell.Transform.Position.Y - ground, -0.1f, 0.5f);
         }
     }
+    /// <summary>The hunter's cameras that would draw the object now: on, and its layer among theirs.</summary>
+    private static string[] DrawnBy(World world, SceneObject o) =>
+        new[] { "FPSCamera", "GunCamera" }.Where(name => world.Find(name)!.GetComponent<Camera>() is { Enabled: true } c && (c.CullingMask & Layers.Mask(o.Layer)) != 0).ToArray();
+
+    /// <summary>
+    /// From the frame it leaves the port to well after it has come to rest, the shell is drawn by one of the hunter's
+    /// cameras: in the air the rifle's own, or under the scope the view through it; once it lies on the ground the
+    /// view's, which hides it behind what stands before it and puts it where the view shows the ground.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_shell_is_seen_by_the_hunter_s_eye_in_the_air_scoped_or_not_and_where_it_lies(bool scoped)
+    {
+        var hunt = Ready(scoped);
+        var world = hunt.World;
+        var gun = Rifle(hunt);
+        Fire(hunt);
+        SceneObject? shell = null;
+        for (int frame = 0; frame < 240 && shell is null; frame++)
+        {
+            hunt.Frames(1);
+            shell = world.Objects.FirstOrDefault(o => o.Name == "Shell" && o.ActiveInHierarchy && !o.IsRemoved);
+        }
+        Assert.NotNull(shell);
+        var clink = shell!.GetComponent<AudioSource>()!;
+        int frames = 0;
+        for (; clink.OneShotCount == 0 && frames < 180; frames++)
+        {
+            Assert.Single(DrawnBy(world, shell));
+            if (!scoped) Assert.Equal(new[] { "GunCamera" }, DrawnBy(world, shell));
+            hunt.Frames(1);
+        }
+        Assert.True(frames > 5, "the shell landed at once");
+        hunt.Seconds(1f);
+        Assert.True(shell.Exists());
+        Assert.Equal(new[] { "FPSCamera" }, DrawnBy(world, shell));
+        if (scoped) Assert.True(gun.Zooming);
+    }
+    /// <summary>In the slow motion of a film the spent case clinks as low as the rifle's own sounds go, and no lower.</summary>
+    [Fact]
+    public void A_shell_landing_in_slow_motion_clinks_at_the_pitch_of_the_shot_s_other_sounds()
+    {
+        var hunt = Ready(scoped: false);
+        var world = hunt.World;
+        var gun = Rifle(hunt);
+        Fire(hunt);
+        SceneObject? shell = null;
+        for (int frame = 0; frame < 240 && shell is null; frame++)
+        {
+            hunt.Frames(1);
+            shell = world.Objects.FirstOrDefault(o => o.Name == "Shell" && o.ActiveInHierarchy && !o.IsRemoved);
+        }
+        Assert.NotNull(shell);
+        world.FindFirst<AS_ActionCamera>()!.SlowmotionNow(0.05f, 60f);
+        var clink = shell!.GetComponent<AudioSource>()!;
+        for (int frame = 0; frame < 1800 && clink.OneShotCount == 0; frame++) hunt.Frames(1);
+        Assert.True(clink.OneShotCount > 0, "the shell never landed");
+        Assert.Equal(0.05f, world.Time.TimeScale, 3);
+        Assert.Equal(ShotPitch.Lowest, clink.Pitch);
+        Assert.Equal(ShotPitch.Lowest, gun.GetComponent<AudioSource>()!.Pitch);
+    }
 }
