@@ -21,8 +21,6 @@ public sealed class MissionEnd : Behaviour, IHuntEnd
     public SceneObject? ClearedPanel;
     public SceneObject? FailedPanel;
     public Behaviour? ActionCamera;
-    /// <summary>Says when a shot's film or an intro has the picture, which the objective does not cover.</summary>
-    public FilmHidesReadOuts? Film;
     public AudioSource? ClickSound;
 
     private bool _decided;
@@ -51,8 +49,6 @@ public sealed class MissionEnd : Behaviour, IHuntEnd
 
     public override void Update()
     {
-        // A mission can be shot at while its objective still shows; the shot's film should not be read through it.
-        if (Film.Exists() && Film.Filming) HideObjective();
         if (_decided) return;
         if (ZombieEnemyActive.mission_clr)
         {

@@ -168,7 +168,7 @@ public static class HuntingScene
         var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
         var top = new Vector2(0.5f, 1f);
         var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
-        var filmHides = managerObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts });
+        var filmHides = managerObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, Objective = objective });
         var killBox = UiBuilder.Rect(world, "KillBox", readOuts, new Vector2(-110, -40), new Vector2(190, 56), top);
         killBox.AddComponent(new UiImage { Color = shade });
         gm.AnimalKillText = UiBuilder.Text(world, "AnimalKillText", killBox, "0 / 0", Vector2.Zero, new Vector2(180, 50), 32, cream);

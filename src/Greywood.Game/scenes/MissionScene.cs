@@ -188,8 +188,7 @@ public static class MissionScene
         end.GamePlayPanel = play;
         var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
         HuntingScene.BuildRounds(world, readOuts).Holder = hunter.Guns;
-        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.Camera });
-        end.Film = filmHides;
+        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.Camera, Objective = objective });
 
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, PauseQuitLook.Veil, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();

@@ -24,6 +24,24 @@ public class GameManagerTests
         Assert.True(Gun.ShowCrossHair);
     }
 
+    [Fact]
+    public void A_shot_filmed_in_the_first_seconds_is_not_seen_through_the_objective_which_then_stays_away()
+    {
+        var h = new Hunt(currentLevel: 2, levelUnlock: 2);
+        var gm = h.Manager;
+        var film = h.World.FindFirst<FilmHidesReadOuts>()!.FilmCamera!;
+        h.Seconds(1f);
+        Assert.True(gm.LevelObjectivePanel!.ActiveSelf);
+        film.Enabled = true;
+        h.Frames(3);
+        Assert.False(gm.LevelObjectivePanel.ActiveSelf);
+        film.Enabled = false;
+        h.Frames(3);
+        Assert.False(gm.LevelObjectivePanel.ActiveSelf);
+        h.Seconds(2f);
+        Assert.True(Gun.ShowCrossHair);
+    }
+
     [Theory]
     // how the hunt was reached: the command line's scene, the end panel's NEXT, the pause panel's RESTART
     [InlineData("scene", 4)]
