@@ -105,5 +105,4 @@ static Prepared Prepare(LaunchOptions options, string dataFolder)
     return new Prepared(world, logSink, options.Size ?? GameOptions.WindowSizeOf(world.Settings), GameOptions.IsFullscreen(world.Settings));
 }
 
-
 internal sealed record Prepared(World? World, FileLogSink LogSink, (int Width, int Height) WindowSize, bool Fullscreen);
