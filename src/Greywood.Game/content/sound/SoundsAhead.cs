@@ -25,7 +25,7 @@ public static class SoundsAhead
 
     public static void Begin(int firstScene)
     {
-        if (MusicAheadFor(firstScene)) Task.Run(MenuMusic.Get);
+        if (MusicAheadFor(firstScene)) MenuMusic.BeginAhead();
         foreach (var sound in Sounds) Task.Run(sound);
     }
 }
