@@ -23,4 +23,6 @@ public sealed record DesktopOptions
     /// there); nothing else touches the world until it is done, and the first frame waits for it.
     /// </summary>
     public Task? Building { get; init; }
+    /// <summary>Called once the first frame is shown: work that may wait until the player sees the window.</summary>
+    public Action? FirstFrameShown { get; init; }
 }

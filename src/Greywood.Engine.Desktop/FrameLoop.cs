@@ -96,7 +96,11 @@ internal sealed class FrameLoop : IDisposable
             _options.Stats?.AddDrawnFrame(drawMs, frameMs);
             _options.Stats?.AddDrawCounts(_renderer.LastDrawCalls, _renderer.LastTriangles);
             _overlay.Record(updateMs, drawMs, frameMs, allocated, _renderer.LastDrawCalls, _renderer.LastTriangles);
-            if (frames == 0) ReportStartup();
+            if (frames == 0)
+            {
+                ReportStartup();
+                _options.FirstFrameShown?.Invoke();
+            }
             frames++;
         }
         // Saved before the devices close: closing the sound device has been seen to hang.

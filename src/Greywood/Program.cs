@@ -46,6 +46,7 @@ int status;
 if (options.Headless)
 {
     world.LoadFirstScene(options.Scene);
+    SoundsAhead.AfterFirstFrame(options.Scene);
     // Nothing locks a pointer without a window: a capture the game asks for is simply granted.
     var runner = new HeadlessRunner(world, options.FrameDelta ?? 1f / 60f) { Stats = stats, GrantPointerCapture = true };
     runner.Run(options.Frames ?? int.MaxValue);
@@ -59,6 +60,7 @@ else
         Height = prepared.WindowSize.Height,
         Fullscreen = prepared.Fullscreen,
         Building = building,
+        FirstFrameShown = () => SoundsAhead.AfterFirstFrame(options.Scene),
         Frames = options.Frames,
         FixedDelta = options.FrameDelta,
         ScreenshotPath = options.Screenshot,
