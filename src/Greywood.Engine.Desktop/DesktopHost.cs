@@ -8,55 +8,54 @@ public static class DesktopHost
     /// <summary>Exit status when there is no display to open the window on.</summary>
     public const int NoDisplayStatus = 3;
 
-    private const string Title = "Greywood";
-
     /// <summary>Opens the window, runs frames until the end, and returns the process exit status.</summary>
     public static int Run(World world, DesktopOptions options)
+        => Run(world, HiddenWindow.Open(options.Width, options.Height, world.Log), options);
+
+    /// <summary>
+    /// Shows a window opened ahead of the world at the options' size, runs frames until the end, closes it, and
+    /// returns the process exit status.
+    /// </summary>
+    public static int Run(World world, HiddenWindow window, DesktopOptions options)
     {
-        var building = options.WhileOpening is { } work ? Task.Run(work) : null;
-        bool open = OpenWindow(world, options);
+        var building = options.Building;
+        FrameLoop? loop = null;
         try
         {
+            if (window.IsOpen)
+            {
+                RaylibLog.RouteTo(world.Log);
+                window.Show(options.Width, options.Height);
+                DeviceGeneration.Advance();
+                // The graphics level was set with the stored options, before the building began.
+                loop = new FrameLoop(world, options, world.RenderSettings.Shadows);
+            }
             // Whatever became of the window, the world is whole again before anything else touches it.
             building?.GetAwaiter().GetResult();
         }
         catch
         {
-            if (open) Raylib.CloseWindow();
+            loop?.Dispose();
+            window.Dispose();
             throw;
         }
-        if (!open) return NoDisplay();
-        DeviceGeneration.Advance();
+        if (loop is null) return NoDisplay();
         try
         {
             // Escape is the game's back key, not a way out of the program.
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
             world.Application.Clipboard = new WindowClipboard();
-            var loop = new FrameLoop(world, options);
             loop.Run();
         }
         finally
         {
             // The window's clipboard goes with the window.
             world.Application.Clipboard = new MemoryClipboard();
-            Raylib.CloseWindow();
+            loop.Dispose();
+            window.Dispose();
         }
         return 0;
-    }
-
-    private static bool OpenWindow(World world, DesktopOptions options)
-    {
-        using (var display = DisplayProbe.Open())
-        {
-            if (display is null) return false;
-            RaylibLog.RouteTo(world.Log);
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(options.Width, options.Height, Title);
-        }
-        // The display can still refuse the window itself; drawing into a window that never opened would crash.
-        return Raylib.IsWindowReady();
     }
 
     private static int NoDisplay()

@@ -19,8 +19,10 @@ public sealed record DesktopOptions
     /// </summary>
     public Func<bool>? PlainSurfaces { get; init; }
     /// <summary>
-    /// Work on the world done on another thread while the window opens (the program builds its first scene there);
-    /// nothing else touches the world until it is done, and the first frame waits for it.
+    /// Work on the world under way on another thread as the window is shown (the program builds its first scene
+    /// there); nothing else touches the world until it is done, and the first frame waits for it.
     /// </summary>
-    public Action? WhileOpening { get; init; }
+    public Task? Building { get; init; }
+    /// <summary>Called once the first frame is shown: work that may wait until the player sees the window.</summary>
+    public Action? FirstFrameShown { get; init; }
 }

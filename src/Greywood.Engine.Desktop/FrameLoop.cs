@@ -9,7 +9,7 @@ namespace Greywood.Engine.Desktop;
 /// (the world calls the scene renderer between its late updates and its GUI pass), the F3 overlay on top, and at
 /// the end an optional screenshot of the last frame.
 /// </summary>
-internal sealed class FrameLoop
+internal sealed class FrameLoop : IDisposable
 {
     /// <summary>The engine's mouse buttons 0, 1 and 2.</summary>
     private static readonly MouseButton[] PointerButtons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
@@ -29,22 +29,33 @@ internal sealed class FrameLoop
     private bool _fullscreen;
     private (int Width, int Height) _windowSize;
 
-    public FrameLoop(World world, DesktopOptions options)
+    /// <summary>
+    /// Makes the window's devices ready: the shader programs, the fonts, the sound device. It reads nothing of the
+    /// world, so it runs while the first scene is still being built on another thread.
+    /// </summary>
+    public FrameLoop(World world, DesktopOptions options, ShadowQuality shadows)
     {
         _world = world;
         _options = options;
         _renderer = new SceneRenderer(world);
-        _renderer.Preload();
+        _renderer.CompileAhead(shadows);
         _screens = new UiAndAudio(world);
-        world.Draw = _renderer.DrawAction + _screens.Ui.DrawAction;
-        // The game starts from the window as it opened and asks for changes through the application services.
-        _fullscreen = world.Application.Fullscreen = options.Fullscreen;
-        _windowSize = world.Application.WindowSize = (options.Width, options.Height);
-        // Before the first frame: a window that opened larger than its screen is shrunk by it.
-        ReadMonitor();
     }
 
+    /// <summary>Runs frames until the end; the world must be whole (its first scene built) by now.</summary>
     public void Run()
+    {
+        _renderer.Preload();
+        _world.Draw = _renderer.DrawAction + _screens.Ui.DrawAction;
+        // The game starts from the window as it opened and asks for changes through the application services.
+        _fullscreen = _world.Application.Fullscreen = _options.Fullscreen;
+        _windowSize = _world.Application.WindowSize = (_options.Width, _options.Height);
+        // Before the first frame: a window that opened larger than its screen is shrunk by it.
+        ReadMonitor();
+        RunFrames();
+    }
+
+    private void RunFrames()
     {
         int frames = 0;
         long previous = Stopwatch.GetTimestamp();
@@ -85,11 +96,20 @@ internal sealed class FrameLoop
             _options.Stats?.AddDrawnFrame(drawMs, frameMs);
             _options.Stats?.AddDrawCounts(_renderer.LastDrawCalls, _renderer.LastTriangles);
             _overlay.Record(updateMs, drawMs, frameMs, allocated, _renderer.LastDrawCalls, _renderer.LastTriangles);
-            if (frames == 0) ReportStartup();
+            if (frames == 0)
+            {
+                ReportStartup();
+                _options.FirstFrameShown?.Invoke();
+            }
             frames++;
         }
         // Saved before the devices close: closing the sound device has been seen to hang.
         _world.FlushStores();
+    }
+
+    /// <summary>Closes the devices: the sound device, the fonts, the second connection for the raw presses.</summary>
+    public void Dispose()
+    {
         _screens.Dispose();
         _rawPresses?.Dispose();
     }
@@ -148,11 +168,7 @@ internal sealed class FrameLoop
 
     private void Centre((int Width, int Height) size)
     {
-        int monitor = Raylib.GetCurrentMonitor();
-        var origin = Raylib.GetMonitorPosition(monitor);
-        int width = Raylib.GetMonitorWidth(monitor), height = Raylib.GetMonitorHeight(monitor);
-        int x = (int)origin.X + Math.Max(0, (width - size.Width) / 2), y = (int)origin.Y + Math.Max(0, (height - size.Height) / 2);
-        Raylib.SetWindowPosition(x, y);
+        var (x, y, width, height) = HiddenWindow.Centre(size);
         _world.Log.Info(FormattableString.Invariant($"window: {size.Width} x {size.Height} at ({x}, {y}) on a {width} x {height} screen"));
     }
 

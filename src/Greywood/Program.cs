@@ -30,35 +30,23 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int refusedStatus);
 if (folderLock is null) return refusedStatus;
 
-// Made on other threads while the window opens and the first scene is built.
-ContentAhead.Begin(options.Scene);
-SoundsAhead.Begin(options.Scene);
-using var logSink = new FileLogSink(dataFolder);
-SharedFlags.Reset();
-var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed, CollectAfterLoads = true }, logSink);
-GameScenes.Register(world);
-foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
-foreach (var (key, value) in options.SetTexts)
-{
-    if (world.Settings.TrySetText(key, value, out var refused)) continue;
-    Console.Error.WriteLine($"greywood: --set-text {refused}");
-    return 2;
-}
-ControlLayout.TouchForced = options.Touch;
-GameOptions.Apply(world);
-GameOptions.FollowWindow(world);
-DemoPlayer.Autoplay = options.Autoplay;
+// The world is made on another thread while the window opens: the window's start is the longest step before the first frame.
+var preparing = Task.Run(() => Prepare(options, dataFolder));
+// The first scene is built on the same thread as soon as the world is there, while the window still opens.
+var building = options.Headless ? null : preparing.ContinueWith(made => made.Result.World?.LoadFirstScene(options.Scene), TaskContinuationOptions.ExecuteSynchronously);
+using var window = options.Headless ? null : HiddenWindow.Open(options.Size?.Width ?? GameOptions.DefaultWindowSize.Width, options.Size?.Height ?? GameOptions.DefaultWindowSize.Height);
+var prepared = preparing.GetAwaiter().GetResult();
+using var logSink = prepared.LogSink;
+if (prepared.World is not { } world) return 2;
 var watchdog = new QuitWatchdog(world.Log, world.FlushStores, Environment.Exit, QuitWatchdog.DefaultFrameLimit, QuitWatchdog.DefaultClosingLimit);
 using var exitSignals = new ExitSignals(world.Application, watchdog);
-world.Application.Adverts.Mode = options.Ads;
-// Nobody is there to close an advert for a headless run or a demo player.
-world.Application.Adverts.CloseWhenOffered = options.Headless || options.Autoplay;
 
 var stats = options.Stats ? new FrameStats() : null;
 int status;
 if (options.Headless)
 {
     world.LoadFirstScene(options.Scene);
+    SoundsAhead.AfterFirstFrame(options.Scene);
     // Nothing locks a pointer without a window: a capture the game asks for is simply granted.
     var runner = new HeadlessRunner(world, options.FrameDelta ?? 1f / 60f) { Stats = stats, GrantPointerCapture = true };
     runner.Run(options.Frames ?? int.MaxValue);
@@ -66,15 +54,13 @@ if (options.Headless)
 }
 else
 {
-    world.Application.UrlOpener = new XdgUrlOpener(world.Log);
-    var (width, height) = options.Size ?? GameOptions.WindowSizeOf(world.Settings);
-    status = DesktopHost.Run(world, new DesktopOptions
+    status = DesktopHost.Run(world, window!, new DesktopOptions
     {
-        Width = width,
-        Height = height,
-        Fullscreen = GameOptions.IsFullscreen(world.Settings),
-        // The first scene's content is generated while the window opens.
-        WhileOpening = () => world.LoadFirstScene(options.Scene),
+        Width = prepared.WindowSize.Width,
+        Height = prepared.WindowSize.Height,
+        Fullscreen = prepared.Fullscreen,
+        Building = building,
+        FirstFrameShown = () => SoundsAhead.AfterFirstFrame(options.Scene),
         Frames = options.Frames,
         FixedDelta = options.FrameDelta,
         ScreenshotPath = options.Screenshot,
@@ -91,3 +77,34 @@ if (stats is not null) Console.Error.WriteLine(stats.SummaryLine());
 if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
 watchdog.Ended();
 return status;
+
+// The world as the command line and the stored options make it, the first scene's content started on other threads,
+// and the window it asks for; no world when a setting on the command line is refused.
+static Prepared Prepare(LaunchOptions options, string dataFolder)
+{
+    // Made on other threads while the window opens and the first scene is built.
+    ContentAhead.Begin(options.Scene);
+    SoundsAhead.Begin(options.Scene);
+    var logSink = new FileLogSink(dataFolder);
+    SharedFlags.Reset();
+    var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed, CollectAfterLoads = true }, logSink);
+    GameScenes.Register(world);
+    foreach (var (key, value) in options.SetInts) world.Settings.SetInt(key, value);
+    foreach (var (key, value) in options.SetTexts)
+    {
+        if (world.Settings.TrySetText(key, value, out var refused)) continue;
+        Console.Error.WriteLine($"greywood: --set-text {refused}");
+        return new Prepared(null, logSink, default, false);
+    }
+    ControlLayout.TouchForced = options.Touch;
+    GameOptions.Apply(world);
+    GameOptions.FollowWindow(world);
+    DemoPlayer.Autoplay = options.Autoplay;
+    world.Application.Adverts.Mode = options.Ads;
+    // Nobody is there to close an advert for a headless run or a demo player.
+    world.Application.Adverts.CloseWhenOffered = options.Headless || options.Autoplay;
+    if (!options.Headless) world.Application.UrlOpener = new XdgUrlOpener(world.Log);
+    return new Prepared(world, logSink, options.Size ?? GameOptions.WindowSizeOf(world.Settings), GameOptions.IsFullscreen(world.Settings));
+}
+
+internal sealed record Prepared(World? World, FileLogSink LogSink, (int Width, int Height) WindowSize, bool Fullscreen);

@@ -67,6 +67,15 @@ internal sealed class SceneRenderer
     public int LastDrawCalls { get; private set; }
     public long LastTriangles { get; private set; }
 
+    /// <summary>
+    /// Compiles now the program the sun's shadows at <paramref name="shadows"/> will need, which is otherwise made on
+    /// first use: in the first frame.
+    /// </summary>
+    public void CompileAhead(ShadowQuality shadows)
+    {
+        if (shadows != ShadowQuality.Off) _shaders.LitWithShadows(ShadowMap.For(shadows).Taps, local: false);
+    }
+
     /// <summary>Uploads the meshes and textures already in the world, so the first frames do not stall on them.</summary>
     public void Preload()
     {

@@ -26,7 +26,10 @@ public static class MainMenuScene
         menu.SoundOffSprite = MenuPictures.SoundOff;
 
         var music = world.CreateObject("MenuAudio", menuObject.Transform);
-        music.AddComponent(new AudioSource { Clip = MenuMusic.Get(), Loop = true, PlayOnEnable = true, Volume = 0.7f, Music = true });
+        var tune = music.AddComponent(new AudioSource { Loop = true, PlayOnEnable = true, Volume = 0.7f, Music = true });
+        // The first frame of a run that starts here does not wait for the music still being made: it starts a moment later.
+        if (MenuMusic.StillMaking is { } making) menuObject.AddComponent(new ClipOnceMade { Making = making, Source = tune });
+        else tune.Clip = MenuMusic.Get();
         menu.MenuAudio = music;
 
         menu.stag = Animals.CreateStag(world, backdrop.OnGround(7f, -50f), -140f);

@@ -358,9 +358,12 @@ public sealed class StoredSettingsTests : IDisposable
         s.Flush();
         Assert.False(s.HasPendingWrites);
         Assert.Equal("{\"Counter\":3}", System.Text.Encoding.UTF8.GetString(files.Read(FilePath)));
-        // The first may already be on its way when the others come; the second, overtaken while it waited, never goes.
+        // The first may already be on its way when the others come, and then the second, overtaken while it waited,
+        // never goes; on a busy machine the writer may take none before the second comes, and then the first never goes.
         Assert.Contains(files.Writes, new[] { 1, 2 });
-        Assert.DoesNotContain(2, files.Written(FilePath));
+        var written = files.Written(FilePath);
+        Assert.Equal(3, written[^1]);
+        Assert.False(written.Contains(1) && written.Contains(2), "both saves before the last were written: " + string.Join(", ", written));
     }
 
     [Fact]

@@ -38,6 +38,18 @@ public sealed partial class WindowSizeWindowTests(ITestOutputHelper output) : ID
     }
 
     [Fact]
+    public void The_first_frame_is_drawn_at_the_remembered_size_though_the_window_opened_before_it_was_read()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, "first.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "menu", "--frames", "1", "--screenshot", shot,
+            "--data-dir", _dir, "--set-int", "WindowWidth=1024", "--set-int", "WindowHeight=576");
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        Assert.Equal((1024, 576), (picture.Width, picture.Height));
+    }
+
+    [Fact]
     public void A_size_the_player_drags_the_window_to_is_the_size_it_opens_at_next_time()
     {
         if (!DisplayRequirement.Met(output) || !Xdotool.Available(output)) return;

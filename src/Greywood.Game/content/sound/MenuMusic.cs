@@ -24,8 +24,18 @@ public static class MenuMusic
     private static readonly int[] MinorScale = { 0, 2, 3, 5, 7, 8, 10 };
 
     private static readonly Lazy<AudioClip> Clip = new(Make);
+    private static readonly Lazy<Task<AudioClip>> Ahead = new(() => Task.Run(Get));
 
     public static AudioClip Get() => Clip.Value;
+
+    /// <summary>Starts making the music on the thread pool; a menu built meanwhile gets it when it is made.</summary>
+    public static void BeginAhead() => _ = Ahead.Value;
+
+    /// <summary>
+    /// The music made ahead and not finished yet, which a menu built now should not wait for; none when the music is
+    /// made (or was never begun ahead: then it is made when asked for, as a test's menu does).
+    /// </summary>
+    public static Task<AudioClip>? StillMaking => Ahead.IsValueCreated && !Ahead.Value.IsCompleted ? Ahead.Value : null;
 
     private static AudioClip Make()
     {
