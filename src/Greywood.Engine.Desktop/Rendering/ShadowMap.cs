@@ -199,7 +199,9 @@ internal sealed class ShadowMap
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // The screen's own size: rlgl's framebuffer size still holds the last render texture filmed into, which
+        // ending a texture's drawing does not put back.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Holds = true;
     }
 }

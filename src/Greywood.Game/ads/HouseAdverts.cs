@@ -8,7 +8,7 @@ public static class HouseAdverts
     public static readonly HouseAdvert[] All =
     {
         new("The rifle shop", "UPGRADE YOUR RIFLE", "longer barrels, bigger clips, steadier stocks", new Color(0.85f, 0.62f, 0.2f, 1f)),
-        new("Missions", "THE LION IS LOOSE", "three missions wait on the level selection", new Color(0.78f, 0.25f, 0.16f, 1f)),
+        new("Missions", "THE LION IS LOOSE", "three missions wait behind MISSIONS on the main menu", new Color(0.78f, 0.25f, 0.16f, 1f)),
         new("Fifteen hunts", "FIFTEEN HUNTS IN THE DEEP FOREST", "stags, lions and bears: can you clear them all?", new Color(0.35f, 0.62f, 0.3f, 1f)),
     };
 

@@ -9,7 +9,7 @@ namespace Greywood.Game;
 /// <see cref="Caption"/> is watched, and while its source plays (and a few seconds after each start) the caption
 /// shows at the foot of the screen with where the sound is, relative to the hunter's view or, far off, by the
 /// compass. A source out of view also gets an arrow at the screen's edge, placed as <see cref="PredatorMarker"/>
-/// places its own; a predator that marker already points at gets no second one.
+/// places its own, while the hunter's view has the picture; a predator that marker already points at gets no second one.
 /// </summary>
 public sealed class CaptionBoard : Behaviour
 {
@@ -79,7 +79,9 @@ public sealed class CaptionBoard : Behaviour
         var at = caption.Transform.Position;
         var to = at - View.Transform.Position;
         int bearing = caption.Far ? SoundBearing.Compass(to) : SoundBearing.Relative(View.Transform.Forward, to);
-        return new Shown(caption, caption.Line(bearing), MarkedAlready(caption) ? null : PredatorMarker.Place(View, World.Screen, at, EdgeInset * World.Screen.Height / 720f));
+        // While a filmed shot or a death camera has the picture, an arrow from the hidden view would point nowhere on it.
+        bool pointed = View.Enabled && !MarkedAlready(caption);
+        return new Shown(caption, caption.Line(bearing), pointed ? PredatorMarker.Place(View, World.Screen, at, EdgeInset * World.Screen.Height / 720f) : null);
     }
 
     private bool MarkedAlready(Caption caption) =>

@@ -17,7 +17,7 @@ public sealed class HowTo : Behaviour
 
     private string presetname = RandomPresets;
     private string _controls = "", _text = "";
-    private Key _breathKey, _switchKey;
+    private Key _breathKey, _switchKey, _reloadKey;
     private bool _pad;
     private KeyBindings? _keys;
     private GuiStyle? _style;
@@ -25,11 +25,12 @@ public sealed class HowTo : Behaviour
     /// <summary>The name shown under the controls.</summary>
     public string PresetName => presetname;
 
-    /// <summary>The box's text above the preset's name, with these keys for holding breath and switching rifles.</summary>
-    public static string ControlsFor(Key holdBreath, Key switchRifle) =>
+    /// <summary>The box's text above the preset's name, with these keys for holding breath, switching rifles and reloading.</summary>
+    public static string ControlsFor(Key holdBreath, Key switchRifle, Key reload) =>
         "\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n" +
         "   - Keep Breath :Hold " + OptionsMenu.KeyName(holdBreath) + "\n" +
-        "   - Switch Guns :" + OptionsMenu.KeyName(switchRifle) + " \n   - Change Bullet Action :F \n     ";
+        "   - Switch Guns :" + OptionsMenu.KeyName(switchRifle) + "   Reload :" + OptionsMenu.KeyName(reload) +
+        " \n   - Change Bullet Action :F \n     ";
 
     /// <summary>The box's text above the preset's name while a game controller is in hand.</summary>
     public const string PadControls =
@@ -68,11 +69,11 @@ public sealed class HowTo : Behaviour
     private void FollowBindings()
     {
         _keys ??= new KeyBindings(Settings);
-        Key breath = _keys[KeyAction.HoldBreath], change = _keys[KeyAction.SwitchRifle];
+        Key breath = _keys[KeyAction.HoldBreath], change = _keys[KeyAction.SwitchRifle], reload = _keys[KeyAction.Reload];
         bool pad = Input.LastDevice == InputDevice.Pad;
-        if (breath == _breathKey && change == _switchKey && pad == _pad) return;
-        (_breathKey, _switchKey, _pad) = (breath, change, pad);
-        _controls = ControlsFor(breath, change);
+        if (breath == _breathKey && change == _switchKey && reload == _reloadKey && pad == _pad) return;
+        (_breathKey, _switchKey, _reloadKey, _pad) = (breath, change, reload, pad);
+        _controls = ControlsFor(breath, change, reload);
         _text = Controls + presetname;
     }
 }

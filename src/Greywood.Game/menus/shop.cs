@@ -97,6 +97,9 @@ public sealed class shop : Behaviour
         var s = Gui.Skin;
         Gui.DrawTexture(R(0f, 0f, 1f, 1f), texBg);
 
+        // An open dialog is the only thing that takes presses and the focus: the page behind it only shows.
+        bool page = !(isAmmo || isBarrel || isStock || iscapacity);
+        Gui.Focusable = page;
         if (isShop)
         {
             if (Gui.Button(R(0.17f, 0.5f, 0.15f, 0.23f), "", Style(s, AmmoStyle))) { isAmmo = true; isShop = false; }
@@ -120,25 +123,26 @@ public sealed class shop : Behaviour
         else if (count == 2) Gui.DrawTexture(R(0f, 0f, 1f, 1f), gunBg2);
         else if (count == 3) Gui.DrawTexture(R(0f, 0f, 1f, 1f), gunBg3);
 
-        if (Gui.Button(R(0f, 0.35f, 0.16f, 0.15f), "", Style(s, LeftStyle)) && count > 0)
+        if (Gui.Button(R(0f, 0.35f, 0.16f, 0.15f), "", Style(s, LeftStyle)) && page && count > 0)
         {
             count--;
             if (count == 0) isShop = true;
         }
-        if (Gui.Button(R(0.835f, 0.35f, 0.16f, 0.15f), "", Style(s, RightStyle)) && count < 3)
+        if (Gui.Button(R(0.835f, 0.35f, 0.16f, 0.15f), "", Style(s, RightStyle)) && page && count < 3)
         {
             count++;
             isShop = false;
         }
 
         Gui.DrawTexture(R(0.88f, 0.01f, 0.1f, 0.13f), cashtex);
-        if (Gui.Button(R(0f, 0.04f, 0.15f, 0.13f), "", Style(s, BackStyle)))
+        if (Gui.Button(R(0f, 0.04f, 0.15f, 0.13f), "", Style(s, BackStyle)) && page)
         {
             World.Application.StartBusyIndicator();
             World.Scenes.Load(GameScenes.Launch);
         }
-        if (Gui.Button(R(0.8f, 0.85f, 0.2f, 0.17f), "", Style(s, PlayStyle))) Play();
+        if (Gui.Button(R(0.8f, 0.85f, 0.2f, 0.17f), "", Style(s, PlayStyle)) && page) Play();
         Gui.Label(R(0.75f, 0.04f, 0.1f, 0.07f), _balance.For(Score), Style(s, BalanceStyle));
+        Gui.Focusable = true;
 
         if (isAmmo && Dialog(s, 0.18f, 0.21f, 0.24f, AmmoText, 0, StoredKeys.Ammo, ammoCount, AmmoCap))
             Buy(StoredKeys.Ammo, StoredKeys.FirstTimeAmmo, StoredKeys.MyAmmoCount, ref ammoCount, ref showAmmo);

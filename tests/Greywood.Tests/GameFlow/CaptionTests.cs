@@ -63,6 +63,24 @@ public sealed class CaptionTests
     }
 
     [Fact]
+    public void While_a_filmed_shot_has_the_picture_the_caption_stays_but_its_arrow_does_not_point_from_the_hidden_view()
+    {
+        var f = new Field();
+        var source = f.Sound("Stag barks", new Vector3(0f, -1.5f, -40f));
+        f.Board.View!.Enabled = false;
+        source.Play();
+        f.Test.Frames(2);
+        var shown = Assert.Single(f.Board.Showing);
+        Assert.Equal("[Stag barks, behind you]", shown.Line);
+        Assert.Null(shown.Arrow);
+        Assert.DoesNotContain(f.World.Gui.Commands, c => c.Texture == GameTextures.SoundArrow);
+
+        f.Board.View.Enabled = true;
+        f.Test.Frames(1);
+        Assert.NotNull(Assert.Single(f.Board.Showing).Arrow);
+    }
+
+    [Fact]
     public void A_short_sound_or_one_shot_keeps_its_caption_a_few_seconds_and_a_looping_one_while_it_plays()
     {
         var f = new Field();

@@ -6,7 +6,7 @@ namespace Greywood.Tests.Menus;
 
 public class HelpScreenTests
 {
-    private static readonly string DefaultControls = HowTo.ControlsFor(Key.LeftShift, Key.Q);
+    private static readonly string DefaultControls = HowTo.ControlsFor(Key.LeftShift, Key.Q, Key.R);
 
     [Theory]
     // screen size: the button lives in the 1280 × 800 layout, so it scales with the screen on each axis
@@ -88,7 +88,7 @@ public class HelpScreenTests
     {
         var p = new ThreePresets(2);
         Assert.Equal("Random Presets", p.HowTo.PresetName);
-        Assert.Equal("\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n   - Keep Breath :Hold Left Shift\n   - Switch Guns :Q \n   - Change Bullet Action :F \n     Random Presets", p.Shown);
+        Assert.Equal("\n  How to play\n\n   - Shoot :Left Mouse\n   - Zoom :Right Mouse\n   - Zoom Scale:Scroll Mouse\n   - Keep Breath :Hold Left Shift\n   - Switch Guns :Q   Reload :R \n   - Change Bullet Action :F \n     Random Presets", p.Shown);
         var box = p.Test.World.Gui.Commands.First();
         Assert.Equal(new GuiRect(20, 20, 300, 170), box.Rect);
         p.PressF();
@@ -149,12 +149,15 @@ public class HelpScreenTests
         options.StartBinding(KeyAction.SwitchRifle);
         world.Input.TapKey(Key.E);
         hunt.Test.Frames(2);
+        options.StartBinding(KeyAction.Reload);
+        world.Input.TapKey(Key.T);
+        hunt.Test.Frames(2);
         Assert.Null(Box());
 
         options.Close();
         hunt.Test.Frames(2);
         var text = Box();
-        Assert.Equal(HowTo.ControlsFor(Key.LeftControl, Key.E) + "Random Presets", text);
-        Assert.Contains("   - Keep Breath :Hold Left Ctrl\n   - Switch Guns :E \n", text);
+        Assert.Equal(HowTo.ControlsFor(Key.LeftControl, Key.E, Key.T) + "Random Presets", text);
+        Assert.Contains("   - Keep Breath :Hold Left Ctrl\n   - Switch Guns :E   Reload :T \n", text);
     }
 }

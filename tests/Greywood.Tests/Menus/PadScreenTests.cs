@@ -60,7 +60,7 @@ public class PadHintTests
         // A key that presses nothing on the pause panel (Enter would press its focused RESUME).
         world.Input.TapKey(Key.F4);
         hunt.Frames(1);
-        Assert.Equal(HowTo.ControlsFor(Key.LeftShift, Key.Q) + HowTo.RandomPresets, Box());
+        Assert.Equal(HowTo.ControlsFor(Key.LeftShift, Key.Q, Key.R) + HowTo.RandomPresets, Box());
         Assert.Equal("Esc", caption.Text);
 
         // The right stick's click steps the bullet camera's presets as F does.

@@ -128,6 +128,34 @@ public class ShopTests
         Assert.Equal(0, s.World.Settings.GetInt(StoredKeys.MyAmmoCount));
     }
 
+    [Theory]
+    // where the page behind the open dialog is pressed: play, the back arrow, the right arrow
+    [InlineData(0.8f, 0.85f)]
+    [InlineData(0f, 0.04f)]
+    [InlineData(0.835f, 0.35f)]
+    public void While_a_dialog_is_open_the_page_behind_it_takes_no_press_and_no_focus(float x, float y)
+    {
+        var s = new Shop();
+        s.OpenAmmo();
+        s.Click(x, y);
+        Assert.Equal(GameScenes.Shop, s.World.Scenes.ActiveIndex);
+        Assert.True(s.Screen.isAmmo);
+        Assert.Equal(0, s.Screen.count);
+
+        var focused = new HashSet<GuiRect>();
+        for (int i = 0; i < 8; i++)
+        {
+            s.World.Input.TapKey(Key.Tab);
+            s.Test.Frames(1);
+            if (s.World.Focus.FocusedGuiRect is GuiRect r) focused.Add(r);
+        }
+        // The dialog's own two: the buy button and the close button.
+        Assert.Equal(2, focused.Count);
+        s.World.Input.TapKey(Key.Enter);
+        s.Test.Frames(2);
+        Assert.Equal(GameScenes.Shop, s.World.Scenes.ActiveIndex);
+    }
+
     [Fact]
     public void With_1000_coins_a_purchase_is_flushed_at_once_and_the_raised_price_one_frame_later()
     {
