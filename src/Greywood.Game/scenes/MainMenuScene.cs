@@ -13,6 +13,7 @@ public static class MainMenuScene
 {
     public const int Columns = 5;
     private static readonly Vector2 LevelButtonSize = new(150, 150);
+    private static readonly Vector2 BadgeAt = new(0, 16);
 
     public static void Build(World world)
     {
@@ -145,16 +146,17 @@ public static class MainMenuScene
 
         var face = UiBuilder.Rect(world, "Face", button, Vector2.Zero, LevelButtonSize);
         face.AddComponent(new UiImage { Texture = MenuPictures.Frame, Color = MenuLook.Locked, BlocksPointer = false });
-        var badge = UiBuilder.Rect(world, "Badge", face, new Vector2(0, 10), new Vector2(92, 92));
+        // The disc sits high, so the caption under it has the room inside the ring, clear of both.
+        var badge = UiBuilder.Rect(world, "Badge", face, BadgeAt, new Vector2(80, 80));
         badge.AddComponent(new UiImage { Texture = MenuPictures.Disc, Color = MenuLook.Locked, BlocksPointer = false });
-        var number = UiBuilder.Text(world, "Number", face, level.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 10), new Vector2(92, 92), 52, Color.White);
+        var number = UiBuilder.Text(world, "Number", face, level.ToString(System.Globalization.CultureInfo.InvariantCulture), BadgeAt, new Vector2(80, 80), 46, Color.White);
         number.Bold = true;
         number.SceneObject.SetActive(false);
-        UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -56), new Vector2(140, 28), 19, MenuLook.Cream);
+        UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -44), new Vector2(110, 30), 19, MenuLook.Cream);
 
-        var padlock = UiBuilder.MovableRect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
+        var padlock = UiBuilder.MovableRect(world, "Lock", button, BadgeAt, new Vector2(58, 58));
         padlock.SceneObject.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
-        var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -22), new Vector2(132, 36));
+        var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -4), new Vector2(132, 36));
         label.AddComponent(new UiImage { Color = MenuLook.Warning, BlocksPointer = false });
         UiBuilder.Text(world, "Text", label, "LOCKED", Vector2.Zero, new Vector2(132, 36), 22, Color.White).Bold = true;
 
