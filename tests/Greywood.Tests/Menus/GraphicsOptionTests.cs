@@ -121,16 +121,8 @@ public sealed class GraphicsOptionTests
         }
     }
 
-    public static TheoryData<int, int, int> WindowAndTextSizes()
-    {
-        var data = new TheoryData<int, int, int>();
-        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (1920, 1080), (1500, 800) })
-            foreach (int text in GameOptions.TextSizes) data.Add(w, h, text);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(WindowAndTextSizes))]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
     public void On_every_offered_window_and_at_every_text_size_no_text_of_the_options_screen_touches_another_or_runs_into_a_button(int width, int height, int textSize)
     {
         var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
@@ -151,20 +143,12 @@ public sealed class GraphicsOptionTests
         for (int i = 0; i < texts.Count; i++)
         {
             for (int j = i + 1; j < texts.Count; j++)
-                Assert.False(Near(texts[i], texts[j], gap: 8f * scale, rowsShare: 2f * scale),
+                Assert.False(LaidOut.Near(texts[i], texts[j], gap: 8f * scale, rowsShare: 2f * scale),
                     $"\"{texts[i].Text!.Text}\" ({texts[i].Object.Name} at {texts[i].Min} size {texts[i].Size}) touches \"{texts[j].Text!.Text}\" ({texts[j].Object.Name} at {texts[j].Min} size {texts[j].Size})");
             foreach (var button in buttons)
-                Assert.False(Near(texts[i], button, gap: 0f, rowsShare: 2f * scale), $"\"{texts[i].Text!.Text}\" runs into the button {button.Object.Name}");
+                Assert.False(LaidOut.Near(texts[i], button, gap: 0f, rowsShare: 2f * scale), $"\"{texts[i].Text!.Text}\" runs into the button {button.Object.Name}");
         }
     }
-
-    /// <summary>
-    /// Whether two boxes lie side by side closer than <paramref name="gap"/>, or overlap; boxes of neighbouring rows
-    /// that share a sliver of height up to <paramref name="rowsShare"/> are rows apart, not touching.
-    /// </summary>
-    private static bool Near(UiElement a, UiElement b, float gap, float rowsShare) =>
-        a.Min.X < b.Min.X + b.Size.X + gap && b.Min.X < a.Min.X + a.Size.X + gap
-        && a.Min.Y < b.Min.Y + b.Size.Y - rowsShare && b.Min.Y < a.Min.Y + a.Size.Y - rowsShare;
 
     private static bool Overlap(UiElement a, UiElement b)
     {

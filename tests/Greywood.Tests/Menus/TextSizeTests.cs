@@ -128,4 +128,26 @@ public sealed class TextSizeTests
         Assert.Equal("On", row.Value.Text);
         Assert.Equal("True", world.Settings.GetText(StoredKeys.Captions));
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_window_and_at_every_text_size_the_journal_s_texts_stay_in_its_box_and_its_headings_keep_apart(int width, int height, int textSize)
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
+        m.World.Screen.Width = width;
+        m.World.Screen.Height = height;
+        GameOptions.Apply(m.World);
+        m.Click("JournalButton");
+        m.Test.Seconds(1f);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var box = layout.Elements.Single(e => e.Object == m.Object("JournalPanel").Transform.Find("Box")!.SceneObject);
+        var texts = layout.Elements.Where(e => e.Text is not null && e.Object.Transform.IsChildOf(box.Object.Transform)).ToList();
+        Assert.Contains(texts, e => e.Object.Name == "TrophyText" && e.Text!.Text.Length > 0);
+        foreach (var text in texts) Assert.True(LaidOut.Inside(text, box), $"\"{text.Text!.Text}\" ({text.Object.Name} at {text.Min} size {text.Size}) leaves the journal's box");
+        var headings = texts.Where(e => e.Object.Name == "Heading").ToList();
+        for (int i = 0; i < headings.Count; i++)
+            for (int j = i + 1; j < headings.Count; j++)
+                Assert.False(LaidOut.Near(headings[i], headings[j], gap: 4f * box.Scale, rowsShare: 0f), $"the headings \"{headings[i].Text!.Text}\" and \"{headings[j].Text!.Text}\" touch");
+    }
 }
