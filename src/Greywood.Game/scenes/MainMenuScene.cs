@@ -87,9 +87,10 @@ public static class MainMenuScene
         var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
         var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
         side.AddComponent(new UiImage { Color = MenuLook.Shade });
-        var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(420, 90), 70, MenuLook.Cream);
+        // The title and tagline leave a margin at the panel's sides, which a large text size would otherwise fill.
+        var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(400, 90), 70, MenuLook.Cream);
         title.Bold = true;
-        UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(420, 30), 22, MenuLook.Gold);
+        UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(400, 30), 22, MenuLook.Gold);
         var size = new Vector2(320, 58);
         var play = UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound);
         play.FocusFirst = true;
@@ -110,7 +111,7 @@ public static class MainMenuScene
         balance.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
         var coin = UiBuilder.Rect(world, "Coin", balance, new Vector2(-100, 0), new Vector2(40, 40));
         coin.AddComponent(new UiImage { Texture = ShopPictures.Coin, BlocksPointer = false });
-        var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(22, 0), new Vector2(196, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
+        var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(18, 0), new Vector2(180, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
         balance.AddComponent(new CoinBalance { Text = coins });
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });

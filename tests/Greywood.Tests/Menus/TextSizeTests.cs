@@ -150,4 +150,30 @@ public sealed class TextSizeTests
             for (int j = i + 1; j < headings.Count; j++)
                 Assert.False(LaidOut.Near(headings[i], headings[j], gap: 4f * box.Scale, rowsShare: 0f), $"the headings \"{headings[i].Text!.Text}\" and \"{headings[j].Text!.Text}\" touch");
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_window_and_at_every_text_size_the_main_menu_s_texts_keep_a_margin_inside_their_plates(int width, int height, int textSize)
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
+        m.World.Screen.Width = width;
+        m.World.Screen.Height = height;
+        GameOptions.Apply(m.World);
+        m.Test.Frames(2);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var panel = m.Object("MainMenuPanel").Transform;
+        var laid = layout.Elements.Where(e => e.Object.Transform.IsChildOf(panel)).ToDictionary(e => e.Object);
+        // Texts on a plate of their own; a button's caption keeps the margin every button gives it.
+        var onPlates = laid.Values.Where(e => e.Text is not null && e.Object.Transform.Parent!.SceneObject is var p
+            && p.GetComponent<UiImage>() is not null && p.GetComponent<UiButton>() is null).ToList();
+        Assert.Contains(onPlates, e => e.Text!.Text == "GREYWOOD");
+        foreach (var text in onPlates)
+        {
+            var plate = laid[text.Object.Transform.Parent!.SceneObject];
+            float margin = 12f * text.Scale;
+            Assert.True(text.Min.X >= plate.Min.X + margin - 0.5f && text.Min.X + text.Size.X <= plate.Min.X + plate.Size.X - margin + 0.5f,
+                $"\"{text.Text!.Text}\" ({text.Object.Name} from {text.Min.X} to {text.Min.X + text.Size.X}) comes within {margin} px of its plate's sides ({plate.Min.X} to {plate.Min.X + plate.Size.X})");
+        }
+    }
 }
