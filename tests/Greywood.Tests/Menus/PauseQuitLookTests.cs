@@ -137,4 +137,35 @@ public class PauseQuitLookTests
     /// <summary>The upper pause half, then the lower.</summary>
     private static List<UiElement> Halves(UiLayout layout) =>
         layout.Elements.Where(e => e.Object.Name is "PausedUpperImage" or "PauseLowerImage").OrderBy(e => e.Object.Name == "PauseLowerImage").ToList();
+
+    [Theory]
+    [InlineData(GameScenes.Hunting, 800, 600)]
+    [InlineData(GameScenes.Hunting, 1280, 720)]
+    [InlineData(GameScenes.Hunting, 1500, 800)]
+    [InlineData(GameScenes.Hunting, 1920, 1080)]
+    [InlineData(GameScenes.MissionTwo, 800, 600)]
+    [InlineData(GameScenes.MissionTwo, 1280, 720)]
+    public void On_the_pause_panel_the_controls_box_ends_above_the_plate_and_keeps_its_own_size_where_there_is_room(int scene, int width, int height)
+    {
+        var t = new TestWorld();
+        t.World.Screen.Width = width;
+        t.World.Screen.Height = height;
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.LoadFirstScene(scene);
+        t.Frames(5);
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(60);
+        var layout = new UiLayout();
+        layout.Build(t.World);
+        var pause = t.World.Find("PausePanel")!.Transform;
+        // The plate's upper edge in GUI pixels, from the top.
+        float plateTop = height - layout.Elements.Where(e => e.Object.Name == "Plate" && e.Object.Transform.IsChildOf(pause)).Max(e => e.Min.Y + e.Size.Y);
+        var box = t.World.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Text && c.Text!.Contains("How to play", StringComparison.Ordinal));
+        Assert.True(box.Rect.YMax <= plateTop, $"the controls box reaches {box.Rect.YMax} px, under the plate's top at {plateTop}");
+        // The text's rectangle: the box's, inside its padding of 4 pixels.
+        if (plateTop >= 200f) Assert.Equal((new GuiRect(24f, 24f, 292f, 162f), 14), (box.Rect, box.PlainFontSize));
+        else Assert.InRange(box.FontSize * TextFit.LineSpacing * 10, 0f, box.Rect.Height + 0.5f);
+    }
 }
