@@ -98,7 +98,8 @@ public static class HuntingScene
         for (int i = 0; i < count; i++)
         {
             float x = (i - (count - 1) / 2f) * cell;
-            UiBuilder.Text(world, "Label", strip, HuntResults.Labels[i], new Vector2(x, 24), new Vector2(cell - 8f, 30), 19, MenuLook.Gold);
+            // The labels keep a clear gap between cells, however large the player's text.
+            UiBuilder.Text(world, "Label", strip, HuntResults.Labels[i], new Vector2(x, 24), new Vector2(cell - 20f, 30), 17, MenuLook.Gold);
             results.Values[i] = UiBuilder.Text(world, "Value", strip, "", new Vector2(x, -16), new Vector2(cell - 8f, 48), 36, MenuLook.Cream);
         }
         return results;

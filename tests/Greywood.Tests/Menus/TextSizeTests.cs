@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 
@@ -175,5 +176,20 @@ public sealed class TextSizeTests
             Assert.True(text.Min.X >= plate.Min.X + margin - 0.5f && text.Min.X + text.Size.X <= plate.Min.X + plate.Size.X - margin + 0.5f,
                 $"\"{text.Text!.Text}\" ({text.Object.Name} from {text.Min.X} to {text.Min.X + text.Size.X}) comes within {margin} px of its plate's sides ({plate.Min.X} to {plate.Min.X + plate.Size.X})");
         }
+    }
+
+    [Fact]
+    public void The_end_panels_result_labels_keep_a_gap_between_their_cells()
+    {
+        var t = new TestWorld();
+        var canvas = UiBuilder.Canvas(t.World, "Canvas");
+        HuntingScene.BuildResults(t.World, canvas, Vector2.Zero);
+        var layout = new UiLayout();
+        layout.Build(t.World);
+        var labels = layout.Elements.Where(e => e.Object.Name == "Label").ToList();
+        Assert.Equal(HuntResults.Labels.Length, labels.Count);
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                Assert.False(LaidOut.Near(labels[i], labels[j], gap: 12f * labels[i].Scale, rowsShare: 0f), $"\"{labels[i].Text!.Text}\" and \"{labels[j].Text!.Text}\" touch");
     }
 }
