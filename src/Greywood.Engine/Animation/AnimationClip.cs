@@ -12,8 +12,12 @@ public enum WrapMode
     ClampForever,
 }
 
-/// <summary>What a curve moves on its target.</summary>
-public enum CurveProperty { LocalPosition, LocalRotation, LocalScale, AnchoredPosition }
+/// <summary>
+/// What a curve moves on its target. <see cref="Anchors"/> moves a UI rectangle's anchors (x, y of the lower one,
+/// x, y of the upper one), so a rectangle stretched over a share of its parent slides by shares of it on every
+/// screen shape, where <see cref="AnchoredPosition"/> slides by reference units.
+/// </summary>
+public enum CurveProperty { LocalPosition, LocalRotation, LocalScale, AnchoredPosition, Anchors }
 
 /// <summary>
 /// Keys of one property of one child object: <see cref="Path"/> names the object below the animated one

@@ -174,6 +174,10 @@ internal sealed class ClipPlayer
                     var rect = target.SceneObject.GetComponent<UiRect>();
                     if (rect is not null) rect.AnchoredPosition = Vector2.Lerp(rect.AnchoredPosition, new Vector2(v.X, v.Y), blend);
                     break;
+                case CurveProperty.Anchors:
+                    var stretched = target.SceneObject.GetComponent<UiRect>();
+                    if (stretched is not null) stretched.Anchors = Vector4.Lerp(stretched.Anchors, v, blend);
+                    break;
             }
         }
     }

@@ -15,6 +15,17 @@ public sealed class UiRect : Component
     public Vector2 AnchoredPosition { get; set; }
     public Vector2 SizeDelta { get; set; } = new(100, 100);
 
+    /// <summary>Both anchors at once: x, y of <see cref="AnchorMin"/>, then x, y of <see cref="AnchorMax"/>.</summary>
+    public Vector4 Anchors
+    {
+        get => new(AnchorMin.X, AnchorMin.Y, AnchorMax.X, AnchorMax.Y);
+        set
+        {
+            AnchorMin = new Vector2(value.X, value.Y);
+            AnchorMax = new Vector2(value.Z, value.W);
+        }
+    }
+
     /// <summary>The rectangle (x, y of the lower-left corner, width, height, y up) inside a parent rectangle.</summary>
     public (Vector2 Min, Vector2 Size) Resolve(Vector2 parentMin, Vector2 parentSize)
     {

@@ -165,8 +165,8 @@ public sealed class GameManager : Behaviour, IHuntEnd
         ButtonSound();
         // The pause's advert belongs to the pause: one still loading would otherwise cover play when it arrives.
         AdsManager.Instance?.HideAdmobInterstitial();
-        if (PausedUpperImage.Exists()) PausedUpperImage.AnchoredPosition = HuntingScene.UpperHidden;
-        if (PauseLowerImage.Exists()) PauseLowerImage.AnchoredPosition = HuntingScene.LowerHidden;
+        if (PausedUpperImage.Exists()) PausedUpperImage.Anchors = HuntingScene.UpperHidden;
+        if (PauseLowerImage.Exists()) PauseLowerImage.Anchors = HuntingScene.LowerHidden;
         HuntButtons.ResumePlay(World, ActionCamera);
     }
 

@@ -15,6 +15,16 @@ public sealed class HowTo : Behaviour
     /// <summary>Whether the box is on screen; F works either way.</summary>
     public bool Shown = true;
 
+    /// <summary>
+    /// The lowest the box may reach, in GUI pixels from the top: on a screen whose pause plate comes higher than
+    /// the box's foot, the box is cut to the room above the plate and its text made smaller to fit.
+    /// </summary>
+    public float Bottom = float.PositiveInfinity;
+
+    private const float Left = 20f, Top = 20f, Width = 300f, Height = 170f, FontSize = 14f;
+    /// <summary>The text's lines, the preset's name among them.</summary>
+    private const int Lines = 10;
+
     private string presetname = RandomPresets;
     private string _controls = "", _text = "";
     private Key _breathKey, _switchKey, _reloadKey;
@@ -43,9 +53,11 @@ public sealed class HowTo : Behaviour
         if (Shown)
         {
             FollowBindings();
-            // Ten lines in a 170-pixel box.
-            _style ??= new GuiStyle(Gui.Skin.TextArea) { FontSize = 14, WordWrap = false };
-            Gui.TextArea(new GuiRect(20f, 20f, 300f, 170f), _text, _style);
+            // Ten lines in a 170-pixel box, or in the room above the pause plate.
+            _style ??= new GuiStyle(Gui.Skin.TextArea) { WordWrap = false };
+            float height = MathF.Min(Height, Bottom - Top);
+            _style.FontSize = height >= Height ? (int)FontSize : Math.Max(8, (int)((height - 2f * _style.Padding) / (Lines * TextFit.LineSpacing)));
+            Gui.TextArea(new GuiRect(Left, Top, Width, height), _text, _style);
         }
         if (!Input.GetKeyDown(Key.F) && !Input.GetPadButtonDown(PadButton.RightStick)) return;
         var camera = World.FindFirst<AS_ActionCamera>();

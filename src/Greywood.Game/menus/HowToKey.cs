@@ -4,7 +4,8 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Shows the controls box while the player has asked for it with its key (pressed again to hide), and while the
-/// pause panel is up; it steps aside while the options are open, whose rows it would cover.
+/// pause panel is up, then kept above the pause plate; it steps aside while the options are open, whose rows it
+/// would cover.
 /// </summary>
 public sealed class HowToKey : Behaviour
 {
@@ -13,12 +14,16 @@ public sealed class HowToKey : Behaviour
     public SceneObject? Options;
     public Key Key = Key.F1;
 
+    private const float PlateGap = 6f;
+
     private bool _asked;
 
     public override void Update()
     {
         if (Input.GetKeyDown(Key)) _asked = !_asked;
-        if (Box.Exists())
-            Box.Shown = (_asked || (PausePanel.Exists() && PausePanel.ActiveInHierarchy)) && !(Options.Exists() && Options.ActiveInHierarchy);
+        if (!Box.Exists()) return;
+        bool paused = PausePanel.Exists() && PausePanel.ActiveInHierarchy;
+        Box.Shown = (_asked || paused) && !(Options.Exists() && Options.ActiveInHierarchy);
+        Box.Bottom = paused ? PauseQuitLook.PlateTop(World.Screen.Width, World.Screen.Height) - PlateGap : float.PositiveInfinity;
     }
 }

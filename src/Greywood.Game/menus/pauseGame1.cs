@@ -12,19 +12,13 @@ public sealed class pauseGame1 : Behaviour
 
     /// <summary>True while no confirmation is on screen.</summary>
     public bool isQuit = true;
-    /// <summary>The screen's size, taken once when the component is created.</summary>
-    public float SW, SH;
     public Texture? btnPlay, moregames, btnicon;
     /// <summary>The retained screen behind, put away while the confirmation is up so that nothing under it takes a press.</summary>
     public SceneObject? screenBehind;
 
     private Action? _stopBusy;
 
-    public override void OnCreated()
-    {
-        (SW, SH) = (World.Screen.Width, World.Screen.Height);
-        _stopBusy = World.Application.StopBusyIndicator;
-    }
+    public override void OnCreated() => _stopBusy = World.Application.StopBusyIndicator;
 
     public override void Update()
     {
@@ -36,7 +30,7 @@ public sealed class pauseGame1 : Behaviour
     {
         if (!isQuit)
         {
-            quit_dialog.Draw(World, SW, SH, ref isQuit);
+            quit_dialog.Draw(World, Gui.ScreenWidth, Gui.ScreenHeight, ref isQuit);
             return;
         }
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;

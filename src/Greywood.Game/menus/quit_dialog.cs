@@ -4,16 +4,13 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The quit confirmation of the older scenes: Escape brings it up, its yes button quits the game and its no button
-/// closes it. It keeps the size and place the screen had when it was created, and the look every quit screen shares.
+/// closes it. It is laid out on the window as it is drawn, so it stays whole on a window sized or dragged after the
+/// scene was made, in the look every quit screen shares.
 /// </summary>
 public sealed class quit_dialog : Behaviour
 {
     /// <summary>True while no confirmation is on screen.</summary>
     public bool isQuit = true;
-    /// <summary>The screen's size, taken once when the component is created.</summary>
-    public float SW, SH;
-
-    public override void OnCreated() => (SW, SH) = (World.Screen.Width, World.Screen.Height);
 
     public override void Update()
     {
@@ -22,7 +19,7 @@ public sealed class quit_dialog : Behaviour
 
     public override void OnGui()
     {
-        if (!isQuit) Draw(World, SW, SH, ref isQuit);
+        if (!isQuit) Draw(World, Gui.ScreenWidth, Gui.ScreenHeight, ref isQuit);
     }
 
     /// <summary>The confirmation over the whole screen; a press on no sets <paramref name="isQuit"/>.</summary>

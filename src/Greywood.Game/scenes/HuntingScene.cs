@@ -6,9 +6,13 @@ namespace Greywood.Game;
 /// <summary>Scene 2: the forest where the fifteen levels are played, with the level controller and its panels.</summary>
 public static class HuntingScene
 {
-    /// <summary>Where the two pause halves wait off screen; the "LowerImage" state slides them in.</summary>
-    public static readonly Vector2 UpperHidden = new(0f, -633f), LowerHidden = new(0f, -977f);
-    public static readonly Vector2 UpperShown = new(0f, 180f), LowerShown = new(0f, -180f);
+    /// <summary>
+    /// Where the two pause halves wait below the screen and where they meet, as their anchors on the canvas
+    /// (<see cref="UiRect.Anchors"/>): each half spans its half of the window, whatever the window's shape. The
+    /// "LowerImage" state slides them in.
+    /// </summary>
+    public static readonly Vector4 UpperHidden = new(0f, -0.6f, 1f, -0.1f), LowerHidden = new(0f, -1.1f, 1f, -0.6f);
+    public static readonly Vector4 UpperShown = new(0f, 0.5f, 1f, 1f), LowerShown = new(0f, 0f, 1f, 0.5f);
 
     /// <summary>The level whose five stags are the forest's mission.</summary>
     public const int HerdLevel = 5;
@@ -43,7 +47,7 @@ public static class HuntingScene
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { controller.Manager.Levels[HerdLevel - 1] } });
-        BuildHelpAndOptions(world, hud.Canvas, hud.BackKey, hud.PauseLower, PauseQuitLook.OptionsAt - LowerShown);
+        BuildHelpAndOptions(world, hud.Canvas, hud.BackKey, hud.PauseLower, PauseQuitLook.OptionsAt);
         BuildJournalRecorder(world, controller.Manager, hud);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
@@ -94,7 +98,8 @@ public static class HuntingScene
         for (int i = 0; i < count; i++)
         {
             float x = (i - (count - 1) / 2f) * cell;
-            UiBuilder.Text(world, "Label", strip, HuntResults.Labels[i], new Vector2(x, 24), new Vector2(cell - 8f, 30), 19, MenuLook.Gold);
+            // The labels keep a clear gap between cells, however large the player's text.
+            UiBuilder.Text(world, "Label", strip, HuntResults.Labels[i], new Vector2(x, 24), new Vector2(cell - 20f, 30), 17, MenuLook.Gold);
             results.Values[i] = UiBuilder.Text(world, "Value", strip, "", new Vector2(x, -16), new Vector2(cell - 8f, 48), 36, MenuLook.Cream);
         }
         return results;
@@ -181,18 +186,14 @@ public static class HuntingScene
         // The pause panel: two halves that slide in while game time stands still, meeting as the shared pause look.
         var pause = UiBuilder.Panel(world, "PausePanel", canvas, Color.Clear, active: false);
         var pauseSwitch = pause.AddComponent<PanelSwitch>();
-        var upperRect = UiBuilder.MovableRect(world, "PausedUpperImage", pause, UpperHidden, new Vector2(1280, 360));
-        var upper = upperRect.SceneObject;
-        upper.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
-        PauseQuitLook.BuildPlate(world, upper, UpperShown, fromY: 0f);
-        PauseQuitLook.BuildTitle(world, upper, PauseQuitLook.Paused, UpperShown);
-        var lowerRect = UiBuilder.MovableRect(world, "PauseLowerImage", pause, LowerHidden, new Vector2(1280, 360));
-        var lower = lowerRect.SceneObject;
-        lower.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
-        PauseQuitLook.BuildPlate(world, lower, LowerShown, toY: 0f);
+        var (upperRect, upperMiddle) = PauseHalf(world, pause, "PausedUpperImage", UpperHidden, middleAt: 0f);
+        PauseQuitLook.BuildPlate(world, upperMiddle, fromY: 0f);
+        PauseQuitLook.BuildTitle(world, upperMiddle, PauseQuitLook.Paused);
+        var (lowerRect, lowerMiddle) = PauseHalf(world, pause, "PauseLowerImage", LowerHidden, middleAt: 1f);
+        PauseQuitLook.BuildPlate(world, lowerMiddle, toY: 0f);
         var buttonSize = HuntLook.ButtonSize;
         var closePause = (Action)gm.ResumeButtonFnc + pauseSwitch.Hide;
-        PauseQuitLook.BuildHuntPauseButtons(world, lower, closePause, gm.RestartBtnFnc, gm.MainMenuFnc, LowerShown);
+        PauseQuitLook.BuildHuntPauseButtons(world, lowerMiddle, closePause, gm.RestartBtnFnc, gm.MainMenuFnc);
         gm.PausedUpperImage = upperRect;
         gm.PauseLowerImage = lowerRect;
         var animator = pause.AddComponent(new Animator { UnscaledTime = true });
@@ -221,7 +222,7 @@ public static class HuntingScene
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -90), buttonSize, gm.MainMenuFnc);
         AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;
-        return new Hud(canvas, readOuts, rounds, filmHides, backKey, lower, wonResults, lostResults);
+        return new Hud(canvas, readOuts, rounds, filmHides, backKey, lowerMiddle, wonResults, lostResults);
     }
 
     /// <summary>
@@ -239,15 +240,28 @@ public static class HuntingScene
         return 1;
     }
 
-    /// <summary>The pause halves sliding from off screen to the middle in half a second.</summary>
+    /// <summary>
+    /// A pause half: the veil stretched over its anchors, and the point at its edge that meets the other half
+    /// (<paramref name="middleAt"/>: 0 its lower edge, 1 its upper), which is the screen's middle once shown; the
+    /// plate, title and buttons are placed from there, as on the reference.
+    /// </summary>
+    private static (UiRect Half, SceneObject Middle) PauseHalf(World world, SceneObject pause, string name, Vector4 hidden, float middleAt)
+    {
+        var half = UiBuilder.MovableRect(world, name, pause, Vector2.Zero, Vector2.Zero);
+        half.Anchors = hidden;
+        half.SceneObject.AddComponent(new UiImage { Color = PauseQuitLook.Veil });
+        var middle = UiBuilder.Rect(world, "Middle", half.SceneObject, Vector2.Zero, Vector2.Zero, anchor: new Vector2(0.5f, middleAt));
+        return (half, middle);
+    }
+
+    /// <summary>The pause halves sliding from below the screen to meet in the middle in half a second.</summary>
     private static AnimationClip PauseSlideClip()
     {
-        static Vector4 V(Vector2 p) => new(p.X, p.Y, 0, 0);
         float[] times = { 0f, 0.5f };
         return new AnimationClip("LowerImage", 0.5f, WrapMode.Once, new[]
         {
-            new ClipCurve("PausedUpperImage", CurveProperty.AnchoredPosition, times, new[] { V(UpperHidden), V(UpperShown) }),
-            new ClipCurve("PauseLowerImage", CurveProperty.AnchoredPosition, times, new[] { V(LowerHidden), V(LowerShown) }),
+            new ClipCurve("PausedUpperImage", CurveProperty.Anchors, times, new[] { UpperHidden, UpperShown }),
+            new ClipCurve("PauseLowerImage", CurveProperty.Anchors, times, new[] { LowerHidden, LowerShown }),
         });
     }
 }

@@ -12,7 +12,7 @@ namespace Greywood.Game;
 public static class JournalScreen
 {
     private static readonly string[] Headings = { "Level", "Best time", "Medal", "Shots", "Hits", "Heads", "Accuracy", "Longest" };
-    private const float FirstColumn = -540f, ColumnWidth = 100f, HeadingY = 240f, RowHeight = 26f;
+    private const float FirstColumn = -540f, ColumnWidth = 100f, HeadingGap = 8f, HeadingY = 240f, RowHeight = 26f;
     private const float ChartLeft = 270f, ChartBase = -80f, BarWidth = 22f, BarStep = 31f;
     private static readonly Vector2 TrophyPlace = new(430f, -200f), TrophySize = new(330f, 190f);
 
@@ -33,7 +33,8 @@ public static class JournalScreen
         menu.ShownText = UiBuilder.Text(world, "ShownWay", box, "", new Vector2(460, 266), new Vector2(260, 22), 16, MenuLook.Gold);
 
         for (int c = 0; c < Headings.Length; c++)
-            UiBuilder.Text(world, "Heading", box, Headings[c], new Vector2(FirstColumn + c * ColumnWidth, HeadingY), new Vector2(ColumnWidth, 30), 18, MenuLook.Gold).Bold = true;
+            // Narrower than the column, so neighbouring headings grown by the text size keep apart.
+            UiBuilder.Text(world, "Heading", box, Headings[c], new Vector2(FirstColumn + c * ColumnWidth, HeadingY), new Vector2(ColumnWidth - HeadingGap, 30), 16, MenuLook.Gold).Bold = true;
         menu.Cells = new UiText[HuntingJournal.RecordCount][];
         for (int level = 1; level <= HuntingJournal.RecordCount; level++)
         {
@@ -113,6 +114,7 @@ public static class JournalScreen
         var frame = UiBuilder.Rect(world, "Trophy", box, TrophyPlace, TrophySize);
         frame.AddComponent(new UiImage { Texture = picture, BlocksPointer = false });
         menu.TrophyPicture = frame;
-        menu.TrophyText = UiBuilder.Text(world, "TrophyText", box, "", TrophyPlace + new Vector2(0f, -TrophySize.Y * 0.5f - 4f), new Vector2(420, 28), 18, MenuLook.Gold);
+        // Under the trophy and inside the journal's box, whose right edge the trophy nearly reaches.
+        menu.TrophyText = UiBuilder.Text(world, "TrophyText", box, "", new Vector2(400f, TrophyPlace.Y - TrophySize.Y * 0.5f - 4f), new Vector2(390, 28), 18, MenuLook.Gold);
     }
 }

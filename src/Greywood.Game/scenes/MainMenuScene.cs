@@ -13,6 +13,7 @@ public static class MainMenuScene
 {
     public const int Columns = 5;
     private static readonly Vector2 LevelButtonSize = new(150, 150);
+    private static readonly Vector2 BadgeAt = new(0, 16);
 
     public static void Build(World world)
     {
@@ -89,9 +90,10 @@ public static class MainMenuScene
         var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
         var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
         side.AddComponent(new UiImage { Color = MenuLook.Shade });
-        var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(420, 90), 70, MenuLook.Cream);
+        // The title and tagline leave a margin at the panel's sides, which a large text size would otherwise fill.
+        var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(400, 90), 70, MenuLook.Cream);
         title.Bold = true;
-        UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(420, 30), 22, MenuLook.Gold);
+        UiBuilder.Text(world, "Tagline", side, "fifteen hunts in the deep forest", new Vector2(0, 222), new Vector2(400, 30), 22, MenuLook.Gold);
         var size = new Vector2(320, 58);
         var play = UiBuilder.Button(world, "PlayButton", side, "PLAY", new Vector2(0, 130), new Vector2(320, 84), menu.ButtonSound);
         play.FocusFirst = true;
@@ -112,7 +114,7 @@ public static class MainMenuScene
         balance.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
         var coin = UiBuilder.Rect(world, "Coin", balance, new Vector2(-100, 0), new Vector2(40, 40));
         coin.AddComponent(new UiImage { Texture = ShopPictures.Coin, BlocksPointer = false });
-        var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(22, 0), new Vector2(196, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
+        var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(18, 0), new Vector2(180, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
         balance.AddComponent(new CoinBalance { Text = coins });
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
@@ -148,16 +150,17 @@ public static class MainMenuScene
 
         var face = UiBuilder.Rect(world, "Face", button, Vector2.Zero, LevelButtonSize);
         face.AddComponent(new UiImage { Texture = MenuPictures.Frame, Color = MenuLook.Locked, BlocksPointer = false });
-        var badge = UiBuilder.Rect(world, "Badge", face, new Vector2(0, 10), new Vector2(92, 92));
+        // The disc sits high, so the caption under it has the room inside the ring, clear of both.
+        var badge = UiBuilder.Rect(world, "Badge", face, BadgeAt, new Vector2(80, 80));
         badge.AddComponent(new UiImage { Texture = MenuPictures.Disc, Color = MenuLook.Locked, BlocksPointer = false });
-        var number = UiBuilder.Text(world, "Number", face, level.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, 10), new Vector2(92, 92), 52, Color.White);
+        var number = UiBuilder.Text(world, "Number", face, level.ToString(System.Globalization.CultureInfo.InvariantCulture), BadgeAt, new Vector2(80, 80), 46, Color.White);
         number.Bold = true;
         number.SceneObject.SetActive(false);
-        UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -56), new Vector2(140, 28), 19, MenuLook.Cream);
+        UiBuilder.Text(world, "Caption", face, "LEVEL " + level, new Vector2(0, -44), new Vector2(110, 30), 19, MenuLook.Cream);
 
-        var padlock = UiBuilder.MovableRect(world, "Lock", button, new Vector2(0, 10), new Vector2(64, 64));
+        var padlock = UiBuilder.MovableRect(world, "Lock", button, BadgeAt, new Vector2(58, 58));
         padlock.SceneObject.AddComponent(new UiImage { Texture = MenuPictures.Lock, BlocksPointer = false });
-        var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -22), new Vector2(132, 36));
+        var label = UiBuilder.Rect(world, "LockedLabel", button, new Vector2(0, -4), new Vector2(132, 36));
         label.AddComponent(new UiImage { Color = MenuLook.Warning, BlocksPointer = false });
         UiBuilder.Text(world, "Text", label, "LOCKED", Vector2.Zero, new Vector2(132, 36), 22, Color.White).Bold = true;
 

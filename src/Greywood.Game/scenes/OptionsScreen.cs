@@ -8,7 +8,8 @@ namespace Greywood.Game;
 /// The options screen's scene data, built into a canvas over everything else on it: the settings on the left,
 /// each with its arrows (held, they repeat), a slider between them for the look speeds, the field of view and the
 /// volumes, the hunter's keys on the right and under them the controller's look speed and dead zone, captions and
-/// the text size, a line for messages, RESET TO DEFAULTS (which asks first) and BACK.
+/// the text size, a line for messages, RESET TO DEFAULTS (which asks first) and BACK. A value's read-out keeps a
+/// clear gap to the next column's labels, so the two never meet however large the player's text.
 /// </summary>
 public static class OptionsScreen
 {
@@ -27,17 +28,17 @@ public static class OptionsScreen
         void Add(string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change, bool window = false, GameOptions.Range? range = null)
         {
             float y = Top - row++ * RowHeight;
-            UiBuilder.Text(world, "Label", box, label, new Vector2(-380, y), new Vector2(340, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var value = UiBuilder.Text(world, "Value", box, "", range is null ? new Vector2(-60, y) : new Vector2(122, y), range is null ? new Vector2(190, 34) : new Vector2(76, 34), 21, MenuLook.Gold);
+            UiBuilder.Text(world, "Label", box, label, new Vector2(-400, y), new Vector2(320, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", range is null ? new Vector2(-85, y) : new Vector2(100, y), range is null ? new Vector2(190, 34) : new Vector2(76, 34), 21, MenuLook.Gold);
             var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change, Window = window, Range = range };
-            var less = UiBuilder.Button(world, "Less", box, "<", new Vector2(-180, y), new Vector2(40, 32), () => menu.Step(r, -1));
-            var more = UiBuilder.Button(world, "More", box, ">", new Vector2(60, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            var less = UiBuilder.Button(world, "Less", box, "<", new Vector2(-205, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            var more = UiBuilder.Button(world, "More", box, ">", new Vector2(35, y), new Vector2(40, 32), () => menu.Step(r, 1));
             if (range is not null)
             {
                 less.RepeatsWhileHeld = more.RepeatsWhileHeld = true;
                 // The keys step the slider itself: its arrows are for the pointer, and Tab passes them by.
                 less.Navigable = more.Navigable = false;
-                r.Slider = UiBuilder.Slider(world, "Slider", box, new Vector2(-60, y), new Vector2(180, 32), range.Min, range.Max, range.Step, v => menu.Slide(r, (int)MathF.Round(v)));
+                r.Slider = UiBuilder.Slider(world, "Slider", box, new Vector2(-85, y), new Vector2(180, 32), range.Min, range.Max, range.Step, v => menu.Slide(r, (int)MathF.Round(v)));
             }
             menu.Rows.Add(r);
         }
@@ -45,11 +46,11 @@ public static class OptionsScreen
         void AddRight(float line, string label, Func<StoredSettings, string> show, Action<StoredSettings, int> change)
         {
             float y = Top - line * RowHeight;
-            UiBuilder.Text(world, "Label", box, label, new Vector2(270, y), new Vector2(200, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
-            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(470, y), new Vector2(100, 34), 21, MenuLook.Gold);
+            UiBuilder.Text(world, "Label", box, label, new Vector2(282, y), new Vector2(224, 34), 21, MenuLook.Cream, alignment: TextAnchor.MiddleLeft);
+            var value = UiBuilder.Text(world, "Value", box, "", new Vector2(483, y), new Vector2(76, 34), 21, MenuLook.Gold);
             var r = new OptionsMenu.Row { Label = label, Value = value, Show = show, Change = change };
-            UiBuilder.Button(world, "Less", box, "<", new Vector2(395, y), new Vector2(40, 32), () => menu.Step(r, -1));
-            UiBuilder.Button(world, "More", box, ">", new Vector2(545, y), new Vector2(40, 32), () => menu.Step(r, 1));
+            UiBuilder.Button(world, "Less", box, "<", new Vector2(420, y), new Vector2(40, 32), () => menu.Step(r, -1));
+            UiBuilder.Button(world, "More", box, ">", new Vector2(546, y), new Vector2(40, 32), () => menu.Step(r, 1));
             menu.Rows.Add(r);
         }
 
@@ -71,7 +72,7 @@ public static class OptionsScreen
         Add("Graphics", GameOptions.GraphicsOf, StepGraphics);
         Add("Controls", s => s.GetText(ControlLayout.TouchSettingKey) == "True" ? "Touch" : "Mouse & keys", (s, _) => Toggle(s, ControlLayout.TouchSettingKey));
 
-        UiBuilder.Text(world, "KeysTitle", box, "KEYS", new Vector2(330, Top), new Vector2(400, 34), 24, MenuLook.Cream).Bold = true;
+        UiBuilder.Text(world, "KeysTitle", box, "KEYS", new Vector2(330, Top), new Vector2(300, 34), 24, MenuLook.Cream).Bold = true;
         for (int i = 0; i < KeyBindings.Actions.Length; i++)
         {
             var action = KeyBindings.Actions[i];
@@ -81,7 +82,8 @@ public static class OptionsScreen
             menu.KeyTexts[i] = key.Caption;
             menu.KeyPlates[i] = key.Plate;
         }
-        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 9.5f * RowHeight), new Vector2(520, 60), 19, MenuLook.Gold);
+        // Between the volumes' read-outs and the controller's rows, so a long message runs into neither.
+        menu.Message = UiBuilder.Text(world, "Message", box, "", new Vector2(330, Top - 10f * RowHeight), new Vector2(520, 30), 19, MenuLook.Gold);
         // The controller's look under the keys, below the message line; captions and the text size under it.
         AddRight(11, "Controller look speed", s => Percent(s, GameOptions.PadLook), (s, d) => StepRange(s, GameOptions.PadLook, d));
         AddRight(12, "Controller dead zone", s => Percent(s, GameOptions.DeadZone), (s, d) => StepRange(s, GameOptions.DeadZone, d));

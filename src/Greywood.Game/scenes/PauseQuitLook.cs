@@ -88,6 +88,9 @@ public static class PauseQuitLook
 
     public static GuiRect ButtonRect(float sw, float sh, int index, int count) => OnScreen(sw, sh, ButtonAt(index, count), ButtonSize);
 
+    /// <summary>The plate's upper edge on a screen sw × sh, in pixels from the top.</summary>
+    public static float PlateTop(float sw, float sh) => OnScreen(sw, sh, Vector2.Zero, PlateSize).Y;
+
     /// <summary>The veil over the whole screen and the plate, with the title on it.</summary>
     public static void DrawPlate(Gui gui, float sw, float sh, string title)
     {

@@ -10,6 +10,9 @@ public static class UiBuilder
     public static readonly Color ButtonFill = new(0.16f, 0.2f, 0.14f, 0.92f), CaptionColor = new(0.95f, 0.92f, 0.8f);
     public const float CaptionShare = 0.45f;
 
+    /// <summary>The share of a button's width its caption may take.</summary>
+    public const float CaptionWidthShare = 0.9f;
+
     public static SceneObject Canvas(World world, string name, int sortOrder = 0)
     {
         var obj = world.CreateObject(name);
@@ -80,7 +83,9 @@ public static class UiBuilder
         var obj = Rect(world, name, parent, position, size, anchor);
         var plate = obj.AddComponent(new UiImage { Color = ButtonFill });
         var button = obj.AddComponent(new UiButton { OnClick = onClick });
-        var label = Rect(world, "Text", obj, Vector2.Zero, size);
+        // A margin at the sides, so a caption grown by the player's text size and drawn smaller to fit still
+        // shows plate on either side rather than touching the edges.
+        var label = Rect(world, "Text", obj, Vector2.Zero, new Vector2(size.X * CaptionWidthShare, size.Y));
         var text = label.AddComponent(new UiText { Text = caption, FontSize = size.Y * CaptionShare, Color = CaptionColor });
         return new ButtonFace(button, plate, text);
     }

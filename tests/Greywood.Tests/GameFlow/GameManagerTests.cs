@@ -250,14 +250,14 @@ public class GameManagerTests
         Assert.Single(ads.Calls, "video.ready");
         string timeBefore = h.Manager.TimeText!.Text;
         h.Seconds(1f);
-        Assert.Equal(HuntingScene.UpperShown, h.Manager.PausedUpperImage!.AnchoredPosition);
+        Assert.Equal(HuntingScene.UpperShown, h.Manager.PausedUpperImage!.Anchors);
         Assert.Equal(timeBefore, h.Manager.TimeText.Text);
 
         h.Click("PausePanel", "ResumeButton");
         Assert.Equal(1f, h.World.Time.TimeScale);
         Assert.True(Gun.ShowCrossHair);
-        Assert.Equal(HuntingScene.UpperHidden, h.Manager.PausedUpperImage.AnchoredPosition);
-        Assert.Equal(HuntingScene.LowerHidden, h.Manager.PauseLowerImage!.AnchoredPosition);
+        Assert.Equal(HuntingScene.UpperHidden, h.Manager.PausedUpperImage.Anchors);
+        Assert.Equal(HuntingScene.LowerHidden, h.Manager.PauseLowerImage!.Anchors);
         Assert.Null(h.World.Find("PausePanel"));
     }
 

@@ -26,7 +26,7 @@ public class HuntPanelTests
         Assert.True(h.World.Find("PausePanel") is not null);
         h.Seconds(2.8f);
         Assert.Equal(0f, h.World.Time.TimeScale);
-        Assert.Equal(HuntingScene.LowerShown, h.Manager.PauseLowerImage!.AnchoredPosition);
+        Assert.Equal(HuntingScene.LowerShown, h.Manager.PauseLowerImage!.Anchors);
 
         Click(h, "PausePanel", "ResumeButton");
         Assert.Null(h.World.Find("PausePanel"));

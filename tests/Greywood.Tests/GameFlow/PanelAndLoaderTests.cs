@@ -21,7 +21,7 @@ public class PanelAndLoaderTests
         Assert.Equal("LowerImage", pause.GetComponent<Animator>()!.CurrentState);
         Assert.Equal(0f, h.World.Time.TimeScale);
         h.Seconds(0.6f);
-        Assert.Equal(HuntingScene.UpperShown, h.Manager.PausedUpperImage!.AnchoredPosition);
+        Assert.Equal(HuntingScene.UpperShown, h.Manager.PausedUpperImage!.Anchors);
     }
 
     [Fact]

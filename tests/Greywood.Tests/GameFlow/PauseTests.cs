@@ -45,7 +45,7 @@ public class PauseTests
         float timer = h.Manager.Timer;
         h.Seconds(5f);
         Assert.Equal(timer, h.Manager.Timer);
-        Assert.Equal(HuntingScene.LowerShown, h.Manager.PauseLowerImage!.AnchoredPosition);
+        Assert.Equal(HuntingScene.LowerShown, h.Manager.PauseLowerImage!.Anchors);
     }
 
     [Theory]

@@ -121,6 +121,35 @@ public sealed class GraphicsOptionTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_offered_window_and_at_every_text_size_no_text_of_the_options_screen_touches_another_or_runs_into_a_button(int width, int height, int textSize)
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
+        m.World.Screen.Width = width;
+        m.World.Screen.Height = height;
+        GameOptions.Apply(m.World);
+        m.Click("OptionsButton");
+        m.Test.Seconds(1f);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var panel = m.Object("OptionsPanel").Transform;
+        var shown = layout.Elements.Where(e => e.Object.ActiveInHierarchy && e.Object.Transform.IsChildOf(panel) && !e.Object.Transform.IsChildOf(m.Object("ResetQuestion").Transform)).ToList();
+        var buttons = shown.Where(e => e.Button is { IsActiveAndEnabled: true }).ToList();
+        // Every text but a button's own caption: the rows' labels and values, the titles and the message line.
+        var texts = shown.Where(e => e.Text is not null && e.Object.Transform.Parent!.SceneObject.GetComponent<UiButton>() is null).ToList();
+        Assert.Contains(texts, e => e.Text!.Text == "Text size");
+        float scale = shown[0].Scale;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(LaidOut.Near(texts[i], texts[j], gap: 8f * scale, rowsShare: 2f * scale),
+                    $"\"{texts[i].Text!.Text}\" ({texts[i].Object.Name} at {texts[i].Min} size {texts[i].Size}) touches \"{texts[j].Text!.Text}\" ({texts[j].Object.Name} at {texts[j].Min} size {texts[j].Size})");
+            foreach (var button in buttons)
+                Assert.False(LaidOut.Near(texts[i], button, gap: 0f, rowsShare: 2f * scale), $"\"{texts[i].Text!.Text}\" runs into the button {button.Object.Name}");
+        }
+    }
+
     private static bool Overlap(UiElement a, UiElement b)
     {
         const float slack = 0.5f;

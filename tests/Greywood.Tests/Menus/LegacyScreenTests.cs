@@ -71,29 +71,43 @@ public class LegacyScreenTests
         Assert.Equal(1f, t.World.Time.TimeScale);
     }
 
-    [Fact]
-    public void The_quit_confirmation_keeps_its_first_size_survives_a_second_escape_and_only_no_closes_it()
+    [Theory]
+    [InlineData("quit dialog")]
+    [InlineData("start screen")]
+    public void The_quit_confirmation_follows_the_window_as_it_is_drawn_survives_a_second_escape_and_only_no_closes_it(string screen)
     {
         var t = Stage();
-        var quit = t.World.CreateObject("Quit").AddComponent(new quit_dialog());
+        Func<bool> showing;
+        if (screen == "quit dialog")
+        {
+            var quit = t.World.CreateObject("Quit").AddComponent(new quit_dialog());
+            showing = () => !quit.isQuit;
+        }
+        else
+        {
+            var start = t.World.CreateObject("Start").AddComponent(new pauseGame1());
+            showing = () => !start.isQuit;
+        }
         t.Frames(1);
-        Assert.True(quit.isQuit);
-        // The screen turns after the confirmation was made.
-        t.World.Screen.Width = 720;
-        t.World.Screen.Height = 1280;
+        Assert.False(showing());
+        // The window is sized after the scene was made, as a first window or a drag does.
+        t.World.Screen.Width = 800;
+        t.World.Screen.Height = 600;
         Escape(t);
-        Assert.False(quit.isQuit);
+        Assert.True(showing());
         Escape(t);
-        Assert.False(quit.isQuit);
-        Assert.Equal((1280f, 720f), (quit.SW, quit.SH));
-        // Where no would sit on the turned screen is not the button.
-        Click(t, 720f, 1280f, 1, 2);
-        Assert.False(quit.isQuit);
+        Assert.True(showing());
+        // Every part of it is on the window it is drawn on.
+        foreach (var c in t.World.Gui.Commands)
+            Assert.True(c.Rect.X >= 0f && c.Rect.Y >= 0f && c.Rect.XMax <= 800.5f && c.Rect.YMax <= 600.5f, $"the confirmation's {c.Kind} at {c.Rect} leaves the 800 × 600 window");
+        // Where no sat on the window the scene was made for is not the button.
         Click(t, 1280f, 720f, 1, 2);
-        Assert.True(quit.isQuit);
+        Assert.True(showing());
+        Click(t, 800f, 600f, 1, 2);
+        Assert.False(showing());
         Assert.False(t.World.Application.QuitRequested);
         Escape(t);
-        Click(t, 1280f, 720f, 0, 2);
+        Click(t, 800f, 600f, 0, 2);
         Assert.True(t.World.Application.QuitRequested);
     }
 

@@ -62,6 +62,35 @@ public class MainMenuTests
         for (int level = 1; level <= LevelTable.Count; level++) Assert.Equal(level <= marked, m.LooksUnlocked(level));
     }
 
+    [Fact]
+    public void Every_level_caption_lies_inside_the_ring_clear_of_its_painted_band_and_of_the_disc()
+    {
+        var m = new Menu(s => { s.SetInt(StoredKeys.IsFirstTime, 1); s.SetInt(StoredKeys.LevelUnlock, 15); });
+        m.OpenLevels();
+        m.Test.Frames(2);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        UiElement Laid(SceneObject o) => layout.Elements.Single(e => e.Object == o);
+        for (int level = 1; level <= LevelTable.Count; level++)
+        {
+            var face = m.Component.Levels[level - 1]!.Transform.GetChild(0);
+            var ring = Laid(face.SceneObject);
+            var caption = Laid(face.FindDeep("Caption")!.SceneObject);
+            var disc = Laid(face.FindDeep("Badge")!.SceneObject);
+            var frame = ring.Image!.Texture!;
+            // Every pixel of the ring's picture whose centre falls in the caption's box (the picture's rows run from the top).
+            for (int y = 0; y < frame.Height; y++)
+            {
+                for (int x = 0; x < frame.Width; x++)
+                {
+                    var at = ring.Min + new Vector2((x + 0.5f) / frame.Width, 1f - (y + 0.5f) / frame.Height) * ring.Size;
+                    Assert.False(caption.Contains(at) && frame.GetPixel(x, y).A > 0.02f, $"LEVEL {level}'s caption lies on the ring at its pixel {x}, {y}");
+                }
+            }
+            Assert.True(caption.Min.Y + caption.Size.Y <= disc.Min.Y + 0.5f, $"LEVEL {level}'s caption runs into the disc");
+        }
+    }
+
     [Theory]
     // stored "LevelUnlock", level clicked, whether it opens
     [InlineData(3, 3, true)]

@@ -97,4 +97,75 @@ public class PauseQuitLookTests
         Assert.Equal(new Look(PauseQuitLook.Paused, 56, MenuLook.Cream, 32, UiBuilder.CaptionColor, UiBuilder.ButtonFill, PauseQuitLook.Plate, MenuLook.Veil,
             new Vector2(200, 160), new Vector2(880, 400), 4), forest);
     }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1500, 800)]
+    [InlineData(600, 900)]
+    public void At_every_window_size_the_forest_s_pause_halves_wait_off_the_window_then_meet_covering_all_of_it_round_the_centred_plate(int width, int height)
+    {
+        var t = new TestWorld();
+        t.World.Screen.Width = width;
+        t.World.Screen.Height = height;
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.LoadFirstScene(GameScenes.Hunting);
+        t.Frames(5);
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(1);
+        var layout = new UiLayout();
+        layout.Build(t.World);
+        foreach (var half in Halves(layout))
+            Assert.True(half.Min.Y + half.Size.Y <= 0.5f, $"{half.Object.Name} shows at {half.Min} size {half.Size} before it slides in");
+
+        t.Frames(60);
+        layout.Build(t.World);
+        var halves = Halves(layout);
+        float left = halves.Max(h => h.Min.X), right = halves.Min(h => h.Min.X + h.Size.X);
+        float bottom = halves.Min(h => h.Min.Y), top = halves.Max(h => h.Min.Y + h.Size.Y);
+        Assert.True(left <= 0.5f && right >= width - 0.5f && bottom <= 0.5f && top >= height - 0.5f,
+            $"the halves span {left}..{right} × {bottom}..{top} of {width} × {height}");
+        Assert.Equal(halves[0].Min.Y, halves[1].Min.Y + halves[1].Size.Y, 2);
+        var plates = layout.Elements.Where(e => e.Object.Name == "Plate" && e.Object.Transform.IsChildOf(t.World.Find("PausePanel")!.Transform)).ToList();
+        float plateMiddle = (plates.Min(p => p.Min.Y) + plates.Max(p => p.Min.Y + p.Size.Y)) / 2f;
+        Assert.Equal(height / 2f, plateMiddle, 1);
+    }
+
+    /// <summary>The upper pause half, then the lower.</summary>
+    private static List<UiElement> Halves(UiLayout layout) =>
+        layout.Elements.Where(e => e.Object.Name is "PausedUpperImage" or "PauseLowerImage").OrderBy(e => e.Object.Name == "PauseLowerImage").ToList();
+
+    [Theory]
+    [InlineData(GameScenes.Hunting, 800, 600)]
+    [InlineData(GameScenes.Hunting, 1280, 720)]
+    [InlineData(GameScenes.Hunting, 1500, 800)]
+    [InlineData(GameScenes.Hunting, 1920, 1080)]
+    [InlineData(GameScenes.MissionTwo, 800, 600)]
+    [InlineData(GameScenes.MissionTwo, 1280, 720)]
+    public void On_the_pause_panel_the_controls_box_ends_above_the_plate_and_keeps_its_own_size_where_there_is_room(int scene, int width, int height)
+    {
+        var t = new TestWorld();
+        t.World.Screen.Width = width;
+        t.World.Screen.Height = height;
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.LoadFirstScene(scene);
+        t.Frames(5);
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(60);
+        var layout = new UiLayout();
+        layout.Build(t.World);
+        var pause = t.World.Find("PausePanel")!.Transform;
+        // The plate's upper edge in GUI pixels, from the top.
+        float plateTop = height - layout.Elements.Where(e => e.Object.Name == "Plate" && e.Object.Transform.IsChildOf(pause)).Max(e => e.Min.Y + e.Size.Y);
+        var box = t.World.Gui.Commands.Single(c => c.Kind == GuiCommandKind.Text && c.Text!.Contains("How to play", StringComparison.Ordinal));
+        Assert.True(box.Rect.YMax <= plateTop, $"the controls box reaches {box.Rect.YMax} px, under the plate's top at {plateTop}");
+        // The text's rectangle: the box's, inside its padding of 4 pixels.
+        if (plateTop >= 200f) Assert.Equal((new GuiRect(24f, 24f, 292f, 162f), 14), (box.Rect, box.PlainFontSize));
+        else Assert.InRange(box.FontSize * TextFit.LineSpacing * 10, 0f, box.Rect.Height + 0.5f);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 
@@ -127,5 +128,68 @@ public sealed class TextSizeTests
         menu.Step(row, 1);
         Assert.Equal("On", row.Value.Text);
         Assert.Equal("True", world.Settings.GetText(StoredKeys.Captions));
+    }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_window_and_at_every_text_size_the_journal_s_texts_stay_in_its_box_and_its_headings_keep_apart(int width, int height, int textSize)
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
+        m.World.Screen.Width = width;
+        m.World.Screen.Height = height;
+        GameOptions.Apply(m.World);
+        m.Click("JournalButton");
+        m.Test.Seconds(1f);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var box = layout.Elements.Single(e => e.Object == m.Object("JournalPanel").Transform.Find("Box")!.SceneObject);
+        var texts = layout.Elements.Where(e => e.Text is not null && e.Object.Transform.IsChildOf(box.Object.Transform)).ToList();
+        Assert.Contains(texts, e => e.Object.Name == "TrophyText" && e.Text!.Text.Length > 0);
+        foreach (var text in texts) Assert.True(LaidOut.Inside(text, box), $"\"{text.Text!.Text}\" ({text.Object.Name} at {text.Min} size {text.Size}) leaves the journal's box");
+        var headings = texts.Where(e => e.Object.Name == "Heading").ToList();
+        for (int i = 0; i < headings.Count; i++)
+            for (int j = i + 1; j < headings.Count; j++)
+                Assert.False(LaidOut.Near(headings[i], headings[j], gap: 4f * box.Scale, rowsShare: 0f), $"the headings \"{headings[i].Text!.Text}\" and \"{headings[j].Text!.Text}\" touch");
+    }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_window_and_at_every_text_size_the_main_menu_s_texts_keep_a_margin_inside_their_plates(int width, int height, int textSize)
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
+        m.World.Screen.Width = width;
+        m.World.Screen.Height = height;
+        GameOptions.Apply(m.World);
+        m.Test.Frames(2);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var panel = m.Object("MainMenuPanel").Transform;
+        var laid = layout.Elements.Where(e => e.Object.Transform.IsChildOf(panel)).ToDictionary(e => e.Object);
+        // Texts on a plate of their own; a button's caption keeps the margin every button gives it.
+        var onPlates = laid.Values.Where(e => e.Text is not null && e.Object.Transform.Parent!.SceneObject is var p
+            && p.GetComponent<UiImage>() is not null && p.GetComponent<UiButton>() is null).ToList();
+        Assert.Contains(onPlates, e => e.Text!.Text == "GREYWOOD");
+        foreach (var text in onPlates)
+        {
+            var plate = laid[text.Object.Transform.Parent!.SceneObject];
+            float margin = 12f * text.Scale;
+            Assert.True(text.Min.X >= plate.Min.X + margin - 0.5f && text.Min.X + text.Size.X <= plate.Min.X + plate.Size.X - margin + 0.5f,
+                $"\"{text.Text!.Text}\" ({text.Object.Name} from {text.Min.X} to {text.Min.X + text.Size.X}) comes within {margin} px of its plate's sides ({plate.Min.X} to {plate.Min.X + plate.Size.X})");
+        }
+    }
+
+    [Fact]
+    public void The_end_panels_result_labels_keep_a_gap_between_their_cells()
+    {
+        var t = new TestWorld();
+        var canvas = UiBuilder.Canvas(t.World, "Canvas");
+        HuntingScene.BuildResults(t.World, canvas, Vector2.Zero);
+        var layout = new UiLayout();
+        layout.Build(t.World);
+        var labels = layout.Elements.Where(e => e.Object.Name == "Label").ToList();
+        Assert.Equal(HuntResults.Labels.Length, labels.Count);
+        for (int i = 0; i < labels.Count; i++)
+            for (int j = i + 1; j < labels.Count; j++)
+                Assert.False(LaidOut.Near(labels[i], labels[j], gap: 12f * labels[i].Scale, rowsShare: 0f), $"\"{labels[i].Text!.Text}\" and \"{labels[j].Text!.Text}\" touch");
     }
 }
