@@ -18,6 +18,9 @@ internal sealed class DrawBatch
     /// <summary>Where this batch's matrices begin in the frame's instance buffer.</summary>
     public int Start { get; set; }
 
+    /// <summary>The queue's count of clears when it was last filled in.</summary>
+    public int Turn { get; set; } = -1;
+
     /// <summary>Distance from the camera to the nearest copy (sorting key).</summary>
     public float Distance { get; private set; }
 

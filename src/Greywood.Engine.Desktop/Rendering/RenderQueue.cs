@@ -6,7 +6,9 @@ namespace Greywood.Engine.Desktop;
 /// What one camera draws this frame: opaque batches grouped by mesh and material, and by whether they lie within
 /// the sun's shadows' reach (only those pay for the look-ups), ordered near to far (so the depth test rejects
 /// hidden pixels early), then transparent surfaces one by one from far to near.
-/// Batches are pooled, so a steady scene allocates nothing.
+/// Each opaque batch is kept with its mesh, material and shadowing from frame to frame, so its copies' room grows
+/// once to the most it has held rather than whenever a pooled batch goes to a bigger group; batches unused for a
+/// while are let go, so the meshes of a scene left behind are not held. A steady scene allocates nothing.
 /// </summary>
 internal sealed class RenderQueue
 {
@@ -14,9 +16,15 @@ internal sealed class RenderQueue
     private static readonly Comparison<DrawBatch> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawBatch> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    /// <summary>Clears after which a batch left unused is let go.</summary>
+    private const int KeptUnused = 600;
+
     private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _opaqueByKey = new();
+    private readonly List<(GpuMesh, Material, bool)> _letGo = new();
     private readonly List<DrawBatch> _pool = new();
     private int _used;
+    /// <summary>Counts the clears: the frame a batch was last filled in.</summary>
+    private int _turn;
 
     public List<DrawBatch> Opaque { get; } = new();
     public List<DrawBatch> Transparent { get; } = new();
@@ -24,7 +32,7 @@ internal sealed class RenderQueue
 
     public void Clear()
     {
-        _opaqueByKey.Clear();
+        if (++_turn % KeptUnused == 0) LetGoUnused();
         Opaque.Clear();
         Transparent.Clear();
         _used = 0;
@@ -40,11 +48,19 @@ internal sealed class RenderQueue
             batch = Rent(mesh, material, false);
             Transparent.Add(batch);
         }
-        else if (!_opaqueByKey.TryGetValue((mesh, material, shadowed), out batch))
+        else
         {
-            batch = Rent(mesh, material, shadowed);
-            _opaqueByKey.Add((mesh, material, shadowed), batch);
-            Opaque.Add(batch);
+            if (!_opaqueByKey.TryGetValue((mesh, material, shadowed), out batch))
+            {
+                batch = new DrawBatch();
+                _opaqueByKey.Add((mesh, material, shadowed), batch);
+            }
+            if (batch.Turn != _turn)
+            {
+                batch.Reset(mesh, material, shadowed);
+                batch.Turn = _turn;
+                Opaque.Add(batch);
+            }
         }
         batch.Add(model, distance);
         InstanceCount++;
@@ -74,6 +90,15 @@ internal sealed class RenderQueue
         }
     }
 
+    private void LetGoUnused()
+    {
+        _letGo.Clear();
+        foreach (var (key, batch) in _opaqueByKey)
+            if (_turn - batch.Turn >= KeptUnused) _letGo.Add(key);
+        foreach (var key in _letGo) _opaqueByKey.Remove(key);
+    }
+
+    /// <summary>A batch for one see-through copy, drawn on its own in its place from far to near.</summary>
     private DrawBatch Rent(GpuMesh mesh, Material material, bool shadowed)
     {
         if (_used == _pool.Count) _pool.Add(new DrawBatch());

@@ -23,4 +23,30 @@ public sealed class RenderQueueTests
         Assert.Equal(new[] { (true, 2), (false, 1) }, queue.Opaque.Select(b => (b.Shadowed, b.Count)));
         Assert.False(Assert.Single(queue.Transparent).Shadowed);
     }
+
+    [Fact]
+    public void A_group_that_comes_back_in_another_order_fills_its_own_room_again_without_allocating()
+    {
+        var trunk = new GpuMesh(1, 2, 3, 3);
+        var rock = new GpuMesh(4, 5, 6, 3);
+        var bark = new Material("bark", Color.White);
+        RenderQueue queue = null!;
+        void Fill(GpuMesh first, int firstCount, GpuMesh second, int secondCount)
+        {
+            queue.Clear();
+            for (int i = 0; i < firstCount; i++) queue.Add(first, bark, Matrix4x4.Identity, i);
+            for (int i = 0; i < secondCount; i++) queue.Add(second, bark, Matrix4x4.Identity, i);
+            queue.Sort();
+        }
+
+        // The view turns: the big group of trunks, seen first last frame, now comes after a lone rock.
+        long bytes = SteadyAllocation.Of(() => Fill(rock, 1, trunk, 200), prepare: () =>
+        {
+            queue = new RenderQueue();
+            Fill(trunk, 200, rock, 1);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(new[] { 1, 200 }, queue.Opaque.Select(b => b.Count).Order());
+    }
 }
