@@ -19,7 +19,7 @@ internal sealed class RenderQueue
     /// <summary>Clears after which a batch left unused is let go.</summary>
     private const int KeptUnused = 600;
 
-    private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _opaqueByKey = new();
+    private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _byKey = new();
     private readonly List<(GpuMesh, Material, bool)> _letGo = new();
     private readonly List<DrawBatch> _pool = new();
     private int _used;
@@ -50,10 +50,10 @@ internal sealed class RenderQueue
         }
         else
         {
-            if (!_opaqueByKey.TryGetValue((mesh, material, shadowed), out batch))
+            if (!_byKey.TryGetValue((mesh, material, shadowed), out batch))
             {
                 batch = new DrawBatch();
-                _opaqueByKey.Add((mesh, material, shadowed), batch);
+                _byKey.Add((mesh, material, shadowed), batch);
             }
             if (batch.Turn != _turn)
             {
@@ -93,9 +93,33 @@ internal sealed class RenderQueue
     private void LetGoUnused()
     {
         _letGo.Clear();
-        foreach (var (key, batch) in _opaqueByKey)
+        foreach (var (key, batch) in _byKey)
             if (_turn - batch.Turn >= KeptUnused) _letGo.Add(key);
-        foreach (var key in _letGo) _opaqueByKey.Remove(key);
+        foreach (var key in _letGo) _byKey.Remove(key);
+    }
+
+    /// <summary>
+    /// A see-through copy that lies flat on the ground under everything else (a contact patch): such copies need no
+    /// order among themselves, so those of one mesh and material are one batch, drawn before every other
+    /// see-through surface.
+    /// </summary>
+    public void AddUnderlay(GpuMesh mesh, Material material, in Matrix4x4 model)
+    {
+        // Its material is see-through, so its key is no opaque batch's.
+        if (!_byKey.TryGetValue((mesh, material, false), out var batch))
+        {
+            batch = new DrawBatch();
+            _byKey.Add((mesh, material, false), batch);
+        }
+        if (batch.Turn != _turn)
+        {
+            batch.Reset(mesh, material, false);
+            batch.Turn = _turn;
+            Transparent.Add(batch);
+        }
+        // As far as can be: first in the far-to-near order.
+        batch.Add(model, float.PositiveInfinity);
+        InstanceCount++;
     }
 
     /// <summary>A batch for one see-through copy, drawn on its own in its place from far to near.</summary>

@@ -49,4 +49,22 @@ public sealed class RenderQueueTests
         Assert.Equal(0, bytes);
         Assert.Equal(new[] { 1, 200 }, queue.Opaque.Select(b => b.Count).Order());
     }
+
+    [Fact]
+    public void Patches_on_the_ground_are_one_batch_drawn_before_every_other_see_through_surface()
+    {
+        var disc = new GpuMesh(1, 2, 3, 16);
+        var puff = new GpuMesh(4, 5, 6, 2);
+        var shade = new Material("shade", Color.Black) { Transparent = true };
+        var smoke = new Material("smoke", Color.White) { Transparent = true };
+        var queue = new RenderQueue();
+        queue.Add(puff, smoke, Matrix4x4.CreateTranslation(0f, 0f, 10f), 10f);
+        for (int i = 0; i < 3; i++) queue.AddUnderlay(disc, shade, Matrix4x4.CreateTranslation(i, 0f, 0f));
+        queue.Add(puff, smoke, Matrix4x4.CreateTranslation(0f, 0f, 50f), 50f);
+        queue.Sort();
+
+        Assert.Equal(new[] { (disc, 3), (puff, 1), (puff, 1) }, queue.Transparent.Select(b => (b.Mesh, b.Count)));
+        Assert.Equal(50f, queue.Transparent[1].Instances[0].M43);
+        Assert.Equal(5, queue.InstanceCount);
+    }
 }
