@@ -35,6 +35,9 @@ internal sealed class DrawBatch
         Distance = float.PositiveInfinity;
     }
 
+    /// <summary>Lets go of the mesh and material, keeping the room for the copies.</summary>
+    public void Forget() => Reset(null!, null!, false);
+
     public void Add(in Matrix4x4 model, float distance)
     {
         if (Count == _instances.Length)

@@ -8,7 +8,8 @@ namespace Greywood.Engine.Desktop;
 /// hidden pixels early), then transparent surfaces one by one from far to near.
 /// Each opaque batch is kept with its mesh, material and shadowing from frame to frame, so its copies' room grows
 /// once to the most it has held rather than whenever a pooled batch goes to a bigger group; batches unused for a
-/// while are let go, so the meshes of a scene left behind are not held. A steady scene allocates nothing.
+/// while are let go (so the meshes of a scene left behind are not held) and kept for the next new group. A steady
+/// scene allocates nothing.
 /// </summary>
 internal sealed class RenderQueue
 {
@@ -16,11 +17,12 @@ internal sealed class RenderQueue
     private static readonly Comparison<DrawBatch> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawBatch> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    /// <summary>Clears after which a batch left unused is let go.</summary>
-    private const int KeptUnused = 600;
+    /// <summary>Clears after which a batch left unused is let go (looked for once in as many).</summary>
+    internal const int KeptUnused = 600;
 
     private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _byKey = new();
     private readonly List<(GpuMesh, Material, bool)> _letGo = new();
+    private readonly List<DrawBatch> _spare = new();
     private readonly List<DrawBatch> _pool = new();
     private int _used;
     /// <summary>Counts the clears: the frame a batch was last filled in.</summary>
@@ -52,7 +54,7 @@ internal sealed class RenderQueue
         {
             if (!_byKey.TryGetValue((mesh, material, shadowed), out batch))
             {
-                batch = new DrawBatch();
+                batch = Spare();
                 _byKey.Add((mesh, material, shadowed), batch);
             }
             if (batch.Turn != _turn)
@@ -95,7 +97,20 @@ internal sealed class RenderQueue
         _letGo.Clear();
         foreach (var (key, batch) in _byKey)
             if (_turn - batch.Turn >= KeptUnused) _letGo.Add(key);
-        foreach (var key in _letGo) _byKey.Remove(key);
+        foreach (var key in _letGo)
+        {
+            _byKey.Remove(key, out var batch);
+            batch!.Forget();
+            _spare.Add(batch);
+        }
+    }
+
+    private DrawBatch Spare()
+    {
+        if (_spare.Count == 0) return new DrawBatch();
+        var batch = _spare[^1];
+        _spare.RemoveAt(_spare.Count - 1);
+        return batch;
     }
 
     /// <summary>
@@ -108,7 +123,7 @@ internal sealed class RenderQueue
         // Its material is see-through, so its key is no opaque batch's.
         if (!_byKey.TryGetValue((mesh, material, false), out var batch))
         {
-            batch = new DrawBatch();
+            batch = Spare();
             _byKey.Add((mesh, material, false), batch);
         }
         if (batch.Turn != _turn)

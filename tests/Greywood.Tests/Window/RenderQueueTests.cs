@@ -67,4 +67,29 @@ public sealed class RenderQueueTests
         Assert.Equal(50f, queue.Transparent[1].Instances[0].M43);
         Assert.Equal(5, queue.InstanceCount);
     }
+
+    [Fact]
+    public void A_batch_let_go_after_long_disuse_takes_the_next_new_group_with_its_room()
+    {
+        var trunk = new GpuMesh(1, 2, 3, 3);
+        var rock = new GpuMesh(4, 5, 6, 3);
+        var bark = new Material("bark", Color.White);
+        RenderQueue queue = null!;
+        void Fill(GpuMesh mesh)
+        {
+            queue.Clear();
+            for (int i = 0; i < 200; i++) queue.Add(mesh, bark, Matrix4x4.Identity, i);
+        }
+
+        // The trunks go out of sight for good (a scene left behind); rocks come into sight later.
+        long bytes = SteadyAllocation.Of(() => Fill(rock), prepare: () =>
+        {
+            queue = new RenderQueue();
+            Fill(trunk);
+            for (int i = 0; i < 2 * RenderQueue.KeptUnused; i++) queue.Clear();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Same(rock, Assert.Single(queue.Opaque).Mesh);
+    }
 }
