@@ -189,13 +189,20 @@ internal sealed class ShadowMap
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         DepthBuffer.Clear();
-        // Both faces: leaves and cards are single sheets, and a closed shape's far side is shadowed by its near one anyway.
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned to the sun, as the view draws only those turned to it: a closed shape's near side
+        // hides its far one anyway, so the map is the same for half the pixels. Single sheets keep both faces.
+        Rlgl.EnableBackfaceCulling();
+        bool culling = true;
         Rlgl.EnableShader(depth.Id);
         Uniforms.SetMatrix(depth.ViewProjection, Light.ViewProjection);
         Uniforms.Set(depth.Wind, wind);
         foreach (var batch in casters.Opaque)
         {
+            if (batch.Material.DoubleSided == culling)
+            {
+                culling = !batch.Material.DoubleSided;
+                if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+            }
             Uniforms.Set(depth.Sway, WindSway.Bend(batch.Material));
             Rlgl.EnableVertexArray(batch.Mesh.VertexArray);
             instances.BindModelMatrices(batch.Start);
