@@ -25,7 +25,7 @@ internal sealed class RenderQueue
     private readonly List<DrawBatch> _spare = new();
     private readonly List<DrawBatch> _pool = new();
     private int _used;
-    /// <summary>Counts the clears: the frame a batch was last filled in.</summary>
+    /// <summary>Counts the clears; a batch's <see cref="DrawBatch.Turn"/> is the count when it was last filled in.</summary>
     private int _turn;
 
     public List<DrawBatch> Opaque { get; } = new();

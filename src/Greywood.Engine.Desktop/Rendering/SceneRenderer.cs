@@ -11,8 +11,8 @@ namespace Greywood.Engine.Desktop;
 /// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
 /// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
 /// and then the cameras are drawn. The topmost camera of the screen that shows the sky is the one the sun's
-/// <see cref="ShadowMap"/> is fitted to: its casters are gathered with the cameras' sets and drawn first, into one
-/// of two maps, while the camera looks its shadows up in the other, drawn the frame before.
+/// <see cref="ShadowMap"/> is fitted to: every other frame its casters are gathered with the cameras' sets and drawn
+/// first, into one of two maps, while the camera looks its shadows up in the other, drawn before.
 /// </summary>
 internal sealed class SceneRenderer
 {
