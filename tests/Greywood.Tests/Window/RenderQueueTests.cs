@@ -69,7 +69,7 @@ public sealed class RenderQueueTests
     }
 
     [Fact]
-    public void A_batch_let_go_after_long_disuse_takes_the_next_new_group_with_its_room()
+    public void A_group_new_to_the_view_allocates_nothing_once_as_many_copies_were_drawn()
     {
         var trunk = new GpuMesh(1, 2, 3, 3);
         var rock = new GpuMesh(4, 5, 6, 3);
@@ -78,18 +78,21 @@ public sealed class RenderQueueTests
         void Fill(GpuMesh mesh)
         {
             queue.Clear();
-            for (int i = 0; i < 200; i++) queue.Add(mesh, bark, Matrix4x4.Identity, i);
+            for (int i = 0; i < 200; i++) queue.Add(mesh, bark, Matrix4x4.CreateTranslation(0f, 0f, 200 - i), 200 - i);
+            queue.Sort();
         }
 
-        // The trunks go out of sight for good (a scene left behind); rocks come into sight later.
+        // The trunks go out of sight; as many rocks come into it.
         long bytes = SteadyAllocation.Of(() => Fill(rock), prepare: () =>
         {
             queue = new RenderQueue();
             Fill(trunk);
-            for (int i = 0; i < 2 * RenderQueue.KeptUnused; i++) queue.Clear();
         });
 
         Assert.Equal(0, bytes);
-        Assert.Same(rock, Assert.Single(queue.Opaque).Mesh);
+        var batch = Assert.Single(queue.Opaque);
+        Assert.Same(rock, batch.Mesh);
+        Assert.Equal(1f, batch.Instances[0].M43);
+        Assert.Equal(200f, batch.Instances[199].M43);
     }
 }
