@@ -2,11 +2,13 @@ using System.Numerics;
 
 namespace Greywood.Engine.Desktop;
 
-/// <summary>Every visible copy of one mesh with one material in a camera's view, drawn with a single instanced call.</summary>
+/// <summary>
+/// Every visible copy of one mesh with one material in a camera's view, drawn with a single instanced call. Its
+/// copies lie side by side in the arrays of the <see cref="RenderQueue"/> that holds it.
+/// </summary>
 internal sealed class DrawBatch
 {
-    private Matrix4x4[] _instances = new Matrix4x4[16];
-    private float[] _distances = new float[16];
+    private Matrix4x4[] _placed = Array.Empty<Matrix4x4>();
 
     public GpuMesh Mesh { get; private set; } = null!;
     public Material Material { get; private set; } = null!;
@@ -21,7 +23,11 @@ internal sealed class DrawBatch
     /// <summary>Distance from the camera to the nearest copy (sorting key).</summary>
     public float Distance { get; private set; }
 
-    public ReadOnlySpan<Matrix4x4> Instances => _instances.AsSpan(0, Count);
+    /// <summary>Where its copies begin in the queue's arrays, and how many of them are placed there so far.</summary>
+    public int First { get; private set; }
+    public int Placed { get; set; }
+
+    public ReadOnlySpan<Matrix4x4> Instances => _placed.AsSpan(First, Count);
 
     public void Reset(GpuMesh mesh, Material material, bool shadowed)
     {
@@ -32,18 +38,18 @@ internal sealed class DrawBatch
         Distance = float.PositiveInfinity;
     }
 
-    public void Add(in Matrix4x4 model, float distance)
+    /// <summary>Counts one more copy at <paramref name="distance"/>; the queue keeps its matrix.</summary>
+    public void Tally(float distance)
     {
-        if (Count == _instances.Length)
-        {
-            Array.Resize(ref _instances, Count * 2);
-            Array.Resize(ref _distances, Count * 2);
-        }
-        _distances[Count] = distance;
-        _instances[Count++] = model;
+        Count++;
         Distance = MathF.Min(Distance, distance);
     }
 
-    /// <summary>Orders the copies near to far, so the nearer ones fill the depth buffer before the ones they hide are shaded.</summary>
-    public void SortNearToFar() => Array.Sort(_distances, _instances, 0, Count);
+    /// <summary>Its copies go to <paramref name="placed"/> from <paramref name="first"/> on.</summary>
+    public void PlaceAt(Matrix4x4[] placed, int first)
+    {
+        _placed = placed;
+        First = first;
+        Placed = 0;
+    }
 }

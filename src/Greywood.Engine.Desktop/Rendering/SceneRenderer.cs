@@ -11,8 +11,8 @@ namespace Greywood.Engine.Desktop;
 /// every camera's visible set is gathered (level of detail, distance and frustum culling, batching; static renderers
 /// through a <see cref="StaticGrid"/> so a camera visits only the cells it sees), the instance matrices are uploaded,
 /// and then the cameras are drawn. The topmost camera of the screen that shows the sky is the one the sun's
-/// <see cref="ShadowMap"/> is fitted to: its casters are gathered with the cameras' sets and drawn first, into one
-/// of two maps, while the camera looks its shadows up in the other, drawn the frame before.
+/// <see cref="ShadowMap"/> is fitted to: every other frame its casters are gathered with the cameras' sets and drawn
+/// first, into one of two maps, while the camera looks its shadows up in the other, drawn before.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -20,8 +20,13 @@ internal sealed class SceneRenderer
     private readonly CameraRenderer _cameraRenderer;
     private readonly ShaderLibrary _shaders;
     private readonly ShadowMap[] _shadowMaps = { new(), new() };
-    /// <summary>Which of the two maps this frame draws; the other, drawn last frame, is looked up.</summary>
+    /// <summary>Which of the two maps the next drawing of the casters draws; the other, drawn before, is looked up.</summary>
     private int _drawnMap;
+    /// <summary>
+    /// The casters are drawn every other frame: a map moves in whole texels and the sun's shadows of a still forest
+    /// stay put, so a map a frame or two old shades the view as well as a new one, for half the rasteriser's work.
+    /// </summary>
+    private bool _castersDue = true;
     private readonly RenderQueue _casters = new();
     private readonly ContactShadows _contactShadows = new();
     private readonly InstanceBuffer _instances = new();
@@ -113,21 +118,26 @@ internal sealed class SceneRenderer
         _shadowed = PlainSurfaces || settings.Shadows == ShadowQuality.Off ? -1 : ShadowedCamera();
         var drawnMap = _shadowMaps[_drawnMap];
         _shownMap = null;
+        bool drawsCasters = false;
         if (_shadowed >= 0)
         {
             var camera = _cameras[_shadowed];
             var setup = ShadowMap.For(settings.Shadows);
-            bool fitted = drawnMap.Ready(setup.Size)
-                && drawnMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup);
-            if (fitted)
+            bool sunlit;
+            if (_castersDue)
             {
-                var last = _shadowMaps[1 - _drawnMap];
-                if (last.Holds && ReferenceEquals(last.FittedTo, camera)) _shownMap = last;
-                drawnMap.FittedTo = camera;
+                sunlit = drawsCasters = drawnMap.Ready(setup.Size)
+                    && drawnMap.Fit(_views[_shadowed], Zoom(camera) * _reach, camera.NearPlane, camera.FarPlane, _lights.SunDirection, _lights.SunColor, setup);
+                if (drawsCasters) drawnMap.FittedTo = camera;
             }
-            else _shadowed = -1;
+            else sunlit = ShadowMap.Shines(_lights.SunDirection, _lights.SunColor);
+            var last = _shadowMaps[1 - _drawnMap];
+            if (sunlit && last.Holds && ReferenceEquals(last.FittedTo, camera)) _shownMap = last;
+            if (!sunlit) _shadowed = -1;
         }
         if (_shadowed < 0) foreach (var map in _shadowMaps) map.Holds = false;
+        // The frame after a drawing rests; one that could not draw (no sun, no map) leaves the casters due the next.
+        _castersDue = !drawsCasters;
 
         int instanceCount = 0;
         for (int i = 0; i < _cameras.Count; i++)
@@ -137,7 +147,7 @@ internal sealed class SceneRenderer
             instanceCount += queue.InstanceCount;
         }
         _casters.Clear();
-        if (_shadowed >= 0)
+        if (drawsCasters)
         {
             Collect(_cameras[_shadowed], _views[_shadowed], drawnMap.Casters, _casters, casters: true, 0f);
             instanceCount += _casters.InstanceCount;
@@ -147,9 +157,9 @@ internal sealed class SceneRenderer
         _cameraRenderer.Wind = WindSway.Push(_world.RenderSettings, _world.Time.TimeSinceStart);
         _cameraRenderer.DrawCalls = 0;
         _cameraRenderer.Triangles = 0;
-        if (_shadowed >= 0) drawnMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer, _cameraRenderer.Wind);
+        if (drawsCasters) drawnMap.Draw(_casters, _instances, _shaders.Depth, _cameraRenderer, _cameraRenderer.Wind);
         for (int i = 0; i < _cameras.Count; i++) DrawCamera(i);
-        _drawnMap = 1 - _drawnMap;
+        if (drawsCasters) _drawnMap = 1 - _drawnMap;
         LastDrawCalls = _cameraRenderer.DrawCalls;
         LastTriangles = _cameraRenderer.Triangles;
 

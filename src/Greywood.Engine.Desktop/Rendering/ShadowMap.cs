@@ -10,8 +10,9 @@ namespace Greywood.Engine.Desktop;
 /// above and behind it, and moves in whole texels, so that the shadows' edges stand still while the view turns
 /// and walks. The casters drawn are only those in the tighter box round the slice itself and towards the sun.
 /// <para>
-/// The window keeps two and takes turns: a frame draws one and looks up the other, drawn the frame before, so the
-/// software rasteriser never has to finish the map in the middle of the frame that reads it.
+/// The window keeps two and takes turns, drawing one every other frame: a frame that draws one looks up the other,
+/// drawn two frames before, so the software rasteriser never has to finish the map in the middle of the frame that
+/// reads it, and the frame between looks up the one just drawn.
 /// </para>
 /// </summary>
 internal sealed class ShadowMap
@@ -26,7 +27,7 @@ internal sealed class ShadowMap
 
     private uint _framebuffer, _texture;
     private int _size, _generation = -1;
-    private bool _refused;
+    private bool _refused, _holds;
 
     public static Setup For(ShadowQuality quality) => quality == ShadowQuality.High ? new Setup(2048, 4, 200f) : new Setup(1024, 1, 140f);
 
@@ -36,8 +37,12 @@ internal sealed class ShadowMap
     /// <summary>The sun's view of the box the casters are chosen in: the view's slice and what stands towards the sun.</summary>
     public CameraView Casters;
 
-    /// <summary>The map was drawn at its fit (and not made afresh since).</summary>
-    public bool Holds { get; set; }
+    /// <summary>The map was drawn at its fit (and not made afresh since, nor lost with the window it was made in).</summary>
+    public bool Holds
+    {
+        get => _holds && _generation == DeviceGeneration.Current;
+        set => _holds = value;
+    }
 
     /// <summary>The camera the map was last fitted to.</summary>
     public Camera? FittedTo { get; set; }
@@ -66,7 +71,7 @@ internal sealed class ShadowMap
     /// </summary>
     public bool Fit(in CameraView view, float zoom, float near, float far, Vector3 towardsSun, Vector3 sunColor, Setup setup)
     {
-        if (towardsSun.Y < 0.05f || sunColor == Vector3.Zero || view.TanHalfHeight <= 0f) return false;
+        if (!Shines(towardsSun, sunColor) || view.TanHalfHeight <= 0f) return false;
         float reach = MathF.Min(setup.Distance / MathF.Max(zoom, 1e-3f), far);
         if (reach <= near) return false;
 
@@ -119,6 +124,9 @@ internal sealed class ShadowMap
         Range = new Vector4(texel, fadeStart, 1f / (reach - fadeStart), ShadeKept(sunColor));
         return true;
     }
+
+    /// <summary>A sun high enough above the horizon, and bright at all, to cast shadows.</summary>
+    public static bool Shines(Vector3 towardsSun, Vector3 sunColor) => towardsSun.Y >= 0.05f && sunColor != Vector3.Zero;
 
     /// <summary>
     /// How much of the sun a shaded surface keeps: the light the sky and the lit ground send into the shade. A
@@ -181,13 +189,20 @@ internal sealed class ShadowMap
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         DepthBuffer.Clear();
-        // Both faces: leaves and cards are single sheets, and a closed shape's far side is shadowed by its near one anyway.
-        Rlgl.DisableBackfaceCulling();
+        // Only the faces turned to the sun, as the view draws only those turned to it: a closed shape's near side
+        // hides its far one anyway, so the map is the same for half the pixels. Single sheets keep both faces.
+        Rlgl.EnableBackfaceCulling();
+        bool culling = true;
         Rlgl.EnableShader(depth.Id);
         Uniforms.SetMatrix(depth.ViewProjection, Light.ViewProjection);
         Uniforms.Set(depth.Wind, wind);
         foreach (var batch in casters.Opaque)
         {
+            if (batch.Material.DoubleSided == culling)
+            {
+                culling = !batch.Material.DoubleSided;
+                if (culling) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+            }
             Uniforms.Set(depth.Sway, WindSway.Bend(batch.Material));
             Rlgl.EnableVertexArray(batch.Mesh.VertexArray);
             instances.BindModelMatrices(batch.Start);

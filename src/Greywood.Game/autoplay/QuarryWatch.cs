@@ -17,6 +17,11 @@ public sealed class QuarryWatch
     private const float Stickiness = 0.8f;
 
     private readonly List<Status> _statuses = new();
+    /// <summary>
+    /// Every animal found, the fallen as well: a dead body keeps its status and its box until it is removed, and is
+    /// known again each frame rather than followed afresh.
+    /// </summary>
+    private readonly List<Quarry> _known = new();
     private readonly List<Quarry> _tracked = new();
 
     /// <summary>Every live animal being followed.</summary>
@@ -29,25 +34,23 @@ public sealed class QuarryWatch
     /// </summary>
     public void Update(World world, Vector3 eye, float dt, float range)
     {
-        foreach (var q in _tracked) q.Found = false;
+        foreach (var q in _known) q.Found = false;
         _statuses.Clear();
         world.FindAll(_statuses);
         foreach (var status in _statuses)
         {
             var animal = status.SceneObject;
             if (!Quarry.IsQuarry(animal.Name) || animal.GetComponent<BoxCollider>() is not { } body) continue;
-            var q = Tracking(animal) ?? Track(new Quarry(animal, status, body));
+            var q = Known(status) ?? Know(new Quarry(animal, status, body));
             q.Found = true;
         }
+        _known.RemoveAll(static q => !q.Found);
+        _tracked.Clear();
         float now = world.Time.RealTimeSinceStart;
-        for (int i = _tracked.Count - 1; i >= 0; i--)
+        foreach (var q in _known)
         {
-            var q = _tracked[i];
-            if (!q.Found || !q.Alive)
-            {
-                _tracked.RemoveAt(i);
-                continue;
-            }
+            if (!q.Alive) continue;
+            _tracked.Add(q);
             q.Observe(eye, dt);
             q.Visible = q.Distance <= range && InSight(world, eye, q);
             if (q.Visible) q.LastSeen = now;
@@ -79,16 +82,16 @@ public sealed class QuarryWatch
     /// <summary>Predators come first, then a wounded stag, then the others.</summary>
     private static int Tier(Quarry q) => q.Predator ? 0 : q.Wounded ? 1 : 2;
 
-    private Quarry? Tracking(SceneObject animal)
+    private Quarry? Known(Status status)
     {
-        foreach (var q in _tracked)
-            if (q.Animal == animal) return q;
+        foreach (var q in _known)
+            if (q.Status == status) return q;
         return null;
     }
 
-    private Quarry Track(Quarry q)
+    private Quarry Know(Quarry q)
     {
-        _tracked.Add(q);
+        _known.Add(q);
         return q;
     }
 

@@ -87,4 +87,26 @@ public sealed class QuarryWatchTests
         Assert.Equal(-4f, quarry.Velocity.Z, 0.01f);
         Assert.InRange(quarry.Approach, 3.9f, 4.1f);
     }
+
+    [Fact]
+    public void A_dead_body_lying_in_view_is_not_followed_afresh_every_frame()
+    {
+        var test = new TestWorld();
+        var world = test.World;
+        foreach (var (x, hp) in new[] { (-5f, 10), (5f, 0) })
+        {
+            var stag = world.CreateObject("STAG");
+            stag.Transform.Position = new Vector3(x, 0f, 40f);
+            stag.AddComponent(new BoxCollider { Center = new Vector3(0f, 1.2f, 0f), Size = new Vector3(0.6f, 0.7f, 1.7f) });
+            stag.AddComponent(new Status { hp = hp });
+        }
+        test.Frames(1);
+        var watch = new QuarryWatch();
+        var eye = new Vector3(0f, 1.7f, 0f);
+
+        long bytes = SteadyAllocation.Of(() => watch.Update(world, eye, Dt, 450f));
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(-5f, Assert.Single(watch.Tracked).Animal.Transform.Position.X);
+    }
 }
