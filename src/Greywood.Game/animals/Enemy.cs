@@ -4,7 +4,7 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>An animal running from one random point near the world origin to the next, turning smoothly on its way.</summary>
-public sealed class Enemy : Behaviour
+public sealed class Enemy : Wanderer
 {
     private const string RunClip = "Run";
     private const float RunFade = 0.3f;
@@ -13,21 +13,12 @@ public sealed class Enemy : Behaviour
     /// <summary>The object whose animation plays the run clip.</summary>
     public Transform? Myself;
 
-    /// <summary>Running speed, units per second.</summary>
-    public float Speed = 3f;
-
-    /// <summary>Where the animal is heading.</summary>
-    public Vector3 targetPosition;
-
-    /// <summary>Frames left until a new target is drawn.</summary>
-    public int timethink;
-
     public override void Start() => Run();
 
     public override void Update()
     {
         Run();
-        WanderTarget.Think(Random, ref targetPosition, ref timethink);
+        Think();
         var position = Transform.Position;
         targetPosition.Y = position.Y;
         var direction = targetPosition - position;
@@ -37,7 +28,7 @@ public sealed class Enemy : Behaviour
             var wanted = Rotations.LookRotation(Vector3.Normalize(direction));
             Transform.Rotation = Quaternion.Lerp(Transform.Rotation, wanted, Math.Clamp(TurnRate * Time.DeltaTime, 0f, 1f));
         }
-        Transform.Position = WanderTarget.MoveTowards(position, targetPosition, Speed * Time.DeltaTime);
+        StepTowardsTarget(position);
     }
 
     private void Run()

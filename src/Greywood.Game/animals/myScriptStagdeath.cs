@@ -1,4 +1,3 @@
-using System.Numerics;
 using Greywood.Engine;
 
 namespace Greywood.Game;
@@ -8,22 +7,13 @@ namespace Greywood.Game;
 /// a stag that has died never wanders again. It heads for height 0, so on uneven ground it needs a
 /// <see cref="GroundFollower"/> beside it.
 /// </summary>
-public sealed class myScriptStagdeath : Behaviour
+public sealed class myScriptStagdeath : Wanderer
 {
     private const string DeathClip = "death";
     private const int SkinStyle = 2;
     private const float FontShare = 0.07f;
 
     private Animation? _animation;
-
-    /// <summary>Walking speed, units per second.</summary>
-    public float Speed = 3f;
-
-    /// <summary>Where the stag is heading.</summary>
-    public Vector3 targetPosition;
-
-    /// <summary>Frames left until a new target is drawn.</summary>
-    public int timethink;
 
     /// <summary>While set, the stag stands.</summary>
     public bool walkStatus;
@@ -49,9 +39,9 @@ public sealed class myScriptStagdeath : Behaviour
         bool dying = _animation.Exists() && _animation.IsPlaying(DeathClip);
         if (dying) deathStatus = true;
         if (walkStatus || deathStatus) return;
-        WanderTarget.Think(Random, ref targetPosition, ref timethink);
+        Think();
         Transform.LookAt(targetPosition);
-        Transform.Position = WanderTarget.MoveTowards(Transform.Position, targetPosition, Speed * Time.DeltaTime);
+        StepTowardsTarget(Transform.Position);
     }
 
     public override void OnGui()

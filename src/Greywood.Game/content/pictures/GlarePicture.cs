@@ -7,16 +7,9 @@ public static class GlarePicture
 {
     private const int Size = 64;
 
-    public static Texture Paint()
+    public static Texture Paint() => RoundPicture.Paint("Scope glare", Size, (_, _, dx, dy) =>
     {
-        var canvas = new PixelCanvas(Size, Size, Color.Clear);
-        float c = Size * 0.5f;
-        canvas.Fill((x, y) =>
-        {
-            float dx = (x + 0.5f - c) / c, dy = (y + 0.5f - c) / c;
-            float fall = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-            return new Color(1f, 0.86f, 0.6f, MathF.Pow(fall, 1.4f));
-        });
-        return canvas.ToTexture("Scope glare");
-    }
+        float fall = Math.Clamp(1f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        return new Color(1f, 0.86f, 0.6f, MathF.Pow(fall, 1.4f));
+    });
 }

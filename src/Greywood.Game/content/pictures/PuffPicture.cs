@@ -7,19 +7,12 @@ public static class PuffPicture
 {
     private const int Size = 64;
 
-    public static Texture Paint()
+    public static Texture Paint() => RoundPicture.Paint("Impact puff", Size, (x, y, dx, dy) =>
     {
-        var canvas = new PixelCanvas(Size, Size, Color.Clear);
-        float c = Size * 0.5f;
-        canvas.Fill((x, y) =>
-        {
-            float dx = (x + 0.5f - c) / c, dy = (y + 0.5f - c) / c;
-            float d = MathF.Sqrt(dx * dx + dy * dy);
-            float billow = Noise.Fractal(x / 9f, y / 9f, 3, 77);
-            float alpha = Math.Clamp((1f - d) * 1.6f, 0f, 1f) * (0.45f + 0.55f * billow);
-            float shade = 0.8f + 0.2f * billow;
-            return new Color(shade, shade, shade, alpha * alpha);
-        });
-        return canvas.ToTexture("Impact puff");
-    }
+        float d = MathF.Sqrt(dx * dx + dy * dy);
+        float billow = Noise.Fractal(x / 9f, y / 9f, 3, 77);
+        float alpha = Math.Clamp((1f - d) * 1.6f, 0f, 1f) * (0.45f + 0.55f * billow);
+        float shade = 0.8f + 0.2f * billow;
+        return new Color(shade, shade, shade, alpha * alpha);
+    });
 }
