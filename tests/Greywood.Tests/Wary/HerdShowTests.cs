@@ -122,7 +122,7 @@ public sealed class HerdShowTests
         var herd = h.World.FindFirst<HerdAlarm>()!;
         var stand = h.World.Find("Hunter")!.Transform.Position;
         h.Seconds(3f);
-        HighShot.Fire(h.Test);
+        HighShot.FireHeardBy(h.Test, herd);
         Assert.Equal(HerdState.Alert, herd.State);
         // Each stag turned with the shot off to its right, so that it has a quarter turn to step round.
         foreach (var stag in Living(herd))
