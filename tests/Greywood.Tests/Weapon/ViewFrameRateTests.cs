@@ -49,6 +49,29 @@ public class ViewFrameRateTests
         return frames / hz;
     }
 
+    /// <summary>Seconds from putting the scope on until the view is within a tenth of a degree of its zoomed width.</summary>
+    private static float ZoomSeconds(float hz)
+    {
+        var rig = new RifleRig(1f / hz);
+        rig.Gun.Zoom();
+        int frames = 0;
+        while (MathF.Abs(rig.Camera.FieldOfView - 30f) >= 0.1f && frames < 10 * (int)hz)
+        {
+            rig.Frames(1);
+            frames++;
+        }
+        return frames / hz;
+    }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(144f)]
+    public void The_scope_zooms_in_as_fast_at_any_frame_rate(float hz)
+    {
+        float atSixty = ZoomSeconds(60f);
+        Assert.InRange(ZoomSeconds(hz), atSixty - 1f / 30f - 0.002f, atSixty + 1f / 30f + 0.002f);
+    }
+
     public static TheoryData<string, float> Eases()
     {
         var data = new TheoryData<string, float>();
