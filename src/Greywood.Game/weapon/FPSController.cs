@@ -47,7 +47,7 @@ public sealed class FPSController : Behaviour
     private float swayClock;
     /// <summary>The last raw move input; its x rolls the rifle.</summary>
     public Vector3 direction;
-    /// <summary>How far the view camera's world angles moved during the last frame; the rifle lags by it.</summary>
+    /// <summary>How far the view camera's world angles move in a 60th of a second, at the last frame's pace; the rifle lags by it.</summary>
     public Vector3 rotationDif;
     private Vector3 lastRotation;
     private Vector3 localCameraPositionTemp;
@@ -140,8 +140,11 @@ public sealed class FPSController : Behaviour
         if (FPSCamera.Exists())
         {
             var e = FPSCamera.Transform.EulerAngles;
-            rotationDif = e - lastRotation;
+            var change = e - lastRotation;
             lastRotation = e;
+            // The rifle lags by a 60th of a second's turn, so a fast screen does not steady it nor a slow one swing it;
+            // each angle is taken the short way round, as it passes 0 and 360.
+            rotationDif = frame > 0f ? ShortWay(change) * (SixtyHertz.Frame / frame) : change;
         }
     }
 
@@ -226,6 +229,9 @@ public sealed class FPSController : Behaviour
     {
         if (GunView.Exists()) GunView.Enabled = visible;
     }
+
+    private static Vector3 ShortWay(Vector3 degrees) =>
+        new(MathF.IEEERemainder(degrees.X, 360f), MathF.IEEERemainder(degrees.Y, 360f), MathF.IEEERemainder(degrees.Z, 360f));
 
     public static float ClampAngle(float angle, float min, float max)
     {

@@ -49,6 +49,24 @@ public class ViewFrameRateTests
         return frames / hz;
     }
 
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    [InlineData(144f)]
+    public void The_rifle_lags_as_far_behind_a_steady_turn_at_any_frame_rate(float hz)
+    {
+        var (t, view) = Alone(hz);
+        // Ninety degrees a second to the left, as a hand on the mouse turns whatever the screen's pace: at once the
+        // camera's angle passes from 0 to 360 and runs down, and the lag keeps its way round.
+        for (int i = 0; i < (int)hz; i++)
+        {
+            view.Aim(new Vector2(-90f / hz / view.sensitivityX, 0f));
+            t.Frames(1);
+            Assert.InRange(view.rotationDif.Y, -1.55f, 0f);
+        }
+        Assert.Equal(-1.5f, view.rotationDif.Y, 0.05f);
+    }
+
     /// <summary>Seconds from putting the scope on until the view is within a tenth of a degree of its zoomed width.</summary>
     private static float ZoomSeconds(float hz)
     {
