@@ -43,9 +43,11 @@ public sealed class FPSController : Behaviour
     private float stunY;
     private float breathHolderValtarget = 1f;
     private float breathHolderVal = 1f;
+    // Real seconds of sway not yet walked: its random steps are taken at the tuned 60 a second whatever the frame rate.
+    private float swayClock;
     /// <summary>The last raw move input; its x rolls the rifle.</summary>
     public Vector3 direction;
-    /// <summary>How far the view camera's world angles moved during the last frame; the rifle lags by it.</summary>
+    /// <summary>How far the view camera's world angles move in a 60th of a second, at the last frame's pace; the rifle lags by it.</summary>
     public Vector3 rotationDif;
     private Vector3 lastRotation;
     private Vector3 localCameraPositionTemp;
@@ -93,24 +95,36 @@ public sealed class FPSController : Behaviour
         // comes back exactly where it was.
         if (!ViewShown) return;
         float scale = Time.TimeScale;
+        // The eases are per real second, as they were per frame: slow motion slows the look and the sway as before,
+        // while the kick and the breath go on at their own pace.
+        float frame = Time.UnscaledDeltaTime;
         if (motor.Exists()) motor.boostMults += (1f - motor.boostMults) * Time.DeltaTime;
-        stunY += (0f - stunY) / 20f;
+        stunY += (0f - stunY) * SixtyHertz.Ease(1f / 20f, frame);
+        float swayX = 0f, swayY = 0f;
         if (Noise)
         {
             float t = Time.TimeSinceStart;
-            int r1 = Random.Range(-10, 10), r2 = Random.Range(-10, 10);
-            noisedeltaX += scale * ((noiseX * (MathF.Cos(t) * r1 / 5f) - noisedeltaX) / 100f);
-            noisedeltaY += scale * ((noiseY * (MathF.Sin(t) * r2 / 5f) - noisedeltaY) / 100f);
+            for (swayClock += frame; swayClock >= SixtyHertz.Frame; swayClock -= SixtyHertz.Frame)
+            {
+                // Twenty whole draws from -10 to 9 lean half a step low; centred they leave the aim where it was on average.
+                float r1 = Random.Range(-10, 10) + 0.5f, r2 = Random.Range(-10, 10) + 0.5f;
+                noisedeltaX += scale * ((noiseX * (MathF.Cos(t) * r1 / 5f) - noisedeltaX) / 100f);
+                noisedeltaY += scale * ((noiseY * (MathF.Sin(t) * r2 / 5f) - noisedeltaY) / 100f);
+                swayX += noisedeltaX * breathHolderVal;
+                swayY += noisedeltaY * breathHolderVal;
+            }
         }
         else
         {
             noisedeltaX = 0f;
             noisedeltaY = 0f;
+            swayClock = 0f;
         }
-        rotationXtemp += mouseDirection.X * sensitivityX * sensitivityXMult + noisedeltaX * breathHolderVal;
-        rotationYtemp += mouseDirection.Y * sensitivityY * sensitivityYMult + noisedeltaY * breathHolderVal;
-        rotationX += (rotationXtemp - rotationX) / delayMouse * scale;
-        rotationY += (rotationYtemp - rotationY) / delayMouse * scale;
+        rotationXtemp += mouseDirection.X * sensitivityX * sensitivityXMult + swayX;
+        rotationYtemp += mouseDirection.Y * sensitivityY * sensitivityYMult + swayY;
+        float follow = SixtyHertz.Ease(scale / delayMouse, frame);
+        rotationX += (rotationXtemp - rotationX) * follow;
+        rotationY += (rotationYtemp - rotationY) * follow;
         if (rotationX >= 360f || rotationX <= -360f)
         {
             rotationX = 0f;
@@ -122,12 +136,15 @@ public sealed class FPSController : Behaviour
         var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, rotationX * Rotations.Deg2Rad);
         var pitch = Quaternion.CreateFromAxisAngle(-Vector3.UnitX, (rotationY + stunY) * Rotations.Deg2Rad);
         Turned.LocalRotation = originalRotation * yaw * pitch;
-        breathHolderVal += (breathHolderValtarget - breathHolderVal) / 10f;
+        breathHolderVal += (breathHolderValtarget - breathHolderVal) * SixtyHertz.Ease(1f / 10f, frame);
         if (FPSCamera.Exists())
         {
             var e = FPSCamera.Transform.EulerAngles;
-            rotationDif = e - lastRotation;
+            var change = e - lastRotation;
             lastRotation = e;
+            // The rifle lags by a 60th of a second's turn, so a fast screen does not steady it nor a slow one swing it;
+            // each angle is taken the short way round, as it passes 0 and 360.
+            rotationDif = frame > 0f ? ShortWay(change) * (SixtyHertz.Frame / frame) : change;
         }
     }
 
@@ -212,6 +229,9 @@ public sealed class FPSController : Behaviour
     {
         if (GunView.Exists()) GunView.Enabled = visible;
     }
+
+    private static Vector3 ShortWay(Vector3 degrees) =>
+        new(MathF.IEEERemainder(degrees.X, 360f), MathF.IEEERemainder(degrees.Y, 360f), MathF.IEEERemainder(degrees.Z, 360f));
 
     public static float ClampAngle(float angle, float min, float max)
     {

@@ -320,17 +320,21 @@ public sealed class Gun : Behaviour
         }
     }
 
-    /// <summary>Eases the view camera's field of view once per frame: to the unzoomed one, or 10 degrees inside the chosen zoom entry.</summary>
+    /// <summary>
+    /// Eases the view camera's field of view, a tenth of the gap per frame at 60 a second and as fast per second at any
+    /// other rate: to the unzoomed one, or 10 degrees inside the chosen zoom entry.
+    /// </summary>
     private void EaseFieldOfView()
     {
         if (!NormalCamera.Exists()) return;
         float fov = NormalCamera.FieldOfView;
-        if (!Zooming) fov += (fovTemp - fov) / 10f;
+        float ease = SixtyHertz.Ease(1f / 10f, Time.UnscaledDeltaTime);
+        if (!Zooming) fov += (fovTemp - fov) * ease;
         else if (ZoomFOVLists is { Length: > 0 } list)
         {
             float z = list[Math.Clamp(IndexZoom, 0, list.Length - 1)];
             MouseSensitiveZoom = MouseSensitive * SameOnScreen(z - 10f, fovTemp);
-            fov += (z - fov - 10f) / 10f;
+            fov += (z - fov - 10f) * ease;
         }
         NormalCamera.FieldOfView = fov;
     }

@@ -27,7 +27,7 @@ public sealed class MouseLooking : Behaviour
 
     public override void Update()
     {
-        stunY += (0f - stunY) / 20f;
+        stunY += (0f - stunY) * SixtyHertz.Ease(1f / 20f, Time.UnscaledDeltaTime);
         if (rotationX >= 360f || rotationX <= -360f) rotationX = 0f;
         rotationX = ClampAngle(rotationX, minimumX, maximumX);
         rotationY = ClampAngle(rotationY, minimumY, maximumY);
