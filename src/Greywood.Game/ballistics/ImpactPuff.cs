@@ -37,10 +37,18 @@ public sealed class ImpactPuff : Behaviour
     /// <summary>The motes still in the air; none once the puff has faded.</summary>
     public int Airborne => _age < Life ? _motes.Length : 0;
 
+    /// <summary>
+    /// The same strike throws the same puff in every run: the seed comes from the point's bits, where
+    /// <see cref="HashCode"/> would mix in a value drawn afresh at each start of the program.
+    /// </summary>
+    public static int SeedAt(Vector3 origin, int motes) =>
+        BitConverter.SingleToInt32Bits(origin.X) ^ BitConverter.SingleToInt32Bits(origin.Y) * 31
+        ^ BitConverter.SingleToInt32Bits(origin.Z) * 977 ^ motes;
+
     public override void Start()
     {
         var origin = Transform.Position;
-        var random = new System.Random(HashCode.Combine(origin.X, origin.Y, origin.Z, Motes));
+        var random = new System.Random(SeedAt(origin, Motes));
         _material = new Material("Impact puff", Tint, GameTextures.ImpactPuff) { Transparent = true, DoubleSided = true };
         _motes = new Transform[Math.Max(Motes, 0)];
         _velocities = new Vector3[_motes.Length];

@@ -53,6 +53,14 @@ public class ImpactTests
     }
 
     [Fact]
+    public void A_strike_at_the_same_point_throws_the_same_puff_in_every_run_of_the_program()
+    {
+        // A number worked out once: a seed mixed with the process's own hash would differ in the next run, and
+        // fixed-seed pictures of a shot could not be compared.
+        Assert.Equal(1423441932, ImpactPuff.SeedAt(new Vector3(12.5f, 3.25f, -40f), 12));
+    }
+
+    [Fact]
     public void A_hit_on_the_stag_throws_up_hair_and_blood_and_no_dust()
     {
         var hunt = new Hunt(1, 1, setUp: w => w.Settings.SetText(GameOptions.SlowMotion, GameOptions.SlowNever));
