@@ -85,6 +85,7 @@ static Prepared Prepare(LaunchOptions options, string dataFolder)
     // Made on other threads while the window opens and the first scene is built.
     ContentAhead.Begin(options.Scene);
     SoundsAhead.Begin(options.Scene);
+    Task.Run(Analytics.ReadyWriter);
     var logSink = new FileLogSink(dataFolder);
     SharedFlags.Reset();
     var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed, CollectAfterLoads = true }, logSink);
