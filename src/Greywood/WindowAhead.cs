@@ -7,7 +7,7 @@ namespace Greywood;
 /// the window's slow start need not wait for the reading. It only guesses: the reading decides, a window opened for a
 /// run that wants none is closed unseen, and one opened at a size the reading does not confirm is sized on showing.
 /// </summary>
-internal static class WindowAhead
+public static class WindowAhead
 {
     /// <summary>The size to open at, or none when a flag may ask for help or for no window.</summary>
     public static (int Width, int Height)? Asked(string[] args)
