@@ -52,6 +52,9 @@ internal sealed class FrameLoop : IDisposable
         _windowSize = _world.Application.WindowSize = (_options.Width, _options.Height);
         // Before the first frame: a window that opened larger than its screen is shrunk by it.
         ReadMonitor();
+        _world.Screen.Width = Raylib.GetRenderWidth();
+        _world.Screen.Height = Raylib.GetRenderHeight();
+        _screens.RasteriseTextAhead();
         RunFrames();
     }
 

@@ -29,6 +29,18 @@ internal sealed class UiAndAudio : IDisposable
     /// <summary>Chained after the scene's drawing, so the panels are drawn over the 3D view and under the GUI.</summary>
     public UiRenderer Ui { get; }
 
+    /// <summary>
+    /// The retained UI's texts as the coming frame lays them out, their glyphs made on other threads while the frame
+    /// runs and draws its 3D view; a text the frame lays out otherwise is made when drawn, as always.
+    /// </summary>
+    public void RasteriseTextAhead()
+    {
+        var layout = new UiLayout();
+        layout.Build(_world);
+        foreach (var e in layout.Elements)
+            if (e.Text is { IsActiveAndEnabled: true, Text.Length: > 0 } text) _fonts.RasteriseAhead((int)MathF.Round(e.TextPixels), text.Bold);
+    }
+
     /// <summary>Before the world's frame, after the mouse has been read.</summary>
     /// <param name="missedLeftPress">a left click came and went between two polls of the window</param>
     public void BeforeFrame(bool missedLeftPress) => _touches.Read(_world.Input, _world.Screen, missedLeftPress);

@@ -4,37 +4,20 @@ using Greywood.Engine.Desktop;
 using Greywood.Game;
 using Greywood.Game.Content;
 
-if (!CommandLine.TryParse(args, out var options, out var error))
-{
-    Console.Error.WriteLine($"greywood: {error}");
-    return 2;
-}
-if (options.Help)
-{
-    Console.WriteLine(CommandLine.Usage);
-    return 0;
-}
-
-string dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
-try
-{
-    Directory.CreateDirectory(dataFolder);
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"greywood: cannot use the data folder {dataFolder}: {e.Message}");
-    return 2;
-}
-
-// Before anything is opened: a second game would start by emptying the first one's log.
-using var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int refusedStatus);
-if (folderLock is null) return refusedStatus;
-
-// The world is made on another thread while the window opens: the window's start is the longest step before the first frame.
-var preparing = Task.Run(() => Prepare(options, dataFolder));
-// The first scene is built on the same thread as soon as the world is there, while the window still opens.
-var building = options.Headless ? null : preparing.ContinueWith(made => made.Result.World?.LoadFirstScene(options.Scene), TaskContinuationOptions.ExecuteSynchronously);
-using var window = options.Headless ? null : HiddenWindow.Open(options.Size?.Width ?? GameOptions.DefaultWindowSize.Width, options.Size?.Height ?? GameOptions.DefaultWindowSize.Height);
+// The command line is read, the data folder taken and the world's making begun on another thread, while this one
+// opens the window hidden for a run that looks like a window's; a run that turns out not to be one (help, a wrong
+// flag, a refused folder) closes it unseen.
+var starting = Task.Run(() => Begin(args));
+using var openedAhead = WindowAhead.Asked(args) is { } asked ? HiddenWindow.Open(asked.Width, asked.Height) : null;
+var begun = starting.GetAwaiter().GetResult();
+if (begun.Status is int ended) return ended;
+var options = begun.Options;
+using var folderLock = begun.FolderLock;
+var preparing = begun.Preparing!;
+if (options.Headless) openedAhead?.Dispose();
+using var openedNow = options.Headless || openedAhead is not null ? null : HiddenWindow.Open(options.Size?.Width ?? GameOptions.DefaultWindowSize.Width, options.Size?.Height ?? GameOptions.DefaultWindowSize.Height);
+var window = options.Headless ? null : openedAhead ?? openedNow;
+var building = begun.Building;
 var prepared = preparing.GetAwaiter().GetResult();
 using var logSink = prepared.LogSink;
 if (prepared.World is not { } world) return 2;
@@ -78,6 +61,43 @@ if (options.PrintSettings) Console.WriteLine(world.Settings.ToJson());
 watchdog.Ended();
 return status;
 
+// The command line read, the data folder made and locked, and the world's making begun; a status to end with instead
+// when the command line asked for help or was refused, or the folder cannot be used.
+static Begun Begin(string[] args)
+{
+    if (!CommandLine.TryParse(args, out var options, out var error))
+    {
+        Console.Error.WriteLine($"greywood: {error}");
+        return new Begun(2);
+    }
+    if (options.Help)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return new Begun(0);
+    }
+
+    string dataFolder = Path.GetFullPath(options.DataDir ?? DataFolder.Default());
+    try
+    {
+        Directory.CreateDirectory(dataFolder);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"greywood: cannot use the data folder {dataFolder}: {e.Message}");
+        return new Begun(2);
+    }
+
+    // Before the log is opened: a second game would start by emptying the first one's log.
+    var folderLock = DataFolderLock.Take(dataFolder, Console.Error, out int refusedStatus);
+    if (folderLock is null) return new Begun(refusedStatus);
+
+    // The world is made on another thread while the window opens: the window's start is the longest step before the first frame.
+    var preparing = Task.Run(() => Prepare(options, dataFolder));
+    // The first scene is built on the same thread as soon as the world is there, while the window still opens.
+    var building = options.Headless ? null : preparing.ContinueWith(made => made.Result.World?.LoadFirstScene(options.Scene), TaskContinuationOptions.ExecuteSynchronously);
+    return new Begun(null) { Options = options, FolderLock = folderLock, Preparing = preparing, Building = building };
+}
+
 // The world as the command line and the stored options make it, the first scene's content started on other threads,
 // and the window it asks for; no world when a setting on the command line is refused.
 static Prepared Prepare(LaunchOptions options, string dataFolder)
@@ -85,6 +105,7 @@ static Prepared Prepare(LaunchOptions options, string dataFolder)
     // Made on other threads while the window opens and the first scene is built.
     ContentAhead.Begin(options.Scene);
     SoundsAhead.Begin(options.Scene);
+    Task.Run(Analytics.ReadyWriter);
     var logSink = new FileLogSink(dataFolder);
     SharedFlags.Reset();
     var world = new World(new WorldOptions { DataFolder = dataFolder, RandomSeed = options.Seed, CollectAfterLoads = true }, logSink);
@@ -108,3 +129,11 @@ static Prepared Prepare(LaunchOptions options, string dataFolder)
 }
 
 internal sealed record Prepared(World? World, FileLogSink LogSink, (int Width, int Height) WindowSize, bool Fullscreen);
+
+internal sealed record Begun(int? Status)
+{
+    public LaunchOptions Options { get; init; } = new();
+    public DataFolderLock? FolderLock { get; init; }
+    public Task<Prepared>? Preparing { get; init; }
+    public Task? Building { get; init; }
+}

@@ -12,14 +12,22 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// <summary>Printable ASCII and Latin-1, the bullet and the ellipsis.</summary>
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    /// <summary>The space raylib leaves round each glyph in a TrueType atlas, as its own loading does.</summary>
+    private const int GlyphPadding = 4;
+
     private readonly string? _regularFile, _boldFile;
     private readonly Dictionary<int, Font> _loaded = new();
+    private readonly Dictionary<int, Task<Rasterised>> _ahead = new();
+    private readonly Lazy<byte[]>? _regularData, _boldData;
 
     public FontLibrary(Log log)
     {
         (_regularFile, _boldFile) = FontFiles.Find(FontFiles.UsualFolders());
         if (_regularFile is null) log.Warning("text: no TrueType font found in the font folders; using the built-in font");
         else log.Info($"text: {_regularFile}" + (_boldFile != _regularFile ? $" and {_boldFile}" : ""));
+        if (_regularFile is not { } regular || _boldFile is not { } boldFile) return;
+        _regularData = new Lazy<byte[]>(() => File.ReadAllBytes(regular));
+        _boldData = boldFile == regular ? _regularData : new Lazy<byte[]>(() => File.ReadAllBytes(boldFile));
     }
 
     public bool HasTrueType => _regularFile is not null;
@@ -32,18 +40,75 @@ internal sealed unsafe class FontLibrary : IDisposable
         pixelSize = Math.Clamp(pixelSize, 4, 400);
         int key = pixelSize * 2 + (bold ? 1 : 0);
         if (_loaded.TryGetValue(key, out var font)) return font;
-        font = Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
+        if (_ahead.Remove(key, out var ahead)) font = Upload(ahead.GetAwaiter().GetResult(), pixelSize);
+        else font = Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
         if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         _loaded[key] = font;
         return font;
     }
 
+    /// <summary>
+    /// Starts making the glyphs of a size on another thread, so that its first <see cref="Get"/> only hands the
+    /// picture to the graphics device (which only this thread may do) instead of drawing every glyph first.
+    /// </summary>
+    public void RasteriseAhead(int pixelSize, bool bold)
+    {
+        var data = bold ? _boldData : _regularData;
+        if (data is null) return;
+        pixelSize = Math.Clamp(pixelSize, 4, 400);
+        int key = pixelSize * 2 + (bold ? 1 : 0);
+        if (_loaded.ContainsKey(key) || _ahead.ContainsKey(key)) return;
+        _ahead[key] = Task.Run(() => Rasterise(data.Value, pixelSize));
+    }
+
+    /// <summary>The glyphs of one size and the atlas they are packed in, as raylib's own TrueType loading makes them.</summary>
+    private readonly record struct Rasterised(nint Glyphs, nint Recs, Image Atlas);
+
+    private static Rasterised Rasterise(byte[] data, int pixelSize)
+    {
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+        {
+            GlyphInfo* glyphs = Raylib.LoadFontData(file, data.Length, pixelSize, codepoints, Codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, Codepoints.Length, pixelSize, GlyphPadding, 0);
+            return new Rasterised((nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    private static Font Upload(Rasterised made, int pixelSize)
+    {
+        if (made.Glyphs == 0) return Raylib.GetFontDefault();
+        var font = new Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = Codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(made.Atlas),
+            Recs = (Rectangle*)made.Recs,
+            Glyphs = (GlyphInfo*)made.Glyphs,
+        };
+        Raylib.UnloadImage(made.Atlas);
+        return font;
+    }
+
     public void Dispose()
     {
+        foreach (var ahead in _ahead.Values) Release(ahead.GetAwaiter().GetResult());
+        _ahead.Clear();
         foreach (var font in _loaded.Values)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         _loaded.Clear();
+    }
+
+    private static void Release(Rasterised made)
+    {
+        if (made.Glyphs == 0) return;
+        Raylib.UnloadFontData((GlyphInfo*)made.Glyphs, Codepoints.Length);
+        Raylib.MemFree((void*)made.Recs);
+        Raylib.UnloadImage(made.Atlas);
     }
 
     private static int[] BuildCodepoints()

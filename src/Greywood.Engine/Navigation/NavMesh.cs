@@ -12,10 +12,10 @@ public sealed class NavMesh
 {
     private readonly CellGrid _grid;
     private readonly bool[] _walkable;
-    private readonly int[] _region;
+    private readonly Task<(int[] Region, int WalkableCells)> _labelling;
     private readonly HeightField _field;
     private readonly Vector3 _fieldPlace;
-    private readonly GridSearch _search;
+    private readonly Task<GridSearch> _searchMade;
     private readonly List<int> _cells = new(64);
 
     internal NavMesh(CellGrid grid, bool[] walkable, HeightField field, Vector3 fieldPlace)
@@ -24,19 +24,23 @@ public sealed class NavMesh
         _walkable = walkable;
         _field = field;
         _fieldPlace = fieldPlace;
-        _region = NavRegions.Label(grid, walkable, out int walkableCells);
-        WalkableCellCount = walkableCells;
-        _search = new GridSearch(walkable, grid.Stride);
+        // Both only read the baked cells: they are made on other threads while the scene that baked the mesh goes on
+        // building, and the first query that needs them waits for them.
+        _labelling = Task.Run(() => (NavRegions.Label(grid, walkable, out int walkableCells), walkableCells));
+        _searchMade = Task.Run(() => new GridSearch(walkable, grid.Stride));
     }
 
     /// <summary>Bakes the world's first terrain and the static colliders on it.</summary>
     /// <exception cref="InvalidOperationException">The world has no terrain with a height field.</exception>
     public static NavMesh Bake(World world, NavMeshBakeSettings settings) => NavMeshBaker.Bake(world, settings);
 
-    public int WalkableCellCount { get; }
+    public int WalkableCellCount => _labelling.GetAwaiter().GetResult().WalkableCells;
 
     internal CellGrid Grid => _grid;
-    internal GridSearch Search => _search;
+    internal GridSearch Search => _searchMade.GetAwaiter().GetResult();
+
+    /// <summary>Each cell's connected region, 0 for a blocked one.</summary>
+    private int[] Regions => _labelling.GetAwaiter().GetResult().Region;
 
     /// <summary>Height of the ground under a world x, z.</summary>
     public float HeightAt(float x, float z)
@@ -76,15 +80,15 @@ public sealed class NavMesh
     {
         corners.Clear();
         if (!Snap(Flat(from), 0, float.PositiveInfinity, out int startCell, out var start)) return false;
-        int region = _region[startCell];
+        int region = Regions[startCell];
         var target = Flat(to);
-        bool reached = Snap(target, 0, float.PositiveInfinity, out int goalCell, out var goal) && _region[goalCell] == region;
+        bool reached = Snap(target, 0, float.PositiveInfinity, out int goalCell, out var goal) && Regions[goalCell] == region;
         if (!reached && !Snap(target, region, float.PositiveInfinity, out goalCell, out goal)) return false;
 
         corners.Add(OnGround(start));
         if (goalCell != startCell && !LineOfSight(start, goal))
         {
-            if (!_search.Find(startCell, goalCell, _cells)) return false;
+            if (!Search.Find(startCell, goalCell, _cells)) return false;
             PullStraight(start, goal, corners);
         }
         corners.Add(OnGround(goal));
@@ -146,7 +150,7 @@ public sealed class NavMesh
         var from = start;
         for (int i = 1; i <= last;)
         {
-            if (i < last && _search.Direction(cells[i - 1], cells[i]) == _search.Direction(cells[i], cells[i + 1])) { i++; continue; }
+            if (i < last && Search.Direction(cells[i - 1], cells[i]) == Search.Direction(cells[i], cells[i + 1])) { i++; continue; }
             var p = i == last ? goal : _grid.Centre(cells[i]);
             if (LineOfSight(from, p)) { seen = i++; continue; }
             if (seen == anchor) seen = FurthestInSight(from, anchor, i);
@@ -188,7 +192,8 @@ public sealed class NavMesh
         bestPoint = p;
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !(maxDistance >= 0f)) return false;
         int own = _grid.CellAt(p);
-        if (own >= 0 && _walkable[own] && (region == 0 || _region[own] == region)) { best = own; return true; }
+        var regions = Regions;
+        if (own >= 0 && _walkable[own] && (region == 0 || regions[own] == region)) { best = own; return true; }
 
         float cs = _grid.CellSize;
         var g = _grid.ToGrid(p);
@@ -209,7 +214,7 @@ public sealed class NavMesh
                 {
                     if ((uint)x >= (uint)_grid.CellsX) continue;
                     int cell = _grid.Index(x, z);
-                    if (!_walkable[cell] || (region != 0 && _region[cell] != region)) continue;
+                    if (!_walkable[cell] || (region != 0 && regions[cell] != region)) continue;
                     var centre = _grid.Centre(cell);
                     float dSq = Vector2.DistanceSquared(p, centre);
                     if (dSq < bestSq || (best < 0 && dSq <= bestSq))

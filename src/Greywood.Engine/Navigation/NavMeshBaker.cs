@@ -25,7 +25,9 @@ internal static class NavMeshBaker
         var walkable = new bool[grid.Length];
         var ground = new float[grid.Length];
         float flattest = MathF.Cos(Math.Clamp(settings.MaxSlopeDegrees, 0f, 90f) * Rotations.Deg2Rad) - 1e-6f;
-        for (int z = 0; z < grid.CellsZ; z++)
+        // Each row reads the height field only and writes its own cells: the rows are shared out among the cores.
+        Parallel.For(0, grid.CellsZ, z =>
+        {
             for (int x = 0; x < grid.CellsX; x++)
             {
                 int i = grid.Index(x, z);
@@ -34,6 +36,7 @@ internal static class NavMeshBaker
                 ground[i] = place.Y + h;
                 walkable[i] = normal.Y >= flattest;
             }
+        });
 
         var colliders = new List<Collider>();
         world.FindAll(colliders);

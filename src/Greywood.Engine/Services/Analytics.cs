@@ -54,6 +54,12 @@ public sealed class Analytics
         }
     }
 
+    /// <summary>
+    /// Writes one event to nothing, so the writer's first use (some 10 to 17 ms of readying the JSON writer) is paid
+    /// on the thread calling this rather than in the first frame of a hunt, which sends its start as it begins.
+    /// </summary>
+    public static void ReadyWriter() => JsonSerializer.Serialize(new AnalyticsEvent("", DateTime.UtcNow.ToString("O"), 0f), AnalyticsJson.Default.AnalyticsEvent);
+
     internal sealed record AnalyticsEvent(string @event, string utc, float runSeconds);
 }
 
