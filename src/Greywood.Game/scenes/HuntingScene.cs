@@ -233,11 +233,18 @@ public static class HuntingScene
     private static int PlayableLevel(StoredSettings settings, Log log)
     {
         int stored = settings.GetInt(StoredKeys.CurrentLevel);
-        if (LevelTable.TryGet(stored, out _)) return stored;
+        if (LevelToPlay(settings) == stored) return stored;
         log.Info($"stored level {stored} is not one of the {LevelTable.Count}: level 1 is played");
         settings.SetInt(StoredKeys.CurrentLevel, 1);
         if (settings.GetInt(StoredKeys.LevelUnlock) < 1) settings.SetInt(StoredKeys.LevelUnlock, 1);
         return 1;
+    }
+
+    /// <summary>The level the forest plays when it opens: the stored one, or level 1 for one outside the table.</summary>
+    public static int LevelToPlay(StoredSettings settings)
+    {
+        int stored = settings.GetInt(StoredKeys.CurrentLevel);
+        return LevelTable.TryGet(stored, out _) ? stored : 1;
     }
 
     /// <summary>
