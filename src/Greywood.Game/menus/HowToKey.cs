@@ -13,6 +13,8 @@ public sealed class HowToKey : Behaviour
     public SceneObject? PausePanel;
     public SceneObject? Options;
     public Key Key = Key.F1;
+    /// <summary>A read-out beside the box, on a panel that spans its canvas, whose left edge the box stops short of.</summary>
+    public UiRect? ClearOf;
 
     private const float PlateGap = 6f;
 
@@ -25,5 +27,13 @@ public sealed class HowToKey : Behaviour
         bool paused = PausePanel.Exists() && PausePanel.ActiveInHierarchy;
         Box.Shown = (_asked || paused) && !(Options.Exists() && Options.ActiveInHierarchy);
         Box.Bottom = paused ? PauseQuitLook.PlateTop(World.Screen.Width, World.Screen.Height) - PlateGap : float.PositiveInfinity;
+        Box.Right = ClearOf.Exists() ? LeftEdge(ClearOf, World.Screen) - PlateGap : float.PositiveInfinity;
+    }
+
+    /// <summary>The left edge of <paramref name="rect"/> in pixels, its parents spanning its canvas.</summary>
+    private static float LeftEdge(UiRect rect, Screen screen)
+    {
+        float scale = rect.SceneObject.GetComponentInParent<Canvas>()?.ScaleFor(screen) ?? 1f;
+        return rect.AnchorMin.X * screen.Width + (rect.AnchoredPosition.X - rect.SizeDelta.X * rect.Pivot.X) * scale;
     }
 }
