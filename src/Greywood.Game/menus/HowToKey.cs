@@ -19,6 +19,7 @@ public sealed class HowToKey : Behaviour
     private const float PlateGap = 6f;
 
     private bool _asked;
+    private Canvas? _canvas;
 
     public override void Update()
     {
@@ -31,9 +32,10 @@ public sealed class HowToKey : Behaviour
     }
 
     /// <summary>The left edge of <paramref name="rect"/> in pixels, its parents spanning its canvas.</summary>
-    private static float LeftEdge(UiRect rect, Screen screen)
+    private float LeftEdge(UiRect rect, Screen screen)
     {
-        float scale = rect.SceneObject.GetComponentInParent<Canvas>()?.ScaleFor(screen) ?? 1f;
+        _canvas ??= rect.SceneObject.GetComponentInParent<Canvas>();
+        float scale = _canvas?.ScaleFor(screen) ?? 1f;
         return rect.AnchorMin.X * screen.Width + (rect.AnchoredPosition.X - rect.SizeDelta.X * rect.Pivot.X) * scale;
     }
 }
