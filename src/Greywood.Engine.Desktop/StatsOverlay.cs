@@ -14,6 +14,8 @@ internal sealed unsafe class StatsOverlay
 {
     private const double RefreshSeconds = 0.25;
     private const int FontSize = 16, LineHeight = 20, Margin = 8, Lines = 4;
+    /// <summary>The share of the window's height at the bottom the read-out keeps clear of.</summary>
+    private const float LowestFree = 0.16f;
 
     private readonly byte[][] _text = new byte[Lines][];
     private double _updateMs, _drawMs, _frameMs, _worstFrameMs, _allocated, _elapsed;
@@ -48,9 +50,22 @@ internal sealed unsafe class StatsOverlay
     public void Draw()
     {
         if (!Visible) return;
-        Raylib.DrawRectangle(Margin / 2, Margin / 2, 330, Lines * LineHeight + Margin, new Raylib_cs.Color(0, 0, 0, 170));
+        var (x, y, width, height) = Box(Raylib.GetScreenHeight());
+        Raylib.DrawRectangle(x, y, width, height, new Raylib_cs.Color(0, 0, 0, 170));
         for (int i = 0; i < Lines; i++)
-            fixed (byte* text = _text[i]) Raylib.DrawText((sbyte*)text, Margin, Margin + i * LineHeight, FontSize, Raylib_cs.Color.RayWhite);
+            fixed (byte* text = _text[i]) Raylib.DrawText((sbyte*)text, x + Margin / 2, y + Margin / 2 + i * LineHeight, FontSize, Raylib_cs.Color.RayWhite);
+    }
+
+    /// <summary>
+    /// The read-out's box on a window <paramref name="screenHeight"/> pixels high, from the top left. It sits low on
+    /// the left: the game's controls box and frame-rate window take the top left, and the lowest sixth stays free
+    /// for the read-outs and the frame-rate counter in that corner.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) Box(int screenHeight)
+    {
+        const int height = Lines * LineHeight + Margin;
+        int bottom = screenHeight - (int)MathF.Ceiling(screenHeight * LowestFree);
+        return (Margin / 2, bottom - height, 330, height);
     }
 
     private void Refresh()

@@ -180,7 +180,8 @@ public sealed class ZombieEnemyActive : Behaviour
     public override void OnGui()
     {
         Gui.Skin = skin;
-        if (!FireButtonScript.isGameOver && !FireButtonScript.IsPause && !FireButtonScript.showTexture && !mission_clr) CountAndTrigger();
+        // Paused, the count stays as the hunt's read-outs do, dimmed with the view, and sets nothing off.
+        if (!FireButtonScript.isGameOver && !FireButtonScript.showTexture && !mission_clr) CountAndTrigger(FireButtonScript.IsPause);
         bool lionAbout = lion.Exists() && lion.ActiveSelf && !AS_Bullet.lionDead && !FireButtonScript.isGameOver && !SimpleAI.moveJeep && !FireButtonScript.IsPause;
         bool bearAbout = bear.Exists() && bear.ActiveSelf && !AS_Bullet.bearDead && !FireButtonScript.isGameOver && !bearSimpleAI.moveJeep && !FireButtonScript.IsPause;
         if (!lionAbout && !bearAbout) return;
@@ -194,7 +195,7 @@ public sealed class ZombieEnemyActive : Behaviour
         if (bearAbout) Gui.Label(rect, "Look Around, Bear Bear...", skin.GetStyle(8));
     }
 
-    private void CountAndTrigger()
+    private void CountAndTrigger(bool paused)
     {
         int index = World.Scenes.ActiveIndex;
         string tag;
@@ -217,8 +218,14 @@ public sealed class ZombieEnemyActive : Behaviour
         float side = screen.Height * 0.2f;
         var count = new GuiRect(screen.Width * x, 0f, side, side);
         // The missions' skies run from dusk to pale mist, so the cream count stands on the hunt's dark plate.
+        if (paused) Gui.Color = PauseQuitLook.UnderVeil;
         Gui.Label(CountPlate(count), null, CountPlateStyle);
         Gui.Label(count, CountText(n, of, index), skin.GetStyle(2));
+        if (paused)
+        {
+            Gui.Color = Color.White;
+            return;
+        }
 
         if (index == GameScenes.MissionTwo && n >= 1 && n <= 6 && checkCam) lionActivelvl2 = true;
         if (index != GameScenes.MissionThree) return;

@@ -21,6 +21,9 @@ public sealed class HowTo : Behaviour
     /// </summary>
     public float Bottom = float.PositiveInfinity;
 
+    /// <summary>The furthest right the box may reach, in GUI pixels: on a narrow screen it ends short of the read-out beside it.</summary>
+    public float Right = float.PositiveInfinity;
+
     private const float Left = 20f, Top = 20f, Width = 300f, Height = 170f, FontSize = 14f;
     /// <summary>The text's lines, the preset's name among them.</summary>
     private const int Lines = 10;
@@ -57,7 +60,7 @@ public sealed class HowTo : Behaviour
             _style ??= new GuiStyle(Gui.Skin.TextArea) { WordWrap = false };
             float height = MathF.Min(Height, Bottom - Top);
             _style.FontSize = height >= Height ? (int)FontSize : Math.Max(8, (int)((height - 2f * _style.Padding) / (Lines * TextFit.LineSpacing)));
-            Gui.TextArea(new GuiRect(Left, Top, Width, height), _text, _style);
+            Gui.TextArea(new GuiRect(Left, Top, MathF.Min(Width, Right - Left), height), _text, _style);
         }
         if (!Input.GetKeyDown(Key.F) && !Input.GetPadButtonDown(PadButton.RightStick)) return;
         var camera = World.FindFirst<AS_ActionCamera>();

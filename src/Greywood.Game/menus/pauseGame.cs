@@ -13,6 +13,8 @@ public sealed class pauseGame : Behaviour
     public Texture? btnPause;
     /// <summary>The game is paused by this component.</summary>
     public bool p;
+    /// <summary>The quit question of the same screen: while it is up it takes the screen's place, and its no comes back here.</summary>
+    public quit_dialog? Question;
 
     private Action<int>? _dorec;
     // The window only holds the contents; the shared look draws the veil over the screen itself.
@@ -35,7 +37,7 @@ public sealed class pauseGame : Behaviour
         Gui.Focusable = false;
         if (LegacyCaption.PictureButton(Gui, new GuiRect(w / 1.2f, (int)(h / 8f), 0.1f * w, 0.1f * h), btnPause)) Pause();
         Gui.Focusable = true;
-        if (p) Gui.Window(0, new GuiRect(0f, 0f, w, h), _dorec!, "", BareWindow);
+        if (p && (Question is null || Question.isQuit)) Gui.Window(0, new GuiRect(0f, 0f, w, h), _dorec!, "", BareWindow);
     }
 
     /// <summary>The pause window's contents.</summary>

@@ -15,6 +15,8 @@ public sealed class pauseGame1 : Behaviour
     public Texture? btnPlay, moregames, btnicon;
     /// <summary>The retained screen behind, put away while the confirmation is up so that nothing under it takes a press.</summary>
     public SceneObject? screenBehind;
+    /// <summary>Up only while the confirmation is: the banner steps aside, since the veil cannot dim it.</summary>
+    public SceneObject? whileAsking;
 
     private Action? _stopBusy;
 
@@ -24,6 +26,7 @@ public sealed class pauseGame1 : Behaviour
     {
         if (Input.GetKeyDown(Key.Escape)) isQuit = false;
         if (screenBehind.Exists() && screenBehind.ActiveSelf != isQuit) screenBehind.SetActive(isQuit);
+        if (whileAsking.Exists() && whileAsking.ActiveSelf == isQuit) whileAsking.SetActive(!isQuit);
     }
 
     public override void OnGui()

@@ -201,6 +201,7 @@ public static class DriveScene
         var screens = world.CreateObject("LegacyScreens");
         var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause });
         var quit = screens.AddComponent<quit_dialog>();
+        pause.Question = quit;
         screens.AddComponent(new BackButton { Key = Key.Backspace });
         screens.AddComponent<PauseButton>();
         screens.AddComponent(new DriveHold { Pause = pause, Quit = quit });

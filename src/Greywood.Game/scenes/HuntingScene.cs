@@ -22,7 +22,7 @@ public static class HuntingScene
 
     /// <summary>What the panels over play give the rest of the scene: where read-outs and screens go, and what they are told.</summary>
     public sealed record Hud(SceneObject Canvas, SceneObject ReadOuts, RoundsReadOut Rounds, FilmHidesReadOuts FilmHides,
-        BackKeyPausePanel BackKey, SceneObject PauseLower, HuntResults WonResults, HuntResults LostResults);
+        BackKeyPausePanel BackKey, SceneObject PauseLower, HuntResults WonResults, HuntResults LostResults, UiRect KillBox);
 
     public static void Build(World world)
     {
@@ -47,7 +47,7 @@ public static class HuntingScene
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.
         world.CreateObject("PredatorAlert").AddComponent(new ZombieEnemyActive { enemyCollection = new[] { controller.Manager.Levels[HerdLevel - 1] } });
-        BuildHelpAndOptions(world, hud.Canvas, hud.BackKey, hud.PauseLower, PauseQuitLook.OptionsAt);
+        BuildHelpAndOptions(world, hud.Canvas, hud.BackKey, hud.PauseLower, PauseQuitLook.OptionsAt, clearOf: hud.KillBox);
         BuildJournalRecorder(world, controller.Manager, hud);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
@@ -56,13 +56,13 @@ public static class HuntingScene
     /// The controls box, hidden until F1 or the pause panel asks for it and while the options are open (its F key
     /// steps the bullet camera's presets), the draggable frame-rate window that F2 shows and hides, and the options
     /// screen opened from the pause panel: its OPTIONS button at <paramref name="optionsAt"/> on
-    /// <paramref name="optionsUnder"/>, the pause panel or a part of it. Every hunting scene's hunter has them.
+    /// <paramref name="optionsUnder"/>, the pause panel or a part of it; the box stops short of <paramref name="clearOf"/>, a read-out beside it. Every hunting scene's hunter has them.
     /// </summary>
-    public static void BuildHelpAndOptions(World world, SceneObject canvas, BackKeyPausePanel backKey, SceneObject optionsUnder, Vector2 optionsAt)
+    public static void BuildHelpAndOptions(World world, SceneObject canvas, BackKeyPausePanel backKey, SceneObject optionsUnder, Vector2 optionsAt, UiRect? clearOf = null)
     {
         var pause = backKey.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
-        var howToKey = howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause });
+        var howToKey = howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause, ClearOf = clearOf });
         var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
 
@@ -222,7 +222,7 @@ public static class HuntingScene
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -90), buttonSize, gm.MainMenuFnc);
         AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64));
         gm.LevelFailedPanel = failed;
-        return new Hud(canvas, readOuts, rounds, filmHides, backKey, lowerMiddle, wonResults, lostResults);
+        return new Hud(canvas, readOuts, rounds, filmHides, backKey, lowerMiddle, wonResults, lostResults, killBox.GetComponent<UiRect>()!);
     }
 
     /// <summary>
@@ -233,11 +233,18 @@ public static class HuntingScene
     private static int PlayableLevel(StoredSettings settings, Log log)
     {
         int stored = settings.GetInt(StoredKeys.CurrentLevel);
-        if (LevelTable.TryGet(stored, out _)) return stored;
+        if (LevelToPlay(settings) == stored) return stored;
         log.Info($"stored level {stored} is not one of the {LevelTable.Count}: level 1 is played");
         settings.SetInt(StoredKeys.CurrentLevel, 1);
         if (settings.GetInt(StoredKeys.LevelUnlock) < 1) settings.SetInt(StoredKeys.LevelUnlock, 1);
         return 1;
+    }
+
+    /// <summary>The level the forest plays when it opens: the stored one, or level 1 for one outside the table.</summary>
+    public static int LevelToPlay(StoredSettings settings)
+    {
+        int stored = settings.GetInt(StoredKeys.CurrentLevel);
+        return LevelTable.TryGet(stored, out _) ? stored : 1;
     }
 
     /// <summary>

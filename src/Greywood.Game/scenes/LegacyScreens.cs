@@ -11,12 +11,16 @@ public static class LegacyScreens
     {
         var screen = world.CreateObject("StartScreen");
         screen.AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
+        var aside = world.CreateObject("QuitBannerAside", screen.Transform);
+        aside.SetActive(false);
+        aside.AddComponent<BannerAside>();
         return screen.AddComponent(new pauseGame1
         {
             btnPlay = LegacyPictures.ButtonPlate,
             moregames = LegacyPictures.ButtonPlate,
             btnicon = LegacyPictures.Paw,
             screenBehind = screenBehind,
+            whileAsking = aside,
         });
     }
 }

@@ -191,6 +191,8 @@ public static class MainMenuScene
     private static BoxedPanel BuildQuitQuestion(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "QuitPanel", canvas, PauseQuitLook.Veil, active: false);
+        // The banner is drawn over everything, so the veil cannot dim it.
+        panel.AddComponent<BannerAside>();
         var box = PauseQuitLook.BuildPlate(world, panel);
         box.Name = "Box";
         PauseQuitLook.BuildTitle(world, box, PauseQuitLook.QuitQuestion);

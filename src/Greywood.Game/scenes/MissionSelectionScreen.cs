@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game.Content;
@@ -25,7 +26,8 @@ public static class MissionSelectionScreen
 
     private static readonly Page[] Pages =
     {
-        new("MISSION 1", "THE GREYWOOD FOREST", "The forest of the fifteen hunts.\nBring down level 5's herd of five stags.", StoredKeys.LevelaClear, AnimalKind.Stag),
+        // Its PLAY opens the forest at the level chosen last, which the text names ({0}); the mission is level 5's herd.
+        new("MISSION 1", "THE GREYWOOD FOREST", "PLAY hunts level {0}, the last you chose.\nThe mission is level 5's five stags:\npick level 5 under the menu's PLAY.", StoredKeys.LevelaClear, AnimalKind.Stag),
         new("MISSION 2", "THE RIDGE AT DUSK", "Eight stags graze the pine ridge.\nA lion comes out as the herd thins.", StoredKeys.LevelbClear, AnimalKind.Lion),
         new("MISSION 3", "THE AUTUMN WOOD", "Ten stags in the misty wood.\nA bear, and a lion after it.", StoredKeys.LevelcClear, AnimalKind.Bear),
         new("MISSION 4", "THE WOLF PACK", "The wolves are on their way.", null, AnimalKind.Wolf),
@@ -77,7 +79,8 @@ public static class MissionSelectionScreen
         card.AddComponent(new UiImage { Color = MenuLook.Shade });
         UiBuilder.Text(world, "Mission", card, page.Mission, new Vector2(0, 160), new Vector2(400, 34), 26, MenuLook.Gold);
         UiBuilder.Text(world, "Name", card, page.Name, new Vector2(0, 115), new Vector2(410, 50), 34, MenuLook.Cream).Bold = true;
-        UiBuilder.Text(world, "Text", card, page.Text, new Vector2(0, 35), new Vector2(400, 100), 23, MenuLook.Cream);
+        string text = string.Format(CultureInfo.InvariantCulture, page.Text, HuntingScene.LevelToPlay(world.Settings));
+        UiBuilder.Text(world, "Text", card, text, new Vector2(0, 35), new Vector2(400, 100), 23, MenuLook.Cream);
         UiBuilder.Text(world, "Page", card, $"{index + 1} / {Pages.Length}", new Vector2(0, -185), new Vector2(200, 24), 18, MenuLook.Cream.WithAlpha(0.7f));
         if (page.ClearedKey is null)
         {

@@ -25,6 +25,8 @@ public static class PauseQuitLook
     public static readonly Vector2 OptionsAt = new(0, -140);
 
     public static Color Veil => MenuLook.Veil;
+    /// <summary>The tint that dims a GUI drawing made over the veil as the veil dims what lies under it.</summary>
+    public static Color UnderVeil => new(1f - Veil.A, 1f - Veil.A, 1f - Veil.A);
     public static readonly Color Plate = new(0.04f, 0.06f, 0.04f, 0.92f);
     public static Color Title => MenuLook.Cream;
     public static Color Subtitle => MenuLook.Gold;

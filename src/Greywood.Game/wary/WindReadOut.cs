@@ -28,12 +28,14 @@ public sealed class WindReadOut : Behaviour
         Text.Text = From[sector];
     }
 
-    /// <summary>The read-out above the rounds on <paramref name="readOuts"/>.</summary>
+    /// <summary>The read-out in the lower left corner of <paramref name="readOuts"/>.</summary>
     public static WindReadOut Build(World world, SceneObject readOuts, Transform? view, Vector2 wind)
     {
-        // Above the rounds in the lower right corner, clear of the shot card under the clock.
-        var box = UiBuilder.Rect(world, "WindBox", readOuts, new Vector2(-30, 96), new Vector2(300, 40), Vector2.UnitX, Vector2.UnitX);
-        box.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.72f) });
+        // The rifle fills the lower right above the rounds, and the shot card hangs under the clock; the lower left
+        // is open, above the frame-rate counter's corner.
+        var box = UiBuilder.Rect(world, "WindBox", readOuts, new Vector2(30, 60), new Vector2(300, 40), Vector2.Zero, Vector2.Zero);
+        // A read-out catches no press; with the touch layout it lies over the left stick.
+        box.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.72f), BlocksPointer = false });
         var text = UiBuilder.Text(world, "WindText", box, "", Vector2.Zero, new Vector2(290, 36), 22, new Color(0.96f, 0.93f, 0.82f));
         return box.AddComponent(new WindReadOut { Text = text, View = view, Wind = wind });
     }

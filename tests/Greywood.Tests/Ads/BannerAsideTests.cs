@@ -14,6 +14,7 @@ public class BannerAsideTests
     [InlineData("OptionsButton", "OptionsPanel")]
     [InlineData("MissionsButton", "MissionSelection")]
     [InlineData("PlayButton", "LevelSelectionPanel")]
+    [InlineData("QuitButton", "QuitPanel")]
     public void The_banner_steps_aside_while_a_full_screen_panel_is_up_and_comes_back_after(string button, string panel)
     {
         var t = new TestWorld();
@@ -34,6 +35,27 @@ public class BannerAsideTests
         else t.World.Input.TapKey(Key.Escape);
         t.Frames(2);
         Assert.False(shown.ActiveSelf);
+        Assert.True(Banner().Visible);
+    }
+
+    [Fact]
+    public void The_title_s_quit_question_puts_the_banner_aside_and_no_brings_it_back()
+    {
+        var t = new TestWorld();
+        t.World.Application.Adverts.Mode = AdvertMode.Normal;
+        GameScenes.Register(t.World);
+        t.World.LoadFirstScene(GameScenes.Launch);
+        t.Seconds(1f);
+        Assert.True(Banner().Visible);
+
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(2);
+        var start = t.World.FindFirst<pauseGame1>()!;
+        Assert.False(start.isQuit);
+        Assert.False(Banner().Visible);
+
+        start.isQuit = true;
+        t.Frames(2);
         Assert.True(Banner().Visible);
     }
 

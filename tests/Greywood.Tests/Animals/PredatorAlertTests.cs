@@ -287,16 +287,17 @@ public sealed class PredatorAlertTests
     }
 
     [Theory]
-    [InlineData("showTexture")]
-    [InlineData("isGameOver")]
-    [InlineData("IsPause")]
-    public void While_a_hold_flag_is_set_nothing_is_counted_or_triggered_but_the_mission_test_runs(string flag)
+    // flag, whether the count still shows (paused, dimmed)
+    [InlineData("showTexture", false)]
+    [InlineData("isGameOver", false)]
+    [InlineData("IsPause", true)]
+    public void While_a_hold_flag_is_set_nothing_is_triggered_but_the_mission_test_runs(string flag, bool countShows)
     {
         var a = new Alert(GameScenes.MissionTwo, 8);
         SetFlag(flag, true);
         a.KillStags(3);
         a.Test.Frames(3);
-        Assert.Null(a.Label("Stags: "));
+        Assert.Equal(countShows, a.Label("Stags: ") is not null);
         Assert.False(a.Lion.ActiveSelf);
         a.KillStags(5);
         a.Test.Frames(1);

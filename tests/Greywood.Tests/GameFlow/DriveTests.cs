@@ -225,6 +225,30 @@ public class DriveTests
     }
 
     [Fact]
+    public void Escape_while_paused_puts_the_quit_question_in_the_pause_window_s_place_and_no_comes_back_to_the_pause()
+    {
+        var t = Drive();
+        t.Frames(2);
+        bool Titled(string title) => t.World.Gui.Commands.Any(c => c.Text == title);
+        t.World.Input.TapKey(Key.P);
+        t.Frames(1);
+        Assert.True(Titled(PauseQuitLook.Paused));
+
+        t.World.Input.TapKey(Key.Escape);
+        t.Frames(1);
+        Assert.True(Titled(PauseQuitLook.QuitQuestion));
+        Assert.False(Titled(PauseQuitLook.Paused));
+        Assert.DoesNotContain(t.World.Gui.Commands, c => c.Text == pauseGame.ResumeCaption);
+
+        t.World.FindFirst<quit_dialog>()!.isQuit = true;
+        t.Frames(1);
+        Assert.True(Titled(PauseQuitLook.Paused));
+        Assert.False(Titled(PauseQuitLook.QuitQuestion));
+        Assert.Equal(0f, t.World.Time.TimeScale);
+        Assert.False(PlayGate.IsOpen);
+    }
+
+    [Fact]
     public void The_chase_and_the_shop_s_turning_rifle_allocate_nothing_once_running()
     {
         // A first chase to the catch makes the distances' log lines, which later chases reuse.

@@ -244,7 +244,10 @@ public sealed class MissionTests
         Assert.True(m.Showing("PausePanel"));
         Assert.Equal(0f, m.World.Time.TimeScale);
         m.Test.Frames(1);
-        Assert.DoesNotContain(m.World.Gui.Commands, c => c.Text?.StartsWith("Stags: ", StringComparison.Ordinal) == true);
+        // The count stays, dimmed with the view as the hunt's read-outs are under its pause.
+        var count = Assert.Single(m.World.Gui.Commands, c => c.Text?.StartsWith("Stags: ", StringComparison.Ordinal) == true);
+        Assert.Equal("Stags: 10/10", count.Text);
+        Assert.True(count.Color.R < 0.4f && count.Color.G < 0.4f && count.Color.B < 0.4f, $"the count is drawn bright: {count.Color}");
 
         m.Click("PausePanel", "ResumeButton");
         m.Test.Frames(1);

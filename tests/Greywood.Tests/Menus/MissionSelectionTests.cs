@@ -190,6 +190,23 @@ public sealed class MissionSelectionTests
         Assert.Equal(GameScenes.MissionTwo, m.World.Scenes.ActiveIndex);
     }
 
+    [Theory]
+    // stored level, the level page 1 names (one outside the table plays level 1)
+    [InlineData(7, 7)]
+    [InlineData(5, 5)]
+    [InlineData(0, 1)]
+    [InlineData(99, 1)]
+    public void Page_one_names_the_level_its_play_opens_and_the_herd_that_clears_it(int stored, int named)
+    {
+        var m = new Menu(s => { s.SetInt(StoredKeys.IsFirstTime, 1); s.SetInt(StoredKeys.CurrentLevel, stored); });
+        m.Click("MissionsButton");
+        m.Test.Frames(1);
+        var page1 = m.World.Find("MissionSelection")!.Transform.Find("lvlobject1")!;
+        string text = page1.FindDeep("Text")!.SceneObject.GetComponent<UiText>()!.Text;
+        Assert.StartsWith($"PLAY hunts level {named}, ", text);
+        Assert.Contains("level 5's five stags", text);
+    }
+
     [Fact]
     public void Escape_on_the_mission_selection_goes_to_the_launch_scene()
     {
