@@ -7,67 +7,120 @@ namespace Greywood.Tests.GameFlow;
 /// <summary>While the hunt is paused nothing of play moves on, however long the pause; the resume picks up where play stood.</summary>
 public class PausedPlayTests
 {
-    private static void Pause(Hunt h, string how)
+    private static void Pause(Hunt h, string how) => Pause(h.Test, how);
+
+    private static void Resume(Hunt h) => Resume(h.Test, "back key");
+
+    private static void Pause(TestWorld t, string how)
     {
-        if (how == "pause button") PointerInjection.ClickOn(h.Test, h.World.Find("GamePlayPanel")!.Transform.FindDeep("PauseButton")!.SceneObject);
-        else if (how == "focus loss") h.World.Input.WindowFocused = false;
-        else h.World.Input.TapKey(Key.Escape);
-        h.Frames(1);
-        Assert.Equal(0f, h.World.Time.TimeScale);
+        var world = t.World;
+        switch (how)
+        {
+            case "pause button":
+                PointerInjection.ClickOn(t, world.Find("GamePlayPanel")!.Transform.FindDeep("PauseButton")!.SceneObject);
+                break;
+            case "focus loss":
+                world.Input.WindowFocused = false;
+                break;
+            case "pause key":
+                world.Input.TapKey(Key.P);
+                break;
+            default:
+                world.Input.TapKey(Key.Escape);
+                break;
+        }
+        t.Frames(1);
+        if (how == "options")
+        {
+            PointerInjection.ClickOn(t, world.FindFirst<BackKeyPausePanel>()!.PausePanel!.Transform.FindDeep("OptionsButton")!.SceneObject);
+            Assert.True(world.FindFirst<OptionsMenu>()!.SceneObject.ActiveInHierarchy);
+        }
+        Assert.Equal(0f, world.Time.TimeScale);
     }
 
-    private static void Resume(Hunt h)
+    private static void Resume(TestWorld t, string how)
     {
-        h.World.Input.WindowFocused = true;
-        h.Frames(1);
-        h.World.Input.TapKey(Key.Escape);
-        h.Frames(1);
-        Assert.Equal(1f, h.World.Time.TimeScale);
+        var world = t.World;
+        world.Input.WindowFocused = true;
+        t.Frames(1);
+        if (how == "pause key")
+        {
+            // The drive's pause window is drawn by the older GUI: its RESUME button's doing.
+            world.FindFirst<pauseGame>()!.p = false;
+            world.Time.TimeScale = 1f;
+        }
+        else
+        {
+            // The options close on their own Escape, the pause on the next.
+            if (how == "options")
+            {
+                world.Input.TapKey(Key.Escape);
+                t.Frames(2);
+            }
+            world.Input.TapKey(Key.Escape);
+        }
+        t.Frames(1);
+        Assert.Equal(1f, world.Time.TimeScale);
     }
 
     private readonly record struct Aim(float Yaw, float Pitch, float YawTarget, float PitchTarget, float Kick, float Sway, float FieldOfView, float Breath, Quaternion Turn);
 
-    private static Aim AimOf(Hunt h)
+    private static Aim AimOf(World world)
     {
-        var view = h.World.FindFirst<FPSController>()!;
-        var gun = h.World.FindFirst<Gun>()!;
-        var controls = h.World.FindFirst<DesktopControls>()!;
+        var view = world.FindFirst<FPSController>()!;
+        var gun = world.FindFirst<Gun>()!;
+        var controls = world.FindFirst<DesktopControls>()!;
         return new Aim(view.Yaw, view.Pitch, view.YawTarget, view.PitchTarget, view.Kick, view.SwayFactor,
             gun.NormalCamera!.FieldOfView, controls.BreathLeft, view.Transform.Rotation);
     }
 
-    [Theory]
-    [InlineData("back key")]
-    [InlineData("pause button")]
-    [InlineData("focus loss")]
-    public void The_scoped_aim_its_kick_and_the_held_breath_stand_while_paused_and_go_on_from_there(string how)
+    private static TestWorld Start(int scene)
     {
-        var h = new Hunt(1, 1);
-        h.Seconds(3f);
-        var gun = h.World.FindFirst<Gun>()!;
-        var controls = h.World.FindFirst<DesktopControls>()!;
-        var breathKey = controls.KeyOf(KeyAction.HoldBreath);
+        var t = new TestWorld();
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.LoadFirstScene(scene);
+        t.Frames(1);
+        return t;
+    }
+
+    [Theory]
+    // the scene, how play is paused
+    [InlineData(GameScenes.Hunting, "back key")]
+    [InlineData(GameScenes.Hunting, "pause button")]
+    [InlineData(GameScenes.Hunting, "focus loss")]
+    [InlineData(GameScenes.Hunting, "options")]
+    [InlineData(GameScenes.MissionThree, "back key")]
+    [InlineData(GameScenes.Drive, "pause key")]
+    public void The_scoped_aim_its_kick_and_the_held_breath_stand_while_paused_and_go_on_from_there(int scene, string how)
+    {
+        var t = Start(scene);
+        t.Seconds(3f);
+        var world = t.World;
+        var gun = world.FindFirst<Gun>()!;
+        var breathKey = world.FindFirst<DesktopControls>()!.KeyOf(KeyAction.HoldBreath);
         gun.Zoom();
-        h.Frames(30);
+        t.Frames(30);
         // Mid-way through everything that eases: the zoom coming in, a kick dying away, a breath held, the sway calming.
-        h.World.FindFirst<FPSController>()!.Stun(6f);
-        h.World.Input.SetKey(breathKey, true);
-        h.Frames(8);
-        Pause(h, how);
-        var before = AimOf(h);
+        world.FindFirst<FPSController>()!.Stun(6f);
+        world.Input.SetKey(breathKey, true);
+        t.Frames(8);
+        Pause(t, how);
+        var before = AimOf(world);
         Assert.True(before.Kick > 1f, $"kick {before.Kick}");
         Assert.True(before.Breath < 1f, $"breath {before.Breath}");
 
-        h.Seconds(5f);
-        Assert.Equal(before, AimOf(h));
+        t.Seconds(5f);
+        Assert.Equal(before, AimOf(world));
 
-        Resume(h);
-        var after = AimOf(h);
-        // One frame of play on from where it stood: no drift walked under the pause to catch up with.
+        Resume(t, how);
+        var after = AimOf(world);
+        // A frame or two of play on from where it stood: no drift walked under the pause to catch up with.
         Assert.Equal(before.YawTarget, after.YawTarget, 0.05f);
         Assert.Equal(before.PitchTarget, after.PitchTarget, 0.05f);
         Assert.Equal(before.Yaw, after.Yaw, 0.05f);
-        Assert.InRange(after.Kick, before.Kick * 0.9f, before.Kick);
+        Assert.InRange(after.Kick, before.Kick * 0.8f, before.Kick);
         Assert.Equal(before.FieldOfView, after.FieldOfView, 1f);
         Assert.Equal(before.Breath, after.Breath, 0.05f);
     }
