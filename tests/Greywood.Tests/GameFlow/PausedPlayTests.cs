@@ -170,4 +170,34 @@ public class PausedPlayTests
         h.Seconds(1f);
         Assert.False(showing());
     }
+
+    [Theory]
+    // the sound, whether a pause holds it
+    [InlineData("Hoofbeats", true)]
+    [InlineData("StagBark", true)]
+    [InlineData("Music", false)]
+    public void The_hunt_s_sounds_hold_through_a_pause_while_its_music_plays_on(string name, bool holds)
+    {
+        var h = new Hunt(5, 5, setUp: w => w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText));
+        h.Seconds(3f);
+        var source = name == "Music" ? h.Manager.MusicAudioSource! : h.World.Find(name)!.GetComponent<AudioSource>()!;
+        var herd = h.World.FindFirst<HerdAlarm>()!;
+        // A wounded stag puts the herd to flight: the bark as it starts, the hoofbeats while it runs.
+        herd.StagWounded();
+        h.Frames(3);
+        Assert.True(source.IsPlaying);
+        // The on-screen button's pause leaves the listener's volume alone: held sounds would go on being heard.
+        Pause(h, "pause button");
+        float at = source.PlaybackTime;
+        int plays = source.PlayCount;
+        h.Seconds(0.5f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(holds, source.PlaybackTime == at);
+        Assert.Equal(HerdState.Flee, herd.State);
+        Resume(h);
+        h.Frames(1);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(plays, source.PlayCount);
+        if (holds) Assert.InRange(source.PlaybackTime - at, 0.001f, 0.05f);
+    }
 }
