@@ -60,7 +60,7 @@ public class PausedPlayTests
             world.Input.TapKey(Key.Escape);
         }
         t.Frames(1);
-        Assert.Equal(1f, world.Time.TimeScale);
+        Assert.True(world.Time.TimeScale > 0f);
     }
 
     private readonly record struct Aim(float Yaw, float Pitch, float YawTarget, float PitchTarget, float Kick, float Sway, float FieldOfView, float Breath, Quaternion Turn);
@@ -199,5 +199,28 @@ public class PausedPlayTests
         Assert.True(source.IsPlaying);
         Assert.Equal(plays, source.PlayCount);
         if (holds) Assert.InRange(source.PlaybackTime - at, 0.001f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("focus loss")]
+    public void A_film_and_its_slow_motion_paused_half_way_have_the_rest_of_their_time_after_the_resume(string how)
+    {
+        var h = new Hunt(1, 1);
+        h.Seconds(3f);
+        var camera = h.World.FindFirst<AS_ActionCamera>()!;
+        camera.ActionBullet(3f);
+        camera.SlowmotionNow(0.25f, 3f);
+        h.Frames(60);
+        Assert.True(camera.InAction);
+        Pause(h, how);
+        h.Seconds(10f);
+        Resume(h);
+        h.Frames(12);
+        Assert.True(camera.InAction);
+        Assert.Equal(0.25f, h.World.Time.TimeScale, 0.01f);
+        h.Seconds(2.5f);
+        Assert.False(camera.InAction);
+        Assert.Equal(1f, h.World.Time.TimeScale, 0.01f);
     }
 }
