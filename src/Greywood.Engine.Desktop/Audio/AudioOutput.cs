@@ -103,7 +103,7 @@ internal sealed class AudioOutput : IDisposable
 
     private void Follow(AudioSource source, AudioListener listener)
     {
-        bool paused = listener.Silent;
+        bool paused = listener.Silent || source.HeldBy(_world.Time);
         var (gain, pan) = listener.Place(source);
         float volume = listener.HeardVolume(source) * gain;
         float devicePan = DevicePan(pan);

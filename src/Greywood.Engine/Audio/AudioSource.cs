@@ -28,6 +28,15 @@ public sealed class AudioSource : Component, IAdvancing
     /// <summary>A spatial source is heard at its full volume within this distance, and at this distance over its distance beyond.</summary>
     public float FullVolumeDistance { get; set; } = 10f;
 
+    /// <summary>
+    /// A sound of play: while game time stands (a time scale of 0, the game paused) it holds where it is, and goes on
+    /// from there when time runs again. Others (clicks, music) play on over a pause.
+    /// </summary>
+    public bool StandsWithTime { get; set; }
+
+    /// <summary>True while <see cref="StandsWithTime"/> holds the sound: game time stands this frame.</summary>
+    public bool HeldBy(Time time) => StandsWithTime && time.TimeScale <= 0f;
+
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes active and enabled; going inactive stops it.</summary>
     public bool PlayOnEnable { get; set; }
 
@@ -93,7 +102,7 @@ public sealed class AudioSource : Component, IAdvancing
             if (!active) Stop();
             else if (PlayOnEnable) Play();
         }
-        if (!IsPlaying || Clip is null) return;
+        if (!IsPlaying || Clip is null || StandsWithTime && scaledDelta <= 0f) return;
         PlaybackTime += realSeconds * MathF.Abs(Pitch);
         if (PlaybackTime < Clip.Length) return;
         if (Loop) PlaybackTime %= MathF.Max(Clip.Length, 1e-6f);

@@ -82,7 +82,20 @@ public sealed class AS_ActionCamera : Behaviour
     /// </summary>
     private bool _easing;
 
-    private float Now => Time.RealTimeSinceStart;
+    private float Now => Time.RealTimeSinceStart - _stood;
+
+    // Real seconds the camera stood switched off (a pause): a film or a slow motion paused half-way has the rest of
+    // its time after the resume, instead of ending on it.
+    private float _stood;
+    private float _stoodSince = -1f;
+
+    public override void OnDisabled() => _stoodSince = Time.RealTimeSinceStart;
+
+    public override void OnEnabled()
+    {
+        if (_stoodSince >= 0f) _stood += Time.RealTimeSinceStart - _stoodSince;
+        _stoodSince = -1f;
+    }
 
     /// <summary>The point the film is about: the framed animal, the animal a followed bullet flies at, or the look target.</summary>
     public Vector3 FilmSubject => Subject() is { } subject ? Measure(subject).Centre : _aimAt ?? lookAtPosition + LookAtOffset;

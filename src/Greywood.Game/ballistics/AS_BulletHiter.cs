@@ -44,7 +44,7 @@ public class AS_BulletHiter : Behaviour
     {
         var sound = World.CreateObject("SoundHit");
         sound.Transform.Position = point;
-        sound.AddComponent(new AudioSource { Spatial = true, FullVolumeDistance = ImpactEffects.HeardFullWithin });
+        sound.AddComponent(new AudioSource { Spatial = true, StandsWithTime = true, FullVolumeDistance = ImpactEffects.HeardFullWithin });
         sound.AddComponent(new AS_SoundOnHit { Sounds = Sounds });
         World.Remove(sound, 3f);
     }

@@ -9,19 +9,19 @@ namespace Greywood.Game;
 /// </summary>
 public sealed class PresetCaption : Behaviour
 {
-    /// <summary>How long a name stays up, in real seconds.</summary>
+    /// <summary>How long a name stays up, in real seconds of play (a pause holds it).</summary>
     public const float ShowSeconds = 1.5f;
 
     public AS_ActionCamera? Camera;
 
     private string[] _names = Array.Empty<string>();
     private int _shownIndex;
-    private float _hideAt = -1f;
+    private float _left;
     private GuiStyle? _style;
     private GuiStyle? _back;
 
     /// <summary>The name on screen now, or null.</summary>
-    public string? Showing => _hideAt < 0f || !Camera.Exists() ? null : NameOf(Camera.PresetIndex);
+    public string? Showing => _left <= 0f || !Camera.Exists() ? null : NameOf(Camera.PresetIndex);
 
     public override void Start()
     {
@@ -42,9 +42,9 @@ public sealed class PresetCaption : Behaviour
         if (Camera.PresetIndex != _shownIndex)
         {
             _shownIndex = Camera.PresetIndex;
-            _hideAt = Time.RealTimeSinceStart + ShowSeconds;
+            _left = ShowSeconds;
         }
-        else if (_hideAt >= 0f && Time.RealTimeSinceStart >= _hideAt) _hideAt = -1f;
+        else if (_left > 0f) _left -= PlayTime.Delta(Time);
     }
 
     public override void OnGui()

@@ -35,6 +35,8 @@ public sealed class CaptionBoard : Behaviour
         Normal = { Fill = new Color(0f, 0f, 0f, 0.62f), TextColor = new Color(1f, 0.97f, 0.88f) },
     };
     private PredatorMarker? _marker;
+    // Real seconds that play ran: a caption's hold stands while play is paused.
+    private float _now;
 
     private struct Heard
     {
@@ -54,7 +56,7 @@ public sealed class CaptionBoard : Behaviour
         _shown.Clear();
         _captions.Clear();
         World.FindAll(_captions);
-        float now = Time.RealTimeSinceStart;
+        float now = _now += PlayTime.Delta(Time);
         bool on = On(Settings);
         for (int i = 0; i < _captions.Count; i++)
         {

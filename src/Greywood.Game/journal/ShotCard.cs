@@ -5,7 +5,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// A short card after a kill (or a wary stag's wound): how far, where it struck and how long the bullet flew; gone
-/// after a few seconds of real time.
+/// after a few seconds of real time that play ran (a pause holds it).
 /// </summary>
 public sealed class ShotCard : Behaviour
 {
@@ -14,7 +14,7 @@ public sealed class ShotCard : Behaviour
     public SceneObject? Panel;
     public UiText? Text;
 
-    private float _hideAt = -1f;
+    private float _left;
 
     public void Show(float metres, string zone, float flightSeconds, string outcome = "KILL")
     {
@@ -23,13 +23,14 @@ public sealed class ShotCard : Behaviour
                 + flightSeconds.ToString("0.00", CultureInfo.InvariantCulture) + " s flight";
         if (Panel.Exists()) Panel.SetActive(true);
         // Real time: a kill is often filmed in slow motion, and the card should outlast it no more than it must.
-        _hideAt = Time.RealTimeSinceStart + ShowSeconds;
+        _left = ShowSeconds;
     }
 
     public override void Update()
     {
-        if (_hideAt < 0f || Time.RealTimeSinceStart < _hideAt) return;
-        _hideAt = -1f;
+        if (_left <= 0f) return;
+        _left -= PlayTime.Delta(Time);
+        if (_left > 0f) return;
         if (Panel.Exists()) Panel.SetActive(false);
     }
 }

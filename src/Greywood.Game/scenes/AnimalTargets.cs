@@ -23,7 +23,7 @@ public static class AnimalTargets
         var strike = ImpactEffects.HitTemplate(world, kind);
         animal.AddComponent(new Hit_Body { RootObject = animal, ParticleHit = strike, Sounds = StrikeSounds });
         animal.AddComponent(new Status { hp = hp, deadbody = deadBodies });
-        if (animal.GetComponent<AudioSource>() is null) animal.AddComponent(new AudioSource());
+        if (animal.GetComponent<AudioSource>() is null) animal.AddComponent(new AudioSource { StandsWithTime = true });
 
         var head = world.CreateObject(animal.Name, animal.Transform);
         head.Layer = animal.Layer;

@@ -174,7 +174,7 @@ public static class DriveScene
         var toVehicle = DriveCountry.Start - LionStart;
         float yaw = Rotations.Yaw(toVehicle.X, toVehicle.Z);
         var lion = Animals.Create(AnimalKind.Lion, world, LionStart, yaw);
-        lion.AddComponent(new AudioSource { Clip = AnimalSounds.DeathCry(AnimalKind.Lion) });
+        lion.AddComponent(new AudioSource { Clip = AnimalSounds.DeathCry(AnimalKind.Lion), StandsWithTime = true });
         AnimalTargets.Outfit(world, lion, AnimalKind.Lion, AnimalTargets.DeadBodies(world, AnimalKind.Lion), hp: 100);
         lion.AddComponent<DeathSound>();
         lion.AddComponent(new PredatorDeath { DeathClip = AnimalClips.Death });

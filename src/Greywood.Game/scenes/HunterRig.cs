@@ -123,7 +123,7 @@ public static class HunterRig
         // The rest place is read when the rifle component is created, so it is set first.
         rifle.Transform.LocalPosition = RiflePlace;
         rifle.Transform.LocalRotation = Rotations.FromEuler(RifleTurn);
-        rifle.AddComponent(new AudioSource());
+        rifle.AddComponent(new AudioSource { StandsWithTime = true });
         // Shells leave the port up, to the right and a little back, as a worked bolt throws them.
         var port = model.ShellSpawn;
         port.LocalRotation = Rotations.FromEuler(ShellThrow);
@@ -169,7 +169,7 @@ public static class HunterRig
         // Twenty grams turn the ejection push into a toss of two metres a second.
         shell.AddComponent(new Rigidbody { Mass = 0.02f, AngularDrag = 0.5f });
         shell.AddComponent(new CapsuleCollider { Radius = 0.007f, Height = 0.06f, Direction = CapsuleAxis.Z });
-        shell.AddComponent(new AudioSource());
+        shell.AddComponent(new AudioSource { StandsWithTime = true });
         var clinks = new AudioClip[RifleSounds.ShellClinkCount];
         for (int i = 0; i < clinks.Length; i++) clinks[i] = RifleSounds.ShellClink(i);
         // While the gun camera draws, it draws the shell in the air: the world's view would put it behind the rifle's picture.

@@ -54,7 +54,7 @@ public static class ImpactEffects
         var effect = world.CreateObject(name);
         effect.SetActive(false);
         effect.Layer = Layers.Effects;
-        if (sound is not null) effect.AddComponent(new AudioSource { Clip = sound, PlayOnEnable = true, Spatial = true, FullVolumeDistance = HeardFullWithin });
+        if (sound is not null) effect.AddComponent(new AudioSource { Clip = sound, PlayOnEnable = true, Spatial = true, StandsWithTime = true, FullVolumeDistance = HeardFullWithin });
         return effect;
     }
 }

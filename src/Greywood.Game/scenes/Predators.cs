@@ -50,7 +50,7 @@ public static class Predators
     {
         var animal = Animals.Create(kind, world, position, yaw);
         animal.SetActive(false);
-        animal.AddComponent(new AudioSource { Clip = AnimalSounds.DeathCry(kind) });
+        animal.AddComponent(new AudioSource { Clip = AnimalSounds.DeathCry(kind), StandsWithTime = true });
         AnimalTargets.Outfit(world, animal, kind, dead, hp: 100);
         animal.AddComponent<DeathSound>();
         animal.AddComponent(new NavMeshAgent { speed = speed, angularSpeed = 300f, acceleration = 24f, radius = 0.8f });
@@ -100,7 +100,7 @@ public static class Predators
     private static SceneObject SoundObject(SceneObject animal, string name, AudioClip clip, bool loop, string caption)
     {
         var o = animal.World.CreateObject(name, animal.Transform);
-        o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true, Spatial = true, FullVolumeDistance = HeardFullWithin });
+        o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnEnable = true, Spatial = true, StandsWithTime = true, FullVolumeDistance = HeardFullWithin });
         o.AddComponent(new Caption { Text = caption });
         // Off until the charge calls for it: a predator let loose mid-frame is heard before its behaviour starts.
         o.SetActive(false);

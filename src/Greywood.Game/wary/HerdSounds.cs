@@ -59,6 +59,6 @@ public sealed class HerdSounds : Behaviour
     {
         var o = holder.World.CreateObject(name, holder.Transform);
         o.AddComponent(new Caption { Text = caption });
-        return o.AddComponent(new AudioSource { Clip = clip, Loop = loop, Spatial = true, FullVolumeDistance = fullWithin });
+        return o.AddComponent(new AudioSource { Clip = clip, Loop = loop, Spatial = true, StandsWithTime = true, FullVolumeDistance = fullWithin });
     }
 }

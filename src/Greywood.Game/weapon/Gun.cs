@@ -328,7 +328,7 @@ public sealed class Gun : Behaviour
     {
         if (!NormalCamera.Exists()) return;
         float fov = NormalCamera.FieldOfView;
-        float ease = SixtyHertz.Ease(1f / 10f, Time.UnscaledDeltaTime);
+        float ease = SixtyHertz.Ease(1f / 10f, PlayTime.Delta(Time));
         if (!Zooming) fov += (fovTemp - fov) * ease;
         else if (ZoomFOVLists is { Length: > 0 } list)
         {

@@ -1,0 +1,226 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Game;
+
+namespace Greywood.Tests.GameFlow;
+
+/// <summary>While the hunt is paused nothing of play moves on, however long the pause; the resume picks up where play stood.</summary>
+public class PausedPlayTests
+{
+    private static void Pause(Hunt h, string how) => Pause(h.Test, how);
+
+    private static void Resume(Hunt h) => Resume(h.Test, "back key");
+
+    private static void Pause(TestWorld t, string how)
+    {
+        var world = t.World;
+        switch (how)
+        {
+            case "pause button":
+                PointerInjection.ClickOn(t, world.Find("GamePlayPanel")!.Transform.FindDeep("PauseButton")!.SceneObject);
+                break;
+            case "focus loss":
+                world.Input.WindowFocused = false;
+                break;
+            case "pause key":
+                world.Input.TapKey(Key.P);
+                break;
+            default:
+                world.Input.TapKey(Key.Escape);
+                break;
+        }
+        t.Frames(1);
+        if (how == "options")
+        {
+            PointerInjection.ClickOn(t, world.FindFirst<BackKeyPausePanel>()!.PausePanel!.Transform.FindDeep("OptionsButton")!.SceneObject);
+            Assert.True(world.FindFirst<OptionsMenu>()!.SceneObject.ActiveInHierarchy);
+        }
+        Assert.Equal(0f, world.Time.TimeScale);
+    }
+
+    private static void Resume(TestWorld t, string how)
+    {
+        var world = t.World;
+        world.Input.WindowFocused = true;
+        t.Frames(1);
+        if (how == "pause key")
+        {
+            // The drive's pause window is drawn by the older GUI: its RESUME button's doing.
+            world.FindFirst<pauseGame>()!.p = false;
+            world.Time.TimeScale = 1f;
+        }
+        else
+        {
+            // The options close on their own Escape, the pause on the next.
+            if (how == "options")
+            {
+                world.Input.TapKey(Key.Escape);
+                t.Frames(2);
+            }
+            world.Input.TapKey(Key.Escape);
+        }
+        t.Frames(1);
+        Assert.True(world.Time.TimeScale > 0f);
+    }
+
+    private readonly record struct Aim(float Yaw, float Pitch, float YawTarget, float PitchTarget, float Kick, float Sway, float FieldOfView, float Breath, Quaternion Turn);
+
+    private static Aim AimOf(World world)
+    {
+        var view = world.FindFirst<FPSController>()!;
+        var gun = world.FindFirst<Gun>()!;
+        var controls = world.FindFirst<DesktopControls>()!;
+        return new Aim(view.Yaw, view.Pitch, view.YawTarget, view.PitchTarget, view.Kick, view.SwayFactor,
+            gun.NormalCamera!.FieldOfView, controls.BreathLeft, view.Transform.Rotation);
+    }
+
+    private static TestWorld Start(int scene)
+    {
+        var t = new TestWorld();
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.LoadFirstScene(scene);
+        t.Frames(1);
+        return t;
+    }
+
+    [Theory]
+    // the scene, how play is paused
+    [InlineData(GameScenes.Hunting, "back key")]
+    [InlineData(GameScenes.Hunting, "pause button")]
+    [InlineData(GameScenes.Hunting, "focus loss")]
+    [InlineData(GameScenes.Hunting, "options")]
+    [InlineData(GameScenes.MissionThree, "back key")]
+    [InlineData(GameScenes.Drive, "pause key")]
+    public void The_scoped_aim_its_kick_and_the_held_breath_stand_while_paused_and_go_on_from_there(int scene, string how)
+    {
+        var t = Start(scene);
+        t.Seconds(3f);
+        var world = t.World;
+        var gun = world.FindFirst<Gun>()!;
+        var breathKey = world.FindFirst<DesktopControls>()!.KeyOf(KeyAction.HoldBreath);
+        gun.Zoom();
+        t.Frames(30);
+        // Mid-way through everything that eases: the zoom coming in, a kick dying away, a breath held, the sway calming.
+        world.FindFirst<FPSController>()!.Stun(6f);
+        world.Input.SetKey(breathKey, true);
+        t.Frames(8);
+        Pause(t, how);
+        var before = AimOf(world);
+        Assert.True(before.Kick > 1f, $"kick {before.Kick}");
+        Assert.True(before.Breath < 1f, $"breath {before.Breath}");
+
+        t.Seconds(5f);
+        Assert.Equal(before, AimOf(world));
+
+        Resume(t, how);
+        var after = AimOf(world);
+        // A frame or two of play on from where it stood: no drift walked under the pause to catch up with.
+        Assert.Equal(before.YawTarget, after.YawTarget, 0.05f);
+        Assert.Equal(before.PitchTarget, after.PitchTarget, 0.05f);
+        Assert.Equal(before.Yaw, after.Yaw, 0.05f);
+        Assert.InRange(after.Kick, before.Kick * 0.8f, before.Kick);
+        Assert.Equal(before.FieldOfView, after.FieldOfView, 1f);
+        Assert.Equal(before.Breath, after.Breath, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("shot card")]
+    [InlineData("preset name")]
+    [InlineData("sound caption")]
+    public void A_card_or_caption_up_at_the_pause_stays_its_whole_time_after_the_resume(string which)
+    {
+        var h = new Hunt(1, 1);
+        h.World.Settings.SetText(StoredKeys.Captions, "True");
+        h.Seconds(3f);
+        Func<bool> showing;
+        float seconds;
+        switch (which)
+        {
+            case "shot card":
+                var card = h.World.FindFirst<ShotCard>()!;
+                card.Show(120f, "Heart", 0.2f);
+                showing = () => card.Panel!.ActiveSelf;
+                seconds = ShotCard.ShowSeconds;
+                break;
+            case "preset name":
+                var name = h.World.FindFirst<PresetCaption>()!;
+                h.World.Input.TapKey(Key.F);
+                showing = () => name.Showing is not null;
+                seconds = PresetCaption.ShowSeconds;
+                break;
+            default:
+                var sound = h.World.CreateObject("Roar");
+                sound.AddComponent(new Caption { Text = "Lion roars" });
+                sound.AddComponent(new AudioSource { Clip = new AudioClip("roar", new float[4410]) }).Play();
+                var board = h.World.FindFirst<CaptionBoard>()!;
+                showing = () => board.Showing.Count > 0;
+                seconds = CaptionBoard.HoldSeconds;
+                break;
+        }
+        h.Frames(2);
+        Assert.True(showing());
+        Pause(h, "pause button");
+        h.Seconds(seconds + 2f);
+        Assert.True(showing());
+        Resume(h);
+        h.Seconds(seconds - 0.5f);
+        Assert.True(showing());
+        h.Seconds(1f);
+        Assert.False(showing());
+    }
+
+    [Theory]
+    // the sound, whether a pause holds it
+    [InlineData("Hoofbeats", true)]
+    [InlineData("StagBark", true)]
+    [InlineData("Music", false)]
+    public void The_hunt_s_sounds_hold_through_a_pause_while_its_music_plays_on(string name, bool holds)
+    {
+        var h = new Hunt(5, 5, setUp: w => w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText));
+        h.Seconds(3f);
+        var source = name == "Music" ? h.Manager.MusicAudioSource! : h.World.Find(name)!.GetComponent<AudioSource>()!;
+        var herd = h.World.FindFirst<HerdAlarm>()!;
+        // A wounded stag puts the herd to flight: the bark as it starts, the hoofbeats while it runs.
+        herd.StagWounded();
+        h.Frames(3);
+        Assert.True(source.IsPlaying);
+        // The on-screen button's pause leaves the listener's volume alone: held sounds would go on being heard.
+        Pause(h, "pause button");
+        float at = source.PlaybackTime;
+        int plays = source.PlayCount;
+        h.Seconds(0.5f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(holds, source.PlaybackTime == at);
+        Assert.Equal(HerdState.Flee, herd.State);
+        Resume(h);
+        h.Frames(1);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(plays, source.PlayCount);
+        if (holds) Assert.InRange(source.PlaybackTime - at, 0.001f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("back key")]
+    [InlineData("focus loss")]
+    public void A_film_and_its_slow_motion_paused_half_way_have_the_rest_of_their_time_after_the_resume(string how)
+    {
+        var h = new Hunt(1, 1);
+        h.Seconds(3f);
+        var camera = h.World.FindFirst<AS_ActionCamera>()!;
+        camera.ActionBullet(3f);
+        camera.SlowmotionNow(0.25f, 3f);
+        h.Frames(60);
+        Assert.True(camera.InAction);
+        Pause(h, how);
+        h.Seconds(10f);
+        Resume(h);
+        h.Frames(12);
+        Assert.True(camera.InAction);
+        Assert.Equal(0.25f, h.World.Time.TimeScale, 0.01f);
+        h.Seconds(2.5f);
+        Assert.False(camera.InAction);
+        Assert.Equal(1f, h.World.Time.TimeScale, 0.01f);
+    }
+}
