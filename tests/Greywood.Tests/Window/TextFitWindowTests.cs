@@ -1,0 +1,67 @@
+using System.Numerics;
+using Greywood.Engine;
+using Greywood.Engine.Desktop;
+using Greywood.Game;
+using Xunit.Abstractions;
+
+namespace Greywood.Tests.Window;
+
+/// <summary>
+/// A text wider than its box at the size it was asked for, in the retained UI and in the immediate GUI: drawn in the
+/// window's real font, it must shrink to stay inside the box, yet no further than it needs.
+/// </summary>
+public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("greywood-textfit-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    // The box in the middle of a 1280 × 720 window (one pixel a reference unit); the text about a third too wide for it.
+    private const int BoxLeft = 460, BoxTop = 330, BoxWidth = 360, BoxHeight = 60;
+    private const string Caption = "WIND FROM AHEAD RIGHT";
+    private const int CaptionSize = 40;
+
+    private static bool Lettering((byte R, byte G, byte B) c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+    private sealed class GuiCaption : Behaviour
+    {
+        private readonly GuiStyle _style = new() { FontSize = CaptionSize, Alignment = TextAnchor.MiddleCenter };
+
+        public override void OnGui() => Gui.Label(new GuiRect(BoxLeft, BoxTop, BoxWidth, BoxHeight), Caption, _style);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_over_long_caption_shrinks_to_fill_its_box_without_leaving_it(bool immediateGui)
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        var world = new World();
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 1f);
+        var canvas = UiBuilder.Canvas(world, "Canvas");
+        var box = UiBuilder.Rect(world, "Box", canvas, Vector2.Zero, new Vector2(BoxWidth, BoxHeight));
+        box.AddComponent(new UiImage { Color = new Color(0.05f, 0.05f, 0.05f) });
+        if (immediateGui) world.CreateObject("Gui").AddComponent<GuiCaption>();
+        else UiBuilder.Text(world, "Text", box, Caption, Vector2.Zero, new Vector2(BoxWidth, BoxHeight), CaptionSize, Color.White);
+        string shot = Path.Combine(_dir, "caption.png");
+
+        int status = DesktopHost.Run(world, new DesktopOptions { Frames = 3, ScreenshotPath = shot });
+
+        Assert.Equal(0, status);
+        var picture = Png.Read(shot);
+        int left = int.MaxValue, right = -1, outside = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                if (!Lettering(picture[x, y])) continue;
+                bool inside = x >= BoxLeft && x < BoxLeft + BoxWidth && y >= BoxTop && y < BoxTop + BoxHeight;
+                if (!inside) outside++;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+        Assert.True(outside == 0, $"{outside} pixels of lettering lie outside the box (lettering spans x {left}–{right}, the box {BoxLeft}–{BoxLeft + BoxWidth - 1})");
+        Assert.True(right - left + 1 > BoxWidth * 0.85, $"the lettering spans only {right - left + 1} of the box's {BoxWidth} pixels: it shrank further than it needed");
+    }
+}
