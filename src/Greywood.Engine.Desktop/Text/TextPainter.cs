@@ -65,12 +65,12 @@ internal sealed unsafe class TextPainter
     }
 
     /// <summary>
-    /// The sizes a shrunk text may take: every pixel below 32, then every second, fourth… pixel, at most about 6 %
+    /// The sizes a shrunk text may take: every pixel below 64, then every second, fourth… pixel, at most about 3 %
     /// apart; so texts of every length share a bounded set of atlases.
     /// </summary>
     private static int StepAtOrBelow(int size)
     {
-        int step = 1 << BitOperations.Log2((uint)Math.Max(1, size >> 4));
+        int step = 1 << BitOperations.Log2((uint)Math.Max(1, size >> 5));
         return size - size % step;
     }
 
