@@ -64,4 +64,33 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(outside == 0, $"{outside} pixels of lettering lie outside the box (lettering spans x {left}–{right}, the box {BoxLeft}–{BoxLeft + BoxWidth - 1})");
         Assert.True(right - left + 1 > BoxWidth * 0.85, $"the lettering spans only {right - left + 1} of the box's {BoxWidth} pixels: it shrank further than it needed");
     }
+
+    [Fact]
+    public void Drawing_texts_that_shrink_to_fit_allocates_nothing_once_each_has_been_fitted()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        using var window = HiddenWindow.Open(320, 240);
+        Assert.True(window.IsOpen, "the window did not open");
+        using var fonts = new FontLibrary(new Log());
+        var painter = new TextPainter(fonts);
+        // A balance that changes between two figures, a grown caption and one that fits, as a menu's frame draws them.
+        string[] balances = { "999999999 COINS", "999999998 COINS" };
+        int frame = 0;
+        void Draw()
+        {
+            Raylib_cs.Raylib.BeginDrawing();
+            painter.Draw(balances[frame++ % 2], 0f, 0f, 110f, 30f, 16, bold: false, TextAnchor.MiddleRight, wrap: false, Raylib_cs.Color.White);
+            painter.Draw(Caption, 0f, 40f, 200f, 40f, 36, bold: true, TextAnchor.MiddleCenter, wrap: false, Raylib_cs.Color.White, shrinkTo: 24);
+            painter.Draw("BACK", 0f, 90f, 200f, 40f, 24, bold: false, TextAnchor.MiddleCenter, wrap: false, Raylib_cs.Color.White);
+            Raylib_cs.Raylib.EndDrawing();
+        }
+
+        long bytes = SteadyAllocation.Of(() =>
+        {
+            Draw();
+            Draw();
+        });
+
+        Assert.Equal(0, bytes);
+    }
 }
