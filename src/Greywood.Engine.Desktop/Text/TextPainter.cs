@@ -8,13 +8,13 @@ namespace Greywood.Engine.Desktop;
 /// Draws text inside a rectangle: lines split at line breaks and, when asked, wrapped at spaces to the rectangle's
 /// width, each line placed by the alignment. An unwrapped text wider than its rectangle is drawn at the largest size
 /// that fits, measured in the font it is drawn in, down to <see cref="SmallestShare"/> of its size. Text is encoded
-/// into a reused buffer, and the sizes chosen are kept per text, so drawing allocates nothing and measures a text
+/// into a reused buffer, and the size chosen is kept per text, so drawing allocates nothing and fits a text again
 /// only when it or its box changes.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
-    /// <summary>How far a text too wide for its box may shrink, as a share of the size it was asked for; beyond it, it is cut.</summary>
-    public const float SmallestShare = 0.6f;
+    /// <summary>How far a text too wide for its box may shrink, as a share of the size it was asked for; beyond it, it runs over.</summary>
+    private const float SmallestShare = 0.6f;
 
     /// <summary>Texts whose fitted size is kept; beyond it the keeping starts again, so texts that change every frame cannot grow it.</summary>
     private const int KeptFits = 256;
