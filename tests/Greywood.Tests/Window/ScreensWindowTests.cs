@@ -69,21 +69,4 @@ public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(label > 0.02, $"only {label:P1} of the first level label's region is lettering");
         Assert.True(gap == 0, $"{gap:P1} of the gap between the first two level labels is lettering");
     }
-
-    [Fact]
-    public void On_a_narrow_window_a_nine_figure_coin_balance_keeps_inside_its_box_clear_of_the_coin()
-    {
-        if (!DisplayRequirement.Met(output)) return;
-        string shot = Path.Combine(_dir, "coins.png");
-        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "menu", "--size", "800x600", "--frames", "20", "--screenshot", shot,
-            "--data-dir", _dir, "--ads", "off", "--set-int", "myScore=999999999");
-        Assert.True(status == 0, stderr);
-        var picture = Png.Read(shot);
-        static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 140 && c.R - c.B > 80;
-        // The canvas is scaled by 0.625: the coin ends at x 656, the balance's box spans 661–774, y 78–104 holds the line.
-        double gap = PictureRegion.Fraction(picture, 657 / 800.0, 78 / 600.0, 661 / 800.0, 104 / 600.0, Gold);
-        double balance = PictureRegion.Fraction(picture, 661 / 800.0, 78 / 600.0, 775 / 800.0, 104 / 600.0, Gold);
-        Assert.True(gap == 0, $"{gap:P1} of the gap between the coin and the balance's box is lettering");
-        Assert.True(balance > 0.02, $"only {balance:P1} of the balance's box is lettering");
-    }
 }

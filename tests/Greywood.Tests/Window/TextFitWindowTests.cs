@@ -2,13 +2,15 @@ using System.Numerics;
 using Greywood.Engine;
 using Greywood.Engine.Desktop;
 using Greywood.Game;
+using Greywood.Tests.Program;
 using Xunit.Abstractions;
 
 namespace Greywood.Tests.Window;
 
 /// <summary>
 /// A text wider than its box at the size it was asked for, in the retained UI and in the immediate GUI: drawn in the
-/// window's real font, it must shrink to stay inside the box, yet no further than it needs.
+/// window's real font, it must shrink to stay inside the box, yet no further than it needs; and the game's own case,
+/// a coin balance too long for its box.
 /// </summary>
 public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
 {
@@ -92,5 +94,22 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         });
 
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void On_a_narrow_window_a_nine_figure_coin_balance_keeps_inside_its_box_clear_of_the_coin()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, "coins.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "menu", "--size", "800x600", "--frames", "20", "--screenshot", shot,
+            "--data-dir", _dir, "--ads", "off", "--set-int", "myScore=999999999");
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 140 && c.R - c.B > 80;
+        // The canvas is scaled by 0.625: the coin ends at x 656, the balance's box spans 661–774, y 78–104 holds the line.
+        double gap = PictureRegion.Fraction(picture, 657 / 800.0, 78 / 600.0, 661 / 800.0, 104 / 600.0, Gold);
+        double balance = PictureRegion.Fraction(picture, 661 / 800.0, 78 / 600.0, 775 / 800.0, 104 / 600.0, Gold);
+        Assert.True(gap == 0, $"{gap:P1} of the gap between the coin and the balance's box is lettering");
+        Assert.True(balance > 0.02, $"only {balance:P1} of the balance's box is lettering");
     }
 }
