@@ -6,25 +6,37 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// Draws text inside a rectangle: lines split at line breaks and, when asked, wrapped at spaces to the rectangle's
-/// width, each line placed by the alignment. Text is encoded into a reused buffer, so drawing allocates nothing.
+/// width, each line placed by the alignment. An unwrapped text wider than its rectangle is drawn at the largest size
+/// that fits, measured in the font it is drawn in, down to <see cref="SmallestShare"/> of its size. Text is encoded
+/// into a reused buffer, and the size chosen is kept per text, so drawing allocates nothing and fits a text again
+/// only when it or its box changes.
 /// </summary>
 internal sealed unsafe class TextPainter
 {
+    /// <summary>How far a text too wide for its box may shrink, as a share of the size it was asked for; beyond it, it runs over.</summary>
+    private const float SmallestShare = 0.6f;
+
+    /// <summary>Texts whose fitted size is kept; beyond it the keeping starts again, so texts that change every frame cannot grow it.</summary>
+    private const int KeptFits = 256;
+
     private readonly FontLibrary _fonts;
     private readonly List<(int Start, int Length)> _lines = new();
+    private readonly Dictionary<Fit, int> _fitted = new();
     private byte[] _utf8 = new byte[256];
+
+    private readonly record struct Fit(string Text, float Width, int PixelSize, int Smallest, bool Bold);
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
     /// <summary>
     /// Draws <paramref name="text"/> in the rectangle (pixels, top-left origin). A text grown by the player's text
-    /// size gives its plain size as <paramref name="shrinkTo"/>: an unwrapped line that the growth made wider than
-    /// the rectangle is drawn smaller, down to that size, so it stays inside.
+    /// size gives its plain size as <paramref name="shrinkTo"/>, so that one too wide shrinks down to a share of that
+    /// rather than of the grown size.
     /// </summary>
     public void Draw(string text, float x, float y, float width, float height, int pixelSize, bool bold, TextAnchor alignment, bool wrap, Raylib_cs.Color color, int shrinkTo = 0)
     {
         if (text.Length == 0 || pixelSize <= 0 || color.A == 0) return;
-        if (!wrap && shrinkTo > 0 && shrinkTo < pixelSize) pixelSize = FittedSize(text, width, pixelSize, shrinkTo, bold);
+        if (!wrap) pixelSize = FittedSize(text, width, pixelSize, SmallestFor(pixelSize, shrinkTo), bold);
         var font = _fonts.Get(pixelSize, bold);
         float spacing = SpacingFor(pixelSize);
         SplitLines(text, font, pixelSize, spacing, wrap ? width : float.PositiveInfinity);
@@ -46,14 +58,51 @@ internal sealed unsafe class TextPainter
     // The built-in font is one small bitmap scaled up, and needs spacing that grows with it.
     private float SpacingFor(int pixelSize) => _fonts.HasTrueType ? 0f : pixelSize / 10f;
 
+    private static int SmallestFor(int pixelSize, int plain)
+    {
+        int asked = plain > 0 ? Math.Min(plain, pixelSize) : pixelSize;
+        return Math.Min(pixelSize, Math.Max(4, StepAtOrBelow((int)MathF.Ceiling(asked * SmallestShare))));
+    }
+
+    /// <summary>
+    /// The sizes a shrunk text may take: every pixel below 64, then every second, fourth… pixel, at most about 3 %
+    /// apart; so texts of every length share a bounded set of atlases.
+    /// </summary>
+    private static int StepAtOrBelow(int size)
+    {
+        int step = 1 << BitOperations.Log2((uint)Math.Max(1, size >> 5));
+        return size - size % step;
+    }
+
     private int FittedSize(string text, float width, int pixelSize, int smallest, bool bold)
     {
+        var key = new Fit(text, width, pixelSize, smallest, bold);
+        if (_fitted.TryGetValue(key, out int fitted)) return fitted;
+        fitted = Fitting(text, width, pixelSize, smallest, bold);
+        if (_fitted.Count >= KeptFits) _fitted.Clear();
+        _fitted[key] = fitted;
+        return fitted;
+    }
+
+    private int Fitting(string text, float width, int pixelSize, int smallest, bool bold)
+    {
+        float widest = WidestLine(text, pixelSize, bold);
+        if (widest <= width || widest <= 0f || smallest >= pixelSize) return pixelSize;
+        // Glyphs loaded at each size round their advances for it, so a text is not quite as much narrower as its
+        // size: the guess is measured again in the font of its own size, and a size down tried while it is too wide.
+        int size = StepAtOrBelow(Math.Min(pixelSize - 1, (int)(pixelSize * width / widest)));
+        while (size > smallest && WidestLine(text, size, bold) > width) size = StepAtOrBelow(size - 1);
+        return Math.Max(size, smallest);
+    }
+
+    private float WidestLine(string text, int pixelSize, bool bold)
+    {
         var font = _fonts.Get(pixelSize, bold);
-        SplitLines(text, font, pixelSize, SpacingFor(pixelSize), float.PositiveInfinity);
+        float spacing = SpacingFor(pixelSize);
+        SplitLines(text, font, pixelSize, spacing, float.PositiveInfinity);
         float widest = 0f;
-        foreach (var (start, length) in _lines) widest = MathF.Max(widest, WidthOf(text, start, length, font, pixelSize, SpacingFor(pixelSize)));
-        if (widest <= width || widest <= 0f) return pixelSize;
-        return Math.Max(smallest, (int)(pixelSize * width / widest));
+        foreach (var (start, length) in _lines) widest = MathF.Max(widest, WidthOf(text, start, length, font, pixelSize, spacing));
+        return widest;
     }
 
     /// <summary>Fills <see cref="_lines"/> with the ranges of the lines, wrapping at spaces beyond <paramref name="maxWidth"/>.</summary>
