@@ -99,10 +99,7 @@ public sealed class GraphicsOptionTests
     [InlineData(150)]
     public void At_800_by_600_no_options_row_runs_into_a_button_and_no_two_buttons_overlap(int textSize)
     {
-        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
-        m.World.Screen.Width = 800;
-        m.World.Screen.Height = 600;
-        GameOptions.Apply(m.World);
+        var m = LaidOut.MenuAt(800, 600, textSize);
         m.Click("OptionsButton");
         m.Test.Seconds(1f);
         var layout = new UiLayout();
@@ -125,10 +122,7 @@ public sealed class GraphicsOptionTests
     [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
     public void On_every_offered_window_and_at_every_text_size_no_text_of_the_options_screen_touches_another_or_runs_into_a_button(int width, int height, int textSize)
     {
-        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
-        m.World.Screen.Width = width;
-        m.World.Screen.Height = height;
-        GameOptions.Apply(m.World);
+        var m = LaidOut.MenuAt(width, height, textSize);
         m.Click("OptionsButton");
         m.Test.Seconds(1f);
         var layout = new UiLayout();

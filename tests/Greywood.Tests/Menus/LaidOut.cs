@@ -15,6 +15,16 @@ public static class LaidOut
         return data;
     }
 
+    /// <summary>The main menu on a window of the given size, at the given text size.</summary>
+    public static Menu MenuAt(int width, int height, int textSize)
+    {
+        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
+        m.World.Screen.Width = width;
+        m.World.Screen.Height = height;
+        GameOptions.Apply(m.World);
+        return m;
+    }
+
     /// <summary>
     /// Whether two boxes lie side by side closer than <paramref name="gap"/>, or overlap; boxes of neighbouring rows
     /// that share a sliver of height up to <paramref name="rowsShare"/> are rows apart, not touching.

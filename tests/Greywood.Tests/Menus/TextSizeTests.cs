@@ -134,10 +134,7 @@ public sealed class TextSizeTests
     [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
     public void On_every_window_and_at_every_text_size_the_journal_s_texts_stay_in_its_box_and_its_headings_keep_apart(int width, int height, int textSize)
     {
-        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
-        m.World.Screen.Width = width;
-        m.World.Screen.Height = height;
-        GameOptions.Apply(m.World);
+        var m = LaidOut.MenuAt(width, height, textSize);
         m.Click("JournalButton");
         m.Test.Seconds(1f);
         var layout = new UiLayout();
@@ -156,10 +153,7 @@ public sealed class TextSizeTests
     [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
     public void On_every_window_and_at_every_text_size_the_main_menu_s_texts_keep_a_margin_inside_their_plates(int width, int height, int textSize)
     {
-        var m = new Menu(s => s.SetInt(GameOptions.TextSize, textSize));
-        m.World.Screen.Width = width;
-        m.World.Screen.Height = height;
-        GameOptions.Apply(m.World);
+        var m = LaidOut.MenuAt(width, height, textSize);
         m.Test.Frames(2);
         var layout = new UiLayout();
         layout.Build(m.World);

@@ -193,14 +193,8 @@ public class ShotEffectsTests
         var world = hunt.World;
         var gun = Rifle(hunt);
         Fire(hunt);
-        SceneObject? shell = null;
-        for (int frame = 0; frame < 240 && shell is null; frame++)
-        {
-            hunt.Frames(1);
-            shell = world.Objects.FirstOrDefault(o => o.Name == "Shell" && o.ActiveInHierarchy && !o.IsRemoved);
-        }
-        Assert.NotNull(shell);
-        var clink = shell!.GetComponent<AudioSource>()!;
+        var shell = EjectedShell(hunt);
+        var clink = shell.GetComponent<AudioSource>()!;
         int frames = 0;
         for (; clink.OneShotCount == 0 && frames < 180; frames++)
         {
@@ -222,19 +216,26 @@ public class ShotEffectsTests
         var world = hunt.World;
         var gun = Rifle(hunt);
         Fire(hunt);
-        SceneObject? shell = null;
-        for (int frame = 0; frame < 240 && shell is null; frame++)
-        {
-            hunt.Frames(1);
-            shell = world.Objects.FirstOrDefault(o => o.Name == "Shell" && o.ActiveInHierarchy && !o.IsRemoved);
-        }
-        Assert.NotNull(shell);
+        var shell = EjectedShell(hunt);
         world.FindFirst<AS_ActionCamera>()!.SlowmotionNow(0.05f, 60f);
-        var clink = shell!.GetComponent<AudioSource>()!;
+        var clink = shell.GetComponent<AudioSource>()!;
         for (int frame = 0; frame < 1800 && clink.OneShotCount == 0; frame++) hunt.Frames(1);
         Assert.True(clink.OneShotCount > 0, "the shell never landed");
         Assert.Equal(0.05f, world.Time.TimeScale, 3);
         Assert.Equal(ShotPitch.Lowest, clink.Pitch);
         Assert.Equal(ShotPitch.Lowest, gun.GetComponent<AudioSource>()!.Pitch);
+    }
+
+    /// <summary>The spent case the shot just threw out, once it is in the world.</summary>
+    private static SceneObject EjectedShell(Hunt hunt)
+    {
+        SceneObject? shell = null;
+        for (int frame = 0; frame < 240 && shell is null; frame++)
+        {
+            hunt.Frames(1);
+            shell = hunt.World.Objects.FirstOrDefault(o => o.Name == "Shell" && o.ActiveInHierarchy && !o.IsRemoved);
+        }
+        Assert.NotNull(shell);
+        return shell!;
     }
 }
