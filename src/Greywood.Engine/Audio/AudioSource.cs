@@ -35,7 +35,7 @@ public sealed class AudioSource : Component, IAdvancing
     public bool StandsWithTime { get; set; }
 
     /// <summary>True while <see cref="StandsWithTime"/> holds the sound: game time stands this frame.</summary>
-    public bool HeldBy(Time time) => StandsWithTime && time.TimeScale <= 0f;
+    public bool HeldBy(Time time) => StandsWithTime && time.Stands;
 
     /// <summary>Starts <see cref="Clip"/> whenever the source becomes active and enabled; going inactive stops it.</summary>
     public bool PlayOnEnable { get; set; }

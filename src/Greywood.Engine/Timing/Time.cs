@@ -31,6 +31,9 @@ public sealed class Time
         set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
+    /// <summary>Game time stands (a time scale of 0): play is paused, though real time and the menus go on.</summary>
+    public bool Stands => _timeScale <= 0f;
+
     /// <summary>Seconds per physics step. 0 (or less) runs no physics steps at all.</summary>
     public float FixedDeltaTime
     {

@@ -36,7 +36,7 @@ public sealed class player_auto_move : Behaviour
     public override void Update()
     {
         // A paused game holds the vehicle too, though its step is counted in frames.
-        if (Time.TimeScale <= 0f) return;
+        if (Time.Stands) return;
         if (forward)
         {
             Transform.Position += Transform.Forward * Step;

@@ -9,9 +9,6 @@ namespace Greywood.Game;
 /// </summary>
 public static class PlayTime
 {
-    /// <summary>Game time stands: play is paused.</summary>
-    public static bool Stands(Time time) => time.TimeScale <= 0f;
-
     /// <summary>This frame's real seconds, or none while time stands.</summary>
-    public static float Delta(Time time) => Stands(time) ? 0f : time.UnscaledDeltaTime;
+    public static float Delta(Time time) => time.Stands ? 0f : time.UnscaledDeltaTime;
 }

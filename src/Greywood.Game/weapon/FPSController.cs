@@ -94,7 +94,7 @@ public sealed class FPSController : Behaviour
         // While a film or a death camera has the picture, or play is paused, the aim stands still (no look, sway,
         // kick or breath), so the view comes back exactly where it was: a sway walked on under the pause would be
         // caught up with a jump on resume.
-        if (!ViewShown || PlayTime.Stands(Time)) return;
+        if (!ViewShown || Time.Stands) return;
         float scale = Time.TimeScale;
         // The eases are per real second, as they were per frame: slow motion slows the look and the sway as before,
         // while the kick and the breath go on at their own pace.
