@@ -13,12 +13,7 @@ public class PauseQuitLookTests
 
     private static TestWorld Open(int scene, Key key)
     {
-        var t = new TestWorld();
-        GameScenes.Register(t.World);
-        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
-        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
-        t.World.LoadFirstScene(scene);
-        t.Frames(5);
+        var t = Playing(scene);
         t.World.Input.TapKey(key);
         // The forest's halves slide in over half a second of real time.
         t.Frames(60);
@@ -106,14 +101,7 @@ public class PauseQuitLookTests
     [InlineData(600, 900)]
     public void At_every_window_size_the_forest_s_pause_halves_wait_off_the_window_then_meet_covering_all_of_it_round_the_centred_plate(int width, int height)
     {
-        var t = new TestWorld();
-        t.World.Screen.Width = width;
-        t.World.Screen.Height = height;
-        GameScenes.Register(t.World);
-        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
-        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
-        t.World.LoadFirstScene(GameScenes.Hunting);
-        t.Frames(5);
+        var t = Playing(GameScenes.Hunting, width, height);
         t.World.Input.TapKey(Key.Escape);
         t.Frames(1);
         var layout = new UiLayout();
@@ -147,14 +135,7 @@ public class PauseQuitLookTests
     [InlineData(GameScenes.MissionTwo, 1280, 720)]
     public void On_the_pause_panel_the_controls_box_ends_above_the_plate_and_keeps_its_own_size_where_there_is_room(int scene, int width, int height)
     {
-        var t = new TestWorld();
-        t.World.Screen.Width = width;
-        t.World.Screen.Height = height;
-        GameScenes.Register(t.World);
-        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
-        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
-        t.World.LoadFirstScene(scene);
-        t.Frames(5);
+        var t = Playing(scene, width, height);
         t.World.Input.TapKey(Key.Escape);
         t.Frames(60);
         var layout = new UiLayout();
@@ -167,5 +148,19 @@ public class PauseQuitLookTests
         // The text's rectangle: the box's, inside its padding of 4 pixels.
         if (plateTop >= 200f) Assert.Equal((new GuiRect(24f, 24f, 292f, 162f), 14), (box.Rect, box.PlainFontSize));
         else Assert.InRange(box.FontSize * TextFit.LineSpacing * 10, 0f, box.Rect.Height + 0.5f);
+    }
+
+    /// <summary>Level 1's scene, or another, a few frames into play on a window of the given size.</summary>
+    private static TestWorld Playing(int scene, int width = 1280, int height = 720)
+    {
+        var t = new TestWorld();
+        t.World.Screen.Width = width;
+        t.World.Screen.Height = height;
+        GameScenes.Register(t.World);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.LoadFirstScene(scene);
+        t.Frames(5);
+        return t;
     }
 }
