@@ -37,8 +37,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         string? file = bold ? _boldFile : _regularFile;
         if (file is null) return Raylib.GetFontDefault();
-        pixelSize = Math.Clamp(pixelSize, 4, 400);
-        int key = pixelSize * 2 + (bold ? 1 : 0);
+        int key = KeyOf(ref pixelSize, bold);
         if (_loaded.TryGetValue(key, out var font)) return font;
         if (_ahead.Remove(key, out var ahead)) font = Upload(ahead.GetAwaiter().GetResult(), pixelSize);
         else font = Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
@@ -56,8 +55,7 @@ internal sealed unsafe class FontLibrary : IDisposable
     {
         var data = bold ? _boldData : _regularData;
         if (data is null) return;
-        pixelSize = Math.Clamp(pixelSize, 4, 400);
-        int key = pixelSize * 2 + (bold ? 1 : 0);
+        int key = KeyOf(ref pixelSize, bold);
         if (_loaded.ContainsKey(key) || _ahead.ContainsKey(key)) return;
         _ahead[key] = Task.Run(() => Rasterise(data.Value, pixelSize));
     }
@@ -92,6 +90,13 @@ internal sealed unsafe class FontLibrary : IDisposable
         };
         Raylib.UnloadImage(made.Atlas);
         return font;
+    }
+
+    /// <summary>Brings a size into the range fonts are made at, and names its face and size as one key.</summary>
+    private static int KeyOf(ref int pixelSize, bool bold)
+    {
+        pixelSize = Math.Clamp(pixelSize, 4, 400);
+        return pixelSize * 2 + (bold ? 1 : 0);
     }
 
     public void Dispose()
