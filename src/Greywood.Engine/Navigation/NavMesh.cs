@@ -16,6 +16,9 @@ public sealed class NavMesh
     private readonly HeightField _field;
     private readonly Vector3 _fieldPlace;
     private readonly Task<GridSearch> _searchMade;
+    // Taken from their tasks once, so the queries' inner loops do not ask a task each time.
+    private GridSearch? _search;
+    private int[]? _region;
     private readonly List<int> _cells = new(64);
 
     internal NavMesh(CellGrid grid, bool[] walkable, HeightField field, Vector3 fieldPlace)
@@ -37,10 +40,10 @@ public sealed class NavMesh
     public int WalkableCellCount => _labelling.GetAwaiter().GetResult().WalkableCells;
 
     internal CellGrid Grid => _grid;
-    internal GridSearch Search => _searchMade.GetAwaiter().GetResult();
+    internal GridSearch Search => _search ??= _searchMade.GetAwaiter().GetResult();
 
     /// <summary>Each cell's connected region, 0 for a blocked one.</summary>
-    private int[] Regions => _labelling.GetAwaiter().GetResult().Region;
+    private int[] Regions => _region ??= _labelling.GetAwaiter().GetResult().Region;
 
     /// <summary>Height of the ground under a world x, z.</summary>
     public float HeightAt(float x, float z)
