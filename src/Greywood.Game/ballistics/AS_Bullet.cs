@@ -8,7 +8,7 @@ namespace Greywood.Game;
 /// each physics step, resolves the hits nearest-first from where it was fired (push, kill rules, hit zone, impact
 /// effect) up to the one that finishes it, and tells the shot's action preset what it detects and hits.
 /// </summary>
-public sealed class AS_Bullet : Behaviour
+public sealed partial class AS_Bullet : Behaviour
 {
     /// <summary>Layers the hit ray sees: all but 2, 4, 26, 27 and 29 (ray-ignoring, water, the rifle, effects, the hunter).</summary>
     public const int ignoreWalkThru = -738197525;
@@ -24,13 +24,6 @@ public sealed class AS_Bullet : Behaviour
 
     /// <summary>While set, predators cross-fade their run clip every frame.</summary>
     public static bool playAnim;
-
-    private static readonly IComparer<casthit> ByDistance = Comparer<casthit>.Create(static (a, b) => a.distance.CompareTo(b.distance));
-
-    // Shared by every bullet: casts run one at a time on the main thread.
-    private static RaycastHit[] _buffer = new RaycastHit[128];
-    private static readonly List<casthit> Accepted = new();
-    private static readonly List<RaycastHit> Ordered = new();
 
     public SceneObject? ParticleHit;
     public int Damage = 10;
@@ -56,33 +49,13 @@ public sealed class AS_Bullet : Behaviour
     private Vector3 initialVelocity;
     private Vector3 initialDirection;
     private List<Collider> hittedList = new();
-    private int highscore;
-    private int count;
     private float runningmMagnitude;
     private Vector3 latestPosition;
     private int hitcount;
-    private SceneObject? countedBear;
-    private Camera? LionCamera;
-    private Camera? BearCamera;
     private Rigidbody _body = null!;
-
-    /// <summary>
-    /// How far from the launch point the look along the path at launch found the first thing the bullet meets;
-    /// infinite when it meets nothing within reach.
-    /// </summary>
-    private float _expectedReach = float.PositiveInfinity;
-
-    /// <summary>Set once the film of a shot that flew past what it was expected to meet, or left the ground's area, was ended.</summary>
-    private bool _filmEnded;
-
-    /// <summary>How far past its expected landing a bullet may fly before its film counts it as gone.</summary>
-    private const float PassedBy = 5f;
 
     /// <summary>The action preset filming this shot, or null.</summary>
     public AS_ActionPreset? ActionPreset => actionPreset;
-
-    /// <summary>True when the look along the path at launch found something the bullet will meet within its reach.</summary>
-    public bool LandsWithinReach => !float.IsPositiveInfinity(_expectedReach);
 
     /// <summary>Where and when (game time) the bullet left the rifle.</summary>
     public Vector3 LaunchPoint => initialPosition;
@@ -177,30 +150,29 @@ public sealed class AS_Bullet : Behaviour
     public bool RayShoot(bool first)
     {
         bool result = false;
-        var direction = first ? initialDirection : SafeNormal(_body.Velocity, Transform.Forward);
+        var direction = first ? initialDirection : SafeDirection.Of(_body.Velocity, Transform.Forward);
         float length = first ? FirstRaylength : runningmMagnitude;
         if (length <= 2f) length = 2f;
         var origin = first ? initialPosition : Transform.Position - direction * length;
         if (lineRenderer.Exists()) DrawRay(origin, direction, length);
 
-        int n = CastAll(origin, direction, length, ignoreWalkThru);
-        Accepted.Clear();
+        int n = BulletCasts.All(World.Physics, origin, direction, length, ignoreWalkThru);
+        var accepted = BulletCasts.Accepted;
+        accepted.Clear();
         for (int i = 0; i < n; i++)
         {
-            var h = _buffer[i];
+            var h = BulletCasts.Hit(i);
             if (h.Collider is null) continue;
-            if (Vector3.Dot(SafeNormal(h.Point - initialPosition, Vector3.Zero), initialDirection) <= 0.5f) continue;
+            if (Vector3.Dot(SafeDirection.Of(h.Point - initialPosition, Vector3.Zero), initialDirection) <= 0.5f) continue;
             string tag = h.Collider.Tag;
             if (!tagCheck(tag) || tag == Tag || !hitedCheck(h.Collider)) continue;
-            Accepted.Add(new casthit(i, Vector3.Distance(initialPosition, h.Point), h.Collider.Name));
+            accepted.Add(new casthit(i, Vector3.Distance(initialPosition, h.Point), h.Collider.Name));
         }
-        Accepted.Sort(ByDistance);
-        Ordered.Clear();
-        foreach (var c in Accepted) Ordered.Add(_buffer[c.index]);
+        var ordered = BulletCasts.NearestFirst();
 
-        for (int k = 0; k < Ordered.Count && hitcount < HitCountMax; k++)
+        for (int k = 0; k < ordered.Count && hitcount < HitCountMax; k++)
         {
-            var hit = Ordered[k];
+            var hit = ordered[k];
             // An earlier hit of this cast may have removed the target (a dead body took its place).
             if (!hit.Collider.Exists()) continue;
             var obj = hit.Collider.SceneObject;
@@ -262,197 +234,6 @@ public sealed class AS_Bullet : Behaviour
         if (zone is not null && actionPreset.Exists() && !firsthited) actionPreset.TargetDetected(this, zone, h.Point);
     }
 
-    /// <summary>
-    /// At launch without gravity: every hit zone straight ahead is shown to the preset, up to the first other thing
-    /// the bullet meets (a zone behind a trunk is not one it will reach).
-    /// </summary>
-    public void FirstDetectTarget()
-    {
-        int n = CastAll(Transform.Position, Transform.Forward, Reach, ignoreWalkThru);
-        for (int i = 0; i < n; i++)
-        {
-            var h = _buffer[i];
-            string tag = h.Collider.Tag;
-            if (!tagCheck(tag) || tag == Tag) continue;
-            if (float.IsPositiveInfinity(_expectedReach)) _expectedReach = Vector3.Distance(initialPosition, h.Point);
-            var zone = h.Collider.GetComponent<AS_BulletHiter>();
-            if (zone is null) return;
-            if (actionPreset.Exists() && !firsthited) actionPreset.FirstDetected(this, zone, h.Point);
-        }
-    }
-
-    /// <summary>How far the bullet can fly in its life, or the detector's length if that is shorter.</summary>
-    private float Reach => MathF.Min(DetectorLength, ForceShoot * LifeTime);
-
-    /// <summary>
-    /// A film follows a bullet to what it was expected to meet: one that flew on past it (a graze the look at
-    /// launch counted as a hit) or out over the edge of the ground has nothing left to show, and the view goes back.
-    /// </summary>
-    private void EndFilmWhenGone()
-    {
-        if (_filmEnded || !actionPreset.Exists()) return;
-        var p = Transform.Position;
-        bool passed = Vector3.Distance(initialPosition, p) > _expectedReach + PassedBy;
-        if (!passed && World.Physics.TryGetTerrainHeight(p.X, p.Z, out _)) return;
-        _filmEnded = true;
-        actionPreset.OnBulletDestroy();
-    }
-
-    /// <summary>
-    /// At launch with gravity: walks the falling path about a unit at a time, within the bullet's reach, until it
-    /// meets something; a hit zone met first is shown to the preset.
-    /// </summary>
-    public void PredictionTrajectory()
-    {
-        var g = _body.UseGravity ? World.Physics.Gravity : Vector3.Zero;
-        int steps = (int)Reach;
-        float speed = initialVelocity.Length();
-        if (steps < 1 || !(speed > 0f)) return;
-        float dt = 1f / speed;
-        var p = initialPosition;
-        var v = initialVelocity;
-        for (int i = 1; i <= steps; i++)
-        {
-            var next = p + v * dt + 0.5f * g * dt * dt;
-            v += g * dt;
-            if (RayPrediction(p, next, initialPosition, dt)) return;
-            p = next;
-        }
-    }
-
-    /// <summary>
-    /// One unit-long cast of the predicted path with the bullet's own sight; true when it met something (the
-    /// nearest thing the bullet would not pass through), which is shown to the preset when it is a hit zone.
-    /// </summary>
-    public bool RayPrediction(Vector3 lastpos, Vector3 currentpos, Vector3 initialPosition, float delta)
-    {
-        var dir = currentpos - lastpos;
-        int n = CastAll(lastpos, dir, 1f, ignoreWalkThru);
-        for (int i = 0; i < n; i++)
-        {
-            var h = _buffer[i];
-            string tag = h.Collider.Tag;
-            if (!tagCheck(tag) || tag == Tag) continue;
-            _expectedReach = Vector3.Distance(initialPosition, h.Point);
-            var zone = h.Collider.GetComponent<AS_BulletHiter>();
-            if (zone is not null && actionPreset.Exists() && !firsthited) actionPreset.FirstDetected(this, zone, h.Point);
-            return true;
-        }
-        return false;
-    }
-
-    /// <summary>End of the lion's death camera.</summary>
-    public void mainCamOn()
-    {
-        Log.Info("invoking");
-        SetHunterCamera(true);
-        if (LionCamera.Exists()) LionCamera.Enabled = false;
-    }
-
-    /// <summary>End of the bear's death camera.</summary>
-    public void camOn()
-    {
-        Log.Info("invokingBear");
-        SetHunterCamera(true);
-        if (BearCamera.Exists()) BearCamera.Enabled = false;
-    }
-
-    public void boolFalse() => playAnim = true;
-
-    // The coins a kill earns are saved behind the game (SaveSoon): the kill's frame starts the bullet camera and must
-    // not wait for the disk. The level's end saves and waits.
-    private void ApplyKillRules(SceneObject obj)
-    {
-        if (obj.Tag == "Enemy")
-        {
-            PlayDeath(obj, "death");
-            World.Remove(obj, 3f);
-            Score();
-            Log.Info(scoreCount.ToString());
-            BestScore();
-            Settings.SaveSoon();
-        }
-        else if (obj.Name == "STAG")
-        {
-            PlayDeath(obj, "death");
-            obj.GetComponent<AudioSource>()?.Play();
-            GameManager.TotalAnimalKilled++;
-            World.Remove(obj, 3f);
-            Score();
-            BestScore();
-            Settings.SaveSoon();
-        }
-        else if (obj.Name == "LION")
-        {
-            // A head zone carries the animal's name too; the death, its camera and the removal belong to the animal.
-            var lion = AnimalOf(obj);
-            if (count++ == 0) GameManager.TotalAnimalKilled++;
-            lion.GetComponent<DeathSound>()?.PlayAudioSource();
-            LionCamera = FilmDeath(lion, "death", "Camera", mainCamOn, removeAfter: 2.3f);
-            lionDead = true;
-        }
-        else if (obj.Name == "BEAR")
-        {
-            var bear = AnimalOf(obj);
-            bear.GetComponent<DeathSound>()?.PlayAudioSource();
-            // One bear is one kill, however many of its zones this bullet passes through.
-            if (countedBear != bear) GameManager.TotalAnimalKilled++;
-            countedBear = bear;
-            if (bearDead) return;
-            BearCamera = FilmDeath(bear, "4LegsDeath", "Camera3", camOn, removeAfter: 1.5f);
-            bearDead = true;
-        }
-    }
-
-    /// <summary>
-    /// A predator's death as its own camera films it for a second, after which <paramref name="end"/> hands the
-    /// picture back to the hunter; the kill scores and the animal is taken away once its fall has been seen.
-    /// </summary>
-    private Camera? FilmDeath(SceneObject animal, string clip, string cameraName, Action end, float removeAfter)
-    {
-        PlayDeath(animal, clip);
-        var camera = ChildCamera(animal, cameraName);
-        if (camera is not null) camera.Enabled = true;
-        SetHunterCamera(false);
-        Invoke(end, 1f);
-        Score();
-        Settings.SaveSoon();
-        World.Remove(animal, removeAfter);
-        return camera;
-    }
-
-    /// <summary>The animal a zone belongs to when the zone carries the animal's own name; else the hit object itself.</summary>
-    private static SceneObject AnimalOf(SceneObject hit)
-    {
-        var root = hit.GetComponent<AS_BulletHiter>()?.RootObject;
-        return root.Exists() && root.Name == hit.Name ? root : hit;
-    }
-
-    /// <summary>The run's tally and the coin balance both grow by a kill's 10 points.</summary>
-    private void Score()
-    {
-        scoreCount += 10;
-        Coins.Add(Settings, 10);
-    }
-
-    private void BestScore()
-    {
-        highscore = Settings.GetInt(StoredKeys.Player);
-        if (scoreCount <= highscore) return;
-        highscore = scoreCount;
-        Settings.SetInt(StoredKeys.Player, scoreCount);
-    }
-
-    private static void PlayDeath(SceneObject obj, string clip) => obj.GetComponent<Animation>()?.Play(clip);
-
-    private static Camera? ChildCamera(SceneObject obj, string child) => obj.Transform.Find(child)?.SceneObject.GetComponent<Camera>();
-
-    private void SetHunterCamera(bool on)
-    {
-        var cam = World.Find("FPSCamera")?.GetComponent<Camera>();
-        if (cam is not null) cam.Enabled = on;
-    }
-
     private SceneObject? Spawn(SceneObject? template, in RaycastHit hit)
     {
         if (!template.Exists()) return null;
@@ -473,23 +254,8 @@ public sealed class AS_Bullet : Behaviour
         World.Remove(line, 10f);
     }
 
-    /// <summary>All hits into the shared buffer, growing it when a cast fills it.</summary>
-    private int CastAll(Vector3 origin, Vector3 direction, float length, int mask)
-    {
-        int n;
-        while ((n = World.Physics.RaycastAll(origin, direction, _buffer, length, mask)) == _buffer.Length)
-            Array.Resize(ref _buffer, _buffer.Length * 2);
-        return n;
-    }
-
     private void Face(Vector3 direction)
     {
         if (direction.LengthSquared() > 1e-8f) Transform.Rotation = Rotations.LookRotation(direction);
-    }
-
-    private static Vector3 SafeNormal(Vector3 v, Vector3 fallback)
-    {
-        float len = v.Length();
-        return len > 1e-8f ? v / len : fallback;
     }
 }

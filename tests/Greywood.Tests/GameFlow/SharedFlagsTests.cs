@@ -6,7 +6,7 @@ namespace Greywood.Tests.GameFlow;
 public class SharedFlagsTests
 {
     /// <summary>Scratch space shared by calls, carrying nothing from one run to the next.</summary>
-    private static readonly string[] Scratch = { "AS_Bullet._buffer" };
+    private static readonly string[] Scratch = { "BulletCasts._buffer" };
 
     [Fact]
     public void The_reset_puts_back_every_mutable_static_of_the_game()
