@@ -9,19 +9,13 @@ namespace Greywood.Game;
 /// easing, lower look sensitivity and aiming sway, scope picture, rifle hidden). The gun holder activates one rifle
 /// and forwards the controls to it.
 /// </summary>
-public sealed class Gun : Behaviour
+public sealed partial class Gun : Behaviour
 {
     /// <summary>The rifle draws its crosshair while set; the level controller sets it while play runs.</summary>
     public static bool ShowCrossHair;
 
     /// <summary>Firing-cycle states.</summary>
     public const int Idle = 0, Cooldown = 1, Bolting = 2, ReloadRequested = 3, Reloading = 4;
-
-    private const float ShellLifeTime = 5f;
-    private const float ShellPush = 2f;
-    private const float ShellSpin = 10f;
-    /// <summary>A spent case tumbles a few turns a second at most, whatever random spin it is given.</summary>
-    private const float ShellMaxSpin = 12f;
 
     public bool Active = true;
     /// <summary>Template of the bullet object; copies are made active. No bullet is created when unset.</summary>
@@ -196,40 +190,10 @@ public sealed class Gun : Behaviour
         }
     }
 
-    /// <summary>Toggles the scope; allowed in every state.</summary>
-    public void Zoom() => Zooming = !Zooming;
-
-    /// <summary>
-    /// Steps the zoom index by 3, up for <paramref name="plus"/> ≥ 1 and down otherwise. A step that would pass the
-    /// end of a list whose length is not 3k + 1 stops on the last entry, and the step down from there returns to the
-    /// entries the index reaches from 0, so the index never leaves the list.
-    /// </summary>
-    public void ZoomDelta(int plus)
-    {
-        if (!Active) return;
-        int count = ZoomFOVLists?.Length ?? 0;
-        if (plus >= 1 && IndexZoom < count - 1) IndexZoom = Math.Min(IndexZoom + 3, count - 1);
-        else if (plus < 1 && IndexZoom >= 1) IndexZoom = Math.Max((IndexZoom - 1) / 3 * 3, 0);
-    }
-
     /// <summary>Asks for a reload; only an idle rifle with room in its clip and rounds to fill it takes it.</summary>
     public void Reload()
     {
         if (gunState == Idle && Clip < ClipSize && HasReserve) gunState = ReloadRequested;
-    }
-
-    private bool HasReserve => InfinityAmmo || AmmoPack > 0;
-
-    /// <summary>The clip takes what it has room for, as far as the pack holds it; an infinite pack gives without running down.</summary>
-    private void FillClip()
-    {
-        int taken = Math.Max(ClipSize - Clip, 0);
-        if (!InfinityAmmo)
-        {
-            taken = Math.Min(taken, Math.Max(AmmoPack, 0));
-            AmmoPack -= taken;
-        }
-        Clip += taken;
     }
 
     /// <summary>Makes this rifle the one in use or puts it away; either way the zoom is reset and the model starts one unit low.</summary>
@@ -241,138 +205,6 @@ public sealed class Gun : Behaviour
         IndexZoom = 0;
         Transform.LocalPosition = positionTemp - Vector3.UnitY;
         if (NormalCamera.Exists()) NormalCamera.FieldOfView = fovTemp;
-    }
-
-    private void StepCycle(Animation anim)
-    {
-        switch (gunState)
-        {
-            case Idle:
-                if (AmmoIn >= 1) break;
-                if (Clip < 1)
-                {
-                    gunState = ReloadRequested;
-                    break;
-                }
-                anim.SetDefaultClip(BoltPose);
-                anim.CrossFade(BoltPose, 0.5f);
-                gunState = Bolting;
-                if (FPSmotor.Exists() && Zooming)
-                {
-                    FPSmotor.CameraForceRotation(new Vector3(0f, 0f, 20f));
-                    FPSmotor.Stun(0.2f);
-                }
-                PlayOnce(SoundBoltStart);
-                Clip -= 1;
-                break;
-            case Cooldown:
-                if (Time.TimeSinceStart >= cooldowntime + CooldownTime) gunState = Idle;
-                break;
-            case Bolting:
-                var bolt = anim[BoltPose];
-                float boltTime = bolt?.NormalizedTime ?? 1f;
-                // A clip that ended between two frames reads 1 and counts as done rather than being started again.
-                if (bolt is not null && !bolt.Enabled && boltTime < 1f) anim.Play(BoltPose);
-                if (boltTime > BoltTime && Shell.Exists() && ShellSpawn.Exists() && !boltout)
-                {
-                    EjectShell();
-                    boltout = true;
-                    if (FPSmotor.Exists() && Zooming)
-                    {
-                        FPSmotor.CameraForceRotation(new Vector3(0f, 0f, -5f));
-                        FPSmotor.Stun(0.1f);
-                    }
-                }
-                if (boltTime > 0.9f)
-                {
-                    gunState = Idle;
-                    AmmoIn = 1;
-                    anim.CrossFade(IdlePose);
-                    PlayOnce(SoundBoltEnd);
-                }
-                break;
-            case ReloadRequested:
-                // An infinite pack reloads even when the pack reads empty; otherwise such a rifle would jam for good.
-                if (!anim.HasClip(ReloadPose)) break;
-                if (!HasReserve)
-                {
-                    // Rounds still in the clip can be fired; only a rifle with none anywhere waits here.
-                    if (Clip > 0) gunState = Idle;
-                    break;
-                }
-                anim.SetDefaultClip(ReloadPose);
-                anim.CrossFade(ReloadPose, 0.5f);
-                gunState = Reloading;
-                Zooming = false;
-                PlayOnce(SoundReloadStart);
-                break;
-            case Reloading:
-                var reload = anim[ReloadPose];
-                if (reload is null || !(reload.NormalizedTime > 0.9f)) break;
-                gunState = Idle;
-                FillClip();
-                if (Clip > 0)
-                {
-                    anim.CrossFade(IdlePose);
-                    PlayOnce(SoundReloadEnd);
-                }
-                break;
-        }
-    }
-
-    /// <summary>
-    /// Eases the view camera's field of view, a tenth of the gap per frame at 60 a second and as fast per second at any
-    /// other rate: to the unzoomed one, or 10 degrees inside the chosen zoom entry.
-    /// </summary>
-    private void EaseFieldOfView()
-    {
-        if (!NormalCamera.Exists()) return;
-        float fov = NormalCamera.FieldOfView;
-        float ease = SixtyHertz.Ease(1f / 10f, PlayTime.Delta(Time));
-        if (!Zooming) fov += (fovTemp - fov) * ease;
-        else if (ZoomFOVLists is { Length: > 0 } list)
-        {
-            float z = list[Math.Clamp(IndexZoom, 0, list.Length - 1)];
-            MouseSensitiveZoom = MouseSensitive * SameOnScreen(z - 10f, fovTemp);
-            fov += (z - fov - 10f) * ease;
-        }
-        NormalCamera.FieldOfView = fov;
-    }
-
-    /// <summary>
-    /// The look speed's factor at a narrower view that moves the picture as far across the screen per mouse count
-    /// as at the wide one: the ratio of the views' half-angle tangents.
-    /// </summary>
-    public static float SameOnScreen(float zoomedFov, float wideFov)
-    {
-        if (!(wideFov > 0f) || !(zoomedFov > 0f)) return 1f;
-        return MathF.Tan(zoomedFov * 0.5f * Rotations.Deg2Rad) / MathF.Tan(wideFov * 0.5f * Rotations.Deg2Rad);
-    }
-
-    /// <summary>The action camera is filming a bullet; without one the scope picture is never held back.</summary>
-    private bool ActionCamFilming()
-    {
-        if (!ActionCam.Exists()) return false;
-        var camera = ActionCam.GetComponent<Camera>();
-        return camera is not null && camera.Enabled;
-    }
-
-    private void EjectShell()
-    {
-        if (!Shell.Exists() || !ShellSpawn.Exists()) return;
-        var spawn = ShellSpawn.Transform;
-        var shell = World.Copy(Shell, spawn.Position, spawn.Rotation);
-        shell.SetActive(true);
-        var body = shell.GetComponent<Rigidbody>();
-        if (body is not null)
-        {
-            body.AddForce(spawn.Right * ShellPush);
-            var spin = Rotations.ToEuler(Random.Rotation()) * ShellSpin * Rotations.Deg2Rad;
-            float rate = spin.Length();
-            if (rate > ShellMaxSpin) spin *= ShellMaxSpin / rate;
-            body.AddTorque(spin, ForceMode.VelocityChange);
-        }
-        World.Remove(shell, ShellLifeTime);
     }
 
     private int SpreadStep() => Spread == 0 ? 0 : Random.Range(-Spread, Spread);
