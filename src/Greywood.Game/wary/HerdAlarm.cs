@@ -4,9 +4,6 @@ using Greywood.Game.Content;
 
 namespace Greywood.Game;
 
-/// <summary>How a herd stands towards the hunter.</summary>
-public enum HerdState { Calm, Alert, Flee }
-
 /// <summary>
 /// A level's stags as one herd that shares its suspicion. Each frame every stag's senses add to it; a shot heard
 /// anywhere raises it to alert once its sound has come to the nearest stag (after the bullet: a struck stag stands
@@ -15,7 +12,7 @@ public enum HerdState { Calm, Alert, Flee }
 /// from the cause, keeping its shape, and stops at a safe distance inside the hunting area; once suspicion has fallen
 /// the herd is calm and goes back to what it was doing.
 /// </summary>
-public sealed class HerdAlarm : Behaviour
+public sealed partial class HerdAlarm : Behaviour
 {
     /// <summary>Suspicion at which the herd turns alert, comes calm again below, and takes flight.</summary>
     public const float AlertAt = 0.3f, CalmAt = 0.2f, FleeAt = 1f;
@@ -84,11 +81,8 @@ public sealed class HerdAlarm : Behaviour
     private GunHanddle? _guns;
     private Vector3 _lastHunter;
     private bool _hasLastHunter;
-    private int _shotsHeard;
-    /// <summary>When (game time) the reports of shots fired and not yet heard reach the herd, earliest first.</summary>
-    private readonly List<float> _reports = new(4);
-    private float _lastNearMissLaunch = float.NaN;
-    private readonly List<AS_Bullet> _bullets = new();
+    private readonly ShotReports _reports = new();
+    private readonly NearMissWatch _nearMisses = new();
     private Vector3[] _home = Array.Empty<Vector3>();
     private bool _returning;
     /// <summary>Stags lowering their heads after a scare graze again once the calm clip has played.</summary>
@@ -102,7 +96,7 @@ public sealed class HerdAlarm : Behaviour
         _guns = World.FindFirst<GunHanddle>();
         _hunter = _guns?.SceneObject;
         _eye = _guns?.FPScamera?.SceneObject;
-        _shotsHeard = ShotsFired();
+        _reports.Start(_guns);
     }
 
     public override void Update()
@@ -124,14 +118,8 @@ public sealed class HerdAlarm : Behaviour
             rate = MathF.Max(rate, StagSenses.Sight(World.Physics, stag.Transform, eye, speed) + StagSenses.Footsteps(at, hunter, speed) + StagSenses.Scent(at, hunter, Wind));
         }
         float alarm = rate * dt;
-        int shots = ShotsFired();
-        for (; _shotsHeard < shots; _shotsHeard++) _reports.Add(Time.TimeSinceStart + NearestDistance(eye) / SoundSpeed);
-        if (_reports.Count > 0 && _reports[0] <= Time.TimeSinceStart)
-        {
-            alarm += ShotAlarm;
-            _reports.RemoveAt(0);
-        }
-        if (NearMissHeard()) alarm += NearMissAlarm;
+        if (_reports.Heard(_guns, Stags, eye, Time.TimeSinceStart)) alarm += ShotAlarm;
+        if (_nearMisses.Heard(World, Stags)) alarm += NearMissAlarm;
         if (alarm > 0f) Cause = hunter;
         else Suspicion = MathF.Max(0f, Suspicion - Calming * dt);
         Suspicion = MathF.Min(Suspicion + alarm, FleeAt + ShotAlarm);
@@ -198,110 +186,6 @@ public sealed class HerdAlarm : Behaviour
         }
     }
 
-    /// <summary>The stag lowers its head from the watch, and grazes once that has played.</summary>
-    private void LowerHead(int i)
-    {
-        Graze(Stags[i], false);
-        Play(i, WaryClips.Calm);
-        _settling = true;
-    }
-
-    /// <summary>Stags whose head is down again graze.</summary>
-    private void Settle()
-    {
-        _settling = false;
-        for (int i = 0; i < Stags.Length; i++)
-        {
-            var stag = Stags[i];
-            if (!stag.Exists() || !ReferenceEquals(_clips[i], WaryClips.Calm)) continue;
-            if (stag.GetComponent<Animation>() is { } animation && animation.IsPlaying(WaryClips.Calm))
-            {
-                _settling = true;
-                continue;
-            }
-            _clips[i] = null;
-            Graze(stag, true);
-        }
-    }
-
-    /// <summary>Stags walking home that have arrived graze again.</summary>
-    private void Return()
-    {
-        _returning = false;
-        for (int i = 0; i < Stags.Length; i++)
-        {
-            var stag = Stags[i];
-            var agent = stag.Exists() ? stag.GetComponent<NavMeshAgent>() : null;
-            if (agent is null || !agent.Enabled) continue;
-            if (agent.hasPath && agent.remainingDistance > 1.5f)
-            {
-                _returning = true;
-                continue;
-            }
-            agent.Enabled = false;
-            LowerHead(i);
-        }
-    }
-
-    private static void Graze(SceneObject stag, bool on)
-    {
-        SetEnabled<stagIdle>(stag, on);
-        SetEnabled<DeerMovement>(stag, on);
-        SetEnabled<StrideMatcher>(stag, on);
-    }
-
-    private void Flee()
-    {
-        // Home is where each stag stood when it took fright, unless it was still on its way back there.
-        if (!_returning || _home.Length != Stags.Length)
-        {
-            if (_home.Length != Stags.Length) _home = new Vector3[Stags.Length];
-            for (int i = 0; i < Stags.Length; i++)
-                if (Stags[i].Exists()) _home[i] = Stags[i].Transform.Position;
-        }
-        _returning = false;
-        _settling = false;
-        Enter(HerdState.Flee);
-        if (!AnyAlive()) return;
-        Flights++;
-        var centre = Centre();
-        var away = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z);
-        away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitY;
-        float fromCause = new Vector2(centre.X - Cause.X, centre.Z - Cause.Z).Length();
-        var goal = new Vector2(centre.X, centre.Z) + away * MathF.Max(FleeRun, SafeDistance - fromCause);
-        var fromArea = goal - AreaCentre;
-        // A herd driven to the area's edge runs along it instead of out of it.
-        if (fromArea.Length() > AreaRadius) goal = AreaCentre + Vector2.Normalize(fromArea) * AreaRadius;
-        var mesh = World.NavMesh;
-        for (int i = 0; i < Stags.Length; i++)
-        {
-            var stag = Stags[i];
-            if (!stag.Exists()) continue;
-            var agent = stag.GetComponent<NavMeshAgent>();
-            if (agent is null || mesh is null) continue;
-            var p = stag.Transform.Position;
-            var wanted = new Vector3(goal.X + p.X - centre.X, p.Y, goal.Y + p.Z - centre.Z);
-            if (!mesh.SamplePosition(wanted, out var onMesh, 20f)) onMesh = wanted;
-            agent.Enabled = true;
-            agent.speed = RunSpeed;
-            agent.isStopped = false;
-            agent.SetDestination(onMesh);
-            Play(i, AnimalClips.Sprint);
-        }
-    }
-
-    /// <summary>True once every living stag has stopped running.</summary>
-    private bool Arrived()
-    {
-        foreach (var stag in Stags)
-        {
-            if (!stag.Exists()) continue;
-            var agent = stag.GetComponent<NavMeshAgent>();
-            if (agent is not null && agent.Enabled && agent.hasPath && agent.remainingDistance > 1.5f) return false;
-        }
-        return true;
-    }
-
     /// <summary>Each stag on watch turns to face the cause, stepping round while it is still well off, standing to look once it faces it.</summary>
     private void LookAtCause(float dt)
     {
@@ -320,83 +204,7 @@ public sealed class HerdAlarm : Behaviour
         }
     }
 
-    /// <summary>The middle of the living herd.</summary>
-    public Vector3 Centre()
-    {
-        var sum = Vector3.Zero;
-        int n = 0;
-        foreach (var stag in Stags)
-        {
-            if (!stag.Exists()) continue;
-            sum += stag.Transform.Position;
-            n++;
-        }
-        return n > 0 ? sum / n : Vector3.Zero;
-    }
-
-    /// <summary>How far the nearest living stag stands from <paramref name="point"/>; none living, none.</summary>
-    private float NearestDistance(Vector3 point)
-    {
-        float nearest = float.PositiveInfinity;
-        foreach (var stag in Stags)
-            if (Alive(stag)) nearest = MathF.Min(nearest, Vector3.Distance(stag.Transform.Position, point));
-        return float.IsPositiveInfinity(nearest) ? 0f : nearest;
-    }
-
-    /// <summary>True the first frame a bullet of a shot not yet heard so passes within <see cref="NearMiss"/> of a living stag.</summary>
-    private bool NearMissHeard()
-    {
-        _bullets.Clear();
-        World.FindAll(_bullets);
-        foreach (var bullet in _bullets)
-        {
-            if (bullet.LaunchTime == _lastNearMissLaunch) continue;
-            var from = bullet.LaunchPoint;
-            var flown = bullet.Transform.Position - from;
-            float length = flown.Length();
-            if (length < 1e-3f) continue;
-            var along = flown / length;
-            bool landed = bullet.GetComponent<Rigidbody>() is { } body && body.Velocity.LengthSquared() < 1f;
-            foreach (var stag in Stags)
-            {
-                // The stag the bullet struck hears no near miss; its neighbours hear the shot itself.
-                if (!Alive(stag)) continue;
-                // Between two frames a bullet flies farther than a near miss reaches: its whole way so far is
-                // measured. One still on its way may yet strike; it is heard once past or come down.
-                var centre = stag.Transform.Position + new Vector3(0f, StagSenses.EyeHeight * 0.75f, 0f);
-                float t = Vector3.Dot(centre - from, along);
-                if (!landed && t > length - PassedBy) continue;
-                if (Vector3.Distance(centre, from + along * Math.Clamp(t, 0f, length)) > NearMiss) continue;
-                _lastNearMissLaunch = bullet.LaunchTime;
-                return true;
-            }
-        }
-        return false;
-    }
-
-    private bool AnyAlive()
-    {
-        foreach (var stag in Stags)
-            if (Alive(stag)) return true;
-        return false;
-    }
-
-    private static bool Alive(SceneObject stag) => stag.Exists() && stag.GetComponent<Status>() is not { hp: <= 0 };
-
-    private int ShotsFired()
-    {
-        int shots = 0;
-        if (_guns.Exists())
-            foreach (var gun in _guns.Guns)
-                if (gun.Exists()) shots += gun.ShotsFired;
-        return shots;
-    }
-
-    private static void SetEnabled<T>(SceneObject stag, bool on) where T : Behaviour
-    {
-        var c = stag.GetComponent<T>();
-        if (c is not null) c.Enabled = on;
-    }
+    internal static bool Alive(SceneObject stag) => stag.Exists() && stag.GetComponent<Status>() is not { hp: <= 0 };
 
     /// <summary>Blends stag <paramref name="i"/> into <paramref name="clip"/> unless that is the clip it was last given.</summary>
     private void Play(int i, string clip)
