@@ -12,17 +12,8 @@ namespace Greywood.Game;
 /// in the hind half of a predator running at the hunter does not kill it: it breaks off, runs back
 /// <see cref="RetreatRun"/> units, waits <see cref="ComeAgainAfter"/> seconds, then roars and charges again.
 /// </summary>
-public abstract class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge where TSelf : PredatorAI<TSelf>
+public abstract partial class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge where TSelf : PredatorAI<TSelf>
 {
-    /// <summary>How far a turned predator runs back from the hunter, and for how long at most.</summary>
-    public const float RetreatRun = 30f, RetreatSeconds = 8f;
-
-    /// <summary>Seconds a turned predator stands before it comes again.</summary>
-    public const float ComeAgainAfter = 5f;
-
-    /// <summary>How many times a predator's charge can be turned; the next hit in the hind half kills it as any other.</summary>
-    public const int MaxTurns = 2;
-
     /// <summary>The agent of the predator updated last this frame.</summary>
     public static NavMeshAgent? My_NMA;
 
@@ -53,19 +44,10 @@ public abstract class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge where TSel
     /// <summary>Seconds the attack's leap takes from where the predator stands to the hunter's face.</summary>
     public float LungeTime = 0.8f;
 
-    /// <summary>How far in front of the hunter's eye the muzzle stops: inside it the picture would be the animal's inside.</summary>
-    public const float LungeStopShort = 1.1f;
-
     private NavMeshAgent? _agent;
     private Animation? _animation;
-    private bool _lunging;
-    private float _lungeElapsed;
-    private Vector3 _lungeFrom;
     private Action? _soundOff, _blinkTex, _hideTex, _startAttack;
     private bool _wary;
-    private int _turns;
-    /// <summary>Seconds left of the run back, then of the wait; below zero the predator is not turned.</summary>
-    private float _retreatLeft = -1f, _waitLeft = -1f;
 
     protected PredatorAI(float timer) => myTimer = timer;
 
@@ -179,123 +161,6 @@ public abstract class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge where TSel
         }
         if (AS_Bullet.playAnim) FadeOnLayer(runAnim, 12, 0.2f);
         return false;
-    }
-
-    /// <summary>The predator has broken off its charge and keeps away for now.</summary>
-    public bool Turned => _retreatLeft >= 0f || _waitLeft >= 0f;
-
-    /// <summary>Running in or charging, not yet leaping, dying or turned: what a wary hunt's bullet in the hind half turns.</summary>
-    private bool Charging => !_lunging && !Turned && !Playing(DeathClip) && (myTimer > RoarFrom || myTimer < 2f);
-
-    public bool TurnedBy(Vector3 hitPoint)
-    {
-        if (!_wary || _turns >= MaxTurns || !Charging) return false;
-        var body = BodyObject.Exists() ? BodyObject.Transform : Transform;
-        if (Vector3.Dot(hitPoint - body.Position, body.Forward) >= 0f) return false;
-        _turns++;
-        _retreatLeft = RetreatSeconds;
-        var p = body.Position;
-        var away = new Vector3(p.X - PlayerPosition.X, 0f, p.Z - PlayerPosition.Z);
-        away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : -body.Forward;
-        var goal = p + away * RetreatRun;
-        if (World.NavMesh is { } mesh && mesh.SamplePosition(goal, out var onMesh, 20f)) goal = onMesh;
-        if (_agent.Exists())
-        {
-            _agent.isStopped = false;
-            _agent.SetDestination(goal);
-        }
-        SetActive(chargeSound, false);
-        FadeOnLayer(runAnim, 12, 0.2f);
-        return true;
-    }
-
-    /// <summary>
-    /// The run back and the wait of a turned predator; false once it is dying (the frame goes on to its death) or
-    /// comes again, roaring first, facing the hunter.
-    /// </summary>
-    private bool StayedAway()
-    {
-        if (Playing(DeathClip))
-        {
-            _retreatLeft = _waitLeft = -1f;
-            return false;
-        }
-        float dt = Time.DeltaTime;
-        if (_retreatLeft >= 0f)
-        {
-            _retreatLeft -= dt;
-            bool arrived = !_agent.Exists() || !_agent.hasPath || _agent.remainingDistance <= 1.5f;
-            if (_retreatLeft >= 0f && !arrived) return true;
-            _retreatLeft = -1f;
-            _waitLeft = ComeAgainAfter;
-            if (_agent.Exists()) _agent.isStopped = true;
-            FadeOnLayer(idleAnim, 12, 0.4f);
-            return true;
-        }
-        _waitLeft -= dt;
-        if (_waitLeft >= 0f) return true;
-        _waitLeft = -1f;
-        var body = BodyObject.Exists() ? BodyObject.Transform : Transform;
-        var to = PlayerPosition - body.Position;
-        if (new Vector2(to.X, to.Z).LengthSquared() > 1e-4f) body.Rotation = Rotations.FromEuler(0f, Rotations.Yaw(to.X, to.Z), 0f);
-        myTimer = RoarFrom;
-        return false;
-    }
-
-    /// <summary>True while the attack's leap is under way or over, until the predator dies or the level ends.</summary>
-    public bool Lunging => _lunging;
-
-    /// <summary>
-    /// The attack's leap: from where the attack found the predator, in an arc as high as its pounce, to the hunter's
-    /// face, where it stays; the hunter turns to meet it, so the attack that ends the level is seen.
-    /// </summary>
-    private void Lunge()
-    {
-        var body = BodyObject.Exists() ? BodyObject.Transform : Transform;
-        var eye = Eye();
-        if (!_lunging)
-        {
-            _lunging = true;
-            _lungeElapsed = 0f;
-            _lungeFrom = body.Position;
-            // The leap places the body itself; the agent and the slope would pull it back to the ground.
-            if (_agent.Exists()) _agent.Enabled = false;
-            if (GetComponent<GroundFollower>() is { } follower) follower.Enabled = false;
-        }
-        _lungeElapsed += Time.DeltaTime;
-        float s = Math.Clamp(_lungeElapsed / MathF.Max(LungeTime, 1e-3f), 0f, 1f);
-        var flat = new Vector3(eye.X - _lungeFrom.X, 0f, eye.Z - _lungeFrom.Z);
-        var heading = flat.LengthSquared() > 1e-8f ? Vector3.Normalize(flat) : body.Forward;
-        body.Rotation = Rotations.LookRotation(heading);
-        // The head as the attack pose holds it, so the face, not the place it has at rest, is what arrives.
-        var head = HeadOffset(body);
-        var end = eye - heading * LungeStopShort - head;
-        float eased = s * s * (3f - 2f * s);
-        body.Position = Vector3.Lerp(_lungeFrom, end, eased) + Vector3.UnitY * (AttackHeight * 4f * s * (1f - s));
-        // The hunter's eyes follow the leaping head, so the face it ends in is the one he sees coming.
-        World.FindFirst<FPSController>()?.TurnTowards(body.Position + head);
-    }
-
-    /// <summary>Where the head is from the body's origin, in the world; the head zone's place for a body without bones.</summary>
-    private Vector3 HeadOffset(Transform body)
-    {
-        var head = Transform.Find(AnimalBones.Head) ?? Transform.Find(SceneObject.Name);
-        return head is not null ? head.Position - body.Position : Vector3.Transform(new Vector3(0f, 1f, 1f), body.Rotation);
-    }
-
-    /// <summary>Shot in mid-leap, the body drops where it was, onto the ground.</summary>
-    private void Land()
-    {
-        var body = BodyObject.Exists() ? BodyObject.Transform : Transform;
-        var p = body.Position;
-        if (World.Physics.TryGetTerrainHeight(p.X, p.Z, out float ground)) body.Position = new Vector3(p.X, ground, p.Z);
-    }
-
-    /// <summary>Where the hunter sees from: his view camera, else a standing man's eye over his target.</summary>
-    private Vector3 Eye()
-    {
-        var view = World.Find("FPSCamera");
-        return view.Exists() ? view.Transform.Position : PlayerPosition + Vector3.UnitY * ForestLayout.EyeHeight;
     }
 
     public override void OnGui()
