@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Greywood.Engine;
 
@@ -14,19 +13,10 @@ namespace Greywood.Game;
 /// (or the mission, in a mission scene) is decided, and when the end panel shows it logs the result and hands the
 /// input back to the window.
 /// </summary>
-public sealed class DemoPlayer : Behaviour
+public sealed partial class DemoPlayer : Behaviour
 {
     /// <summary>Set for the run by the program's <c>--autoplay</c>: every hunting scene then gets a demo player.</summary>
     public static bool Autoplay;
-
-    /// <summary>
-    /// Frames from pulling the trigger to the bullet setting off: the press is read the next frame and the bullet
-    /// flies from the one after, while the target keeps moving.
-    /// </summary>
-    private const float ShotDelayFrames = 1.5f;
-
-    /// <summary>Frames a scope click or wheel step takes to show on the rifle.</summary>
-    private const int ClickFrames = 3;
 
     /// <summary>Targets farther than this (units) are shot through the scope.</summary>
     public float ScopeRange = 35f;
@@ -42,7 +32,6 @@ public sealed class DemoPlayer : Behaviour
     public float MaxTurn = 2.5f;
 
     private readonly QuarryWatch _watch = new();
-    private readonly List<HerdAlarm> _herds = new();
     private DesktopControls? _controls;
     private FPSController? _view;
     private GunHanddle? _guns;
@@ -55,10 +44,6 @@ public sealed class DemoPlayer : Behaviour
     private float _startedAt;
 
     private Quarry? _target;
-    private Vector2 _lastAim;
-    private bool _hasLastAim;
-    private bool _fireDown, _scopeDown;
-    private int _scopeWait;
     private float _overAt = -1f;
 
     /// <summary>The animal being aimed at, or none.</summary>
@@ -72,37 +57,6 @@ public sealed class DemoPlayer : Behaviour
 
     /// <summary>Once ended: seconds of the level's clock used until it was decided.</summary>
     public float SecondsUsed { get; private set; }
-
-    /// <summary>This hunt is played the wary way.</summary>
-    private bool Wary => PlayStyles.Read(Settings) == PlayStyle.Wary;
-
-    /// <summary>Flights the level's wary herds have taken.</summary>
-    public int Flights => OverHerds(static herd => herd.Flights);
-
-    /// <summary>Wary stags the level's shots have wounded without killing.</summary>
-    public int Wounds => OverHerds(static herd => herd.Wounds);
-
-    private int OverHerds(Func<HerdAlarm, int> count)
-    {
-        _herds.Clear();
-        World.FindAll(_herds, includeInactive: true);
-        int total = 0;
-        foreach (var herd in _herds) total += count(herd);
-        return total;
-    }
-
-    /// <summary>Shots the hunter's rifles have fired in this level.</summary>
-    public int Shots
-    {
-        get
-        {
-            int shots = 0;
-            if (_guns.Exists())
-                foreach (var gun in _guns.Guns)
-                    if (gun.Exists()) shots += gun.ShotsFired;
-            return shots;
-        }
-    }
 
     public override void OnEnabled() => Input.Scripted = !Ended;
 
@@ -180,158 +134,6 @@ public sealed class DemoPlayer : Behaviour
         Aim(target, gun, eye);
     }
 
-    private void Aim(Quarry target, Gun gun, Vector3 eye)
-    {
-        var (speed, gravity) = BulletFlight(gun);
-        var point = AimSolver.Intercept(eye, target.Aim, target.Velocity, speed, gravity, ShotDelayFrames * Time.DeltaTime);
-        var wanted = point - eye;
-        var aim = AimSolver.Angles(wanted);
-        var rate = _hasLastAim ? new Vector2(AimSolver.Wrap(aim.X - _lastAim.X), aim.Y - _lastAim.Y) : Vector2.Zero;
-        _lastAim = aim;
-        _hasLastAim = true;
-
-        var forward = _camera!.Transform.Forward;
-        var turn = AimSolver.Turn(forward, wanted);
-        Look(turn, rate);
-
-        float offDegrees = turn.Length();
-        bool far = target.Distance > ScopeRange;
-        bool scoped = Scope(gun, far && (offDegrees < SettleAngle || (gun.Zooming && offDegrees < 3f * SettleAngle)), target.Distance > FarRange);
-        HoldBreath(offDegrees < SettleAngle);
-
-        // A far target is shot through the scope at its zoom, a near one over the open sights.
-        bool sighted = scoped && gun.Zooming == far;
-        float tolerance = FireTolerance * target.AimRadius / target.Distance;
-        if (target.Visible && sighted && !WaitsForCalm(target) && Angle(forward, wanted) < tolerance && gun.GunState == Gun.Idle && gun.AmmoIn >= 1)
-        {
-            Input.SetMouseButton(0, true);
-            _fireDown = true;
-        }
-    }
-
-    /// <summary>
-    /// A wary stag on watch would run at the shot: the demo waits until its herd is calm again, or shoots it running.
-    /// A wounded one is followed up at once, before it gets away.
-    /// </summary>
-    private static bool WaitsForCalm(Quarry target) =>
-        !target.Wounded && target.Animal.Transform.Parent?.SceneObject.GetComponent<HerdAlarm>() is { State: HerdState.Alert };
-
-    /// <summary>Mouse motion for this frame: the look step in degrees, through the controls' and the view's sensitivities.</summary>
-    private void Look(Vector2 turn, Vector2 rate)
-    {
-        var view = _view!;
-        float lag = view.delayMouse / MathF.Max(Time.TimeScale, 0.01f);
-        // The kick dies away by itself: the aim is taken as the view will stand without it.
-        var step = new Vector2(
-            AimSolver.LookStep(turn.X, rate.X, view.YawTarget - view.Yaw, lag, LookGain),
-            AimSolver.LookStep(turn.Y + view.Kick, rate.Y, view.PitchTarget - view.Pitch, lag, LookGain));
-        float length = step.Length();
-        if (length > MaxTurn) step *= MaxTurn / length;
-        // Through the player's own look options, as a hand on the mouse would: an inverted look has a negative y.
-        var lookPerPixel = _controls!.LookPerPixel;
-        float perPixelX = view.sensitivityX * view.sensitivityXMult * lookPerPixel.X;
-        float perPixelY = view.sensitivityY * view.sensitivityYMult * lookPerPixel.Y;
-        if (!(MathF.Abs(perPixelX) > 0f) || !(MathF.Abs(perPixelY) > 0f)) return;
-        Input.SetMouse(Input.MousePosition, new Vector2(step.X / perPixelX, step.Y / perPixelY));
-    }
-
-    /// <summary>
-    /// One click of the right button to put the scope on or off, then wheel steps to the wanted zoom (the strongest,
-    /// or the first); true once the rifle stands as wanted.
-    /// </summary>
-    private bool Scope(Gun gun, bool on, bool strongest)
-    {
-        if (_scopeWait > 0)
-        {
-            _scopeWait--;
-            return false;
-        }
-        if (gun.Zooming != on)
-        {
-            Input.SetMouseButton(1, true);
-            _scopeDown = true;
-            _scopeWait = ClickFrames;
-            return false;
-        }
-        int wanted = strongest ? Math.Max(gun.ZoomFOVLists.Length - 1, 0) : 0;
-        if (!on || gun.IndexZoom == wanted) return true;
-        Input.AddScroll(gun.IndexZoom < wanted ? 1f : -1f);
-        _scopeWait = ClickFrames;
-        return false;
-    }
-
-    private void HoldBreath(bool hold)
-    {
-        if (_controls.Exists()) Input.SetKey(_controls.KeyOf(KeyAction.HoldBreath), hold);
-    }
-
-    private void ReleaseClicks()
-    {
-        if (_fireDown) Input.SetMouseButton(0, false);
-        if (_scopeDown) Input.SetMouseButton(1, false);
-        _fireDown = _scopeDown = false;
-    }
-
-    private void LetGo()
-    {
-        ReleaseClicks();
-        HoldBreath(false);
-    }
-
-    /// <summary>A drive left before its lion was shot or had caught the vehicle is lost.</summary>
-    public override void OnRemoved()
-    {
-        if (!Ended && _chase is not null) EndDrive(won: false);
-    }
-
-    private void EndDrive(bool won) => Finish("the drive", won, Time.TimeSinceStart - _startedAt);
-
-    private void End()
-    {
-        // Scene 2 is the first mission, so scene 3 plays the second.
-        string played = _manager.Exists()
-            ? "level " + Settings.GetInt(StoredKeys.CurrentLevel).ToString(CultureInfo.InvariantCulture)
-            : "mission " + (World.Scenes.ActiveIndex - 1).ToString(CultureInfo.InvariantCulture);
-        bool won = (_manager.Exists() ? _manager.Outcome : _mission!.Outcome) == HuntOutcome.Won;
-        Finish(played, won, _overAt >= 0f ? _overAt : LevelSecondsUsed());
-    }
-
-    private void Finish(string played, bool won, float seconds)
-    {
-        LetGo();
-        // The demo is over: the end panel and whatever follows belong to the person at the window.
-        Input.Scripted = false;
-        Ended = true;
-        Won = won;
-        SecondsUsed = seconds;
-        int shots = Shots;
-        string line = string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: {played}{(Wary ? " (Wary)" : "")} {(Won ? "won" : "lost")} in {SecondsUsed:0.0} s, {shots} {(shots == 1 ? "shot" : "shots")}");
-        int flights = Flights;
-        int wounds = Wounds;
-        if (Wary) line += string.Create(CultureInfo.InvariantCulture, $", {flights} {(flights == 1 ? "flight" : "flights")}, {wounds} {(wounds == 1 ? "wound" : "wounds")}");
-        Log.Notice(line);
-    }
-
     /// <summary>The slow-motion action camera or a death camera has the picture.</summary>
     private bool Filming() => (_action.Exists() && _action.InAction) || Time.TimeScale < 1f || !_camera!.Enabled;
-
-    /// <summary>A level's seconds by its clock; a mission's, which has no clock, since the demo player started.</summary>
-    private float LevelSecondsUsed()
-    {
-        if (!_manager.Exists()) return Time.TimeSinceStart - _startedAt;
-        return LevelTable.TryGet(Settings.GetInt(StoredKeys.CurrentLevel), out var info) ? MathF.Max(0f, info.Seconds - _manager.Timer) : 0f;
-    }
-
-    /// <summary>The rifle's bullet speed and the pull on it, from its bullet template.</summary>
-    private (float Speed, Vector3 Gravity) BulletFlight(Gun gun)
-    {
-        var bullet = gun.Bullets.Exists() ? gun.Bullets.GetComponent<AS_Bullet>() : null;
-        float speed = bullet is not null && bullet.ForceShoot > 0f ? bullet.ForceShoot : float.PositiveInfinity;
-        bool falls = gun.Bullets.Exists() && gun.Bullets.GetComponent<Rigidbody>() is { UseGravity: true };
-        return (speed, falls ? World.Physics.Gravity : Vector3.Zero);
-    }
-
-    /// <summary>The angle between two directions in radians, exact for the tiny angles of a settled aim.</summary>
-    private static float Angle(Vector3 a, Vector3 b) => MathF.Atan2(Vector3.Cross(a, b).Length(), Vector3.Dot(a, b));
 }
