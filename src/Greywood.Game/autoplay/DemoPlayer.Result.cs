@@ -28,17 +28,7 @@ public sealed partial class DemoPlayer
     }
 
     /// <summary>Shots the hunter's rifles have fired in this level.</summary>
-    public int Shots
-    {
-        get
-        {
-            int shots = 0;
-            if (_guns.Exists())
-                foreach (var gun in _guns.Guns)
-                    if (gun.Exists()) shots += gun.ShotsFired;
-            return shots;
-        }
-    }
+    public int Shots => _guns.Exists() ? _guns.ShotsFired : 0;
 
     /// <summary>A drive left before its lion was shot or had caught the vehicle is lost.</summary>
     public override void OnRemoved()

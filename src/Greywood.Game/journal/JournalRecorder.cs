@@ -131,12 +131,5 @@ public sealed class JournalRecorder : Behaviour
         ? zone.RootObject.Name switch { "STAG" => "Stag", "LION" => "Lion", "BEAR" => "Bear", var other => other }
         : "Other";
 
-    private int ShotsFired()
-    {
-        if (!_holder.Exists()) return _shotsSeen;
-        int total = 0;
-        foreach (var gun in _holder.Guns)
-            if (gun.Exists()) total += gun.ShotsFired;
-        return total;
-    }
+    private int ShotsFired() => _holder.Exists() ? _holder.ShotsFired : _shotsSeen;
 }

@@ -35,12 +35,5 @@ internal sealed class ShotReports
         return float.IsPositiveInfinity(nearest) ? 0f : nearest;
     }
 
-    private static int ShotsFired(GunHanddle? guns)
-    {
-        int shots = 0;
-        if (guns.Exists())
-            foreach (var gun in guns.Guns)
-                if (gun.Exists()) shots += gun.ShotsFired;
-        return shots;
-    }
+    private static int ShotsFired(GunHanddle? guns) => guns.Exists() ? guns.ShotsFired : 0;
 }

@@ -16,6 +16,18 @@ public sealed class GunHanddle : Behaviour
     /// <summary>The rifle in use; none until the first successful switch.</summary>
     public Gun? CurrentGun;
 
+    /// <summary>Shots the rifles have fired.</summary>
+    public int ShotsFired
+    {
+        get
+        {
+            int shots = 0;
+            foreach (var gun in Guns)
+                if (gun.Exists()) shots += gun.ShotsFired;
+            return shots;
+        }
+    }
+
     public override void Start()
     {
         if (Guns.Length == 0)
