@@ -9,6 +9,12 @@ public sealed partial class World
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> CopiedFields = new();
 
+    // What a copy maps from the template to the copy, kept for the next copy so that a shot's bullet and strikes
+    // grow no new tables.
+    private readonly Dictionary<object, object> _copyMap = new(ReferenceEqualityComparer.Instance);
+    private readonly List<(Component Source, Component Copy)> _copyPairs = new();
+    private bool _copying;
+
     /// <summary>
     /// Copies a template: its whole hierarchy with every component and its field values. References that point
     /// inside the template (objects, transforms, components, delegates bound to its components) are re-pointed
@@ -18,15 +24,31 @@ public sealed partial class World
     public SceneObject Copy(SceneObject template, Vector3? position = null, Quaternion? rotation = null, Transform? parent = null)
     {
         if (!template.Exists()) throw new ArgumentException("cannot copy a removed or missing template", nameof(template));
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component Source, Component Copy)>();
-        var root = CopyTree(template, parent, map, pairs, activate: false);
-        Place(root.Transform, position, rotation);
-        foreach (var (_, copy) in pairs) RepointFields(copy, map);
-        // Attach last, so that created/enabled callbacks see finished field values.
-        foreach (var (_, copy) in pairs) AttachCopied(copy);
-        if (template.ActiveSelf) root.SetActive(true);
-        return root;
+        // A copy made by a callback of another, while that one still attaches its components, makes its own.
+        bool shared = !_copying;
+        var map = shared ? _copyMap : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = shared ? _copyPairs : new List<(Component Source, Component Copy)>();
+        _copying = true;
+        try
+        {
+            var root = CopyTree(template, parent, map, pairs, activate: false);
+            Place(root.Transform, position, rotation);
+            foreach (var (_, copy) in pairs) RepointFields(copy, map);
+            // Attach last, so that created/enabled callbacks see finished field values.
+            foreach (var (_, copy) in pairs) AttachCopied(copy);
+            if (template.ActiveSelf) root.SetActive(true);
+            return root;
+        }
+        finally
+        {
+            if (shared)
+            {
+                // Emptied, so that the copy and its template are not held here until the next copy.
+                map.Clear();
+                pairs.Clear();
+                _copying = false;
+            }
+        }
     }
 
     private SceneObject CopyTree(SceneObject source, Transform? parent, Dictionary<object, object> map,
@@ -113,12 +135,16 @@ public sealed partial class World
         return changed ? Delegate.Combine(parts)! : d;
     }
 
-    /// <summary>Instance fields declared by game and data classes, below the engine's component bases.</summary>
+    /// <summary>
+    /// Instance fields declared by game and data classes, below the engine's component bases, that can hold a
+    /// reference: a value field is copied with its component and never re-pointed, so it is not read (and boxed).
+    /// </summary>
     private static FieldInfo[] FieldsOf(Type type) => CopiedFields.GetOrAdd(type, static t =>
     {
         var fields = new List<FieldInfo>();
         for (var k = t; k is not null && k != typeof(Behaviour) && k != typeof(Component); k = k.BaseType)
-            fields.AddRange(k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly));
+            foreach (var f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) fields.Add(f);
         return fields.ToArray();
     });
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
 
@@ -23,6 +24,39 @@ public class AllocationTests
     {
         var gm = world.FindFirst<GameManager>()!;
         while (gm.Timer % 1f > 0.8f || gm.Timer % 1f < 0.5f) world.Frame(1f / 60f);
+    }
+
+    private sealed class Pointing : Behaviour
+    {
+        public SceneObject? Part;
+    }
+
+    private sealed class PointingAndCounting : Behaviour
+    {
+        public SceneObject? Part;
+        public float A, B, C, D, E, F, G, H, I, J, K, L;
+        public Vector3 P, Q, R, S;
+        public int N, M, O, U;
+    }
+
+    /// <summary>The bytes one copy of a template of a root, a part and a component of type <typeparamref name="T"/> allocates.</summary>
+    private static long CopyBytes<T>(World world) where T : Behaviour, new()
+    {
+        var template = world.CreateObject("template");
+        template.SetActive(false);
+        world.CreateObject("part", template.Transform);
+        template.AddComponent<T>();
+        return SteadyAllocation.Of(() => world.Copy(template));
+    }
+
+    [Fact]
+    public void A_copy_allocates_for_its_components_values_no_more_than_the_room_they_take()
+    {
+        var t = new TestWorld();
+        long plain = CopyBytes<Pointing>(t.World);
+        long counting = CopyBytes<PointingAndCounting>(t.World);
+        // Twelve floats, four vectors and four whole numbers take 112 bytes in the component itself.
+        Assert.InRange(counting - plain, 0, 160);
     }
 
     [Fact]

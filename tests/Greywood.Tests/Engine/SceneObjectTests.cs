@@ -129,6 +129,46 @@ public class SceneObjectTests
         Assert.Empty(template.GetComponent<Recorder>()!.Journal);
     }
 
+    /// <summary>Copies its template as it is created, as a component that spawns a part of its own would.</summary>
+    private sealed class CopiesOnCreation : Behaviour
+    {
+        public SceneObject? Template;
+        public SceneObject? Made;
+        public Holder? Partner;
+        public override void OnCreated()
+        {
+            if (Template is not null) Made = World.Copy(Template);
+        }
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_is_being_attached_leaves_both_whole()
+    {
+        var t = new TestWorld();
+        var inner = t.World.CreateObject("inner");
+        var innerPart = t.World.CreateObject("part", inner.Transform);
+        var held = inner.AddComponent<Holder>();
+        held.Inside = innerPart;
+        inner.SetActive(false);
+        var outer = t.World.CreateObject("outer");
+        outer.SetActive(false);
+        var spawner = outer.AddComponent(new CopiesOnCreation { Template = inner });
+        var holder = outer.AddComponent<Holder>();
+        holder.Inside = outer;
+        spawner.Partner = holder;
+
+        var copy = t.World.Copy(outer);
+        copy.SetActive(true);
+        var made = copy.GetComponent<CopiesOnCreation>()!;
+        Assert.Same(copy.GetComponent<Holder>(), made.Partner);
+        Assert.Same(copy, copy.GetComponent<Holder>()!.Inside);
+        Assert.NotNull(made.Made);
+        Assert.Same(made.Made!.Transform.Find("part")!.SceneObject, made.Made.GetComponent<Holder>()!.Inside);
+        // The next copy starts from nothing the last one left behind.
+        var again = t.World.Copy(inner);
+        Assert.Same(again.Transform.Find("part")!.SceneObject, again.GetComponent<Holder>()!.Inside);
+    }
+
     [Fact]
     public void Copying_a_removed_template_is_refused()
     {
