@@ -16,6 +16,8 @@ internal sealed class RenderQueue
     private static readonly Comparison<DrawBatch> NearToFar = static (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly Comparison<DrawBatch> FarToNear = static (a, b) => b.Distance.CompareTo(a.Distance);
 
+    private const int Growth = 4;
+
     private readonly Dictionary<(GpuMesh, Material, bool), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _pool = new();
     private int _used;
@@ -108,9 +110,11 @@ internal sealed class RenderQueue
         int i = InstanceCount++;
         if (i == _added.Length)
         {
-            Array.Resize(ref _added, i * 2);
-            Array.Resize(ref _addedDistances, i * 2);
-            Array.Resize(ref _addedTo, i * 2);
+            // Four times the room, not twice: the forest's view passes the first room as its scene starts, and the
+            // bullet camera's close look at a herd, the first film of the hunt, then fits without growing mid-shot.
+            Array.Resize(ref _added, i * Growth);
+            Array.Resize(ref _addedDistances, i * Growth);
+            Array.Resize(ref _addedTo, i * Growth);
         }
         _added[i] = model;
         _addedDistances[i] = distance;

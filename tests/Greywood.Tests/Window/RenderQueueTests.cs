@@ -95,4 +95,28 @@ public sealed class RenderQueueTests
         Assert.Equal(1f, batch.Instances[0].M43);
         Assert.Equal(200f, batch.Instances[199].M43);
     }
+
+    [Fact]
+    public void A_queue_that_has_held_a_view_of_the_forest_takes_a_close_look_at_a_herd_without_growing()
+    {
+        var part = new GpuMesh(1, 2, 3, 3);
+        var coat = new Material("coat", Color.White);
+        RenderQueue queue = null!;
+        void Fill(int copies)
+        {
+            queue.Clear();
+            for (int i = 0; i < copies; i++) queue.Add(part, coat, Matrix4x4.Identity, i);
+            queue.Sort();
+        }
+
+        // The hunter's view as the scene starts, then the bullet camera's first film among the animals' many parts.
+        long bytes = SteadyAllocation.Of(() => Fill(1000), prepare: () =>
+        {
+            queue = new RenderQueue();
+            Fill(300);
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(1000, queue.InstanceCount);
+    }
 }
