@@ -202,6 +202,31 @@ public class PausedPlayTests
     }
 
     [Theory]
+    // whose one-shot, whether a pause holds it
+    [InlineData("rifle", true)]
+    [InlineData("bird call", false)]
+    public void A_one_shot_of_play_holds_through_a_pause_where_the_forest_s_calls_play_on(string whose, bool holds)
+    {
+        var h = new Hunt(1, 1);
+        h.Seconds(3f);
+        var gun = h.World.FindFirst<Gun>()!;
+        var source = whose == "rifle" ? gun.GetComponent<AudioSource>()! : h.World.Find("Calls")!.GetComponent<AudioSource>()!;
+        // A long clip, so that it is still sounding however the pause goes.
+        source.PlayOneShot(new AudioClip("report", new float[44100 * 3]));
+        int number = source.OneShotCount;
+        float At() => source.SoundingOneShots.Single(s => s.Number == number).PlaybackTime;
+        h.Frames(2);
+        Pause(h, "pause button");
+        float at = At();
+        h.Seconds(0.5f);
+        Assert.Equal(holds, At() == at);
+        Resume(h);
+        h.Frames(1);
+        if (holds) Assert.InRange(At() - at, 0.001f, 0.05f);
+        else Assert.True(At() - at > 0.5f);
+    }
+
+    [Theory]
     [InlineData("back key")]
     [InlineData("focus loss")]
     public void A_film_and_its_slow_motion_paused_half_way_have_the_rest_of_their_time_after_the_resume(string how)
