@@ -56,6 +56,7 @@ public sealed class PresetCaption : Behaviour
         _style.FontSize = (int)(h * 0.04f);
         float width = Gui.ScreenWidth * 0.5f, height = h * 0.07f;
         var rect = new GuiRect((Gui.ScreenWidth - width) * 0.5f, h * 0.22f, width, height);
+        if (Time.Stands) Gui.Color = PauseQuitLook.UnderVeil;
         Gui.Label(rect, null, _back);
         Gui.Label(rect, name, _style);
     }

@@ -95,6 +95,8 @@ public sealed class CaptionBoard : Behaviour
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         _style.FontSize = Math.Max(1, (int)(h * 0.036f));
         float lineHeight = h * 0.068f, width = w * 0.62f, top = h * 0.64f, arrow = ArrowSize * h / 720f;
+        // Paused, a caption keeps its place and time under the pause's veil, dimmed with the view, whatever paused it.
+        if (Time.Stands) Gui.Color = PauseQuitLook.UnderVeil;
         for (int i = 0; i < _shown.Count; i++)
         {
             var shown = _shown[i];

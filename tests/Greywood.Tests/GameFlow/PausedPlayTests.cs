@@ -172,6 +172,35 @@ public class PausedPlayTests
     }
 
     [Theory]
+    [InlineData(GameScenes.Hunting, "pause button")]
+    [InlineData(GameScenes.Hunting, "back key")]
+    [InlineData(GameScenes.MissionThree, "pause button")]
+    [InlineData(GameScenes.MissionThree, "back key")]
+    public void Under_the_pause_s_veil_a_sound_s_caption_and_the_read_outs_over_play_are_dimmed_with_the_view(int scene, string how)
+    {
+        var t = Start(scene);
+        var world = t.World;
+        world.Settings.SetText(StoredKeys.Captions, "True");
+        t.Seconds(3f);
+        var roar = world.CreateObject("Roar");
+        roar.AddComponent(new Caption { Text = "Lion roars" });
+        roar.AddComponent(new AudioSource { Clip = new AudioClip("roar", new float[44100 * 3]), StandsWithTime = true }).Play();
+        // The name of the preset F steps to, up for a moment.
+        world.Input.TapKey(Key.F);
+        t.Frames(2);
+        Assert.Contains(world.Gui.Commands, c => c.Text?.StartsWith("[Lion roars", StringComparison.Ordinal) == true);
+        Pause(t, how);
+        t.Frames(1);
+        // The pause's veil lies on the retained UI, under the GUI: whatever the GUI draws over play must dim itself.
+        // The controls box belongs to the pause, in the room above its plate, to be read there.
+        foreach (var c in world.Gui.Commands)
+        {
+            if (c.Kind == GuiCommandKind.Look || c.Text?.Contains("How to play", StringComparison.Ordinal) == true) continue;
+            Assert.True(c.Color.R < 0.4f && c.Color.G < 0.4f && c.Color.B < 0.4f, $"{c.Kind} {c.Text ?? c.Texture?.Name} is drawn bright over the pause: {c.Color}");
+        }
+    }
+
+    [Theory]
     // the sound, whether a pause holds it
     [InlineData("Hoofbeats", true)]
     [InlineData("StagBark", true)]
