@@ -82,6 +82,9 @@ public sealed class AS_ActionCamera : Behaviour
     /// </summary>
     private bool _easing;
 
+    /// <summary>The time scale this camera last gave, which a pause's 0 and a resume's 1 then overwrite.</summary>
+    private float _scale = 1f;
+
     private float Now => Time.RealTimeSinceStart - _stood;
 
     // Real seconds the camera stood switched off (a pause): a film or a slow motion paused half-way has the rest of
@@ -95,6 +98,8 @@ public sealed class AS_ActionCamera : Behaviour
     {
         if (_stoodSince >= 0f) _stood += Time.RealTimeSinceStart - _stoodSince;
         _stoodSince = -1f;
+        // Back from a pause while the camera owns the time scale: time runs on exactly as slow as the pause left it.
+        if (_easing) Time.TimeScale = _scale;
     }
 
     /// <summary>The point the film is about: the framed animal, the animal a followed bullet flies at, or the look target.</summary>
@@ -124,7 +129,8 @@ public sealed class AS_ActionCamera : Behaviour
 
     public override void Update()
     {
-        if (_easing) EaseTime();
+        // In step with game time: a frame in which none passed (a pause, the resume's own frame) takes no step.
+        if (_easing && Time.DeltaTime > 0f) EaseTime();
         if (Now >= timeTemp + TimeDuration) ClearTarget();
         if (Now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
         if (cameraTemp && cams is not null)
@@ -250,7 +256,7 @@ public sealed class AS_ActionCamera : Behaviour
     public void SlowmotionNow(float timescale, float slowduration)
     {
         Slowmotion(timescale, slowduration);
-        Time.TimeScale = timescale;
+        Time.TimeScale = _scale = timescale;
     }
 
     public void TimeSet(float scale)
@@ -262,7 +268,7 @@ public sealed class AS_ActionCamera : Behaviour
     public void TimeSetNow(float scale)
     {
         TimeSet(scale);
-        Time.TimeScale = scale;
+        Time.TimeScale = _scale = scale;
     }
 
     /// <summary>Halves the gap to the target every frame, the physics step in proportion; settles exactly on normal speed.</summary>
@@ -274,7 +280,7 @@ public sealed class AS_ActionCamera : Behaviour
             scale = 1f;
             _easing = false;
         }
-        Time.TimeScale = scale;
+        Time.TimeScale = _scale = scale;
         Time.FixedDeltaTime = initialFixedTimeStep * scale;
     }
 

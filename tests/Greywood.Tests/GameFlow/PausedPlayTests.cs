@@ -277,4 +277,44 @@ public class PausedPlayTests
         Assert.False(camera.InAction);
         Assert.Equal(1f, h.World.Time.TimeScale, 0.01f);
     }
+
+    [Theory]
+    [InlineData("back key", 0.25f)]
+    [InlineData("focus loss", 0.25f)]
+    [InlineData("options", 0.25f)]
+    // paused as time climbs back from the slow motion to normal speed
+    [InlineData("back key", 0.6f)]
+    public void A_resume_picks_up_the_film_s_slow_motion_at_the_very_scale_the_pause_left(string how, float slow)
+    {
+        var h = new Hunt(1, 1);
+        h.Seconds(3f);
+        var world = h.World;
+        var camera = h.World.FindFirst<AS_ActionCamera>()!;
+        float step = world.Time.FixedDeltaTime;
+        camera.ActionBullet(3f);
+        camera.SlowmotionNow(0.25f, 3f);
+        h.Frames(30);
+        if (slow > 0.25f)
+        {
+            camera.TimeSet(1f);
+            while (world.Time.TimeScale < slow) h.Frames(1);
+        }
+        float left = world.Time.TimeScale, leftStep = world.Time.FixedDeltaTime;
+        Pause(h.Test, how);
+        h.Seconds(2f);
+        Resume(h.Test, how);
+        // From the first frame of play on, time runs as slow as it ran at the pause, and eases on from there.
+        Assert.Equal(left, world.Time.TimeScale, 1e-4f);
+        Assert.Equal(leftStep, world.Time.FixedDeltaTime, 1e-6f);
+        float last = left;
+        for (int frame = 0; frame < 10; frame++)
+        {
+            h.Frames(1);
+            Assert.Equal(world.Time.UnscaledDeltaTime * last, world.Time.DeltaTime, 1e-5f);
+            last = world.Time.TimeScale;
+            if (left == 0.25f) Assert.Equal(0.25f, last, 1e-4f);
+            else Assert.InRange(last, left, 1f);
+            Assert.Equal(step * last, world.Time.FixedDeltaTime, 1e-6f);
+        }
+    }
 }
