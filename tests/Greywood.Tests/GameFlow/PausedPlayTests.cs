@@ -45,9 +45,10 @@ public class PausedPlayTests
         t.Frames(1);
         if (how == "pause key")
         {
-            // The drive's pause window is drawn by the older GUI: its RESUME button's doing.
-            world.FindFirst<pauseGame>()!.p = false;
-            world.Time.TimeScale = 1f;
+            // The drive's pause window is drawn by the older GUI: its RESUME button, pressed where it is drawn.
+            var resume = PauseQuitLook.ButtonRect(world.Screen.Width, world.Screen.Height, 0, 3);
+            PointerInjection.Click(t, new Vector2(resume.X + resume.Width / 2f, world.Screen.Height - (resume.Y + resume.Height / 2f)));
+            Assert.False(world.FindFirst<pauseGame>()!.p);
         }
         else
         {
@@ -278,15 +279,25 @@ public class PausedPlayTests
         Assert.Equal(1f, h.World.Time.TimeScale, 0.01f);
     }
 
-    [Theory]
-    [InlineData("back key", 0.25f)]
-    [InlineData("focus loss", 0.25f)]
-    [InlineData("options", 0.25f)]
-    // paused as time climbs back from the slow motion to normal speed
-    [InlineData("back key", 0.6f)]
-    public void A_resume_picks_up_the_film_s_slow_motion_at_the_very_scale_the_pause_left(string how, float slow)
+    /// <summary>The time scale each frame ran at, as its updates saw it.</summary>
+    private sealed class FrameScales : Behaviour
     {
-        var h = new Hunt(1, 1);
+        public readonly List<float> Ran = new();
+
+        public override void Update() => Ran.Add(Time.DeltaTime / Time.UnscaledDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Hunting, "back key", 0.25f)]
+    [InlineData(GameScenes.Hunting, "focus loss", 0.25f)]
+    [InlineData(GameScenes.Hunting, "options", 0.25f)]
+    // paused as time climbs back from the slow motion to normal speed
+    [InlineData(GameScenes.Hunting, "back key", 0.6f)]
+    [InlineData(GameScenes.Drive, "pause key", 0.25f)]
+    [InlineData(GameScenes.Drive, "pause key", 0.6f)]
+    public void A_film_paused_in_its_slow_motion_stands_and_a_resume_picks_up_at_the_very_scale_the_pause_left(int scene, string how, float slow)
+    {
+        var h = Start(scene);
         h.Seconds(3f);
         var world = h.World;
         var camera = h.World.FindFirst<AS_ActionCamera>()!;
@@ -299,22 +310,30 @@ public class PausedPlayTests
             camera.TimeSet(1f);
             while (world.Time.TimeScale < slow) h.Frames(1);
         }
-        float left = world.Time.TimeScale, leftStep = world.Time.FixedDeltaTime;
-        Pause(h.Test, how);
-        h.Seconds(2f);
-        Resume(h.Test, how);
-        // From the first frame of play on, time runs as slow as it ran at the pause, and eases on from there.
-        Assert.Equal(left, world.Time.TimeScale, 1e-4f);
-        Assert.Equal(leftStep, world.Time.FixedDeltaTime, 1e-6f);
-        float last = left;
-        for (int frame = 0; frame < 10; frame++)
+        var scales = world.CreateObject("Scales").AddComponent(new FrameScales());
+        h.Frames(2);
+        Pause(h, how);
+        int paused = scales.Ran.Count;
+        // Longer than the film had left: it stands with time, and so does the slow motion.
+        for (int frame = 0; frame < 240; frame++)
         {
             h.Frames(1);
-            Assert.Equal(world.Time.UnscaledDeltaTime * last, world.Time.DeltaTime, 1e-5f);
-            last = world.Time.TimeScale;
-            if (left == 0.25f) Assert.Equal(0.25f, last, 1e-4f);
-            else Assert.InRange(last, left, 1f);
-            Assert.Equal(step * last, world.Time.FixedDeltaTime, 1e-6f);
+            Assert.Equal(0f, world.Time.TimeScale);
         }
+        Resume(h, how);
+        Assert.True(camera.InAction);
+        h.Frames(10);
+
+        // The frames of play on either side of the pause run as if it had never been: as slow as before, or
+        // easing on towards full speed by the halving of one frame at a time, neither a jump nor a drop.
+        var played = scales.Ran.Where(s => s > 0f).ToList();
+        Assert.True(scales.Ran.Skip(paused).Count(s => s > 0f) >= 9, "too few frames of play after the resume");
+        for (int i = 1; i < played.Count; i++)
+        {
+            if (slow == 0.25f) Assert.Equal(0.25f, played[i], 1e-4f);
+            // Where the ease settles, it steps the last few thousandths straight to 1.
+            else if (played[i] < 1f || played[i - 1] < 0.998f) Assert.InRange(played[i], played[i - 1], played[i - 1] + (1f - played[i - 1]) / 2f + 1e-4f);
+        }
+        Assert.Equal(step * world.Time.TimeScale, world.Time.FixedDeltaTime, 1e-6f);
     }
 }
