@@ -8,7 +8,7 @@ namespace Greywood.Game;
 /// The predator alert of the hunting scenes 2, 3 and 4: counts the stags left and shows the count, lets a predator
 /// loose through its intro camera when the count falls far enough, blinks a warning while a predator is about (the
 /// warning sign beside it, a frame round the screen flashing with it), and marks the scene's mission as cleared in the stored settings once no target is left.
-/// In a wary mission a shot fired near a dormant predator's den (<see cref="DenHearing"/>) asks for its intro at once,
+/// In a wary mission a shot fired near a dormant predator's den (<see cref="DenHearing"/>) asks for its intro as its report gets there,
 /// as the count would later.
 /// </summary>
 public sealed class ZombieEnemyActive : Behaviour
@@ -61,7 +61,7 @@ public sealed class ZombieEnemyActive : Behaviour
     public const float RetryDelay = 0.25f;
 
     private Action? _blink, _switchCam, _switchCam3, _lionActivefunc;
-    private readonly ShotEar _ear = new();
+    private readonly ShotEar _ear = DenHearing.Ear();
     private bool _wary;
     private string _countText = "";
     private int _shownCount = -1, _shownIndex = -1;
@@ -94,21 +94,22 @@ public sealed class ZombieEnemyActive : Behaviour
 
     public override void Update()
     {
-        if (_wary && _ear.Heard(out var shot) && !mission_clr && !FireButtonScript.isGameOver) WakeNear(shot);
+        if (_wary) _ear.Hear(Time.TimeSinceStart);
+        if (_wary && !mission_clr && !FireButtonScript.isGameOver) WakeNear();
         // The kill that brings the count down is usually being filmed; its intro follows the shot.
         if (!Filming) StartRequestedIntros();
         MissionTest();
     }
 
-    /// <summary>Asks for the intro of each dormant predator whose den the shot at <paramref name="shot"/> carried to, unless it was asked for already.</summary>
-    private void WakeNear(Vector3 shot)
+    /// <summary>Asks for the intro of each dormant predator whose den a shot's report reached in this frame, unless it was asked for already.</summary>
+    private void WakeNear()
     {
         int index = World.Scenes.ActiveIndex;
-        if (index == GameScenes.MissionTwo && checkCam && DenHearing.Wakes(lion, shot)) lionActivelvl2 = true;
+        if (index == GameScenes.MissionTwo && checkCam && DenHearing.Wakes(lion, _ear)) lionActivelvl2 = true;
         if (index != GameScenes.MissionThree) return;
-        if (checkCam && !bearActive && DenHearing.Wakes(bear, shot)) bearActive = true;
+        if (checkCam && !bearActive && DenHearing.Wakes(bear, _ear)) bearActive = true;
         // The lion comes no sooner than after the bear's intro: while that is pending the two would wait on each other.
-        if (!checkCam && !bearActive && checkCam2 && !lionActive && DenHearing.Wakes(lion, shot))
+        if (!checkCam && !bearActive && checkCam2 && !lionActive && DenHearing.Wakes(lion, _ear))
         {
             lionActive = true;
             Invoke(_lionActivefunc!, LionDelay);
