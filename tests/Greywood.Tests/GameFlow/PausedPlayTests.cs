@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
+using Greywood.Game.Content;
 
 namespace Greywood.Tests.GameFlow;
 
@@ -75,12 +76,13 @@ public class PausedPlayTests
             gun.NormalCamera!.FieldOfView, controls.BreathLeft, view.Transform.Rotation);
     }
 
-    private static TestWorld Start(int scene)
+    private static TestWorld Start(int scene, int level = 1, bool touch = false)
     {
         var t = new TestWorld();
         GameScenes.Register(t.World);
-        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
-        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, level);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, level);
+        if (touch) t.World.Settings.SetText(ControlLayout.TouchSettingKey, "True");
         t.World.LoadFirstScene(scene);
         t.Frames(1);
         return t;
@@ -173,32 +175,61 @@ public class PausedPlayTests
     }
 
     [Theory]
-    [InlineData(GameScenes.Hunting, "pause button")]
-    [InlineData(GameScenes.Hunting, "back key")]
-    [InlineData(GameScenes.MissionThree, "pause button")]
-    [InlineData(GameScenes.MissionThree, "back key")]
-    public void Under_the_pause_s_veil_a_sound_s_caption_and_the_read_outs_over_play_are_dimmed_with_the_view(int scene, string how)
+    // the scene and level, how play is paused, whether the touch layout is on
+    [InlineData(GameScenes.Hunting, 1, "pause button", false)]
+    [InlineData(GameScenes.Hunting, 1, "back key", false)]
+    // a lion loose, its arrow at the screen's edge
+    [InlineData(GameScenes.Hunting, 6, "pause button", true)]
+    [InlineData(GameScenes.MissionThree, 1, "pause button", false)]
+    [InlineData(GameScenes.MissionThree, 1, "back key", false)]
+    public void Under_the_pause_s_veil_a_sound_s_caption_and_the_read_outs_over_play_are_gone_or_dimmed_with_the_view(int scene, int level, string how, bool touch)
     {
-        var t = Start(scene);
+        var t = Start(scene, level, touch);
         var world = t.World;
         world.Settings.SetText(StoredKeys.Captions, "True");
-        t.Seconds(3f);
+        t.Seconds(level == 6 ? 6f : 3f);
         var roar = world.CreateObject("Roar");
         roar.AddComponent(new Caption { Text = "Lion roars" });
         roar.AddComponent(new AudioSource { Clip = new AudioClip("roar", new float[44100 * 3]), StandsWithTime = true }).Play();
         // The name of the preset F steps to, up for a moment.
         world.Input.TapKey(Key.F);
         t.Frames(2);
-        Assert.Contains(world.Gui.Commands, c => c.Text?.StartsWith("[Lion roars", StringComparison.Ordinal) == true);
+        bool Captioned() => world.Gui.Commands.Any(c => c.Text?.StartsWith("[Lion roars", StringComparison.Ordinal) == true);
+        Assert.True(Captioned());
+        if (level == 6) Assert.Contains(world.Gui.Commands, c => c.Texture == GameTextures.PredatorMarker);
         Pause(t, how);
         t.Frames(1);
-        // The pause's veil lies on the retained UI, under the GUI: whatever the GUI draws over play must dim itself.
-        // The controls box belongs to the pause, in the room above its plate, to be read there.
+        // The pause's veil lies on the retained UI, under the GUI: whatever the GUI draws over play must keep off
+        // or dim itself. The controls box belongs to the pause, in the room above its plate, to be read there.
+        Assert.False(Captioned());
         foreach (var c in world.Gui.Commands)
         {
             if (c.Kind == GuiCommandKind.Look || c.Text?.Contains("How to play", StringComparison.Ordinal) == true) continue;
             Assert.True(c.Color.R < 0.4f && c.Color.G < 0.4f && c.Color.B < 0.4f, $"{c.Kind} {c.Text ?? c.Texture?.Name} is drawn bright over the pause: {c.Color}");
         }
+        Resume(t, how);
+        Assert.True(Captioned());
+    }
+
+    [Fact]
+    public void Paused_by_its_on_screen_button_the_touch_layout_neither_fires_nor_turns_the_view()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Settings.SetText(ControlLayout.TouchSettingKey, "True"));
+        h.Seconds(3f);
+        var touch = h.World.FindFirst<FPSInputController>()!;
+        var gun = h.World.FindFirst<Gun>()!;
+        var view = h.World.FindFirst<FPSController>()!;
+        Pause(h, "pause button");
+        int fired = gun.ShotsFired;
+        float yaw = view.YawTarget;
+        var fire = touch.touchShoot!.AreaTouch;
+        h.World.Input.SetFinger(0, true, new Vector2(fire.X + 10f, h.World.Screen.Height - (fire.Y + 10f)));
+        h.World.Input.SetFinger(1, true, new Vector2(300f, 420f));
+        h.Frames(1);
+        h.World.Input.SetFinger(1, true, new Vector2(380f, 420f));
+        h.Frames(10);
+        Assert.Equal(fired, gun.ShotsFired);
+        Assert.Equal(yaw, view.YawTarget);
     }
 
     [Theory]
