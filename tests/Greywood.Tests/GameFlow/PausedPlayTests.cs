@@ -265,15 +265,33 @@ public class PausedPlayTests
     [Theory]
     // whose one-shot, whether a pause holds it
     [InlineData("rifle", true)]
+    [InlineData("strike", true)]
     [InlineData("bird call", false)]
     public void A_one_shot_of_play_holds_through_a_pause_where_the_forest_s_calls_play_on(string whose, bool holds)
     {
         var h = new Hunt(1, 1);
         h.Seconds(3f);
-        var gun = h.World.FindFirst<Gun>()!;
-        var source = whose == "rifle" ? gun.GetComponent<AudioSource>()! : h.World.Find("Calls")!.GetComponent<AudioSource>()!;
         // A long clip, so that it is still sounding however the pause goes.
-        source.PlayOneShot(new AudioClip("report", new float[44100 * 3]));
+        var clip = new AudioClip("report", new float[44100 * 3]);
+        AudioSource source;
+        switch (whose)
+        {
+            case "rifle":
+                source = h.World.FindFirst<Gun>()!.GetComponent<AudioSource>()!;
+                source.PlayOneShot(clip);
+                break;
+            case "strike":
+                // A strike's sound brings its own source where its object has none.
+                var strike = h.World.CreateObject("Strike");
+                strike.AddComponent(new AS_SoundOnHit { Sounds = new[] { clip } });
+                h.Frames(1);
+                source = strike.GetComponent<AudioSource>()!;
+                break;
+            default:
+                source = h.World.Find("Calls")!.GetComponent<AudioSource>()!;
+                source.PlayOneShot(clip);
+                break;
+        }
         int number = source.OneShotCount;
         float At() => source.SoundingOneShots.Single(s => s.Number == number).PlaybackTime;
         h.Frames(2);
