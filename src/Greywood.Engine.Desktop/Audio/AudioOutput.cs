@@ -7,8 +7,8 @@ namespace Greywood.Engine.Desktop;
 /// Plays what the world's audio sources say, once a frame after the world's frame: a source that is active,
 /// enabled and playing sounds its clip (from the start again whenever its play count moves on; looping clips as
 /// gapless streams), at its volume and pitch, a spatial one fainter with distance and panned to its side of the
-/// listener's ear; one-shots start on a small pool of voices; the listener's volume is
-/// the master volume and its pause holds everything. Without a sound device the game runs silent: one line in the
+/// listener's ear; one-shots start on a small pool of voices, and are held with their source; the listener's volume
+/// is the master volume and its pause holds everything. Without a sound device the game runs silent: one line in the
 /// log, and the sources' state still runs as it does headless.
 /// </summary>
 internal sealed class AudioOutput : IDisposable
@@ -21,7 +21,14 @@ internal sealed class AudioOutput : IDisposable
         public Music Stream;
         public bool Streaming, Sounding, Held;
         public int PlayCount = -1;
+        /// <summary>The source's one-shots up to this number are started (or were passed over while none could hear them).</summary>
+        public int OneShotsTaken;
+        public bool OneShotsHeld;
+        public readonly List<OneShotPlay> OneShots = new();
     }
+
+    /// <summary>One of a source's one-shots on the device: its number at the source, and the clip's play that sounds it.</summary>
+    private readonly record struct OneShotPlay(int Number, UploadedClip Clip, int Play);
 
     /// <summary>How long the exit waits for the device to close: it joins the sound thread, which can hang.</summary>
     private static readonly TimeSpan CloseLimit = TimeSpan.FromSeconds(2);
@@ -88,12 +95,13 @@ internal sealed class AudioOutput : IDisposable
         foreach (var source in _sources)
         {
             if (_ready) Follow(source, listener);
-            source.ClearPendingOneShots();
         }
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
             var voice = _voices[i];
             if (!voice.Source.IsRemoved) continue;
+            // Held one-shots of a source that is gone would wait on their voices for good.
+            if (voice.OneShotsHeld) StopOneShots(voice);
             Release(voice);
             _bySource.Remove(voice.Source);
             _voices[i] = _voices[^1];
@@ -103,7 +111,8 @@ internal sealed class AudioOutput : IDisposable
 
     private void Follow(AudioSource source, AudioListener listener)
     {
-        bool paused = listener.Silent || source.HeldBy(_world.Time);
+        bool held = source.HeldBy(_world.Time);
+        bool paused = listener.Silent || held;
         var (gain, pan) = listener.Place(source);
         float volume = listener.HeardVolume(source) * gain;
         float devicePan = DevicePan(pan);
@@ -138,11 +147,51 @@ internal sealed class AudioOutput : IDisposable
         {
             Silence(voice);
         }
+        FollowOneShots(voice, source, held, paused, volume, devicePan);
+    }
 
-        var shots = source.PendingOneShots;
-        var volumes = source.PendingOneShotVolumes;
-        if (paused || !source.IsActiveAndEnabled) return;
-        for (int i = 0; i < shots.Count; i++) UploadedClip.Of(shots[i]).PlayOneShot(volume * volumes[i], PlayablePitch(source.Pitch), devicePan);
+    /// <summary>
+    /// Starts the source's new one-shots (one made while its time stands waits for time to run) and holds those
+    /// sounding while the source is held or nothing is heard.
+    /// </summary>
+    private static void FollowOneShots(Voice voice, AudioSource source, bool held, bool paused, float volume, float devicePan)
+    {
+        var sounding = source.SoundingOneShots;
+        for (int i = voice.OneShots.Count - 1; i >= 0; i--)
+        {
+            if (StillSounding(sounding, voice.OneShots[i].Number)) continue;
+            voice.OneShots[i] = voice.OneShots[^1];
+            voice.OneShots.RemoveAt(voice.OneShots.Count - 1);
+        }
+        if (voice.OneShotsHeld != paused)
+        {
+            voice.OneShotsHeld = paused;
+            foreach (var play in voice.OneShots) play.Clip.HoldOneShot(play.Play, paused);
+        }
+        if (held) return;
+        bool heard = !paused && source.IsActiveAndEnabled;
+        for (int i = 0; i < sounding.Count; i++)
+        {
+            var shot = sounding[i];
+            if (shot.Number <= voice.OneShotsTaken) continue;
+            voice.OneShotsTaken = shot.Number;
+            if (!heard) continue;
+            var clip = UploadedClip.Of(shot.Clip);
+            voice.OneShots.Add(new OneShotPlay(shot.Number, clip, clip.PlayOneShot(volume * shot.VolumeScale, PlayablePitch(source.Pitch), devicePan)));
+        }
+    }
+
+    private static bool StillSounding(IReadOnlyList<SoundingOneShot> sounding, int number)
+    {
+        for (int i = 0; i < sounding.Count; i++)
+            if (sounding[i].Number == number) return true;
+        return false;
+    }
+
+    private static void StopOneShots(Voice voice)
+    {
+        foreach (var play in voice.OneShots) play.Clip.StopOneShot(play.Play);
+        voice.OneShots.Clear();
     }
 
     /// <summary>The device's pan for the listener's side (−1 left, 1 right): its share for the left channel, 0.5 centred.</summary>

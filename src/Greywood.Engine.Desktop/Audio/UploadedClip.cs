@@ -15,6 +15,8 @@ internal sealed unsafe class UploadedClip
     private const int OneShotVoices = 4;
     private static readonly byte[] WavType = { (byte)'.', (byte)'w', (byte)'a', (byte)'v', 0 };
     private readonly Sound[] _oneShots = new Sound[OneShotVoices];
+    private readonly int[] _oneShotPlays = new int[OneShotVoices];
+    private int _oneShotPlayCount;
     private Sound _sound;
     private bool _loaded;
     private int _nextOneShot;
@@ -54,15 +56,34 @@ internal sealed unsafe class UploadedClip
         return uploaded;
     }
 
-    public void PlayOneShot(float volume, float pitch, float pan)
+    /// <summary>
+    /// Starts the clip on the next of its one-shot voices, taking it from whatever it played. Gives back the play's
+    /// number, by which <see cref="HoldOneShot"/> and <see cref="StopOneShot"/> reach the voice while it still sounds it.
+    /// </summary>
+    public int PlayOneShot(float volume, float pitch, float pan)
     {
         if (!_loaded) Load();
         var voice = _oneShots[_nextOneShot];
+        _oneShotPlays[_nextOneShot] = ++_oneShotPlayCount;
         _nextOneShot = (_nextOneShot + 1) % OneShotVoices;
         Raylib.SetSoundVolume(voice, volume);
         Raylib.SetSoundPitch(voice, pitch);
         Raylib.SetSoundPan(voice, pan);
         Raylib.PlaySound(voice);
+        return _oneShotPlayCount;
+    }
+
+    public void HoldOneShot(int play, bool held)
+    {
+        int i = Array.IndexOf(_oneShotPlays, play);
+        if (i < 0) return;
+        if (held) Raylib.PauseSound(_oneShots[i]); else Raylib.ResumeSound(_oneShots[i]);
+    }
+
+    public void StopOneShot(int play)
+    {
+        int i = Array.IndexOf(_oneShotPlays, play);
+        if (i >= 0) Raylib.StopSound(_oneShots[i]);
     }
 
     /// <summary>A looping stream of the clip; the WAV bytes it reads from stay allocated with this clip.</summary>

@@ -7,10 +7,8 @@ namespace Greywood.Engine;
 /// </summary>
 public sealed class AudioSource : Component, IAdvancing
 {
-    private List<AudioClip> _oneShots = new();
-    private List<float> _oneShotVolumes = new();
+    private List<SoundingOneShot> _oneShots = new();
     private bool _wasActive;
-    private int _oneShotsSeen;
 
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -29,8 +27,8 @@ public sealed class AudioSource : Component, IAdvancing
     public float FullVolumeDistance { get; set; } = 10f;
 
     /// <summary>
-    /// A sound of play: while game time stands (a time scale of 0, the game paused) it holds where it is, and goes on
-    /// from there when time runs again. Others (clicks, music) play on over a pause.
+    /// A sound of play: while game time stands (a time scale of 0, the game paused) it holds where it is, its one-shots
+    /// with it, and goes on from there when time runs again. Others (clicks, music) play on over a pause.
     /// </summary>
     public bool StandsWithTime { get; set; }
 
@@ -48,11 +46,8 @@ public sealed class AudioSource : Component, IAdvancing
     /// <summary>Counts every start of <see cref="Play"/>, so a backend (or a test) sees restarts of the same clip.</summary>
     public int PlayCount { get; private set; }
 
-    /// <summary>Clips started with <see cref="PlayOneShot"/> since the backend last took them.</summary>
-    public IReadOnlyList<AudioClip> PendingOneShots => _oneShots;
-
-    /// <summary>The volume scale of each of <see cref="PendingOneShots"/>, by index.</summary>
-    public IReadOnlyList<float> PendingOneShotVolumes => _oneShotVolumes;
+    /// <summary>Clips started with <see cref="PlayOneShot"/> that have not reached their end, oldest first.</summary>
+    public IReadOnlyList<SoundingOneShot> SoundingOneShots => _oneShots;
 
     /// <summary>How many one-shots this source has started in all.</summary>
     public int OneShotCount { get; private set; }
@@ -75,26 +70,14 @@ public sealed class AudioSource : Component, IAdvancing
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null) return;
-        _oneShots.Add(clip);
-        _oneShotVolumes.Add(volumeScale);
         OneShotCount++;
-    }
-
-    /// <summary>The backend takes the one-shots it has started.</summary>
-    public void ClearPendingOneShots()
-    {
-        _oneShots.Clear();
-        _oneShotVolumes.Clear();
-        _oneShotsSeen = 0;
+        _oneShots.Add(new SoundingOneShot(clip, volumeScale, 0f, OneShotCount));
     }
 
     void IAdvancing.Advance(float scaledDelta, float realSeconds)
     {
-        // One-shots that a whole frame has passed by were the backend's to take; with none (headless) they go here.
-        int gone = Math.Min(_oneShotsSeen, _oneShots.Count);
-        _oneShots.RemoveRange(0, gone);
-        _oneShotVolumes.RemoveRange(0, gone);
-        _oneShotsSeen = _oneShots.Count;
+        bool held = StandsWithTime && scaledDelta <= 0f;
+        if (!held) AdvanceOneShots(realSeconds * MathF.Abs(Pitch));
         bool active = IsActiveAndEnabled;
         if (active != _wasActive)
         {
@@ -102,18 +85,28 @@ public sealed class AudioSource : Component, IAdvancing
             if (!active) Stop();
             else if (PlayOnEnable) Play();
         }
-        if (!IsPlaying || Clip is null || StandsWithTime && scaledDelta <= 0f) return;
+        if (!IsPlaying || Clip is null || held) return;
         PlaybackTime += realSeconds * MathF.Abs(Pitch);
         if (PlaybackTime < Clip.Length) return;
         if (Loop) PlaybackTime %= MathF.Max(Clip.Length, 1e-6f);
         else Stop();
     }
 
+    private void AdvanceOneShots(float seconds)
+    {
+        int kept = 0;
+        for (int i = 0; i < _oneShots.Count; i++)
+        {
+            var shot = _oneShots[i];
+            float at = shot.PlaybackTime + seconds;
+            if (at < shot.Clip.Length) _oneShots[kept++] = shot with { PlaybackTime = at };
+        }
+        _oneShots.RemoveRange(kept, _oneShots.Count - kept);
+    }
+
     internal override void ResetForCopy()
     {
-        _oneShots = new List<AudioClip>();
-        _oneShotVolumes = new List<float>();
-        _oneShotsSeen = 0;
+        _oneShots = new List<SoundingOneShot>();
         IsPlaying = false;
         PlaybackTime = 0f;
         PlayCount = 0;

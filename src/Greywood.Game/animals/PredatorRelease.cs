@@ -8,7 +8,7 @@ namespace Greywood.Game;
 /// was let loose if it still lives. Counts game time, so pause and slow motion hold it back; stops once the level
 /// is lost. A predator that is due while a shot is being filmed waits for the film to end: it brings its own death
 /// camera, and the action camera gives the cameras back only when their number has not changed. In a wary hunt a
-/// shot fired near a den (<see cref="DenHearing"/>) wakes that den's predator at once, out of turn.
+/// shot fired near a den (<see cref="DenHearing"/>) wakes that den's predator as its report gets there, out of turn.
 /// </summary>
 public sealed class PredatorRelease : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class PredatorRelease : Behaviour
     public float MaxGap = 30f;
 
     private AS_ActionCamera? _actionCamera;
-    private readonly ShotEar _ear = new();
+    private readonly ShotEar _ear = DenHearing.Ear();
     private bool _wary;
     private bool[] _loose = System.Array.Empty<bool>();
     /// <summary>The predator a shot woke, waiting to be let loose; -1 for none.</summary>
@@ -42,9 +42,10 @@ public sealed class PredatorRelease : Behaviour
     public override void Update()
     {
         if (_released >= Predators.Length || FireButtonScript.isGameOver) return;
-        if (_wary && _woken < 0 && _ear.Heard(out var shot))
+        if (_wary) _ear.Hear(Time.TimeSinceStart);
+        if (_wary && _woken < 0)
             for (int i = 0; i < Predators.Length && _woken < 0; i++)
-                if (!_loose[i] && DenHearing.Wakes(Predators[i], shot)) _woken = i;
+                if (!_loose[i] && DenHearing.Wakes(Predators[i], _ear)) _woken = i;
         float dt = Time.DeltaTime;
         _sinceRelease += dt;
         bool due;

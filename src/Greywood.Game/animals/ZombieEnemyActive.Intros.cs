@@ -1,24 +1,23 @@
-using System.Numerics;
 using Greywood.Engine;
 
 namespace Greywood.Game;
 
 // The predators' intros: a predator let loose under its own camera for a few seconds, after any filmed shot, and the
-// hunter's camera given back; in a wary mission a shot heard at a den asks for its predator's intro at once.
+// hunter's camera given back; in a wary mission a shot heard at a den asks for its predator's intro as its report gets there.
 public sealed partial class ZombieEnemyActive
 {
     /// <summary>Seconds between tries of a scene-4 lion intro held back by a shot being filmed.</summary>
     public const float RetryDelay = 0.25f;
 
-    /// <summary>Asks for the intro of each dormant predator whose den the shot at <paramref name="shot"/> carried to, unless it was asked for already.</summary>
-    private void WakeNear(Vector3 shot)
+    /// <summary>Asks for the intro of each dormant predator whose den a shot's report reached in this frame, unless it was asked for already.</summary>
+    private void WakeNear()
     {
         int index = World.Scenes.ActiveIndex;
-        if (index == GameScenes.MissionTwo && checkCam && DenHearing.Wakes(lion, shot)) lionActivelvl2 = true;
+        if (index == GameScenes.MissionTwo && checkCam && DenHearing.Wakes(lion, _ear)) lionActivelvl2 = true;
         if (index != GameScenes.MissionThree) return;
-        if (checkCam && !bearActive && DenHearing.Wakes(bear, shot)) bearActive = true;
+        if (checkCam && !bearActive && DenHearing.Wakes(bear, _ear)) bearActive = true;
         // The lion comes no sooner than after the bear's intro: while that is pending the two would wait on each other.
-        if (!checkCam && !bearActive && checkCam2 && !lionActive && DenHearing.Wakes(lion, shot))
+        if (!checkCam && !bearActive && checkCam2 && !lionActive && DenHearing.Wakes(lion, _ear))
         {
             lionActive = true;
             Invoke(_lionActivefunc!, LionDelay);

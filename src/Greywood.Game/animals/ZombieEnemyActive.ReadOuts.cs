@@ -15,7 +15,7 @@ public sealed partial class ZombieEnemyActive
     {
         Gui.Skin = skin;
         // Paused, the count stays as the hunt's read-outs do, dimmed with the view, and sets nothing off.
-        if (!FireButtonScript.isGameOver && !FireButtonScript.showTexture && !mission_clr) CountAndTrigger(FireButtonScript.IsPause);
+        if (!FireButtonScript.isGameOver && !FireButtonScript.showTexture && !mission_clr) CountAndTrigger(FireButtonScript.IsPause || Time.Stands);
         bool lionAbout = lion.Exists() && lion.ActiveSelf && !AS_Bullet.lionDead && !FireButtonScript.isGameOver && !SimpleAI.moveJeep && !FireButtonScript.IsPause;
         bool bearAbout = bear.Exists() && bear.ActiveSelf && !AS_Bullet.bearDead && !FireButtonScript.isGameOver && !bearSimpleAI.moveJeep && !FireButtonScript.IsPause;
         if (!lionAbout && !bearAbout) return;

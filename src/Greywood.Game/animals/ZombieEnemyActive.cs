@@ -7,7 +7,7 @@ namespace Greywood.Game;
 /// The predator alert of the hunting scenes 2, 3 and 4: counts the stags left and shows the count, lets a predator
 /// loose through its intro camera when the count falls far enough, blinks a warning while a predator is about (the
 /// warning sign beside it, a frame round the screen flashing with it), and marks the scene's mission as cleared in the stored settings once no target is left.
-/// In a wary mission a shot fired near a dormant predator's den (<see cref="DenHearing"/>) asks for its intro at once,
+/// In a wary mission a shot fired near a dormant predator's den (<see cref="DenHearing"/>) asks for its intro as its report gets there,
 /// as the count would later.
 /// </summary>
 public sealed partial class ZombieEnemyActive : Behaviour
@@ -57,7 +57,7 @@ public sealed partial class ZombieEnemyActive : Behaviour
     public AS_ActionCamera? actionCamera;
 
     private Action? _blink, _switchCam, _switchCam3, _lionActivefunc;
-    private readonly ShotEar _ear = new();
+    private readonly ShotEar _ear = DenHearing.Ear();
     private bool _wary;
 
     public override void OnCreated()
@@ -88,7 +88,8 @@ public sealed partial class ZombieEnemyActive : Behaviour
 
     public override void Update()
     {
-        if (_wary && _ear.Heard(out var shot) && !mission_clr && !FireButtonScript.isGameOver) WakeNear(shot);
+        if (_wary) _ear.Hear(Time.TimeSinceStart);
+        if (_wary && !mission_clr && !FireButtonScript.isGameOver) WakeNear();
         // The kill that brings the count down is usually being filmed; its intro follows the shot.
         if (!Filming) StartRequestedIntros();
         MissionTest();

@@ -13,6 +13,9 @@ public sealed partial class AS_ActionCamera
     /// </summary>
     private bool _easing;
 
+    /// <summary>The time scale this camera last gave, which a pause's 0 and a resume's 1 then overwrite.</summary>
+    private float _scale = 1f;
+
     private float Now => Time.RealTimeSinceStart - _stood;
 
     // Real seconds the camera stood switched off (a pause): a film or a slow motion paused half-way has the rest of
@@ -26,6 +29,8 @@ public sealed partial class AS_ActionCamera
     {
         if (_stoodSince >= 0f) _stood += Time.RealTimeSinceStart - _stoodSince;
         _stoodSince = -1f;
+        // Back from a pause while the camera owns the time scale: time runs on exactly as slow as the pause left it.
+        if (_easing) Time.TimeScale = _scale;
     }
 
     public void Slowmotion(float timescale, float slowduration)
@@ -38,7 +43,7 @@ public sealed partial class AS_ActionCamera
     public void SlowmotionNow(float timescale, float slowduration)
     {
         Slowmotion(timescale, slowduration);
-        Time.TimeScale = timescale;
+        Time.TimeScale = _scale = timescale;
     }
 
     public void TimeSet(float scale)
@@ -50,7 +55,7 @@ public sealed partial class AS_ActionCamera
     public void TimeSetNow(float scale)
     {
         TimeSet(scale);
-        Time.TimeScale = scale;
+        Time.TimeScale = _scale = scale;
     }
 
     /// <summary>Halves the gap to the target every frame, the physics step in proportion; settles exactly on normal speed.</summary>
@@ -62,7 +67,7 @@ public sealed partial class AS_ActionCamera
             scale = 1f;
             _easing = false;
         }
-        Time.TimeScale = scale;
+        Time.TimeScale = _scale = scale;
         Time.FixedDeltaTime = initialFixedTimeStep * scale;
     }
 }

@@ -94,7 +94,8 @@ public sealed partial class AS_ActionCamera : Behaviour
 
     public override void Update()
     {
-        if (_easing) EaseTime();
+        // In step with game time: a frame in which none passed (a pause, the resume's own frame) takes no step.
+        if (_easing && Time.DeltaTime > 0f) EaseTime();
         if (Now >= timeTemp + TimeDuration) ClearTarget();
         if (Now >= slowtimeTemp + SlowTimeDuration) timeScaleTarget = 1f;
         if (cameraTemp && cams is not null)

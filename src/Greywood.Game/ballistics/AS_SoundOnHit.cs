@@ -10,7 +10,7 @@ public sealed class AS_SoundOnHit : Behaviour
 
     public override void OnCreated()
     {
-        if (GetComponent<AudioSource>() is null) SceneObject.AddComponent<AudioSource>();
+        if (GetComponent<AudioSource>() is null) SceneObject.AddComponent(new AudioSource { StandsWithTime = true });
     }
 
     public override void Start()

@@ -49,7 +49,8 @@ public sealed class PresetCaption : Behaviour
 
     public override void OnGui()
     {
-        if (Showing is not { } name) return;
+        // Paused, the name would lie on the pause's title; it keeps its time for the resume.
+        if (Showing is not { } name || Time.Stands) return;
         float h = Gui.ScreenHeight;
         _style ??= new GuiStyle(Gui.Skin.Label) { TextColor = new Color(0.96f, 0.86f, 0.5f), Alignment = TextAnchor.MiddleCenter, WordWrap = false };
         _back ??= new GuiStyle("preset caption") { Normal = { Fill = new Color(0.05f, 0.07f, 0.05f, 0.75f) } };

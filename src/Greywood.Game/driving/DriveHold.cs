@@ -4,15 +4,17 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Ties the drive's older screens to the rifle: play is open from the start, the P key presses the pause button,
-/// and while the pause window or the quit confirmation is up the rifle rests, the pointer is free and time stands.
-/// Leaving the drive by the back key in the middle of that lets time run again for the next scene.
+/// and while the pause window or the quit confirmation is up the rifle rests, the pointer is free, time stands and
+/// the bullet's camera is held, so that a shot filmed in slow motion has the rest of its film, at the scale it left,
+/// once play goes on. Leaving the drive by the back key in the middle of that lets time run again for the next scene.
 /// </summary>
 public sealed class DriveHold : Behaviour
 {
     public pauseGame? Pause;
     public quit_dialog? Quit;
+    public AS_ActionCamera? ActionCamera;
 
-    private bool _asking;
+    private bool _asking, _filmHeld;
 
     public override void Start()
     {
@@ -20,6 +22,8 @@ public sealed class DriveHold : Behaviour
         FireButtonScript.isGameOver = false;
         ZombieEnemyActive.mission_clr = false;
         Gun.ShowCrossHair = true;
+        // The window's RESUME lets time run in the GUI pass: the film is let go there too, before a frame runs at full speed.
+        if (Pause is not null) Pause.Resumed += () => HoldFilm(_asking);
     }
 
     public override void Update()
@@ -33,6 +37,15 @@ public sealed class DriveHold : Behaviour
             _asking = asking;
             Time.TimeScale = asking || paused ? 0f : 1f;
         }
+        HoldFilm(paused || asking);
+    }
+
+    /// <summary>After the time scale: a film let go takes back its own slow motion.</summary>
+    private void HoldFilm(bool held)
+    {
+        if (held == _filmHeld) return;
+        _filmHeld = held;
+        if (ActionCamera.Exists()) ActionCamera.Enabled = !held;
     }
 
     public override void OnRemoved()

@@ -91,7 +91,9 @@ public sealed class CaptionBoard : Behaviour
 
     public override void OnGui()
     {
-        if (_shown.Count == 0 || World.AudioListener.Silent) return;
+        // Paused, the pause's plate has the middle of the screen, where a caption would lie over its buttons; the
+        // caption keeps its time and is back on the resume.
+        if (_shown.Count == 0 || World.AudioListener.Silent || Time.Stands) return;
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         _style.FontSize = Math.Max(1, (int)(h * 0.036f));
         float lineHeight = h * 0.068f, width = w * 0.62f, top = h * 0.64f, arrow = ArrowSize * h / 720f;

@@ -31,8 +31,9 @@ public static class HuntButtons
     public static void ResumePlay(World world, Behaviour? actionCamera)
     {
         Gun.ShowCrossHair = true;
-        if (actionCamera.Exists()) actionCamera.Enabled = true;
         world.Time.TimeScale = 1f;
+        // After the 1: a film paused half-way takes back the slow motion it left.
+        if (actionCamera.Exists()) actionCamera.Enabled = true;
         // A pause from the back key ends here too; otherwise the hunter would stay frozen and silent.
         FireButtonScript.IsPause = false;
     }

@@ -39,7 +39,7 @@ public sealed class PredatorMarker : Behaviour
 
     /// <summary>Whether the arrows show now; a predator's other arrows (its voice's caption) leave it to these.</summary>
     public bool Shows() =>
-        View.Exists() && View.Enabled && View.TargetTexture is null && !FireButtonScript.IsPause && !FireButtonScript.isGameOver
+        View.Exists() && View.Enabled && View.TargetTexture is null && !FireButtonScript.IsPause && !Time.Stands && !FireButtonScript.isGameOver
         && Settings.GetText(StoredKeys.PredatorMarkerOff) != "True";
 
     /// <summary>

@@ -15,6 +15,8 @@ public sealed class pauseGame : Behaviour
     public bool p;
     /// <summary>The quit question of the same screen: while it is up it takes the screen's place, and its no comes back here.</summary>
     public quit_dialog? Question;
+    /// <summary>Called once time runs again after RESUME, for what held play through the pause to let it go.</summary>
+    public Action? Resumed;
 
     private Action<int>? _dorec;
     // The window only holds the contents; the shared look draws the veil over the screen itself.
@@ -55,6 +57,7 @@ public sealed class pauseGame : Behaviour
     {
         Time.TimeScale = 1f;
         p = false;
+        Resumed?.Invoke();
     }
 
     private void Leave(int scene)

@@ -27,7 +27,7 @@ public static class DriveScene
         HunterRig.Ride(hunter, vehicle.Seat);
         BuildTraffic(world);
         var lion = BuildLion(world, vehicle.Body.Transform);
-        BuildScreens(world, lion, vehicle.Driver);
+        BuildScreens(world, lion, vehicle.Driver, action.Director);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
@@ -184,7 +184,7 @@ public static class DriveScene
         return chase;
     }
 
-    private static void BuildScreens(World world, Raycast lion, player_auto_move driver)
+    private static void BuildScreens(World world, Raycast lion, player_auto_move driver, AS_ActionCamera film)
     {
         var canvas = UiBuilder.Canvas(world, "Canvas");
         var top = new Vector2(0.5f, 1f);
@@ -204,7 +204,7 @@ public static class DriveScene
         pause.Question = quit;
         screens.AddComponent(new BackButton { Key = Key.Backspace });
         screens.AddComponent<PauseButton>();
-        screens.AddComponent(new DriveHold { Pause = pause, Quit = quit });
+        screens.AddComponent(new DriveHold { Pause = pause, Quit = quit, ActionCamera = film });
         BuildCaughtPanel(world, canvas, screens.AddComponent(new DriveCaught { Lion = lion, Driver = driver, Warning = warning, Pause = pause }));
     }
 

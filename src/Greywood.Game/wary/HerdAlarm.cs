@@ -18,8 +18,6 @@ public sealed partial class HerdAlarm : Behaviour
     public const float AlertAt = 0.3f, CalmAt = 0.2f, FleeAt = 1f;
     /// <summary>What a heard shot and a near miss add.</summary>
     public const float ShotAlarm = 0.6f, NearMissAlarm = 1f;
-    /// <summary>How fast a shot's report crosses the forest, in units (metres) a second of game time.</summary>
-    public const float SoundSpeed = 343f;
     /// <summary>How close a bullet must pass a stag to be heard as a near miss.</summary>
     public const float NearMiss = 5f;
     /// <summary>How far past a stag a bullet must have flown before it cannot strike it any more.</summary>

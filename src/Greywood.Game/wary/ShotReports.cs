@@ -20,7 +20,7 @@ internal sealed class ShotReports
     public bool Heard(GunHanddle? guns, SceneObject[] stags, Vector3 eye, float now)
     {
         int shots = ShotsFired(guns);
-        for (; _shotsHeard < shots; _shotsHeard++) _reports.Add(now + NearestDistance(stags, eye) / HerdAlarm.SoundSpeed);
+        for (; _shotsHeard < shots; _shotsHeard++) _reports.Add(ShotReport.Reaches(now, NearestDistance(stags, eye)));
         if (_reports.Count == 0 || _reports[0] > now) return false;
         _reports.RemoveAt(0);
         return true;

@@ -40,7 +40,8 @@ public sealed class FPSInputController : Behaviour
     public override void Update()
     {
         var touches = Touches();
-        if (!PlayGate.IsOpen)
+        // The on-screen pause button stops time without the back key's flag: the touches stop with it.
+        if (!PlayGate.IsOpen || Time.Stands)
         {
             // A look or walk input left standing would keep turning and walking the hunter through the pause.
             if (_wasOpen && FPSmotor.Exists())
@@ -76,6 +77,8 @@ public sealed class FPSInputController : Behaviour
     public override void OnGui()
     {
         var touches = Touches();
+        // Paused, the areas lie under the pause's veil with the view they steer.
+        if (Time.Stands) Gui.Color = PauseQuitLook.UnderVeil;
         touchMove?.Draw(Gui, touches);
         touchAim?.Draw(Gui, touches);
         touchShoot?.Draw(Gui, touches);

@@ -27,7 +27,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void One_shots_that_no_backend_takes_do_not_pile_up()
+    public void One_shots_that_have_ended_do_not_pile_up()
     {
         var t = new TestWorld();
         var source = t.World.CreateObject("clicks").AddComponent(new AudioSource());
@@ -37,7 +37,7 @@ public class AudioSourceTests
             source.PlayOneShot(click);
             t.Frames(1);
         }
-        Assert.InRange(source.PendingOneShots.Count, 1, 2);
+        Assert.InRange(source.SoundingOneShots.Count, 0, 1);
         Assert.Equal(500, source.OneShotCount);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
+using Greywood.Game.Content;
 
 namespace Greywood.Tests.GameFlow;
 
@@ -45,9 +46,10 @@ public class PausedPlayTests
         t.Frames(1);
         if (how == "pause key")
         {
-            // The drive's pause window is drawn by the older GUI: its RESUME button's doing.
-            world.FindFirst<pauseGame>()!.p = false;
-            world.Time.TimeScale = 1f;
+            // The drive's pause window is drawn by the older GUI: its RESUME button, pressed where it is drawn.
+            var resume = PauseQuitLook.ButtonRect(world.Screen.Width, world.Screen.Height, 0, 3);
+            PointerInjection.Click(t, new Vector2(resume.X + resume.Width / 2f, world.Screen.Height - (resume.Y + resume.Height / 2f)));
+            Assert.False(world.FindFirst<pauseGame>()!.p);
         }
         else
         {
@@ -74,12 +76,13 @@ public class PausedPlayTests
             gun.NormalCamera!.FieldOfView, controls.BreathLeft, view.Transform.Rotation);
     }
 
-    private static TestWorld Start(int scene)
+    private static TestWorld Start(int scene, int level = 1, bool touch = false)
     {
         var t = new TestWorld();
         GameScenes.Register(t.World);
-        t.World.Settings.SetInt(StoredKeys.CurrentLevel, 1);
-        t.World.Settings.SetInt(StoredKeys.LevelUnlock, 1);
+        t.World.Settings.SetInt(StoredKeys.CurrentLevel, level);
+        t.World.Settings.SetInt(StoredKeys.LevelUnlock, level);
+        if (touch) t.World.Settings.SetText(ControlLayout.TouchSettingKey, "True");
         t.World.LoadFirstScene(scene);
         t.Frames(1);
         return t;
@@ -172,6 +175,64 @@ public class PausedPlayTests
     }
 
     [Theory]
+    // the scene and level, how play is paused, whether the touch layout is on
+    [InlineData(GameScenes.Hunting, 1, "pause button", false)]
+    [InlineData(GameScenes.Hunting, 1, "back key", false)]
+    // a lion loose, its arrow at the screen's edge
+    [InlineData(GameScenes.Hunting, 6, "pause button", true)]
+    [InlineData(GameScenes.MissionThree, 1, "pause button", false)]
+    [InlineData(GameScenes.MissionThree, 1, "back key", false)]
+    public void Under_the_pause_s_veil_a_sound_s_caption_and_the_read_outs_over_play_are_gone_or_dimmed_with_the_view(int scene, int level, string how, bool touch)
+    {
+        var t = Start(scene, level, touch);
+        var world = t.World;
+        world.Settings.SetText(StoredKeys.Captions, "True");
+        t.Seconds(level == 6 ? 6f : 3f);
+        var roar = world.CreateObject("Roar");
+        roar.AddComponent(new Caption { Text = "Lion roars" });
+        roar.AddComponent(new AudioSource { Clip = new AudioClip("roar", new float[44100 * 3]), StandsWithTime = true }).Play();
+        // The name of the preset F steps to, up for a moment.
+        world.Input.TapKey(Key.F);
+        t.Frames(2);
+        bool Captioned() => world.Gui.Commands.Any(c => c.Text?.StartsWith("[Lion roars", StringComparison.Ordinal) == true);
+        Assert.True(Captioned());
+        if (level == 6) Assert.Contains(world.Gui.Commands, c => c.Texture == GameTextures.PredatorMarker);
+        Pause(t, how);
+        t.Frames(1);
+        // The pause's veil lies on the retained UI, under the GUI: whatever the GUI draws over play must keep off
+        // or dim itself. The controls box belongs to the pause, in the room above its plate, to be read there.
+        Assert.False(Captioned());
+        foreach (var c in world.Gui.Commands)
+        {
+            if (c.Kind == GuiCommandKind.Look || c.Text?.Contains("How to play", StringComparison.Ordinal) == true) continue;
+            Assert.True(c.Color.R < 0.4f && c.Color.G < 0.4f && c.Color.B < 0.4f, $"{c.Kind} {c.Text ?? c.Texture?.Name} is drawn bright over the pause: {c.Color}");
+        }
+        Resume(t, how);
+        Assert.True(Captioned());
+    }
+
+    [Fact]
+    public void Paused_by_its_on_screen_button_the_touch_layout_neither_fires_nor_turns_the_view()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Settings.SetText(ControlLayout.TouchSettingKey, "True"));
+        h.Seconds(3f);
+        var touch = h.World.FindFirst<FPSInputController>()!;
+        var gun = h.World.FindFirst<Gun>()!;
+        var view = h.World.FindFirst<FPSController>()!;
+        Pause(h, "pause button");
+        int fired = gun.ShotsFired;
+        float yaw = view.YawTarget;
+        var fire = touch.touchShoot!.AreaTouch;
+        h.World.Input.SetFinger(0, true, new Vector2(fire.X + 10f, h.World.Screen.Height - (fire.Y + 10f)));
+        h.World.Input.SetFinger(1, true, new Vector2(300f, 420f));
+        h.Frames(1);
+        h.World.Input.SetFinger(1, true, new Vector2(380f, 420f));
+        h.Frames(10);
+        Assert.Equal(fired, gun.ShotsFired);
+        Assert.Equal(yaw, view.YawTarget);
+    }
+
+    [Theory]
     // the sound, whether a pause holds it
     [InlineData("Hoofbeats", true)]
     [InlineData("StagBark", true)]
@@ -202,6 +263,49 @@ public class PausedPlayTests
     }
 
     [Theory]
+    // whose one-shot, whether a pause holds it
+    [InlineData("rifle", true)]
+    [InlineData("strike", true)]
+    [InlineData("bird call", false)]
+    public void A_one_shot_of_play_holds_through_a_pause_where_the_forest_s_calls_play_on(string whose, bool holds)
+    {
+        var h = new Hunt(1, 1);
+        h.Seconds(3f);
+        // A long clip, so that it is still sounding however the pause goes.
+        var clip = new AudioClip("report", new float[44100 * 3]);
+        AudioSource source;
+        switch (whose)
+        {
+            case "rifle":
+                source = h.World.FindFirst<Gun>()!.GetComponent<AudioSource>()!;
+                source.PlayOneShot(clip);
+                break;
+            case "strike":
+                // A strike's sound brings its own source where its object has none.
+                var strike = h.World.CreateObject("Strike");
+                strike.AddComponent(new AS_SoundOnHit { Sounds = new[] { clip } });
+                h.Frames(1);
+                source = strike.GetComponent<AudioSource>()!;
+                break;
+            default:
+                source = h.World.Find("Calls")!.GetComponent<AudioSource>()!;
+                source.PlayOneShot(clip);
+                break;
+        }
+        int number = source.OneShotCount;
+        float At() => source.SoundingOneShots.Single(s => s.Number == number).PlaybackTime;
+        h.Frames(2);
+        Pause(h, "pause button");
+        float at = At();
+        h.Seconds(0.5f);
+        Assert.Equal(holds, At() == at);
+        Resume(h);
+        h.Frames(1);
+        if (holds) Assert.InRange(At() - at, 0.001f, 0.05f);
+        else Assert.True(At() - at > 0.5f);
+    }
+
+    [Theory]
     [InlineData("back key")]
     [InlineData("focus loss")]
     public void A_film_and_its_slow_motion_paused_half_way_have_the_rest_of_their_time_after_the_resume(string how)
@@ -222,5 +326,63 @@ public class PausedPlayTests
         h.Seconds(2.5f);
         Assert.False(camera.InAction);
         Assert.Equal(1f, h.World.Time.TimeScale, 0.01f);
+    }
+
+    /// <summary>The time scale each frame ran at, as its updates saw it.</summary>
+    private sealed class FrameScales : Behaviour
+    {
+        public readonly List<float> Ran = new();
+
+        public override void Update() => Ran.Add(Time.DeltaTime / Time.UnscaledDeltaTime);
+    }
+
+    [Theory]
+    [InlineData(GameScenes.Hunting, "back key", 0.25f)]
+    [InlineData(GameScenes.Hunting, "focus loss", 0.25f)]
+    [InlineData(GameScenes.Hunting, "options", 0.25f)]
+    // paused as time climbs back from the slow motion to normal speed
+    [InlineData(GameScenes.Hunting, "back key", 0.6f)]
+    [InlineData(GameScenes.Drive, "pause key", 0.25f)]
+    [InlineData(GameScenes.Drive, "pause key", 0.6f)]
+    public void A_film_paused_in_its_slow_motion_stands_and_a_resume_picks_up_at_the_very_scale_the_pause_left(int scene, string how, float slow)
+    {
+        var h = Start(scene);
+        h.Seconds(3f);
+        var world = h.World;
+        var camera = h.World.FindFirst<AS_ActionCamera>()!;
+        float step = world.Time.FixedDeltaTime;
+        camera.ActionBullet(3f);
+        camera.SlowmotionNow(0.25f, 3f);
+        h.Frames(30);
+        if (slow > 0.25f)
+        {
+            camera.TimeSet(1f);
+            while (world.Time.TimeScale < slow) h.Frames(1);
+        }
+        var scales = world.CreateObject("Scales").AddComponent(new FrameScales());
+        h.Frames(2);
+        Pause(h, how);
+        int paused = scales.Ran.Count;
+        // Longer than the film had left: it stands with time, and so does the slow motion.
+        for (int frame = 0; frame < 240; frame++)
+        {
+            h.Frames(1);
+            Assert.Equal(0f, world.Time.TimeScale);
+        }
+        Resume(h, how);
+        Assert.True(camera.InAction);
+        h.Frames(10);
+
+        // The frames of play on either side of the pause run as if it had never been: as slow as before, or
+        // easing on towards full speed by the halving of one frame at a time, neither a jump nor a drop.
+        var played = scales.Ran.Where(s => s > 0f).ToList();
+        Assert.True(scales.Ran.Skip(paused).Count(s => s > 0f) >= 9, "too few frames of play after the resume");
+        for (int i = 1; i < played.Count; i++)
+        {
+            if (slow == 0.25f) Assert.Equal(0.25f, played[i], 1e-4f);
+            // Where the ease settles, it steps the last few thousandths straight to 1.
+            else if (played[i] < 1f || played[i - 1] < 0.998f) Assert.InRange(played[i], played[i - 1], played[i - 1] + (1f - played[i - 1]) / 2f + 1e-4f);
+        }
+        Assert.Equal(step * world.Time.TimeScale, world.Time.FixedDeltaTime, 1e-6f);
     }
 }

@@ -9,14 +9,8 @@ public static class HighShot
 {
     public static void Fire(TestWorld h)
     {
-        h.Runner.GrantPointerCapture = true;
+        Raise(h);
         var input = h.World.Input;
-        input.Scripted = true;
-        for (int i = 0; i < 30; i++)
-        {
-            input.SetMouse(input.MousePosition, new Vector2(0f, 40f));
-            h.Frames(1);
-        }
         input.SetMouseButton(0, true);
         h.Frames(2);
         input.SetMouseButton(0, false);
@@ -25,13 +19,26 @@ public static class HighShot
         Assert.True(h.World.FindFirst<GunHanddle>()!.CurrentGun!.ShotsFired > 0, "the rifle did not fire");
     }
 
+    /// <summary>Raises the hunter's view high, the input left to the test's script until it gives it back.</summary>
+    public static void Raise(TestWorld h)
+    {
+        h.Runner.GrantPointerCapture = true;
+        var input = h.World.Input;
+        input.Scripted = true;
+        for (int i = 0; i < 30; i++)
+        {
+            input.SetMouse(input.MousePosition, new Vector2(0f, 40f));
+            h.Frames(1);
+        }
+    }
+
     /// <summary>Fires, then waits while the report crosses the forest to the herd's nearest stag.</summary>
     public static void FireHeardBy(TestWorld h, HerdAlarm herd)
     {
         Fire(h);
         var eye = h.World.Find("FPSCamera")!.Transform.Position;
         float nearest = herd.Stags.Where(s => s.Exists()).Min(s => Vector3.Distance(s.Transform.Position, eye));
-        h.Seconds(nearest / HerdAlarm.SoundSpeed);
+        h.Seconds(nearest / ShotReport.SoundSpeed);
         h.Frames(2);
     }
 }

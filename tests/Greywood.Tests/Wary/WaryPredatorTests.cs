@@ -47,6 +47,34 @@ public sealed class WaryPredatorTests
         Assert.False(release.Predators[0]!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(20f)]
+    [InlineData(65f)]
+    public void A_den_wakes_when_the_shot_s_report_has_crossed_to_it_and_not_before(float fromDen)
+    {
+        var h = HuntOf(7, wary: true);
+        var release = h.Manager.Levels[6]!.GetComponent<PredatorRelease>()!;
+        release.FirstDelay = 60f;
+        var second = release.Predators[1]!;
+        var den = new Vector2(second.Transform.Position.X, second.Transform.Position.Z);
+        var toStand = Vector2.Normalize(ForestLayout.Stand - den);
+        h.World.Find("Hunter")!.AddComponent(new StandAt { Spot = den + toStand * fromDen });
+        h.Seconds(3f);
+        HighShot.Raise(h.Test);
+        h.World.FindFirst<GunHanddle>()!.CurrentGun!.Shoot();
+        h.World.Input.Scripted = false;
+        var time = h.World.Time;
+        float arrives = time.TimeSinceStart + fromDen / ShotReport.SoundSpeed;
+        for (int frame = 0; time.TimeSinceStart < arrives; frame++)
+        {
+            Assert.False(second.ActiveSelf, $"woken {frame} frames after the shot, before its report could get there");
+            h.Frames(1);
+        }
+        h.Frames(2);
+        Assert.True(second.ActiveSelf);
+        Assert.Equal(1, release.Released);
+    }
+
     /// <summary>A bullet of the hunter's rifle fired from the predator's side at a point of its body: ahead of the middle or behind it.</summary>
     private static void ShootSide(Hunt h, SceneObject predator, bool hind)
     {
