@@ -51,6 +51,12 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The log file the lines go to; null when they go to the terminal only.</summary>
+    public string? FilePath
+    {
+        get { lock (_gate) return _file is null ? null : _path; }
+    }
+
     /// <summary>Safe from any thread: the window library may log from threads of its own.</summary>
     public void Write(LogLevel level, string line)
     {
