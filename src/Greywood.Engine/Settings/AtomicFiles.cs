@@ -1,10 +1,13 @@
+using System.Runtime.InteropServices;
+
 namespace Greywood.Engine;
 
 /// <summary>
 /// Replaces a file through a temporary one beside it (<c>NAME.tmp</c>), synced before it is renamed over the
 /// file, so an interrupted save leaves the previous file whole. The temporary file is always made new: whatever
 /// stands at its name (a file left by a crash, a link, a pipe) is removed first, and the create refuses to follow
-/// anything put there since, so the bytes never land anywhere but in the file being replaced.
+/// anything put there since, so the bytes never land anywhere but in the file being replaced. The folder is synced
+/// after the rename too: until then a power loss can bring back the file the save replaced.
 /// </summary>
 public sealed class AtomicFiles : IStoreFiles
 {
@@ -28,6 +31,7 @@ public sealed class AtomicFiles : IStoreFiles
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            SyncFolder(Path.GetDirectoryName(path)!);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -36,6 +40,30 @@ public sealed class AtomicFiles : IStoreFiles
             throw;
         }
     }
+
+    /// <summary>
+    /// Makes the folder's entries durable. A folder cannot be opened as a .NET stream; a file system that cannot
+    /// sync one (some network ones) has nothing more to be done, and the file itself is whole either way.
+    /// </summary>
+    private static void SyncFolder(string folder)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS()) return;
+        int handle = open(folder, ReadOnly);
+        if (handle < 0) return;
+        fsync(handle);
+        close(handle);
+    }
+
+    private const int ReadOnly = 0;
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int open(string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int fsync(int handle);
+
+    [DllImport("libc")]
+    private static extern int close(int handle);
 
     private static void TryDelete(string path)
     {
