@@ -4,7 +4,8 @@ using Greywood.Engine;
 namespace Greywood;
 
 /// <summary>
-/// Writes every line to log.txt in the data folder (one run per file); the terminal gets warnings, errors and
+/// Writes every line to log.txt in the data folder (one run per file, the run before kept as log.txt.old, so the
+/// report of a run that failed is still there after the next start); the terminal gets warnings, errors and
 /// notices only, and the debug lines too when there is no log file to take them. A line that comes again and
 /// again is written once, then "… (the same line N times)" counting the repeats once something else is said.
 /// A log file that cannot be written (a full disk) is given up, saying so once on the terminal: the game goes on.
@@ -12,6 +13,7 @@ namespace Greywood;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const string FileName = "log.txt";
+    public const string OldFileName = FileName + ".old";
 
     /// <summary>A run of repeats this long is counted in the log without waiting for its end, so a log read during play is not far behind.</summary>
     public const int RepeatsCountedAtMost = 10_000;
@@ -43,12 +45,22 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         try
         {
+            if (kind == FileKind.Regular) KeepPrevious(dataFolder);
             _file = new StreamWriter(_path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             ToTerminal($"log: cannot write {FileName} in {dataFolder}: {e.Message}");
         }
+    }
+
+    private void KeepPrevious(string dataFolder)
+    {
+        var old = Path.Combine(dataFolder, OldFileName);
+        // Something other than a file at the old name is left alone; the previous log is then written over.
+        if (FileKinds.Of(old) is not (FileKind.Missing or FileKind.Regular)) return;
+        try { File.Move(_path!, old, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>The log file the lines go to; null when they go to the terminal only.</summary>

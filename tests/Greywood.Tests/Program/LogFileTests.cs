@@ -19,6 +19,16 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("the log goes to the terminal for the rest of this run", stderr);
     }
 
+    [Fact]
+    public void The_run_before_keeps_its_log_so_a_failed_run_s_report_outlives_the_next_start()
+    {
+        for (int run = 1; run <= 3; run++)
+            using (var sink = new FileLogSink(_dir, TextWriter.Null))
+                sink.Write(Greywood.Engine.LogLevel.Info, $"run {run}");
+        Assert.Equal(["run 3"], File.ReadAllLines(LogPath));
+        Assert.Equal(["run 2"], File.ReadAllLines(Path.Combine(_dir, FileLogSink.OldFileName)));
+    }
+
     [Theory]
     // repeats after the first line, the lines written
     [InlineData(0, new[] { "in level 3", "next" })]
