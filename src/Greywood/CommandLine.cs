@@ -163,7 +163,7 @@ public static class CommandLine
     private static string? ScreenshotProblem(string path, int? frames, out string full)
     {
         full = path;
-        if (frames is null) return "--screenshot needs --frames N: the picture is of the last of those frames";
+        if (frames is not > 0) return "--screenshot needs --frames N, 1 or more: the picture is of the last of those frames";
         try { full = Path.GetFullPath(path); }
         catch (ArgumentException) { return "--screenshot expects a file name ending in .png"; }
         var kind = FileKinds.Of(full);

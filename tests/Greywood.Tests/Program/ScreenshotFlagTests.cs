@@ -34,14 +34,21 @@ public sealed class ScreenshotFlagTests : IDisposable
         Assert.Equal(Path.Combine(Environment.CurrentDirectory, "shot.png"), options.Screenshot);
     }
 
-    [Fact]
-    public void A_screenshot_without_frames_is_refused_since_it_would_never_be_taken()
+    [Theory]
+    [InlineData("--screenshot shot.png")]
+    [InlineData("--frames 0 --screenshot shot.png")]
+    public void A_screenshot_without_a_frame_to_take_is_refused(string args)
     {
-        Assert.False(CommandLine.TryParse(["--screenshot", "shot.png"], out _, out var error));
-        Assert.Equal("--screenshot needs --frames N: the picture is of the last of those frames", error);
+        Assert.False(CommandLine.TryParse(args.Split(' '), out _, out var error));
+        Assert.Equal("--screenshot needs --frames N, 1 or more: the picture is of the last of those frames", error);
+    }
+
+    [Fact]
+    public void A_refused_screenshot_writes_nothing_to_the_data_folder()
+    {
         var (status, _, stderr) = ChildProcess.Run("Greywood", "--screenshot", Path.Combine(_dir, "shot.png"), "--data-dir", Path.Combine(_dir, "data"));
         Assert.Equal(2, status);
-        Assert.Equal("greywood: --screenshot needs --frames N: the picture is of the last of those frames\n", stderr);
+        Assert.Equal("greywood: --screenshot needs --frames N, 1 or more: the picture is of the last of those frames\n", stderr);
         Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
     }
 }
