@@ -6,7 +6,8 @@ namespace Greywood;
 /// <summary>
 /// Writes every line to log.txt in the data folder (one run per file, the run before kept as log.txt.old, so the
 /// report of a run that failed is still there after the next start); the terminal gets warnings, errors and
-/// notices only, and the debug lines too when there is no log file to take them. A line that comes again and
+/// notices only (the first line of one that runs over several, such as a fault's stack), and the debug lines too
+/// when there is no log file to take them. A line that comes again and
 /// again is written once, then "… (the same line N times)" counting the repeats once something else is said.
 /// A log file that cannot be written (a full disk) is given up, saying so once on the terminal: the game goes on.
 /// </summary>
@@ -112,7 +113,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private void Emit(LogLevel level, string text)
     {
-        if (level != LogLevel.Info || _file is null) ToTerminal(text);
+        if (_file is null) ToTerminal(text);
+        else if (level != LogLevel.Info) ToTerminal(FirstLine(text));
         if (_file is null) return;
         try
         {
@@ -122,6 +124,15 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             GiveUpFile(e);
         }
+    }
+
+    /// <summary>
+    /// A line that carries a report (a fault's stack) shows only its first line on the terminal, with where the rest is.
+    /// </summary>
+    private string FirstLine(string text)
+    {
+        int end = text.IndexOf('\n');
+        return end < 0 ? text : $"{text.AsSpan(0, end).TrimEnd('\r')} (the full report is in {_path})";
     }
 
     private void GiveUpFile(IOException e)

@@ -29,6 +29,23 @@ public sealed class LogFileTests : IDisposable
         Assert.Equal(["run 2"], File.ReadAllLines(Path.Combine(_dir, FileLogSink.OldFileName)));
     }
 
+    [Fact]
+    public void A_fault_in_a_behaviour_shows_one_line_on_the_terminal_and_its_whole_stack_in_the_log()
+    {
+        var terminal = new StringWriter();
+        using (var sink = new FileLogSink(_dir, terminal))
+        {
+            var world = new Greywood.Engine.World(new Greywood.Engine.WorldOptions(), sink);
+            var hunter = world.CreateObject("Hunter");
+            hunter.AddComponent<Engine.Recorder>().OnUpdate = _ => throw new NullReferenceException("no rifle under the hunter");
+            world.Frame(1f / 60f);
+            world.Frame(1f / 60f);
+        }
+        Assert.Equal($"error: Recorder on 'Hunter' failed and was disabled: System.NullReferenceException: no rifle under the hunter (the full report is in {LogPath})\n",
+            terminal.ToString().Replace("\r", ""));
+        Assert.Contains("   at ", File.ReadAllText(LogPath));
+    }
+
     [Theory]
     // repeats after the first line, the lines written
     [InlineData(0, new[] { "in level 3", "next" })]
