@@ -127,12 +127,24 @@ public sealed class FileLogSink : ILogSink, IDisposable
     }
 
     /// <summary>
-    /// A line that carries a report (a fault's stack) shows only its first line on the terminal, with where the rest is.
+    /// A line that carries a report (a fault's stack) shows only its first line on the terminal, with the place the
+    /// fault arose (a missing object shows as a null reference, which names nothing else) and where the rest is.
     /// </summary>
     private string FirstLine(string text)
     {
-        int end = text.IndexOf('\n');
-        return end < 0 ? text : $"{text.AsSpan(0, end).TrimEnd('\r')} (the full report is in {_path})";
+        var lines = text.Split('\n');
+        if (lines.Length == 1) return text;
+        string? place = null;
+        foreach (var line in lines)
+        {
+            var trimmed = line.Trim();
+            if (!trimmed.StartsWith("at ", StringComparison.Ordinal)) continue;
+            // The source file by its name alone: the folders it was built in mean nothing here.
+            int inFile = trimmed.LastIndexOf(" in ", StringComparison.Ordinal);
+            place = inFile < 0 ? trimmed : trimmed[..(inFile + 4)] + Path.GetFileName(trimmed[(inFile + 4)..]);
+            break;
+        }
+        return $"{lines[0].TrimEnd('\r')} ({(place is null ? "" : place + "; ")}the full report is in {_path})";
     }
 
     private void GiveUpFile(IOException e)

@@ -41,8 +41,9 @@ public sealed class LogFileTests : IDisposable
             world.Frame(1f / 60f);
             world.Frame(1f / 60f);
         }
-        Assert.Equal($"error: Recorder on 'Hunter' failed and was disabled: System.NullReferenceException: no rifle under the hunter (the full report is in {LogPath})\n",
-            terminal.ToString().Replace("\r", ""));
+        var line = Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: Recorder on 'Hunter' failed and was disabled: System.NullReferenceException: no rifle under the hunter (at ", line);
+        Assert.Matches($@" in LogFileTests\.cs:line \d+; the full report is in {System.Text.RegularExpressions.Regex.Escape(LogPath)}\)$", line);
         Assert.Contains("   at ", File.ReadAllText(LogPath));
     }
 
