@@ -120,8 +120,15 @@ public sealed class StoredSettings
     /// <summary>As <see cref="ReportOutOfRange"/>, for a text that must be one of <paramref name="choices"/>.</summary>
     public void ReportNotAChoice(string key, string held, string[] choices, string used)
     {
+        if (_unusableReported.Contains(key)) return;
+        ReportUnusable(key, held, "one of " + string.Join(", ", choices), used);
+    }
+
+    /// <summary>As <see cref="ReportOutOfRange"/>, for a text that is not <paramref name="expected"/>.</summary>
+    public void ReportUnusable(string key, string held, string expected, string used)
+    {
         if (!_unusableReported.Add(key)) return;
-        _log.Warning($"settings: \"{SettingsFileReader.Shorten(key)}\" holds \"{SettingsFileReader.Shorten(held)}\", not one of {string.Join(", ", choices)}; {used} is used");
+        _log.Warning($"settings: \"{SettingsFileReader.Shorten(key)}\" holds \"{SettingsFileReader.Shorten(held)}\", not {expected}; {used} is used");
     }
 
     /// <summary>Stores <paramref name="value"/>; the value it already holds changes nothing, so the next flush has nothing to write.</summary>

@@ -16,6 +16,8 @@ public sealed class HandEditedOptionsTests
     [InlineData(GameOptions.TextSize, 400, null, "100", "\"TextSize\" holds 400, not one of 100, 125, 150; 100 is used")]
     [InlineData(GameOptions.WindowWidth, 99_999_999, null, "(1280, 720)", "\"WindowWidth\" holds 99999999, outside 320 to 16384; 1280 is used")]
     [InlineData(GameOptions.WindowHeight, 5, null, "(1280, 720)", "\"WindowHeight\" holds 5, outside 240 to 16384; 720 is used")]
+    [InlineData("KeyForward", null, "w", "W", "\"KeyForward\" holds \"w\", not the exact name of a key that may be bound; W is used")]
+    [InlineData("KeyReload", null, "Escape", "R", "\"KeyReload\" holds \"Escape\", not the exact name of a key that may be bound; R is used")]
     public void A_value_the_game_does_not_take_is_named_once_and_left_in_the_file(string key, int? number, string? text, string used, string line)
     {
         var sink = new MemoryLogSink();
@@ -58,6 +60,8 @@ public sealed class HandEditedOptionsTests
         GameOptions.SlowMotion => GameOptions.SlowMotionChoice(s),
         GameOptions.FrameCap => GameOptions.FrameCapOf(s).ToString(),
         GameOptions.TextSize => GameOptions.TextSizeOf(s).ToString(),
+        "KeyForward" => new KeyBindings(s)[KeyAction.Forward].ToString(),
+        "KeyReload" => new KeyBindings(s)[KeyAction.Reload].ToString(),
         _ => GameOptions.WindowSizeOf(s).ToString(),
     };
 }
