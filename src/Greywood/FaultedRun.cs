@@ -32,14 +32,19 @@ public static class FaultedRun
         }
     }
 
-    /// <summary>Also saves and reports a fault on another thread, which ends the process whatever is done.</summary>
+    /// <summary>
+    /// Also saves and reports a fault outside <see cref="Guard"/> (on another thread, or after the frames), which
+    /// ends the process whatever is done.
+    /// </summary>
     public static void WatchOtherThreads(World world, string? logFile)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, args) =>
         {
             SaveFirst(world, out var saved);
-            world.Log.Info($"the run ended on a fault on another thread: {args.ExceptionObject}");
-            world.Log.Error($"the game stopped on a fault on another thread; {saved}{(logFile is null ? "" : $"; the report is in {logFile}")}");
+            world.Log.Info($"the run ended on a fault: {args.ExceptionObject}");
+            string what = args.ExceptionObject is Exception e ? $"{e.GetType().Name}: {e.Message}" : "an unknown fault";
+            string report = logFile is null ? "the report is above" : $"the report is in {logFile}";
+            world.Log.Error($"the game stopped on a fault ({what}); {saved}; {report}");
         };
     }
 
