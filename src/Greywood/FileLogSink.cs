@@ -46,7 +46,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         try
         {
-            if (kind == FileKind.Regular) KeepPrevious(dataFolder);
+            // A link is where the player wants the log to go: it stays, and the log is written through it.
+            if (kind == FileKind.Regular && new FileInfo(_path).LinkTarget is null) KeepPrevious(dataFolder);
             _file = new StreamWriter(_path, append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

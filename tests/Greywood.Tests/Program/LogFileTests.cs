@@ -30,6 +30,17 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_log_linked_elsewhere_stays_linked()
+    {
+        var elsewhere = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "run 1\n");
+        File.CreateSymbolicLink(LogPath, elsewhere);
+        using (var sink = new FileLogSink(_dir, TextWriter.Null)) sink.Write(Greywood.Engine.LogLevel.Info, "run 2");
+        Assert.Equal(elsewhere, new FileInfo(LogPath).LinkTarget);
+        Assert.Equal(["run 2"], File.ReadAllLines(elsewhere));
+    }
+
+    [Fact]
     public void A_fault_in_a_behaviour_shows_one_line_on_the_terminal_and_its_whole_stack_in_the_log()
     {
         var terminal = new StringWriter();
