@@ -7,8 +7,8 @@ namespace Greywood.Engine;
 /// Named custom events, appended one JSON object per line to analytics.jsonl in the data folder
 /// (kept in memory only when there is no data folder, or something other than a file stands in its place).
 /// Nothing is sent anywhere. A file that reached <see cref="RotateBytes"/> becomes analytics.jsonl.old, replacing
-/// the one before, so the record never takes more than twice that. A line cut short by a crash or power loss at the
-/// end of the file is closed before this run's first event, so it costs only itself.
+/// the one before, so the record never takes more than twice that. A line cut short at the end of the file (by a
+/// crash, a power loss or a full disk) is closed before the next event, so it costs only itself.
 /// </summary>
 public sealed class Analytics
 {
@@ -54,6 +54,8 @@ public sealed class Analytics
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk may have taken part of the line: the next event looks at the end again.
+            _endChecked = false;
             _log.Warning($"analytics: could not append to {_path}: {e.Message}");
         }
     }

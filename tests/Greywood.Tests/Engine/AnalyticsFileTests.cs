@@ -44,4 +44,24 @@ public sealed class AnalyticsFileTests : IDisposable
         Assert.Equal(["Start Level # 1", "Start Level # 2", "Complete Level # 2"],
             lines.Where((_, i) => i != 1).Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
     }
+
+    [Fact]
+    public void A_line_a_failed_append_cut_short_costs_only_itself()
+    {
+        var world = new World(new WorldOptions { DataFolder = _dir });
+        var analytics = world.Application.Analytics;
+        analytics.CustomEvent("Start Level # 1");
+        // What a disk that filled mid-line leaves, while the append cannot be made.
+        using (var held = new FileStream(PathOf(Analytics.FileName), FileMode.Append, FileAccess.Write, FileShare.None))
+        {
+            held.Write("{\"event\":\"Comp"u8);
+            analytics.CustomEvent("Complete Level # 1");
+        }
+        analytics.CustomEvent("Start Level # 2");
+
+        var lines = File.ReadAllLines(PathOf(Analytics.FileName));
+        Assert.Equal(3, lines.Length);
+        Assert.Equal("{\"event\":\"Comp", lines[1]);
+        Assert.Equal("Start Level # 2", System.Text.Json.JsonDocument.Parse(lines[2]).RootElement.GetProperty("event").GetString());
+    }
 }
