@@ -138,6 +138,15 @@ public static class CommandLine
             error = "--screenshot needs the window; it cannot be used with --headless";
             return false;
         }
+        if (o.DataDir is not null)
+        {
+            if (DataDirProblem(o.DataDir, out var folder) is { } problem)
+            {
+                error = problem;
+                return false;
+            }
+            o = o with { DataDir = folder };
+        }
         if (o.Screenshot is not null)
         {
             if (ScreenshotProblem(o.Screenshot, o.Frames, out var full) is { } problem)
@@ -168,13 +177,31 @@ public static class CommandLine
         catch (ArgumentException) { return "--screenshot expects a file name ending in .png"; }
         var kind = FileKinds.Of(full);
         if (!FileKinds.IsWritable(kind)) return $"--screenshot: {full} is {FileKinds.Describe(kind)}, not a picture file";
-        // The folders missing on the way are made; something other than a folder where one is needed is not moved.
+        return InTheWay(full) is { } above ? $"--screenshot: {above.Path} is {above.What}, not a folder, so {full} cannot be made" : null;
+    }
+
+    /// <summary>Why the data folder asked for cannot be used, or null; it is made when missing.</summary>
+    private static string? DataDirProblem(string path, out string full)
+    {
+        full = path;
+        try { full = Path.GetFullPath(path); }
+        catch (ArgumentException) { return "--data-dir expects a folder"; }
+        var kind = FileKinds.Of(full);
+        if (kind is not (FileKind.Folder or FileKind.Missing)) return $"--data-dir: {full} is {FileKinds.Describe(kind)}, not a folder";
+        return kind == FileKind.Missing && InTheWay(full) is { } above ? $"--data-dir: {above.Path} is {above.What}, not a folder, so {full} cannot be made" : null;
+    }
+
+    /// <summary>
+    /// The nearest thing above <paramref name="full"/> that stands where a folder is needed and is not one, or
+    /// null: the folders missing on the way are made, but nothing else is moved aside for them.
+    /// </summary>
+    private static (string Path, string What)? InTheWay(string full)
+    {
         for (string? above = Path.GetDirectoryName(full); above is not null; above = Path.GetDirectoryName(above))
         {
             var on = FileKinds.Of(above);
             if (on == FileKind.Missing) continue;
-            if (on == FileKind.Folder) return null;
-            return $"--screenshot: {above} is {FileKinds.Describe(on)}, not a folder, so {full} cannot be made";
+            return on == FileKind.Folder ? null : (above, FileKinds.Describe(on));
         }
         return null;
     }
