@@ -36,7 +36,7 @@ public static class FaultedRun
     /// Also saves and reports a fault outside <see cref="Guard"/> (on another thread, or after the frames), which
     /// ends the process whatever is done.
     /// </summary>
-    public static void WatchOtherThreads(World world, string? logFile)
+    public static void WatchUnguarded(World world, string? logFile)
     {
         AppDomain.CurrentDomain.UnhandledException += (_, args) =>
         {

@@ -133,8 +133,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// </summary>
     private string FirstLine(string text)
     {
+        if (!text.Contains('\n')) return text;
         var lines = text.Split('\n');
-        if (lines.Length == 1) return text;
         string? place = null;
         foreach (var line in lines)
         {

@@ -25,7 +25,7 @@ var watchdog = new QuitWatchdog(world.Log, world.FlushStores, Environment.Exit, 
 using var exitSignals = new ExitSignals(world.Application, watchdog);
 
 var stats = options.Stats ? new FrameStats() : null;
-FaultedRun.WatchOtherThreads(world, logSink.FilePath);
+FaultedRun.WatchUnguarded(world, logSink.FilePath);
 int status = FaultedRun.Guard(world, logSink.FilePath, () =>
 {
     if (options.Headless)
