@@ -84,7 +84,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             CountRepeats();
             _lastLevel = level;
             _lastLine = line;
-            Emit(level, level switch { LogLevel.Warning => "warning: " + line, LogLevel.Error => "error: " + line, _ => line });
+            Emit(level, Marked(level, line));
         }
     }
 
@@ -106,11 +106,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         if (_repeats == 0) return;
         // One repeat takes no more room than the line itself.
         string text = _repeats == 1
-            ? _lastLine!
+            ? Marked(_lastLevel, _lastLine!)
             : "… (the same line " + _repeats.ToString("N0", CultureInfo.InvariantCulture) + " times)";
         _repeats = 0;
         Emit(_lastLevel, text);
     }
+
+    private static string Marked(LogLevel level, string line)
+        => level switch { LogLevel.Warning => "warning: " + line, LogLevel.Error => "error: " + line, _ => line };
 
     private void Emit(LogLevel level, string text)
     {

@@ -58,6 +58,21 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("   at ", File.ReadAllText(LogPath));
     }
 
+    [Fact]
+    public void A_warning_that_comes_twice_is_marked_as_one_both_times()
+    {
+        var terminal = new StringWriter();
+        using (var sink = new FileLogSink(_dir, terminal))
+        {
+            sink.Write(Greywood.Engine.LogLevel.Error, "settings: could not save journal.json");
+            sink.Write(Greywood.Engine.LogLevel.Error, "settings: could not save journal.json");
+            sink.Write(Greywood.Engine.LogLevel.Warning, "next");
+        }
+        string[] marked = ["error: settings: could not save journal.json", "error: settings: could not save journal.json", "warning: next"];
+        Assert.Equal(marked, terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(marked, File.ReadAllLines(LogPath));
+    }
+
     [Theory]
     // repeats after the first line, the lines written
     [InlineData(0, new[] { "in level 3", "next" })]
