@@ -7,7 +7,8 @@ namespace Greywood.Engine;
 /// file, so an interrupted save leaves the previous file whole. The temporary file is always made new: whatever
 /// stands at its name (a file left by a crash, a link, a pipe) is removed first, and the create refuses to follow
 /// anything put there since, so the bytes never land anywhere but in the file being replaced. The folder is synced
-/// after the rename too: until then a power loss can bring back the file the save replaced.
+/// after the rename too: until then a power loss can bring back the file the save replaced. A link at the file's
+/// name is followed, and the file it leads to replaced: the link stays.
 /// </summary>
 public sealed class AtomicFiles : IStoreFiles
 {
@@ -17,6 +18,7 @@ public sealed class AtomicFiles : IStoreFiles
 
     public void Replace(string path, ReadOnlySpan<byte> bytes)
     {
+        path = ThroughLinks(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         var temp = path + ".tmp";
         // Removes a link itself, never what it points at.
@@ -39,6 +41,16 @@ public sealed class AtomicFiles : IStoreFiles
             if (created) TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// The file a link at <paramref name="path"/> leads to, or the path itself: a link is where the player keeps the
+    /// file (a folder of their own), so the file it leads to is replaced, beside itself, and the link stays.
+    /// </summary>
+    private static string ThroughLinks(string path)
+    {
+        try { return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path; }
+        catch (IOException) { return path; } // a loop: the save then fails on the path itself and says so
     }
 
     /// <summary>

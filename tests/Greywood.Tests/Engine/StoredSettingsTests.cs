@@ -226,6 +226,22 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_kept_elsewhere_through_a_link_is_saved_there_and_the_link_stays()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_dir, "dotfiles")).FullName;
+        var kept = Path.Combine(elsewhere, "greywood-settings.json");
+        File.WriteAllText(kept, "{\"LevelUnlock\":4}");
+        File.CreateSymbolicLink(FilePath, kept);
+        var s = Open();
+        s.SetInt("myScore", 5);
+        s.Flush();
+        Assert.Equal(SaveFailure.None, s.LastFailure);
+        Assert.Equal(kept, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal("{\"LevelUnlock\":4,\"myScore\":5}", File.ReadAllText(kept));
+        Assert.Equal([kept], Directory.GetFileSystemEntries(elsewhere));
+    }
+
+    [Fact]
     public void A_file_far_beyond_any_real_size_is_set_aside_unread()
     {
         using (var file = File.Create(FilePath))
