@@ -8,6 +8,9 @@ public static class DesktopHost
     /// <summary>Exit status when there is no display to open the window on.</summary>
     public const int NoDisplayStatus = 3;
 
+    /// <summary>Exit status when the screenshot asked for could not be written.</summary>
+    public const int ScreenshotFailedStatus = 1;
+
     /// <summary>Opens the window, runs frames until the end, and returns the process exit status.</summary>
     public static int Run(World world, DesktopOptions options)
         => Run(world, HiddenWindow.Open(options.Width, options.Height, world.Log), options);
@@ -55,7 +58,7 @@ public static class DesktopHost
             loop.Dispose();
             window.Dispose();
         }
-        return 0;
+        return loop.ScreenshotWritten ? 0 : ScreenshotFailedStatus;
     }
 
     private static int NoDisplay()

@@ -221,23 +221,61 @@ internal sealed class FrameLoop : IDisposable
         if (wheel != 0f) input.AddScroll(wheel);
     }
 
+    /// <summary>False once a screenshot asked for could not be written.</summary>
+    public bool ScreenshotWritten { get; private set; } = true;
+
+    /// <summary>
+    /// Writes the frame drawn so far as a PNG at <paramref name="path"/>, making the folders missing on the way. A
+    /// file there is replaced whole, through a temporary one, so a crash mid-write never leaves half a picture
+    /// in place of the last one.
+    /// </summary>
     private void Screenshot(string path)
     {
         string full = Path.GetFullPath(path);
         var kind = FileKinds.Of(full);
         if (!FileKinds.IsWritable(kind))
         {
-            _world.Log.Error($"screenshot: {full} is {FileKinds.Describe(kind)}, not a picture file; nothing written");
+            ScreenshotFailed($"{full} is {FileKinds.Describe(kind)}, not a picture file; nothing written");
             return;
         }
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool written = Raylib.ExportImage(image, full);
+        byte[]? png = Encode(image);
         Raylib.UnloadImage(image);
-        if (written) _world.Log.Info($"screenshot written to {full}");
-        else _world.Log.Error($"screenshot: could not write {full}");
+        if (png is null)
+        {
+            ScreenshotFailed($"could not make the picture for {full}");
+            return;
+        }
+        try
+        {
+            // A device (/dev/null) is written to as it stands: nothing may be renamed over it.
+            if (kind == FileKind.Device) File.WriteAllBytes(full, png);
+            else AtomicFiles.Instance.Replace(full, png);
+            _world.Log.Info($"screenshot written to {full}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ScreenshotFailed($"could not write {full}: {e.Message}");
+        }
+    }
+
+    private void ScreenshotFailed(string why)
+    {
+        ScreenshotWritten = false;
+        _world.Log.Error($"screenshot: {why}");
+    }
+
+    private static unsafe byte[]? Encode(Image image)
+    {
+        int size = 0;
+        fixed (byte* type = ".png\0"u8)
+        {
+            byte* data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data is null) return null;
+            try { return size > 0 ? new ReadOnlySpan<byte>(data, size).ToArray() : null; }
+            finally { Raylib.MemFree(data); }
+        }
     }
 
     private void ReportStartup()

@@ -54,7 +54,7 @@ public static class CommandLine
     private static readonly Option<bool> PrintSettings = Switch("--print-settings", "at exit, print every stored setting as one JSON line");
     private static readonly Option<bool> Stats = Switch("--stats", "at exit, print frame statistics on stderr");
     private static readonly Option<List<string>> Screenshot = Valued<string>("--screenshot", "FILE",
-        "with --frames, write the last drawn frame as PNG", "a file name ending in .png",
+        "with --frames, write the last drawn frame as PNG (a file there is replaced)", "a file name ending in .png",
         (string t, out string v) => !string.IsNullOrWhiteSpace(v = t) && t.EndsWith(".png", StringComparison.OrdinalIgnoreCase));
     private static readonly Option<List<int>> Seed = Valued<int>("--seed", "N", "seed the random numbers and the levels' herds (repeatable runs)",
         "an integer seed", (string t, out int v) => TryInt(t, int.MinValue, int.MaxValue, out v));
@@ -138,6 +138,24 @@ public static class CommandLine
             error = "--screenshot needs the window; it cannot be used with --headless";
             return false;
         }
+        if (o.DataDir is not null)
+        {
+            if (DataDirProblem(o.DataDir, out var folder) is { } problem)
+            {
+                error = problem;
+                return false;
+            }
+            o = o with { DataDir = folder };
+        }
+        if (o.Screenshot is not null)
+        {
+            if (ScreenshotProblem(o.Screenshot, o.Frames, out var full) is { } problem)
+            {
+                error = problem;
+                return false;
+            }
+            o = o with { Screenshot = full };
+        }
         if (o.Autoplay && o.Touch)
         {
             error = "--autoplay plays with the mouse and keys; it cannot be used with --touch";
@@ -145,6 +163,47 @@ public static class CommandLine
         }
         options = o;
         return true;
+    }
+
+    /// <summary>
+    /// Why the picture could not be written where asked, found before anything runs: the frames would be played
+    /// for nothing. The name is made absolute here (a relative one is taken from the current folder).
+    /// </summary>
+    private static string? ScreenshotProblem(string path, int? frames, out string full)
+    {
+        full = path;
+        if (frames is not > 0) return "--screenshot needs --frames N, 1 or more: the picture is of the last of those frames";
+        try { full = Path.GetFullPath(path); }
+        catch (ArgumentException) { return "--screenshot expects a file name ending in .png"; }
+        var kind = FileKinds.Of(full);
+        if (!FileKinds.IsWritable(kind)) return $"--screenshot: {full} is {FileKinds.Describe(kind)}, not a picture file";
+        return InTheWay(full) is { } above ? $"--screenshot: {above.Path} is {above.What}, not a folder, so {full} cannot be made" : null;
+    }
+
+    /// <summary>Why the data folder asked for cannot be used, or null; it is made when missing.</summary>
+    private static string? DataDirProblem(string path, out string full)
+    {
+        full = path;
+        try { full = Path.GetFullPath(path); }
+        catch (ArgumentException) { return "--data-dir expects a folder"; }
+        var kind = FileKinds.Of(full);
+        if (kind is not (FileKind.Folder or FileKind.Missing)) return $"--data-dir: {full} is {FileKinds.Describe(kind)}, not a folder";
+        return kind == FileKind.Missing && InTheWay(full) is { } above ? $"--data-dir: {above.Path} is {above.What}, not a folder, so {full} cannot be made" : null;
+    }
+
+    /// <summary>
+    /// The nearest thing above <paramref name="full"/> that stands where a folder is needed and is not one, or
+    /// null: the folders missing on the way are made, but nothing else is moved aside for them.
+    /// </summary>
+    private static (string Path, string What)? InTheWay(string full)
+    {
+        for (string? above = Path.GetDirectoryName(full); above is not null; above = Path.GetDirectoryName(above))
+        {
+            var on = FileKinds.Of(above);
+            if (on == FileKind.Missing) continue;
+            return on == FileKind.Folder ? null : (above, FileKinds.Describe(on));
+        }
+        return null;
     }
 
     /// <summary>An argument that is a help flag with something stuck to it ("-h2", "--help=yes"), or null.</summary>

@@ -25,19 +25,19 @@ var watchdog = new QuitWatchdog(world.Log, world.FlushStores, Environment.Exit, 
 using var exitSignals = new ExitSignals(world.Application, watchdog);
 
 var stats = options.Stats ? new FrameStats() : null;
-int status;
-if (options.Headless)
+FaultedRun.WatchUnguarded(world, logSink.FilePath);
+int status = FaultedRun.Guard(world, logSink.FilePath, () =>
 {
-    world.LoadFirstScene(options.Scene);
-    SoundsAhead.AfterFirstFrame(options.Scene);
-    // Nothing locks a pointer without a window: a capture the game asks for is simply granted.
-    var runner = new HeadlessRunner(world, options.FrameDelta ?? 1f / 60f) { Stats = stats, GrantPointerCapture = true };
-    runner.Run(options.Frames ?? int.MaxValue);
-    status = 0;
-}
-else
-{
-    status = DesktopHost.Run(world, window!, new DesktopOptions
+    if (options.Headless)
+    {
+        world.LoadFirstScene(options.Scene);
+        SoundsAhead.AfterFirstFrame(options.Scene);
+        // Nothing locks a pointer without a window: a capture the game asks for is simply granted.
+        var runner = new HeadlessRunner(world, options.FrameDelta ?? 1f / 60f) { Stats = stats, GrantPointerCapture = true };
+        runner.Run(options.Frames ?? int.MaxValue);
+        return 0;
+    }
+    return DesktopHost.Run(world, window!, new DesktopOptions
     {
         Width = prepared.WindowSize.Width,
         Height = prepared.WindowSize.Height,
@@ -49,7 +49,7 @@ else
         ScreenshotPath = options.Screenshot,
         Stats = stats,
     });
-}
+});
 
 watchdog.LoopEnded();
 if (exitSignals.Received is { } signal) world.Log.Notice($"{signal}: the game ended as if quit");

@@ -7,7 +7,8 @@ namespace Greywood.Engine;
 /// Named custom events, appended one JSON object per line to analytics.jsonl in the data folder
 /// (kept in memory only when there is no data folder, or something other than a file stands in its place).
 /// Nothing is sent anywhere. A file that reached <see cref="RotateBytes"/> becomes analytics.jsonl.old, replacing
-/// the one before, so the record never takes more than twice that.
+/// the one before, so the record never takes more than twice that. A line cut short at the end of the file (by a
+/// crash, a power loss or a full disk) is closed before the next event, so it costs only itself.
 /// </summary>
 public sealed class Analytics
 {
@@ -19,6 +20,7 @@ public sealed class Analytics
     private string? _path;
     private readonly Log _log;
     private readonly Time _time;
+    private bool _endChecked;
 
     internal Analytics(Log log, Time time, string? dataFolder)
     {
@@ -46,12 +48,26 @@ public sealed class Analytics
             var line = JsonSerializer.Serialize(new AnalyticsEvent(name, DateTime.UtcNow.ToString("O"), _time.RealTimeSinceStart), AnalyticsJson.Default.AnalyticsEvent);
             var file = new FileInfo(_path);
             if (file.Exists && file.Length >= RotateBytes) File.Move(_path, Path.Combine(Path.GetDirectoryName(_path)!, OldFileName), overwrite: true);
-            File.AppendAllText(_path, line + "\n");
+            string before = !_endChecked && EndsCutShort(_path) ? "\n" : "";
+            _endChecked = true;
+            File.AppendAllText(_path, before + line + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // A full disk may have taken part of the line: the next event looks at the end again.
+            _endChecked = false;
             _log.Warning($"analytics: could not append to {_path}: {e.Message}");
         }
+    }
+
+    /// <summary>Whether the file's last line lacks its end: the write that was making it never finished.</summary>
+    private static bool EndsCutShort(string path)
+    {
+        if (FileKinds.Of(path) != FileKind.Regular) return false;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length == 0) return false;
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() != '\n';
     }
 
     /// <summary>

@@ -40,6 +40,7 @@ public sealed class StoredSettings
     private bool _keptAside;
     private byte[]? _loaded;
     private readonly HashSet<string> _mismatchReported = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unusableReported = new(StringComparer.Ordinal);
 
     /// <summary>A store that lives in memory only (tests, or no data folder).</summary>
     public StoredSettings(Log log)
@@ -96,6 +97,38 @@ public sealed class StoredSettings
         if (v is string s) return s;
         ReportMismatch(key, "a number where a text is read");
         return "";
+    }
+
+    /// <summary>
+    /// Says, once a run for each key, that the number stored at <paramref name="key"/> lies outside what the game
+    /// takes and which is used instead. The stored value is left alone: the player's next choice replaces it.
+    /// Nothing is made when it was said already, so a reader called every frame may call this every frame.
+    /// </summary>
+    public void ReportOutOfRange(string key, int held, int min, int max, int used)
+    {
+        if (!_unusableReported.Add(key)) return;
+        _log.Warning(FormattableString.Invariant($"settings: \"{SettingsFileReader.Shorten(key)}\" holds {held}, outside {min} to {max}; {used} is used"));
+    }
+
+    /// <summary>As <see cref="ReportOutOfRange"/>, for a number that must be one of <paramref name="choices"/>.</summary>
+    public void ReportNotAChoice(string key, int held, int[] choices, int used)
+    {
+        if (!_unusableReported.Add(key)) return;
+        _log.Warning(FormattableString.Invariant($"settings: \"{SettingsFileReader.Shorten(key)}\" holds {held}, not one of {string.Join(", ", choices)}; {used} is used"));
+    }
+
+    /// <summary>As <see cref="ReportOutOfRange"/>, for a text that must be one of <paramref name="choices"/>.</summary>
+    public void ReportNotAChoice(string key, string held, string[] choices, string used)
+    {
+        if (_unusableReported.Contains(key)) return;
+        ReportUnusable(key, held, "one of " + string.Join(", ", choices), used);
+    }
+
+    /// <summary>As <see cref="ReportOutOfRange"/>, for a text that is not <paramref name="expected"/>.</summary>
+    public void ReportUnusable(string key, string held, string expected, string used)
+    {
+        if (!_unusableReported.Add(key)) return;
+        _log.Warning($"settings: \"{SettingsFileReader.Shorten(key)}\" holds \"{SettingsFileReader.Shorten(held)}\", not {expected}; {used} is used");
     }
 
     /// <summary>Stores <paramref name="value"/>; the value it already holds changes nothing, so the next flush has nothing to write.</summary>

@@ -3,7 +3,8 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// The player's options, each a stored setting with a default used when it is missing or out of range: look
+/// The player's options, each a stored setting with a default used when it is missing or out of range (an
+/// out-of-range one said once in the log): look
 /// sensitivity (horizontal, vertical, and a scale while scoped) and inversion, the game controller's look speed and
 /// stick dead zone, the unzoomed field of view, the
 /// overall, music and effects volumes (the stored "SoundOn" stays the master switch), how often shots are filmed
@@ -72,7 +73,9 @@ public static class GameOptions
     public static string GraphicsOf(StoredSettings settings)
     {
         var stored = settings.GetText(Graphics);
-        return Array.IndexOf(GraphicsChoices, stored) >= 0 ? stored : GraphicsMedium;
+        if (Array.IndexOf(GraphicsChoices, stored) >= 0) return stored;
+        if (stored.Length > 0) settings.ReportNotAChoice(Graphics, stored, GraphicsChoices, GraphicsMedium);
+        return GraphicsMedium;
     }
 
     /// <summary>
@@ -87,11 +90,13 @@ public static class GameOptions
         look.DrawDistance = level switch { GraphicsLow => 0.75f, GraphicsHigh => 1.25f, _ => 1f };
     }
 
-    /// <summary>A whole-number option, or its default when missing or out of range.</summary>
+    /// <summary>A whole-number option, or its default when missing or out of range (said once in the log).</summary>
     public static int Get(StoredSettings settings, Range option)
     {
         int value = settings.GetInt(option.Key, option.Default);
-        return value < option.Min || value > option.Max ? option.Default : value;
+        if (value >= option.Min && value <= option.Max) return value;
+        settings.ReportOutOfRange(option.Key, value, option.Min, option.Max, option.Default);
+        return option.Default;
     }
 
     public static bool Inverted(StoredSettings settings) => settings.GetText(InvertLook) == "True";
@@ -101,19 +106,25 @@ public static class GameOptions
     public static string SlowMotionChoice(StoredSettings settings)
     {
         var stored = settings.GetText(SlowMotion);
-        return stored == SlowAlways || stored == SlowNever ? stored : SlowAuto;
+        if (stored == SlowAlways || stored == SlowNever) return stored;
+        if (stored.Length > 0 && stored != SlowAuto) settings.ReportNotAChoice(SlowMotion, stored, SlowMotionChoices, SlowAuto);
+        return SlowAuto;
     }
 
     public static int FrameCapOf(StoredSettings settings)
     {
         int cap = settings.GetInt(FrameCap);
-        return Array.IndexOf(FrameCaps, cap) >= 0 ? cap : 0;
+        if (Array.IndexOf(FrameCaps, cap) >= 0) return cap;
+        settings.ReportNotAChoice(FrameCap, cap, FrameCaps, 0);
+        return 0;
     }
 
     public static int TextSizeOf(StoredSettings settings)
     {
-        int size = settings.GetInt(TextSize);
-        return Array.IndexOf(TextSizes, size) >= 0 ? size : TextSizes[0];
+        int size = settings.GetInt(TextSize, TextSizes[0]);
+        if (Array.IndexOf(TextSizes, size) >= 0) return size;
+        settings.ReportNotAChoice(TextSize, size, TextSizes, TextSizes[0]);
+        return TextSizes[0];
     }
 
     /// <summary>The smallest and largest window, remembered or asked for on the command line.</summary>
@@ -125,8 +136,11 @@ public static class GameOptions
     /// <summary>The remembered window size; a missing or impossible one is the default.</summary>
     public static (int Width, int Height) WindowSizeOf(StoredSettings settings)
     {
-        int w = settings.GetInt(WindowWidth), h = settings.GetInt(WindowHeight);
-        return IsWindowSize(w, h) ? (w, h) : DefaultWindowSize;
+        int w = settings.GetInt(WindowWidth, DefaultWindowSize.Width), h = settings.GetInt(WindowHeight, DefaultWindowSize.Height);
+        if (IsWindowSize(w, h)) return (w, h);
+        if (w < MinWindowWidth || w > MaxWindowSide) settings.ReportOutOfRange(WindowWidth, w, MinWindowWidth, MaxWindowSide, DefaultWindowSize.Width);
+        if (h < MinWindowHeight || h > MaxWindowSide) settings.ReportOutOfRange(WindowHeight, h, MinWindowHeight, MaxWindowSide, DefaultWindowSize.Height);
+        return DefaultWindowSize;
     }
 
     /// <summary>

@@ -52,7 +52,15 @@ public sealed class KeyBindings
 
     private void Resolve()
     {
-        for (int i = 0; i < _keys.Length; i++) _keys[i] = Named(_readFrom[i]!, out var key) ? key : Defaults[i];
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            if (Named(_readFrom[i]!, out var key)) _keys[i] = key;
+            else
+            {
+                _keys[i] = Defaults[i];
+                if (_readFrom[i]!.Length > 0) _settings.ReportUnusable(StoredKeyNames[i], _readFrom[i]!, "the exact name of a key that may be bound", Defaults[i].ToString());
+            }
+        }
         // Actions sharing a key take their defaults; a default may then meet a key another action kept, which gives
         // way in turn. The defaults differ from each other, so this ends with every key doing one thing.
         int shared;

@@ -79,6 +79,11 @@ public sealed class StoredSettingsTests : IDisposable
         { "garbage", B("garbage \u0001\u0002 not json"), 0, "{}", true },
         { "a list, not an object", B("[1, 2, 3]"), 0, "{}", true },
         { "garbage after the object", B("{\"LevelUnlock\":5} and more"), 5, "{\"LevelUnlock\":5}", true },
+        { "NaN edited in, entries after it", B("{\"MusicVolume\":NaN,\"LevelUnlock\":5,\"myScore\":9}"), 5, "{\"LevelUnlock\":5,\"myScore\":9}", true },
+        { "bare words in a row, spaced", B("{\"a\" : Infinity , \"b\":-Infinity,\"LevelUnlock\":5,\"c\":yes }"), 5, "{\"LevelUnlock\":5}", true },
+        { "a bare word, then a cut", B("{\"a\":NaN,\"LevelUnlock\":5,\"SoundOn\":\"Tr"), 5, "{\"LevelUnlock\":5}", true },
+        { "a bare word, then garbage after the object", B("{\"LevelUnlock\":5,\"a\":NaN} and more"), 5, "{\"LevelUnlock\":5}", true },
+        { "a bare word not followed by an entry's end", B("{\"LevelUnlock\":5,\"a\":NaN \"myScore\":9}"), 5, "{\"LevelUnlock\":5}", true },
     };
 
     [Theory]
@@ -161,6 +166,17 @@ public sealed class StoredSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_bare_word_for_a_value_is_named_and_the_entries_after_it_kept()
+    {
+        File.WriteAllText(FilePath, "{\"MasterVolume\":50,\"MusicVolume\":NaN,\"myScore\":700,\"LevelUnlock\":9}");
+        var s = Open();
+        Assert.Equal("{\"LevelUnlock\":9,\"MasterVolume\":50,\"myScore\":700}", s.ToJson());
+        var line = Assert.Single(_log.Lines).Line;
+        Assert.Contains("could not read \"MusicVolume\" (its value NaN is neither a number nor a text); kept the original as ", line);
+        Assert.EndsWith("those keys count as missing", line);
+    }
+
+    [Fact]
     public void The_dropped_keys_are_named_in_the_log()
     {
         File.WriteAllText(FilePath, "{\"LevelUnlock\":4.5,\"myScore\":null,\"SoundOn\":\"True\"}");
@@ -207,6 +223,22 @@ public sealed class StoredSettingsTests : IDisposable
             File.SetUnixFileMode(FilePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
             Assert.Equal("{\"LevelUnlock\":9}", File.ReadAllText(FilePath));
         }
+    }
+
+    [Fact]
+    public void A_settings_file_kept_elsewhere_through_a_link_is_saved_there_and_the_link_stays()
+    {
+        var elsewhere = Directory.CreateDirectory(Path.Combine(_dir, "dotfiles")).FullName;
+        var kept = Path.Combine(elsewhere, "greywood-settings.json");
+        File.WriteAllText(kept, "{\"LevelUnlock\":4}");
+        File.CreateSymbolicLink(FilePath, kept);
+        var s = Open();
+        s.SetInt("myScore", 5);
+        s.Flush();
+        Assert.Equal(SaveFailure.None, s.LastFailure);
+        Assert.Equal(kept, new FileInfo(FilePath).LinkTarget);
+        Assert.Equal("{\"LevelUnlock\":4,\"myScore\":5}", File.ReadAllText(kept));
+        Assert.Equal([kept], Directory.GetFileSystemEntries(elsewhere));
     }
 
     [Fact]

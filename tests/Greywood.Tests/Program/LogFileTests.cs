@@ -19,6 +19,60 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("the log goes to the terminal for the rest of this run", stderr);
     }
 
+    [Fact]
+    public void The_run_before_keeps_its_log_so_a_failed_run_s_report_outlives_the_next_start()
+    {
+        for (int run = 1; run <= 3; run++)
+            using (var sink = new FileLogSink(_dir, TextWriter.Null))
+                sink.Write(Greywood.Engine.LogLevel.Info, $"run {run}");
+        Assert.Equal(["run 3"], File.ReadAllLines(LogPath));
+        Assert.Equal(["run 2"], File.ReadAllLines(Path.Combine(_dir, FileLogSink.OldFileName)));
+    }
+
+    [Fact]
+    public void A_log_linked_elsewhere_stays_linked()
+    {
+        var elsewhere = Path.Combine(_dir, "elsewhere.txt");
+        File.WriteAllText(elsewhere, "run 1\n");
+        File.CreateSymbolicLink(LogPath, elsewhere);
+        using (var sink = new FileLogSink(_dir, TextWriter.Null)) sink.Write(Greywood.Engine.LogLevel.Info, "run 2");
+        Assert.Equal(elsewhere, new FileInfo(LogPath).LinkTarget);
+        Assert.Equal(["run 2"], File.ReadAllLines(elsewhere));
+    }
+
+    [Fact]
+    public void A_fault_in_a_behaviour_shows_one_line_on_the_terminal_and_its_whole_stack_in_the_log()
+    {
+        var terminal = new StringWriter();
+        using (var sink = new FileLogSink(_dir, terminal))
+        {
+            var world = new Greywood.Engine.World(new Greywood.Engine.WorldOptions(), sink);
+            var hunter = world.CreateObject("Hunter");
+            hunter.AddComponent<Engine.Recorder>().OnUpdate = _ => throw new NullReferenceException("no rifle under the hunter");
+            world.Frame(1f / 60f);
+            world.Frame(1f / 60f);
+        }
+        var line = Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("error: Recorder on 'Hunter' failed and was disabled: System.NullReferenceException: no rifle under the hunter (at ", line);
+        Assert.Matches($@" in LogFileTests\.cs:line \d+; the full report is in {System.Text.RegularExpressions.Regex.Escape(LogPath)}\)$", line);
+        Assert.Contains("   at ", File.ReadAllText(LogPath));
+    }
+
+    [Fact]
+    public void A_warning_that_comes_twice_is_marked_as_one_both_times()
+    {
+        var terminal = new StringWriter();
+        using (var sink = new FileLogSink(_dir, terminal))
+        {
+            sink.Write(Greywood.Engine.LogLevel.Error, "settings: could not save journal.json");
+            sink.Write(Greywood.Engine.LogLevel.Error, "settings: could not save journal.json");
+            sink.Write(Greywood.Engine.LogLevel.Warning, "next");
+        }
+        string[] marked = ["error: settings: could not save journal.json", "error: settings: could not save journal.json", "warning: next"];
+        Assert.Equal(marked, terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(marked, File.ReadAllLines(LogPath));
+    }
+
     [Theory]
     // repeats after the first line, the lines written
     [InlineData(0, new[] { "in level 3", "next" })]

@@ -21,6 +21,18 @@ public sealed class ScreenshotPathTests(ITestOutputHelper output) : IDisposable
         Assert.Contains($"screenshot: {shot} is a named pipe, not a picture file", stderr);
     }
 
+    [Fact]
+    public void A_folder_that_cannot_be_made_for_the_screenshot_is_named_and_the_run_ends_with_status_1()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        // Nothing, not even root, makes a folder in /proc.
+        var shot = "/proc/greywood-shots/shot.png";
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "0", "--frames", "3", "--screenshot", shot, "--data-dir", _dir);
+        Assert.True(status == 1, stderr);
+        Assert.Contains($"error: screenshot: could not write {shot}: ", stderr);
+        Assert.DoesNotContain("   at ", stderr);
+    }
+
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo(string path, uint mode);
 }
