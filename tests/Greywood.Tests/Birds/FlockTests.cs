@@ -70,6 +70,32 @@ public sealed class FlockTests
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
+    /// <summary>The missions' woods and the drive's copses hold birds too, flushed by the hunter's rifle.</summary>
+    [Theory]
+    [InlineData(GameScenes.MissionTwo)]
+    [InlineData(GameScenes.MissionThree)]
+    [InlineData(GameScenes.Drive)]
+    public void Every_scene_with_the_rifle_has_birds_a_shot_flushes(int scene)
+    {
+        var t = new TestWorld(7);
+        GameScenes.Register(t.World);
+        t.World.Settings.SetText(GameOptions.SlowMotion, GameOptions.SlowNever);
+        t.World.LoadFirstScene(scene);
+        t.Seconds(3f);
+        t.World.Input.PointerCaptured = true;
+        t.Frames(DesktopControls.SettleFrames + 1);
+        var flock = t.World.FindFirst<Flock>()!;
+        var gun = t.World.Find("Hunter")!.GetComponent<GunHanddle>()!.CurrentGun!;
+        int shots = gun.ShotsFired;
+        t.World.Input.SetMouseButton(0, true);
+        t.Frames(1);
+        t.World.Input.SetMouseButton(0, false);
+        Assert.Equal(shots + 1, gun.ShotsFired);
+        Assert.InRange(flock.Aloft, Flock.FewestBirds, Flock.MostBirds);
+        t.Seconds(1.5f);
+        Assert.NotEmpty(Shown(flock));
+    }
+
     [Fact]
     public void Without_a_shot_no_bird_shows()
     {
