@@ -6,9 +6,9 @@ namespace Greywood.Game;
 
 /// <summary>
 /// Birds in the crowns round the hunter, seen only when a shot flushes them: the few trees where the report is
-/// loudest, within <see cref="Reach"/>, lose a small flock, each bird rising once the report has reached its tree, flapping up and
-/// away from the shot, and gone from view <see cref="Flight"/> seconds later; their calls are heard, and captioned,
-/// from where they rose. The birds are made once and taken again by the next shot, each drawn as one shared wing
+/// loudest, within <see cref="Reach"/>, lose a small flock, each bird rising once the report has reached its tree,
+/// climbing, wheeling over the trees with the others and flapping off away from the shot, gone from view
+/// <see cref="Flight"/> seconds after it rose; their calls are heard, and captioned, from where they rose. The birds are made once and taken again by the next shot, each drawn as one shared wing
 /// and its mirror, so a shot makes nothing new. They keep to game time, so a pause holds them in the air, and take
 /// their own random draws: nothing in play reads them or is moved by them.
 /// </summary>
@@ -67,7 +67,6 @@ public sealed class Flock : Behaviour
             _bodies[i] = body.Transform;
             _rightWings[i] = Wing(body, i * 2, mirrored: false);
             _leftWings[i] = Wing(body, i * 2 + 1, mirrored: true);
-            _ages[i] = Flight;
         }
     }
 
@@ -113,7 +112,7 @@ public sealed class Flock : Behaviour
             if (_flying[i]) Fly(i, dt);
     }
 
-    /// <summary>The birds of the trees nearest <paramref name="shot"/> take fright, as many as are not already flying.</summary>
+    /// <summary>The birds of the trees where the report of a shot from <paramref name="shot"/> is loudest take fright, as many as are not already flying.</summary>
     private void Flush(Vector3 shot)
     {
         int roosts = LoudestCrowns(shot);
