@@ -29,6 +29,9 @@ public sealed class ShotEar
     /// <summary>Game time of the last look.</summary>
     public float Now { get; private set; }
 
+    /// <summary>A shot was fired since the look before the last; it is the last of <see cref="Shots"/>.</summary>
+    public bool NewShot { get; private set; }
+
     /// <summary>Listens to the hunter of <paramref name="world"/>; the shots fired before count as heard.</summary>
     public void Listen(World world)
     {
@@ -47,7 +50,8 @@ public sealed class ShotEar
             if (ShotReport.Reaches(_shots[i].FiredAt, Reach) >= Since) _shots[kept++] = _shots[i];
         _shots.RemoveRange(kept, _shots.Count - kept);
         int fired = Fired();
-        if (fired > _heard) _shots.Add(new Shot(_guns.Exists() ? _guns.Transform.Position : Vector3.Zero, now));
+        NewShot = fired > _heard;
+        if (NewShot) _shots.Add(new Shot(_guns.Exists() ? _guns.Transform.Position : Vector3.Zero, now));
         _heard = fired;
     }
 

@@ -20,18 +20,20 @@ public static class DriveScene
     {
         // A run may start here; the banner keeps off the road and the lion's warning.
         AdvertObjects.Build(world, banner: false);
-        BuildCountry(world);
+        var copses = BuildCountry(world);
         var vehicle = BuildPlayerVehicle(world);
         var action = ActionCameraRig.Build(world);
         var hunter = HunterRig.Build(world, HunterRig.FlatStand, action);
         HunterRig.Ride(hunter, vehicle.Seat);
+        Flock.Build(world, copses, hunter.View.Transform);
         BuildTraffic(world);
         var lion = BuildLion(world, vehicle.Body.Transform);
         BuildScreens(world, lion, vehicle.Driver, action.Director);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }
 
-    private static void BuildCountry(World world)
+    /// <summary>The sky, ground, road, markers and copses; gives back the copses' root.</summary>
+    private static SceneObject BuildCountry(World world)
     {
         var look = world.RenderSettings;
         look.SkyTop = new Color(0.3f, 0.5f, 0.78f);
@@ -57,7 +59,7 @@ public static class DriveScene
         road.AddComponent(new MeshRenderer { Mesh = DriveCountry.Road, Material = ContentMaterials.VertexColoured, Static = true });
 
         for (int bend = 1; bend <= 3; bend++) BuildMarker(world, bend);
-        BuildCopses(world);
+        return BuildCopses(world);
     }
 
     /// <summary>A barrier beside the road at the bend and, across the road, the trigger the vehicle drives through.</summary>
@@ -76,7 +78,7 @@ public static class DriveScene
         board.AddComponent(new MeshRenderer { Mesh = DriveCountry.Marker, Material = ContentMaterials.VertexColoured, Static = true });
     }
 
-    private static void BuildCopses(World world)
+    private static SceneObject BuildCopses(World world)
     {
         var random = new Random(4242);
         var models = new List<SceneryModel>();
@@ -104,6 +106,7 @@ public static class DriveScene
                 Place(world, root, bush, centre + new Vector2(MathF.Sin(a), MathF.Cos(a)) * r, undergrowth.NextSingle() * 360f);
             }
         }
+        return root;
     }
 
     private static void Place(World world, SceneObject root, SceneryModel model, Vector2 p, float yaw)

@@ -43,6 +43,7 @@ public static class HuntingScene
         var hunter = HunterRig.Build(world, scenery.Stand, action);
         hud.Rounds.Holder = hunter.Guns;
         LevelSetUps.Build(world, controller.Manager, colliders);
+        Flock.Build(world, scenery.Forest, hunter.View.Transform);
         if (PlayStyles.Read(world.Settings) == PlayStyle.Wary) WindReadOut.Build(world, hud.ReadOuts, hunter.View.Transform, Wind.ForLevel(level));
         // Here the alert counts nothing (the in-level state holds it back); its mission test marks the forest's
         // mission once level 5, the one with the whole herd of five, has no stag standing.

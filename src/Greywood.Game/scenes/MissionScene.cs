@@ -87,6 +87,7 @@ public static class MissionScene
         });
         var panels = BuildPanels(world, mission, action, hunter);
         if (wary) WindReadOut.Build(world, panels.ReadOuts, hunter.View.Transform, wind);
+        Flock.Build(world, scenery.Forest, hunter.View.Transform);
         HuntingScene.BuildHelpAndOptions(world, panels.Canvas, panels.BackKey, panels.Pause, PauseQuitLook.OptionsAt);
         if (DemoPlayer.Autoplay) world.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
     }

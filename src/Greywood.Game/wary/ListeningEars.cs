@@ -12,7 +12,7 @@ namespace Greywood.Game;
 public sealed class ListeningEars : Behaviour
 {
     /// <summary>Degrees the ears turn at most beyond the clip's pose, and how fast they swing round.</summary>
-    public const float Reach = 30f, Swing = 200f;
+    public const float Reach = 25f, Swing = 200f;
 
     public HerdAlarm? Herd;
 

@@ -34,7 +34,7 @@ public sealed partial class AnimalMeshes
                 Shapes.Ellipsoid(m, f * (hl * 0.3f) + u * (hr * 0.42f) + side * (s * (eye - hr * 0.06f)), new Vector3(hr * 0.13f), dark, 4, 3);
             }
             if (!Far && _kind != AnimalKind.Stag) Ear(m, EarRoot(s), s);
-            if (_kind == AnimalKind.Stag) Antler(m, u * (hr * 0.95f) + f * (hl * 0.04f) + side * (s * hr * 0.42f), s);
+            if (_kind == AnimalKind.Stag) Antler(m, AntlerBase(s).Burr, s);
         }
         if (_kind == AnimalKind.Lion)
         {
@@ -58,6 +58,8 @@ public sealed partial class AnimalMeshes
         float hl = _b.HeadLength, hr = _b.HeadRadius;
         // The lion's sit on the crown in front of the mane, so that they stand out of it rather than in it.
         if (_kind == AnimalKind.Lion) return HeadUp * (hr * 1.02f) + HeadForward * (hl * 0.3f) + Vector3.UnitX * (s * hr * 0.55f);
+        // The stag's sit low on the side of the skull behind the antlers' burrs, so that they turn clear of the beams.
+        if (_kind == AnimalKind.Stag) return HeadUp * (hr * 0.05f) + Vector3.UnitX * (s * hr * 0.82f);
         return HeadUp * (hr * 0.8f) - HeadForward * (hl * 0.02f) + Vector3.UnitX * (s * hr * 0.55f);
     }
 
@@ -70,8 +72,8 @@ public sealed partial class AnimalMeshes
         var axis = StagEars.AtEase(s) * (e * 1.5f);
         var ear = new[]
         {
-            new OutlineSection(0f, 0f, 0.22f, 0.1f), new OutlineSection(0.45f, 0f, 0.36f, 0.09f, 1),
-            new OutlineSection(0.8f, 0f, 0.24f, 0.06f), OutlineSection.Pole(1f, 0f),
+            new OutlineSection(0f, 0f, 0.2f, 0.1f), new OutlineSection(0.45f, 0f, 0.32f, 0.07f, 1),
+            new OutlineSection(0.8f, 0f, 0.22f, 0.06f), OutlineSection.Pole(1f, 0f),
         };
         Paint coat = (_, n) => Fur(n) * 0.95f;
         // Sunk a little into the skull, so that no gap opens at the root as the ear turns.
@@ -104,16 +106,30 @@ public sealed partial class AnimalMeshes
         }
     }
 
+    /// <summary>The beam's thickness at the burr and at its first bend.</summary>
+    public const float BurrRadius = 0.05f, BeamRadius = 0.036f, BrowTineRadius = 0.026f;
+
+    /// <summary>
+    /// The foot of a stag's antler on side <paramref name="s"/> (−1 left), in the head's space: the burr on the skull,
+    /// the beam's first bend above it and the brow tine's point with where the tine leaves the beam.
+    /// </summary>
+    public (Vector3 Burr, Vector3 Beam, Vector3 BrowFrom, Vector3 BrowTip) AntlerBase(float s)
+    {
+        var burr = HeadUp * (_b.HeadRadius * 0.95f) + HeadForward * (_b.HeadLength * 0.04f) + Vector3.UnitX * (s * _b.HeadRadius * 0.42f);
+        // The beam sweeps out and back; the brow tine reaches forward over the face.
+        return (burr, burr + new Vector3(s * 0.16f, 0.24f, -0.12f), burr + new Vector3(s * 0.03f, 0.06f, 0f), burr + new Vector3(s * 0.08f, 0.16f, 0.27f));
+    }
+
     /// <summary>A many-pointed antler rising from <paramref name="root"/>; <paramref name="s"/> is the side (−1 left).</summary>
     private void Antler(MeshBuilder m, Vector3 root, float s)
     {
         Paint bone = (p, _) => Color.Lerp(_b.Accent * 0.7f, _b.Accent, Math.Clamp((p.Y - root.Y) * 1.6f, 0f, 1f));
-        // The beam sweeps out and back, then its top turns forward over the head.
-        var p1 = root + new Vector3(s * 0.16f, 0.24f, -0.12f);
+        var (_, p1, browFrom, browTip) = AntlerBase(s);
+        // Its top turns forward over the head.
         var p2 = p1 + new Vector3(s * 0.13f, 0.25f, -0.07f);
         var p3 = p2 + new Vector3(s * 0.02f, 0.24f, 0.06f);
-        var beam = new List<LoftSection> { new(root, 0.05f, 0.05f) };
-        if (_coarseness <= 2) beam.Add(new LoftSection(p1, 0.036f, 0.036f));
+        var beam = new List<LoftSection> { new(root, BurrRadius, BurrRadius) };
+        if (_coarseness <= 2) beam.Add(new LoftSection(p1, BeamRadius, BeamRadius));
         if (!Bare) beam.Add(new LoftSection(p2, 0.028f, 0.028f));
         if (_coarseness == 1) beam.Add(new LoftSection(p3 - new Vector3(s * 0.01f, 0.06f, 0f), 0.02f, 0.02f));
         beam.Add(LoftSection.Pole(p3 + new Vector3(0f, 0.02f, 0.02f)));
@@ -121,7 +137,7 @@ public sealed partial class AnimalMeshes
         if (Bare) return;
         void Tine(Vector3 from, Vector3 to, float radius) =>
             Loft.Build(m, new[] { new LoftSection(from, radius, radius), LoftSection.Pole(to) }, Sides(4), bone);
-        Tine(root + new Vector3(s * 0.03f, 0.06f, 0f), root + new Vector3(s * 0.08f, 0.16f, 0.27f), 0.026f);
+        Tine(browFrom, browTip, BrowTineRadius);
         if (Far) return;
         Tine(p1, p1 + new Vector3(s * 0.04f, 0.13f, 0.22f), 0.022f);
         if (_coarseness == 1)

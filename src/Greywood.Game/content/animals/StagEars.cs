@@ -11,7 +11,7 @@ namespace Greywood.Game.Content;
 public static class StagEars
 {
     /// <summary>The way an ear points at rest, from its root to its tip: out to the side, up and back.</summary>
-    public static Vector3 AtEase(float side) => Vector3.Normalize(new Vector3(side * 0.75f, 0.6f, -0.3f));
+    public static Vector3 AtEase(float side) => Vector3.Normalize(new Vector3(side * 0.85f, 0.3f, -0.45f));
 
     /// <summary>The way a pricked ear points: up along the skull and out, the two a wide V leaning forward with the head.</summary>
     public static Vector3 PrickedAxis(float side)
@@ -19,14 +19,14 @@ public static class StagEars
         var head = AnimalBodies.Stag.HeadPitch * Rotations.Deg2Rad;
         var up = new Vector3(0f, MathF.Cos(head), MathF.Sin(head));
         var forward = new Vector3(0f, -MathF.Sin(head), MathF.Cos(head));
-        return Vector3.Normalize(new Vector3(side * 0.6f, 0f, 0f) + up * 0.8f);
+        return Vector3.Normalize(new Vector3(side * 0.62f, 0f, 0f) + up * 0.8f - forward * 0.1f);
     }
 
     /// <summary>The turn that pricks an ear.</summary>
     public static Quaternion Pricked(float side) => Between(AtEase(side), PrickedAxis(side));
 
     /// <summary>A flick: the ear snapped down and back for a moment.</summary>
-    public static Quaternion Flicked(float side) => Between(AtEase(side), Vector3.Normalize(new Vector3(side * 0.8f, 0.25f, -0.55f)));
+    public static Quaternion Flicked(float side) => Between(AtEase(side), Vector3.Normalize(new Vector3(side * 0.5f, 0.05f, -0.85f)));
 
     /// <summary>Keys both ears of a clip by <paramref name="turn"/> at <paramref name="time"/>, for an animal that has ear bones.</summary>
     public static void Key(ClipBuilder c, float time, Func<float, Quaternion> turn)

@@ -60,7 +60,7 @@ public static class WaryClips
 
     /// <summary>A pricked ear swivelled part way back, listening behind.</summary>
     private static Quaternion Listening(float side) =>
-        Quaternion.Slerp(StagEars.Pricked(side), Quaternion.Identity, 0.45f);
+        Quaternion.Slerp(StagEars.Pricked(side), Quaternion.Identity, 0.3f);
 
     /// <summary>Short steps of the diagonal pairs, as an animal turning on the spot does, with the head up.</summary>
     private static AnimationClip MakeLook(IReadOnlyDictionary<string, Pose> rest)

@@ -19,6 +19,7 @@ public static class SoundsAhead
         () => RifleSounds.ReloadStart, () => RifleSounds.ReloadEnd,
         () => AnimalSounds.LionRoar, () => AnimalSounds.BearRoar, () => AnimalSounds.WolfRoar, () => AnimalSounds.AttackGrowl,
         () => AnimalSounds.Charge, () => AnimalSounds.StagBark, () => AnimalSounds.Hoofbeats, () => ImpactSounds.Ground, () => ImpactSounds.Flesh,
+        () => BirdSounds.TakeOff(0), () => BirdSounds.TakeOff(1),
     };
 
     /// <summary>Whether a run's first scene plays the menu's music at once or a click away.</summary>
