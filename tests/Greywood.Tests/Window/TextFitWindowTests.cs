@@ -112,4 +112,36 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(gap == 0, $"{gap:P1} of the gap between the coin and the balance's box is lettering");
         Assert.True(balance > 0.02, $"only {balance:P1} of the balance's box is lettering");
     }
+
+    [Theory]
+    [InlineData(800, 600, 100)]
+    [InlineData(800, 600, 150)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    public void The_shop_s_largest_coin_balance_fits_its_box_whole_without_shrinking_at_100_percent(int width, int height, int textSize)
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, "shop.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "shop", "--size", $"{width}x{height}", "--frames", "10", "--screenshot", shot,
+            "--data-dir", _dir, "--ads", "off", "--set-int", "myScore=2147483647", "--set-int", $"TextSize={textSize}");
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        var box = shop.BalanceBox(picture.Width, picture.Height);
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 140 && c.R - c.B > 80;
+        // The balance's row, from the back button's right (its focus frame is gold too) to the coin's left.
+        int left = int.MaxValue, right = -1;
+        for (int y = (int)box.Y; y < (int)box.YMax; y++)
+            for (int x = (int)(picture.Width * 0.16f); x < (int)(picture.Width * 0.88f); x++)
+            {
+                if (!Gold(picture[x, y])) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+        Assert.True(right >= 0, "no balance is drawn");
+        Assert.True(left >= box.X - 1f && right <= box.XMax + 1f, $"the balance spans x {left}–{right}, outside its box {box.X:0}–{box.XMax:0}");
+        // Drawn at its own size, ten figures take over five times the font's size in the usual faces; shrunk to fit, nearer three.
+        int font = (int)(picture.Height * 0.055f);
+        if (textSize == 100) Assert.True(right - left + 1 >= font * 4.6f, $"the balance spans only {right - left + 1} px at a font of {font} px: it was shrunk to fit");
+    }
 }
+
