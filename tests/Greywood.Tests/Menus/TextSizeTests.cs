@@ -172,6 +172,25 @@ public sealed class TextSizeTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_window_and_at_every_text_size_the_main_menu_s_right_hand_buttons_share_one_plate_and_caption_size(int width, int height, int textSize)
+    {
+        var m = LaidOut.MenuAt(width, height, textSize);
+        m.Test.Frames(2);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var column = new[] { "JournalButton", "OptionsButton", "ShopButton", "DriveButton", "MissionsButton" };
+        var plates = column.Select(name => layout.Elements.Single(e => e.Object == m.Object(name))).ToList();
+        var captions = plates.Select(p => layout.Elements.Single(e => e.Object.Transform.Parent == p.Object.Transform && e.Text is not null)).ToList();
+        for (int i = 1; i < column.Length; i++)
+        {
+            Assert.True(MathF.Abs(plates[i].Size.Y - plates[0].Size.Y) < 0.5f, $"{column[i]} is {plates[i].Size.Y} px high, {column[0]} {plates[0].Size.Y} px");
+            Assert.True(MathF.Abs(captions[i].TextPixels - captions[0].TextPixels) < 0.5f, $"\"{captions[i].Text!.Text}\" is set at {captions[i].TextPixels} px, \"{captions[0].Text!.Text}\" at {captions[0].TextPixels} px");
+            Assert.False(LaidOut.Near(plates[i], plates[i - 1], gap: 8f * plates[i].Scale, rowsShare: 0f), $"{column[i]} and {column[i - 1]} touch");
+        }
+    }
+
     [Fact]
     public void The_end_panels_result_labels_keep_a_gap_between_their_cells()
     {
