@@ -147,6 +147,12 @@ public sealed class TextSizeTests
         for (int i = 0; i < headings.Count; i++)
             for (int j = i + 1; j < headings.Count; j++)
                 Assert.False(LaidOut.Near(headings[i], headings[j], gap: 4f * box.Scale, rowsShare: 0f), $"the headings \"{headings[i].Text!.Text}\" and \"{headings[j].Text!.Text}\" touch");
+        // A row's cells, each of which may hold a ten-figure count drawn as wide as its box allows.
+        var cells = texts.Where(e => e.Object.Name == "Cell").ToList();
+        Assert.Equal(HuntingJournal.RecordCount * 8, cells.Count);
+        for (int i = 0; i < cells.Count; i++)
+            for (int j = i + 1; j < cells.Count; j++)
+                Assert.False(LaidOut.Near(cells[i], cells[j], gap: 4f * box.Scale, rowsShare: 1f), $"two cells touch: at {cells[i].Min} size {cells[i].Size} and at {cells[j].Min} size {cells[j].Size}");
     }
 
     [Theory]
