@@ -67,6 +67,46 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(right - left + 1 > BoxWidth * 0.85, $"the lettering spans only {right - left + 1} of the box's {BoxWidth} pixels: it shrank further than it needed");
     }
 
+    private const string Wrapped = "WIND FROM AHEAD RIGHT, GUSTING";
+    private const int WrappedHeight = BoxHeight;
+
+    private sealed class GuiWrapped : Behaviour
+    {
+        private readonly GuiStyle _style = new() { FontSize = CaptionSize, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
+
+        public override void OnGui() => Gui.Label(new GuiRect(BoxLeft, BoxTop, BoxWidth, WrappedHeight), Wrapped, _style);
+    }
+
+    [Fact]
+    public void A_wrapped_text_whose_lines_run_below_its_box_shrinks_until_they_fit_it()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        var world = new World();
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 1f);
+        world.CreateObject("Gui").AddComponent<GuiWrapped>();
+        string shot = Path.Combine(_dir, "wrapped.png");
+
+        int status = DesktopHost.Run(world, new DesktopOptions { Frames = 3, ScreenshotPath = shot });
+
+        Assert.Equal(0, status);
+        var picture = Png.Read(shot);
+        int top = int.MaxValue, bottom = -1, outside = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                if (!Lettering(picture[x, y])) continue;
+                bool inside = x >= BoxLeft && x < BoxLeft + BoxWidth && y >= BoxTop && y < BoxTop + WrappedHeight;
+                if (!inside) outside++;
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        Assert.True(outside == 0, $"{outside} pixels of lettering lie outside the box (lettering spans y {top}–{bottom}, the box {BoxTop}–{BoxTop + WrappedHeight - 1})");
+        // Still more than one line: it shrank only as far as its lines needed.
+        Assert.True(bottom - top + 1 > WrappedHeight * 0.5, $"the lettering spans only {bottom - top + 1} of the box's {WrappedHeight} pixels: it shrank further than it needed");
+    }
+
     [Fact]
     public void Drawing_texts_that_shrink_to_fit_allocates_nothing_once_each_has_been_fitted()
     {
@@ -75,7 +115,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(window.IsOpen, "the window did not open");
         using var fonts = new FontLibrary(new Log());
         var painter = new TextPainter(fonts);
-        // A balance that changes between two figures, a grown caption and one that fits, as a menu's frame draws them.
+        // A balance that changes between two figures, a grown caption, one that fits and a wrapped one shrunk, as a menu's frame draws them.
         string[] balances = { "999999999 COINS", "999999998 COINS" };
         int frame = 0;
         void Draw()
@@ -84,6 +124,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
             painter.Draw(balances[frame++ % 2], 0f, 0f, 110f, 30f, 16, bold: false, TextAnchor.MiddleRight, wrap: false, Raylib_cs.Color.White);
             painter.Draw(Caption, 0f, 40f, 200f, 40f, 36, bold: true, TextAnchor.MiddleCenter, wrap: false, Raylib_cs.Color.White, shrinkTo: 24);
             painter.Draw("BACK", 0f, 90f, 200f, 40f, 24, bold: false, TextAnchor.MiddleCenter, wrap: false, Raylib_cs.Color.White);
+            painter.Draw(Wrapped, 0f, 140f, 200f, 40f, 30, bold: false, TextAnchor.MiddleCenter, wrap: true, Raylib_cs.Color.White);
             Raylib_cs.Raylib.EndDrawing();
         }
 
