@@ -63,7 +63,7 @@ public static class HuntingScene
         var pause = backKey.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
         var howToKey = howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause, ClearOf = clearOf });
-        var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
+        var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f), Under = howTo });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
 
         var options = OptionsScreen.Build(world, canvas);

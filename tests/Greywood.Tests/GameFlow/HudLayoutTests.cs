@@ -123,4 +123,16 @@ public sealed class HudLayoutTests
             foreach (var readOut in readOuts) Assert.False(boxes[i].Overlaps(readOut), $"{boxes[i]} lies over {readOut}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void The_controls_box_s_text_grows_with_the_text_size_as_other_texts_do(int width, int height, int textSize)
+    {
+        var s = new Shown(width, height, textSize);
+        var text = s.World.Gui.Commands.Single(c => c.Text?.Contains("How to play", StringComparison.Ordinal) == true);
+        Assert.Equal(14, text.PlainFontSize);
+        Assert.True(text.FontSize >= (int)(14 * textSize / 100f), $"at {textSize} % the controls box's text is {text.FontSize} px, at 100 % 14 px");
+        Assert.True(text.FontSize * TextFit.LineSpacing * TextFit.LinesOf(text.Text!) <= text.Rect.Height + 0.5f, $"its lines at {text.FontSize} px run below its box {text.Rect}");
+    }
 }
+
