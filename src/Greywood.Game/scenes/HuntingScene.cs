@@ -125,6 +125,7 @@ public static class HuntingScene
     {
         var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
         roundsBox.AddComponent(new UiImage { Color = HuntLook.Shade });
+        roundsBox.AddComponent<ClearOfTouchAreas>();
         var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, MenuLook.Cream);
         return roundsBox.AddComponent(new RoundsReadOut { Text = roundsText });
     }
