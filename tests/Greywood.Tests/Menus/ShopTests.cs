@@ -411,4 +411,25 @@ public class ShopTests
             Assert.True(texts[0].Rect.YMax <= texts[1].Rect.Y + 0.5f, $"the price {texts[0].Rect} reaches into the level {texts[1].Rect}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void A_dialog_s_description_cost_and_missing_coins_each_keep_to_their_own_line_above_the_buttons(int width, int height, int textSize)
+    {
+        var s = new Shop(st => st.SetInt(StoredKeys.MyScore, 999), width: width, height: height, textSize: textSize);
+        s.OpenAmmo();
+        s.Test.Frames(1);
+        Assert.True(s.Screen.isAmmo);
+        var commands = s.World.Gui.Commands;
+        var texts = new[] { shop.AmmoText, "Upgrade cost is: 1000", "You need 1 more coins" }.Select(t => commands.Single(c => c.Text == t)).ToList();
+        var buy = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Texture == s.Style(shop.CannotBuyStyle).Normal.Background).Rect;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var box = texts[i].Rect;
+            float below = i + 1 < texts.Count ? texts[i + 1].Rect.Y : buy.Y;
+            Assert.True(box.YMax <= below + 0.5f, $"\"{texts[i].Text}\" may run from {box.Y} to {box.YMax}, over what follows at {below}");
+            Assert.True(texts[i].FontSize * TextFit.LineSpacing * TextFit.LinesOf(texts[i].Text!) <= box.Height + 0.5f, $"\"{texts[i].Text}\" at {texts[i].FontSize} px is taller than its box {box}");
+        }
+    }
 }
+
