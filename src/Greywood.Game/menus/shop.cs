@@ -204,18 +204,20 @@ public sealed class shop : Behaviour
         var style = Style(s, DialogStyle);
         int price = Settings.GetInt(priceKey);
         Gui.DrawTexture(R(panelX, panelY, 0.6f, 0.6f), centerBg);
-        // Each text is only as tall as the room down to the next: grown by the text size and wrapped, it shrinks
-        // to fit there rather than running over the line below.
-        Gui.Label(R(textX, 0.32f, 0.6f, 0.45f - 0.32f), text, style);
+        // Each text keeps the panel's margin on its right as on its left, and is only as tall as the room down to
+        // the next: grown by the text size and wrapped, it shrinks to fit there rather than running over the line
+        // below or off the panel.
+        float width = 0.6f - 2f * (textX - panelX);
+        Gui.Label(R(textX, 0.32f, width, 0.45f - 0.32f), text, style);
         // At the cap there is nothing left to buy, so neither a cost nor the coins it would take.
         bool capped = bought >= cap;
-        Gui.Label(R(textX, 0.45f, 0.6f, 0.5f - 0.45f), capped ? MaxText : _costs[track].For(price), style);
+        Gui.Label(R(textX, 0.45f, width, 0.5f - 0.45f), capped ? MaxText : _costs[track].For(price), style);
         if (capped) return false;
         var buy = new GuiRect(SW * 0.3f, SH * 0.585f, SW * 0.17f, SH * 0.12f);
         if (Score < price)
         {
             TotalBalnce = price - Score;
-            Gui.Label(R(textX, 0.5f, 0.6f, 0.585f - 0.5f), _missing.For(TotalBalnce), style);
+            Gui.Label(R(textX, 0.5f, width, 0.585f - 0.5f), _missing.For(TotalBalnce), style);
             Gui.Button(buy, "", Style(s, CannotBuyStyle));
             return false;
         }

@@ -423,9 +423,11 @@ public class ShopTests
         var commands = s.World.Gui.Commands;
         var texts = new[] { shop.AmmoText, "Upgrade cost is: 1000", "You need 1 more coins" }.Select(t => commands.Single(c => c.Text == t)).ToList();
         var buy = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Texture == s.Style(shop.CannotBuyStyle).Normal.Background).Rect;
+        var panel = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Texture == s.Screen.centerBg).Rect;
         for (int i = 0; i < texts.Count; i++)
         {
             var box = texts[i].Rect;
+            Assert.True(box.X >= panel.X && box.XMax <= panel.XMax + 0.5f, $"\"{texts[i].Text}\" may run off the panel {panel}: its box is {box}");
             float below = i + 1 < texts.Count ? texts[i + 1].Rect.Y : buy.Y;
             Assert.True(box.YMax <= below + 0.5f, $"\"{texts[i].Text}\" may run from {box.Y} to {box.YMax}, over what follows at {below}");
             Assert.True(texts[i].FontSize * TextFit.LineSpacing * TextFit.LinesOf(texts[i].Text!) <= box.Height + 0.5f, $"\"{texts[i].Text}\" at {texts[i].FontSize} px is taller than its box {box}");
