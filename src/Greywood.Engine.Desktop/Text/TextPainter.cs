@@ -6,8 +6,9 @@ namespace Greywood.Engine.Desktop;
 
 /// <summary>
 /// Draws text inside a rectangle: lines split at line breaks and, when asked, wrapped at spaces to the rectangle's
-/// width, each line placed by the alignment. An unwrapped text wider than its rectangle is drawn at the largest size
-/// that fits, measured in the font it is drawn in, down to <see cref="SmallestShare"/> of its size. Text is encoded
+/// width, each line placed by the alignment. An unwrapped text wider than its rectangle, or a wrapped one whose lines
+/// run below it, is drawn at the largest size that fits, measured in the font it is drawn in, down to
+/// <see cref="SmallestShare"/> of its size. Text is encoded
 /// into a reused buffer, and the size chosen is kept per text, so drawing allocates nothing and fits a text again
 /// only when it or its box changes.
 /// </summary>
@@ -24,7 +25,8 @@ internal sealed unsafe class TextPainter
     private readonly Dictionary<Fit, int> _fitted = new();
     private byte[] _utf8 = new byte[256];
 
-    private readonly record struct Fit(string Text, float Width, int PixelSize, int Smallest, bool Bold);
+    /// <summary>A fitted text; an unwrapped one fits by its width alone, so its <see cref="Height"/> is left infinite.</summary>
+    private readonly record struct Fit(string Text, float Width, float Height, int PixelSize, int Smallest, bool Bold);
 
     public TextPainter(FontLibrary fonts) => _fonts = fonts;
 
@@ -36,7 +38,7 @@ internal sealed unsafe class TextPainter
     public void Draw(string text, float x, float y, float width, float height, int pixelSize, bool bold, TextAnchor alignment, bool wrap, Raylib_cs.Color color, int shrinkTo = 0)
     {
         if (text.Length == 0 || pixelSize <= 0 || color.A == 0) return;
-        if (!wrap) pixelSize = FittedSize(text, width, pixelSize, SmallestFor(pixelSize, shrinkTo), bold);
+        pixelSize = FittedSize(text, width, wrap ? height : float.PositiveInfinity, pixelSize, SmallestFor(pixelSize, shrinkTo), bold);
         var font = _fonts.Get(pixelSize, bold);
         float spacing = SpacingFor(pixelSize);
         SplitLines(text, font, pixelSize, spacing, wrap ? width : float.PositiveInfinity);
@@ -74,11 +76,11 @@ internal sealed unsafe class TextPainter
         return size - size % step;
     }
 
-    private int FittedSize(string text, float width, int pixelSize, int smallest, bool bold)
+    private int FittedSize(string text, float width, float height, int pixelSize, int smallest, bool bold)
     {
-        var key = new Fit(text, width, pixelSize, smallest, bold);
+        var key = new Fit(text, width, height, pixelSize, smallest, bold);
         if (_fitted.TryGetValue(key, out int fitted)) return fitted;
-        fitted = Fitting(text, width, pixelSize, smallest, bold);
+        fitted = float.IsPositiveInfinity(height) ? Fitting(text, width, pixelSize, smallest, bold) : WrappedFitting(text, width, height, pixelSize, smallest, bold);
         if (_fitted.Count >= KeptFits) _fitted.Clear();
         _fitted[key] = fitted;
         return fitted;
@@ -93,6 +95,32 @@ internal sealed unsafe class TextPainter
         int size = StepAtOrBelow(Math.Min(pixelSize - 1, (int)(pixelSize * width / widest)));
         while (size > smallest && WidestLine(text, size, bold) > width) size = StepAtOrBelow(size - 1);
         return Math.Max(size, smallest);
+    }
+
+    private int WrappedFitting(string text, float width, float height, int pixelSize, int smallest, bool bold)
+    {
+        if (smallest >= pixelSize || WrapsInside(text, width, height, pixelSize, pixelSize, bold)) return pixelSize;
+        // Looked for in the font of the asked size, its widths scaled, so that the sizes passed by load no font;
+        // then made sure of in the font of the size found.
+        int size = StepAtOrBelow(pixelSize - 1);
+        while (size > smallest && !WrapsInside(text, width, height, size, pixelSize, bold)) size = StepAtOrBelow(size - 1);
+        while (size > smallest && !WrapsInside(text, width, height, size, size, bold)) size = StepAtOrBelow(size - 1);
+        return Math.Max(size, smallest);
+    }
+
+    /// <summary>
+    /// Whether the text wrapped at <paramref name="size"/> keeps inside the box: its lines no taller than the box and
+    /// none wider (a single word can be). Widths are measured at <paramref name="measuredAt"/> and scaled.
+    /// </summary>
+    private bool WrapsInside(string text, float width, float height, int size, int measuredAt, bool bold)
+    {
+        var font = _fonts.Get(measuredAt, bold);
+        float spacing = SpacingFor(measuredAt), scale = size / (float)measuredAt;
+        SplitLines(text, font, measuredAt, spacing, width / scale);
+        if (_lines.Count * size * TextFit.LineSpacing > height) return false;
+        foreach (var (start, length) in _lines)
+            if (WidthOf(text, start, length, font, measuredAt, spacing) * scale > width) return false;
+        return true;
     }
 
     private float WidestLine(string text, int pixelSize, bool bold)

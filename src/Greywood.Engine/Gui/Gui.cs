@@ -150,7 +150,8 @@ public sealed class Gui : IGuiPass
     /// Draws a button in its normal, hover or active look and answers true in the pass in which a press that began
     /// on it is released over it, or in which a key pressed it while it had the focus. A button with an empty
     /// caption shows just its style's picture. Over its picture goes its <see cref="ButtonLook"/> for the window to
-    /// mark (hovered, pressed, focused), whatever its style draws for those.
+    /// mark (hovered, pressed, focused), whatever its style draws for those, unless the style shows the first two
+    /// itself (<see cref="GuiStyle.OwnLooks"/>).
     /// </summary>
     private bool Button(GuiRect rect, string? text, Texture? image, GuiStyle style)
     {
@@ -169,7 +170,7 @@ public sealed class Gui : IGuiPass
         var state = held ? style.Active : hover ? style.Hover : style.Normal;
         DrawBackground(rect, state);
         if (image is not null) DrawTexture(rect.Inset(style.Padding), image);
-        var look = (hover ? ButtonLook.Hover : 0) | (held ? ButtonLook.Pressed : 0) | (focused ? ButtonLook.Focused : 0);
+        var look = (hover && !style.OwnLooks ? ButtonLook.Hover : 0) | (held && !style.OwnLooks ? ButtonLook.Pressed : 0) | (focused ? ButtonLook.Focused : 0);
         if (look != ButtonLook.Normal) _commands.Add(GuiCommand.Marked(screenRect, look));
         DrawText(rect, text, style, state.TextColor);
         return clicked || keyPressed;

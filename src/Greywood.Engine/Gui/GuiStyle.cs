@@ -27,6 +27,7 @@ public sealed class GuiStyle
         Alignment = other.Alignment;
         WordWrap = other.WordWrap;
         Padding = other.Padding;
+        OwnLooks = other.OwnLooks;
         Normal = other.Normal.Copy();
         Hover = other.Hover.Copy();
         Active = other.Active.Copy();
@@ -41,6 +42,12 @@ public sealed class GuiStyle
 
     /// <summary>Pixels between the control's edge and its text.</summary>
     public float Padding { get; set; }
+
+    /// <summary>
+    /// A button whose hover and active backgrounds show hovering and pressing in its picture's own shape: the window
+    /// marks only its focus over it, as a wash over the whole rectangle would not fit a picture that does not fill it.
+    /// </summary>
+    public bool OwnLooks { get; set; }
 
     public GuiStyleState Normal { get; set; } = new();
     public GuiStyleState Hover { get; set; } = new();

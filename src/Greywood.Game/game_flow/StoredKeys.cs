@@ -31,6 +31,9 @@ public static class StoredKeys
     public const string MyStockCount = "mystockCount";
     public const string Player = "Player";
 
+    /// <summary>The fewest tenths of a second a drive has taken to shoot its lion; missing (0) until one has.</summary>
+    public const string DriveBest = "DriveBest";
+
     /// <summary>Addresses the menus open; settings so that they can change without a new build.</summary>
     public const string PrivacyPolicyUrl = "PrivacyPolicyUrl";
     public const string StorePageUrl = "StorePageUrl";

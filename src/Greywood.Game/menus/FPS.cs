@@ -18,6 +18,9 @@ public sealed class FPS : Behaviour
     public float frequency = 0.5f;
     public int nbDecimal = 1;
 
+    /// <summary>A box the window starts under, following its foot as it grows with the text size, until the window is dragged.</summary>
+    public HowTo? Under;
+
     public float accum;
     public int frames;
     public Color color = Color.White;
@@ -26,6 +29,8 @@ public sealed class FPS : Behaviour
     private GuiStyle? style;
     private string _label = " FPS";
     private Action<int>? _contents;
+    private bool _dragged;
+    private const float UnderGap = 10f;
 
     public override void Start()
     {
@@ -48,7 +53,10 @@ public sealed class FPS : Behaviour
         style ??= new GuiStyle(Gui.Skin.Label) { TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, WordWrap = false };
         _contents ??= Contents;
         Gui.Color = updateColor ? color : Color.White;
-        startRect = Gui.Window(0, startRect, _contents, "");
+        if (Under is not null && !_dragged) startRect = startRect with { Y = Under.Foot + UnderGap };
+        var moved = Gui.Window(0, startRect, _contents, "");
+        _dragged |= moved.X != startRect.X || moved.Y != startRect.Y;
+        startRect = moved;
     }
 
     /// <summary>The colour of a rate: green from 30, yellow at 10 and below, red between.</summary>

@@ -56,11 +56,11 @@ public sealed class HowTo : Behaviour
         if (Shown)
         {
             FollowBindings();
-            // Ten lines in a 170-pixel box, or in the room above the pause plate.
+            // Ten lines in a 170-pixel box grown with the player's text size, or in the room above the pause plate.
             _style ??= new GuiStyle(Gui.Skin.TextArea) { WordWrap = false };
-            float height = MathF.Min(Height, Bottom - Top);
+            float height = BoxHeight;
             _style.FontSize = height >= Height ? (int)FontSize : Math.Max(8, (int)((height - 2f * _style.Padding) / (Lines * TextFit.LineSpacing)));
-            Gui.TextArea(new GuiRect(Left, Top, MathF.Min(Width, Right - Left), height), _text, _style);
+            Gui.TextArea(new GuiRect(Left, Top, MathF.Min(Width * World.Screen.TextScale, Right - Left), height), _text, _style);
         }
         if (!Input.GetKeyDown(Key.F) && !Input.GetPadButtonDown(PadButton.RightStick)) return;
         var camera = World.FindFirst<AS_ActionCamera>();
@@ -76,6 +76,12 @@ public sealed class HowTo : Behaviour
     }
 
     private string Controls => _pad ? PadControls : _controls;
+
+    /// <summary>The box's height: grown by the text size as its text is, so that the text has room to grow, within <see cref="Bottom"/>.</summary>
+    private float BoxHeight => MathF.Min(Height * World.Screen.TextScale, Bottom - Top);
+
+    /// <summary>Where the box ends, in GUI pixels from the top, shown or not.</summary>
+    public float Foot => Top + BoxHeight;
 
     /// <summary>
     /// The text is made again only when the options changed a key it names or the player changed hands between

@@ -15,10 +15,29 @@ public static class LegacyCaption
     /// <summary>A picture button with an empty style; true in the pass it is clicked.</summary>
     public static bool PictureButton(Gui gui, GuiRect rect, Texture? picture) => gui.Button(rect, picture, Plain);
 
+    // Its pictures are set at each call: the buttons drawn with it one after another each give their own.
+    private static readonly GuiStyle Plate = new("legacy plate") { OwnLooks = true };
+
     /// <summary>A picture button with <paramref name="text"/> across it, sized to the button.</summary>
-    public static bool Button(Gui gui, GuiRect rect, Texture? picture, string text)
+    private static bool Button(Gui gui, GuiRect rect, Texture? picture, string text)
     {
         bool clicked = gui.Button(rect, picture, Plain);
+        Label(gui, rect, text, 0.32f);
+        return clicked;
+    }
+
+    /// <summary>
+    /// A picture button with <paramref name="text"/> across it whose own <paramref name="lit"/> and
+    /// <paramref name="pressed"/> pictures show the pointer over it and a press, in the picture's shape, where the
+    /// window's wash would lie square over a picture with rounded ends.
+    /// </summary>
+    public static bool Button(Gui gui, GuiRect rect, Texture? picture, Texture? lit, Texture? pressed, string text)
+    {
+        if (lit is null || pressed is null) return Button(gui, rect, picture, text);
+        Plate.Normal.Background = picture;
+        Plate.Hover.Background = lit;
+        Plate.Active.Background = pressed;
+        bool clicked = gui.Button(rect, "", Plate);
         Label(gui, rect, text, 0.32f);
         return clicked;
     }

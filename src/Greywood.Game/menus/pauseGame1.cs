@@ -13,6 +13,8 @@ public sealed class pauseGame1 : Behaviour
     /// <summary>True while no confirmation is on screen.</summary>
     public bool isQuit = true;
     public Texture? btnPlay, moregames, btnicon;
+    /// <summary>The two buttons' plate under the pointer and pressed; without them the window marks them as it marks any button.</summary>
+    public Texture? plateLit, platePressed;
     /// <summary>The retained screen behind, put away while the confirmation is up so that nothing under it takes a press.</summary>
     public SceneObject? screenBehind;
     /// <summary>Up only while the confirmation is: the banner steps aside, since the veil cannot dim it.</summary>
@@ -38,13 +40,13 @@ public sealed class pauseGame1 : Behaviour
         }
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         int halfW = (int)(w / 2f), eighthH = (int)(h / 8f);
-        if (LegacyCaption.Button(Gui, new GuiRect(halfW, h / 3.3f, halfW, eighthH), btnPlay, PlayCaption))
+        if (LegacyCaption.Button(Gui, new GuiRect(halfW, h / 3.3f, halfW, eighthH), btnPlay, plateLit, platePressed, PlayCaption))
         {
             Busy();
             GetComponent<AudioSource>()?.Play();
             World.Scenes.Load(GameScenes.MainMenu);
         }
-        if (LegacyCaption.Button(Gui, new GuiRect(halfW, (int)(h / 2.3f), halfW, eighthH), moregames, MoreGamesCaption))
+        if (LegacyCaption.Button(Gui, new GuiRect(halfW, (int)(h / 2.3f), halfW, eighthH), moregames, plateLit, platePressed, MoreGamesCaption))
         {
             GetComponent<AudioSource>()?.Play();
             World.Application.OpenUrl(MenuAddresses.Read(Settings, StoredKeys.MoreGamesUrl));

@@ -24,6 +24,16 @@ public sealed class shop : Behaviour
     public const string CapacityText = "Upgrading Capacity will allow you to have\nmore bullets in your gun.";
     public const string StockText = "Stock upgrade will let you Shoot with\nmore stability.";
 
+    /// <summary>The four track cards, left edges and the row they share, as fractions of the screen.</summary>
+    public const float AmmoCardX = 0.17f, BarrelCardX = 0.34f, CapacityCardX = 0.53f, StockCardX = 0.7f;
+    public const float CardY = 0.5f, CardWidth = 0.15f, CardHeight = 0.23f;
+
+    /// <summary>
+    /// Under each card its price, then its level: each label as wide as the card and centred on it, and each only as
+    /// tall as the room down to the next thing below, so a large text size cannot push it into its neighbour.
+    /// </summary>
+    public const float PriceY = 0.72f, LevelY = 0.78f, LevelFoot = 0.85f;
+
     /// <summary>Shown for a track at its cap, where a price would offer a purchase that cannot be made.</summary>
     public const string MaxText = "MAX";
 
@@ -102,21 +112,17 @@ public sealed class shop : Behaviour
         Gui.Focusable = page;
         if (isShop)
         {
-            if (Gui.Button(R(0.17f, 0.5f, 0.15f, 0.23f), "", Style(s, AmmoStyle))) { isAmmo = true; isShop = false; }
-            Gui.Label(R(0.22f, 0.72f, 0.15f, 0.23f), Price(0, StoredKeys.Ammo, StoredKeys.MyAmmoCount, AmmoCap), Style(s, LabelStyle));
-            Gui.Label(R(0.15f, 0.78f, 0.15f, 0.23f), _ammoLevel.For(Settings.GetInt(StoredKeys.MyAmmoCount)), Style(s, LabelStyle));
+            if (Gui.Button(R(AmmoCardX, CardY, CardWidth, CardHeight), "", Style(s, AmmoStyle))) { isAmmo = true; isShop = false; }
+            Labels(s, AmmoCardX, Price(0, StoredKeys.Ammo, StoredKeys.MyAmmoCount, AmmoCap), _ammoLevel.For(Settings.GetInt(StoredKeys.MyAmmoCount)));
 
-            if (Gui.Button(R(0.34f, 0.5f, 0.15f, 0.23f), "", Style(s, BarrelStyle))) { isBarrel = true; isShop = false; }
-            Gui.Label(R(0.385f, 0.72f, 0.15f, 0.23f), Price(1, StoredKeys.Barrel, StoredKeys.MyBarrelCount, BarrelCap), Style(s, LabelStyle));
-            Gui.Label(R(0.35f, 0.78f, 0.15f, 0.23f), _barrelLevel.For(Settings.GetInt(StoredKeys.MyBarrelCount)), Style(s, LabelStyle));
+            if (Gui.Button(R(BarrelCardX, CardY, CardWidth, CardHeight), "", Style(s, BarrelStyle))) { isBarrel = true; isShop = false; }
+            Labels(s, BarrelCardX, Price(1, StoredKeys.Barrel, StoredKeys.MyBarrelCount, BarrelCap), _barrelLevel.For(Settings.GetInt(StoredKeys.MyBarrelCount)));
 
-            if (Gui.Button(R(0.53f, 0.5f, 0.15f, 0.23f), "", Style(s, CapacityStyle))) { iscapacity = true; isShop = false; }
-            Gui.Label(R(0.57f, 0.72f, 0.15f, 0.23f), Price(2, StoredKeys.Capacity, StoredKeys.MyCapCount, CapacityCap), Style(s, LabelStyle));
-            Gui.Label(R(0.53f, 0.78f, 0.15f, 0.23f), _capLevel.For(Settings.GetInt(StoredKeys.MyCapCount)), Style(s, LabelStyle));
+            if (Gui.Button(R(CapacityCardX, CardY, CardWidth, CardHeight), "", Style(s, CapacityStyle))) { iscapacity = true; isShop = false; }
+            Labels(s, CapacityCardX, Price(2, StoredKeys.Capacity, StoredKeys.MyCapCount, CapacityCap), _capLevel.For(Settings.GetInt(StoredKeys.MyCapCount)));
 
-            if (Gui.Button(R(0.7f, 0.5f, 0.15f, 0.23f), "", Style(s, StockStyle))) { isStock = true; isShop = false; }
-            Gui.Label(R(0.74f, 0.72f, 0.15f, 0.23f), Price(3, StoredKeys.Stock, StoredKeys.MyStockCount, StockCap), Style(s, LabelStyle));
-            Gui.Label(R(0.72f, 0.78f, 0.15f, 0.23f), _stockLevel.For(Settings.GetInt(StoredKeys.MyStockCount)), Style(s, LabelStyle));
+            if (Gui.Button(R(StockCardX, CardY, CardWidth, CardHeight), "", Style(s, StockStyle))) { isStock = true; isShop = false; }
+            Labels(s, StockCardX, Price(3, StoredKeys.Stock, StoredKeys.MyStockCount, StockCap), _stockLevel.For(Settings.GetInt(StoredKeys.MyStockCount)));
         }
 
         if (count == 1) Gui.DrawTexture(R(0f, 0f, 1f, 1f), gunBg1);
@@ -141,7 +147,7 @@ public sealed class shop : Behaviour
             World.Scenes.Load(GameScenes.Launch);
         }
         if (Gui.Button(R(0.8f, 0.85f, 0.2f, 0.17f), "", Style(s, PlayStyle)) && page) Play();
-        Gui.Label(R(0.75f, 0.04f, 0.1f, 0.07f), _balance.For(Score), Style(s, BalanceStyle));
+        Gui.Label(BalanceBox(SW, SH), _balance.For(Score), Style(s, BalanceStyle));
         Gui.Focusable = true;
 
         if (isAmmo && Dialog(s, 0.18f, 0.21f, 0.24f, AmmoText, 0, StoredKeys.Ammo, ammoCount, AmmoCap))
@@ -171,6 +177,23 @@ public sealed class shop : Behaviour
         World.Scenes.Load(GameScenes.Hunting);
     }
 
+    /// <summary>
+    /// The coin balance's box, ending short of the coin. Its width follows the screen's height, as its font does, so
+    /// that the largest balance (ten figures) fits it on a narrow screen as on a wide one.
+    /// </summary>
+    public static GuiRect BalanceBox(float width, float height)
+    {
+        float right = width * 0.85f, wide = Math.Max(width * 0.1f, height * 0.4f);
+        return new GuiRect(right - wide, height * 0.04f, wide, height * 0.07f);
+    }
+
+    private void Labels(GuiSkin s, float cardX, string price, string level)
+    {
+        var style = Style(s, LabelStyle);
+        Gui.Label(R(cardX, PriceY, CardWidth, LevelY - PriceY), price, style);
+        Gui.Label(R(cardX, LevelY, CardWidth, LevelFoot - LevelY), level, style);
+    }
+
     /// <summary>A track's price on the main page, or <see cref="MaxText"/> once its level has reached the cap.</summary>
     private string Price(int track, string priceKey, string levelKey, int cap) =>
         Settings.GetInt(levelKey) >= cap ? MaxText : _prices[track].For(Settings.GetInt(priceKey));
@@ -181,16 +204,20 @@ public sealed class shop : Behaviour
         var style = Style(s, DialogStyle);
         int price = Settings.GetInt(priceKey);
         Gui.DrawTexture(R(panelX, panelY, 0.6f, 0.6f), centerBg);
-        Gui.Label(R(textX, 0.32f, 0.6f, 0.6f), text, style);
+        // Each text keeps the panel's margin on its right as on its left, and is only as tall as the room down to
+        // the next: grown by the text size and wrapped, it shrinks to fit there rather than running over the line
+        // below or off the panel.
+        float width = 0.6f - 2f * (textX - panelX);
+        Gui.Label(R(textX, 0.32f, width, 0.45f - 0.32f), text, style);
         // At the cap there is nothing left to buy, so neither a cost nor the coins it would take.
         bool capped = bought >= cap;
-        Gui.Label(R(textX, 0.45f, 0.6f, 0.6f), capped ? MaxText : _costs[track].For(price), style);
+        Gui.Label(R(textX, 0.45f, width, 0.5f - 0.45f), capped ? MaxText : _costs[track].For(price), style);
         if (capped) return false;
         var buy = new GuiRect(SW * 0.3f, SH * 0.585f, SW * 0.17f, SH * 0.12f);
         if (Score < price)
         {
             TotalBalnce = price - Score;
-            Gui.Label(R(textX, 0.5f, 0.6f, 0.6f), _missing.For(TotalBalnce), style);
+            Gui.Label(R(textX, 0.5f, width, 0.585f - 0.5f), _missing.For(TotalBalnce), style);
             Gui.Button(buy, "", Style(s, CannotBuyStyle));
             return false;
         }

@@ -7,7 +7,7 @@ namespace Greywood.Game;
 /// <summary>
 /// Scene 6, the drive: the hunter rides with his rifle on a vehicle that follows a road through open country by
 /// its markers "RoadBlock2", "RoadBlock3" and "RoadBlock4", while a lion runs it down. Two vehicles circle in the
-/// fields (one shows the high score), a third darts about by the origin. The older pause button and quit
+/// fields (one keeps the stored high score), a third darts about by the origin; BEST shows the quickest drive's time. The older pause button and quit
 /// confirmation are on screen; Backspace goes back to the launch scene.
 /// </summary>
 public static class DriveScene
@@ -198,8 +198,10 @@ public static class DriveScene
         sign.SetActive(false);
         canvas.AddComponent(new DriveWarningSign { Warning = warning, Sign = sign, Lion = lion });
         var corner = new Vector2(0f, 1f);
-        UiBuilder.Text(world, "HighscoreLabel", canvas, "BEST", new Vector2(90f, -40f), new Vector2(140f, 40f), 24, MenuLook.Gold, corner);
-        UiBuilder.Text(world, "Highscore", canvas, "0", new Vector2(90f, -76f), new Vector2(140f, 44f), 34, MenuLook.Cream, corner);
+        // The best of the drives, not the hunts' kill tally that the scoring jeep keeps.
+        UiBuilder.Text(world, "DriveBestLabel", canvas, "BEST", new Vector2(90f, -40f), new Vector2(140f, 40f), 24, MenuLook.Gold, corner);
+        var best = UiBuilder.Text(world, "DriveBest", canvas, DriveBest.None, new Vector2(90f, -76f), new Vector2(140f, 44f), 34, MenuLook.Cream, corner);
+        canvas.AddComponent(new DriveBest { Lion = lion, Text = best });
 
         var screens = world.CreateObject("LegacyScreens");
         var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause });

@@ -64,7 +64,7 @@ public static class HuntingScene
         var pause = backKey.PausePanel;
         var howTo = world.CreateObject("HowTo").AddComponent(new HowTo { Shown = false });
         var howToKey = howTo.SceneObject.AddComponent(new HowToKey { Box = howTo, PausePanel = pause, ClearOf = clearOf });
-        var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f) });
+        var fps = howTo.SceneObject.AddComponent(new FPS { Enabled = false, startRect = new GuiRect(20f, 200f, 90f, 50f), Under = howTo });
         howTo.SceneObject.AddComponent(new KeyShortcut { Key = Key.F2, OnPressed = () => fps.Enabled = !fps.Enabled });
 
         var options = OptionsScreen.Build(world, canvas);
@@ -126,6 +126,7 @@ public static class HuntingScene
     {
         var roundsBox = UiBuilder.Rect(world, "RoundsBox", readOuts, new Vector2(-30, 30), new Vector2(190, 56), Vector2.UnitX, Vector2.UnitX);
         roundsBox.AddComponent(new UiImage { Color = HuntLook.Shade });
+        roundsBox.AddComponent<ClearOfTouchAreas>();
         var roundsText = UiBuilder.Text(world, "RoundsText", roundsBox, "", Vector2.Zero, new Vector2(180, 50), 32, MenuLook.Cream);
         return roundsBox.AddComponent(new RoundsReadOut { Text = roundsText });
     }

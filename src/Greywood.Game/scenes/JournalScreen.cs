@@ -45,7 +45,8 @@ public static class JournalScreen
             for (int c = 0; c < Headings.Length; c++)
             {
                 string text = c == 0 ? name : "";
-                cells[c] = UiBuilder.Text(world, "Cell", box, text, new Vector2(FirstColumn + c * ColumnWidth, y), new Vector2(ColumnWidth, RowHeight), 18, MenuLook.Cream);
+                // Narrower than the column, as the headings are: a ten-figure count shrunk to fit its cell still keeps apart from the next.
+                cells[c] = UiBuilder.Text(world, "Cell", box, text, new Vector2(FirstColumn + c * ColumnWidth, y), new Vector2(ColumnWidth - HeadingGap, RowHeight), 18, MenuLook.Cream);
             }
             menu.Cells[level - 1] = cells;
         }

@@ -18,6 +18,8 @@ public static class LegacyScreens
         {
             btnPlay = LegacyPictures.ButtonPlate,
             moregames = LegacyPictures.ButtonPlate,
+            plateLit = LegacyPictures.ButtonPlateLit,
+            platePressed = LegacyPictures.ButtonPlatePressed,
             btnicon = LegacyPictures.Paw,
             screenBehind = screenBehind,
             whileAsking = aside,

@@ -60,7 +60,7 @@ public static class MainMenuScene
         WirePanelButtons(mainPanel, levels, help, quit, menu);
         // Built before the back key, so that its own Escape (to the launch scene) is read first.
         var missions = MissionSelectionScreen.Build(world, backdrop);
-        UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 70), new Vector2(300, 84),
+        UiBuilder.Button(world, "MissionsButton", main, "MISSIONS", new Vector2(-190, 83), new Vector2(300, 64),
             () => { menu.ButtonSound(); main.SetActive(false); missions.SetActive(true); }, new Vector2(1f, 0f));
         menuObject.AddComponent(new MenuBackKey { MainMenuPanel = main, QuitPanel = quit.Panel, Options = options, Overlays = new SceneObject?[] { levels, help.Panel, missions, options.SceneObject, journal.SceneObject } });
     }

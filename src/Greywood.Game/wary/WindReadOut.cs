@@ -34,8 +34,9 @@ public sealed class WindReadOut : Behaviour
         // The rifle fills the lower right above the rounds, and the shot card hangs under the clock; the lower left
         // is open, above the frame-rate counter's corner.
         var box = UiBuilder.Rect(world, "WindBox", readOuts, new Vector2(30, 60), new Vector2(300, 40), Vector2.Zero, Vector2.Zero);
-        // A read-out catches no press; with the touch layout it lies over the left stick.
+        // A read-out catches no press; with the touch layout, where the left stick is, it moves over the rounds.
         box.AddComponent(new UiImage { Color = new Color(0.05f, 0.07f, 0.05f, 0.72f), BlocksPointer = false });
+        box.AddComponent<ClearOfTouchAreas>();
         var text = UiBuilder.Text(world, "WindText", box, "", Vector2.Zero, new Vector2(290, 36), 22, new Color(0.96f, 0.93f, 0.82f));
         return box.AddComponent(new WindReadOut { Text = text, View = view, Wind = wind });
     }

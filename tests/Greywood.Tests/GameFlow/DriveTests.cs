@@ -8,11 +8,12 @@ namespace Greywood.Tests.GameFlow;
 /// <summary>Scene 6 as the game builds it, run headless.</summary>
 public class DriveTests
 {
-    private static TestWorld Drive(bool autoplay = false)
+    private static TestWorld Drive(bool autoplay = false, Action<StoredSettings>? prepare = null)
     {
         var t = new TestWorld();
         DemoPlayer.Autoplay = autoplay;
         t.Runner.GrantPointerCapture = true;
+        prepare?.Invoke(t.World.Settings);
         GameScenes.Register(t.World);
         t.World.LoadFirstScene(GameScenes.Drive);
         return t;
@@ -107,6 +108,51 @@ public class DriveTests
         Assert.Null(t.World.FindFirst<Raycast>());
         Assert.DoesNotContain(t.LogSink.Lines, l => l.Line == "the lion has caught the vehicle");
         Assert.Contains(t.LogSink.Lines, l => l.Line.StartsWith("autoplay: the drive won in ") && l.Line.EndsWith(", 1 shot"));
+    }
+
+    private static string BestShown(TestWorld t) => t.World.Find("DriveBest")!.GetComponent<UiText>()!.Text;
+
+    [Theory]
+    // the drive's best stored before, in tenths of a second: none, a slower one, a quicker one
+    [InlineData(0)]
+    [InlineData(99999)]
+    [InlineData(1)]
+    public void BEST_shows_the_quickest_drive_s_time_to_shoot_its_lion_and_the_hunts_tally_stays_as_stored(int before)
+    {
+        var t = Drive(autoplay: true, prepare: s =>
+        {
+            s.SetInt(StoredKeys.Player, 370);
+            if (before > 0) s.SetInt(StoredKeys.DriveBest, before);
+        });
+        t.Frames(1);
+        Assert.Equal(DriveBest.Shown(before), BestShown(t));
+        float start = t.World.Time.TimeSinceStart;
+        var death = t.World.FindFirst<Raycast>()!.GetComponent<PredatorDeath>()!;
+        for (int i = 0; i < 30 * 60 && !death.Dying; i++) t.Frames(1);
+        Assert.True(death.Dying, "the demo did not shoot the lion");
+        float shotAfter = t.World.Time.TimeSinceStart - start;
+        RunWhileDriving(t, 5f);
+
+        int best = t.World.Settings.GetInt(StoredKeys.DriveBest);
+        if (before == 1) Assert.Equal(1, best);
+        else Assert.InRange(best / 10f, shotAfter - 0.2f, shotAfter + 0.2f);
+        Assert.Equal(DriveBest.Shown(best), BestShown(t));
+        Assert.Equal(370, t.World.Settings.GetInt(StoredKeys.Player));
+        var texts = new List<UiText>();
+        t.World.FindAll(texts);
+        Assert.DoesNotContain(texts, text => text.Text == "370");
+    }
+
+    [Fact]
+    public void A_drive_the_lion_wins_leaves_the_best_as_it_was()
+    {
+        var t = Drive(autoplay: true, prepare: s => s.SetInt(StoredKeys.DriveBest, 250));
+        t.Frames(1);
+        t.World.FindFirst<DesktopControls>()!.Enabled = false;
+        RunUntilCaught(t, 40f);
+        t.Frames(2);
+        Assert.Equal(250, t.World.Settings.GetInt(StoredKeys.DriveBest));
+        Assert.Equal("25.0 s", BestShown(t));
     }
 
     [Fact]

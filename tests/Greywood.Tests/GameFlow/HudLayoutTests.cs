@@ -19,7 +19,7 @@ public sealed class HudLayoutTests
 
     private sealed class Shown
     {
-        public Shown(int width, int height, int textSize)
+        public Shown(int width, int height, int textSize, bool touch = false)
         {
             Hunt = new Hunt(1, 1, setUp: w =>
             {
@@ -27,6 +27,7 @@ public sealed class HudLayoutTests
                 w.Screen.Height = height;
                 w.Settings.SetText(StoredKeys.PlayStyle, "Wary");
                 w.Settings.SetInt(GameOptions.TextSize, textSize);
+                if (touch) w.Settings.SetText(ControlLayout.TouchSettingKey, "True");
             });
             GameOptions.Apply(World);
             // Past the opening objective; F1 the controls box, F2 the frame-rate window.
@@ -123,4 +124,55 @@ public sealed class HudLayoutTests
             foreach (var readOut in readOuts) Assert.False(boxes[i].Overlaps(readOut), $"{boxes[i]} lies over {readOut}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void The_controls_box_s_text_grows_with_the_text_size_as_other_texts_do(int width, int height, int textSize)
+    {
+        var s = new Shown(width, height, textSize);
+        var text = s.World.Gui.Commands.Single(c => c.Text?.Contains("How to play", StringComparison.Ordinal) == true);
+        Assert.Equal(14, text.PlainFontSize);
+        Assert.True(text.FontSize >= (int)(14 * textSize / 100f), $"at {textSize} % the controls box's text is {text.FontSize} px, at 100 % 14 px");
+        Assert.True(text.FontSize * TextFit.LineSpacing * TextFit.LinesOf(text.Text!) <= text.Rect.Height + 0.5f, $"its lines at {text.FontSize} px run below its box {text.Rect}");
+    }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void With_the_touch_layout_the_wind_read_out_and_the_rounds_lie_clear_of_the_sticks_and_buttons(int width, int height, int textSize)
+    {
+        var s = new Shown(width, height, textSize, touch: true);
+        var touch = s.World.FindFirst<FPSInputController>()!;
+        Assert.True(touch.Enabled);
+        var areas = new[] { ("walking stick", touch.touchMove!), ("fire button", touch.touchShoot!), ("scope ring", touch.touchZoom!) }
+            .Select(a => new Box(a.Item1, a.Item2.AreaTouch.X, a.Item2.AreaTouch.Y, a.Item2.AreaTouch.Width, a.Item2.AreaTouch.Height)).ToList();
+        var others = new List<Box> { s.Element("KillBox"), s.Element("TimeBox"), s.Element("PauseButton"), s.ControlsBox(), s.FrameRateWindow() };
+        var wind = s.Element("WindBox");
+        var rounds = s.Element("RoundsBox");
+        Assert.False(wind.Overlaps(rounds), $"{wind} lies over {rounds}");
+        foreach (var readOut in new[] { wind, rounds })
+        {
+            Assert.True(readOut.X >= 0f && readOut.Y >= 0f && readOut.X + readOut.Width <= width && readOut.Y + readOut.Height <= height, $"{readOut} leaves the screen");
+            foreach (var area in areas) Assert.False(readOut.Overlaps(area), $"the {area} lies over {readOut}");
+            foreach (var other in others) Assert.False(readOut.Overlaps(other), $"{readOut} lies over {other}");
+        }
+        foreach (var part in s.RifleParts()) Assert.False(wind.Overlaps(part), $"{wind} covers the {part}");
+    }
+
+    [Fact]
+    public void When_the_touch_layout_is_switched_off_the_read_outs_go_back_to_their_own_places()
+    {
+        var s = new Shown(1280, 720, 100, touch: true);
+        var touched = (s.Element("WindBox"), s.Element("RoundsBox"));
+        s.World.Settings.SetText(ControlLayout.TouchSettingKey, "False");
+        GameOptions.Apply(s.World);
+        s.Hunt.Frames(1);
+        s.Layout.Build(s.World);
+        var wind = s.Element("WindBox");
+        var rounds = s.Element("RoundsBox");
+        Assert.NotEqual(touched, (wind, rounds));
+        // The lower corners: the wind on the left, the rounds on the right.
+        Assert.True(wind.X < 100f && wind.Y + wind.Height > 600f, $"{wind}");
+        Assert.True(rounds.X + rounds.Width > 1180f && rounds.Y + rounds.Height > 600f, $"{rounds}");
+    }
 }
+

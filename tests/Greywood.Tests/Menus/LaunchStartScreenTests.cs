@@ -67,4 +67,30 @@ public class LaunchStartScreenTests
         t.Frames(1);
         Assert.False(t.World.Application.BusyIndicatorShown);
     }
+
+    [Theory]
+    // where the pointer rests, as fractions of the 1280 × 720 screen: on PLAY, on MORE GAMES
+    [InlineData(0.75f, 0.35f)]
+    [InlineData(0.75f, 0.49f)]
+    public void Under_the_pointer_and_pressed_a_start_screen_button_lights_and_darkens_its_rounded_plate_in_its_own_shape(float x, float y)
+    {
+        var m = new Menu(scene: GameScenes.Launch);
+        var input = m.World.Input;
+        input.SetMouse(new Vector2(x * 1280f, 720f - y * 720f), Vector2.Zero);
+        m.Test.Frames(2);
+        var commands = m.World.Gui.Commands;
+        var under = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Rect.Contains(new Vector2(x * 1280f, y * 720f))
+            && (c.Texture == Greywood.Game.Content.LegacyPictures.ButtonPlate || c.Texture == Greywood.Game.Content.LegacyPictures.ButtonPlateLit));
+        Assert.Same(Greywood.Game.Content.LegacyPictures.ButtonPlateLit, under.Texture);
+        // No wash over the whole rectangle, whose corners the rounded plate leaves open.
+        Assert.DoesNotContain(commands, c => c.Kind == GuiCommandKind.Look && (c.Look & (ButtonLook.Hover | ButtonLook.Pressed)) != 0);
+        // The other button keeps its plain plate.
+        Assert.Single(commands, c => c.Kind == GuiCommandKind.Texture && c.Texture == Greywood.Game.Content.LegacyPictures.ButtonPlate);
+
+        input.SetMouseButton(0, true);
+        m.Test.Frames(1);
+        Assert.Contains(m.World.Gui.Commands, c => c.Kind == GuiCommandKind.Texture && c.Texture == Greywood.Game.Content.LegacyPictures.ButtonPlatePressed && c.Rect == under.Rect);
+        Assert.DoesNotContain(m.World.Gui.Commands, c => c.Kind == GuiCommandKind.Look && (c.Look & (ButtonLook.Hover | ButtonLook.Pressed)) != 0);
+    }
 }
+

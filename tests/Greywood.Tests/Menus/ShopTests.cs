@@ -9,10 +9,17 @@ public class ShopTests
     /// <summary>The shop scene on a 1280 × 720 screen, started and drawn once.</summary>
     private sealed class Shop
     {
-        public Shop(Action<StoredSettings>? prepare = null, string? dataFolder = null)
+        public Shop(Action<StoredSettings>? prepare = null, string? dataFolder = null, int width = 1280, int height = 720, int textSize = 100)
         {
             Test = new TestWorld(dataFolder: dataFolder);
+            World.Screen.Width = width;
+            World.Screen.Height = height;
             GameScenes.Register(World);
+            if (textSize != 100)
+            {
+                World.Settings.SetInt(GameOptions.TextSize, textSize);
+                GameOptions.Apply(World);
+            }
             prepare?.Invoke(World.Settings);
             World.LoadFirstScene(GameScenes.Shop);
             Test.Frames(1);
@@ -376,4 +383,55 @@ public class ShopTests
         float halfWidth = MathF.Tan(film.FieldOfView * 0.5f * Rotations.Deg2Rad) * film.Aspect(s.World.Screen);
         Assert.Equal(MathF.Tan(15f * Rotations.Deg2Rad) * 16f / 9f, halfWidth, 2);
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void Each_card_s_price_and_level_are_centred_under_it_and_keep_apart(int width, int height, int textSize)
+    {
+        var s = new Shop(width: width, height: height, textSize: textSize);
+        var commands = s.World.Gui.Commands;
+        var cards = new[] { (shop.AmmoStyle, "1000", "(Level 0/10)"), (shop.BarrelStyle, "2000", "(Level 0/7)"), (shop.CapacityStyle, "3000", "(Level 0/6)"), (shop.StockStyle, "4000", "(Level 0/4)") };
+        var placed = new[] { 0.17f, 0.34f, 0.53f, 0.7f };
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var (style, price, level) = cards[i];
+            var card = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Texture == s.Style(style).Normal.Background).Rect;
+            // The cards themselves stay where the shop has always had them.
+            Assert.Equal(placed[i] * width, card.X, 2);
+            Assert.Equal(0.5f * height, card.Y, 2);
+            var texts = new[] { commands.Single(c => c.Text == price), commands.Single(c => c.Text == level) };
+            foreach (var text in texts)
+            {
+                Assert.True((int)text.Alignment % 3 == 1, $"\"{text.Text}\" is not centred in its box");
+                Assert.True(MathF.Abs(text.Rect.X + text.Rect.Width / 2f - (card.X + card.Width / 2f)) < 1f,
+                    $"\"{text.Text}\" is centred at x {text.Rect.X + text.Rect.Width / 2f}, its card at {card.X + card.Width / 2f}");
+                Assert.True(text.Rect.Width <= card.Width + 0.5f, $"\"{text.Text}\" may run wider than its card");
+                Assert.True(text.FontSize * TextFit.LineSpacing <= text.Rect.Height + 0.5f, $"\"{text.Text}\" at {text.FontSize} px is taller than its box {text.Rect}");
+            }
+            Assert.True(texts[0].Rect.YMax <= texts[1].Rect.Y + 0.5f, $"the price {texts[0].Rect} reaches into the level {texts[1].Rect}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void A_dialog_s_description_cost_and_missing_coins_each_keep_to_their_own_line_above_the_buttons(int width, int height, int textSize)
+    {
+        var s = new Shop(st => st.SetInt(StoredKeys.MyScore, 999), width: width, height: height, textSize: textSize);
+        s.OpenAmmo();
+        s.Test.Frames(1);
+        Assert.True(s.Screen.isAmmo);
+        var commands = s.World.Gui.Commands;
+        var texts = new[] { shop.AmmoText, "Upgrade cost is: 1000", "You need 1 more coins" }.Select(t => commands.Single(c => c.Text == t)).ToList();
+        var buy = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Texture == s.Style(shop.CannotBuyStyle).Normal.Background).Rect;
+        var panel = commands.Single(c => c.Kind == GuiCommandKind.Texture && c.Texture == s.Screen.centerBg).Rect;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var box = texts[i].Rect;
+            Assert.True(box.X >= panel.X && box.XMax <= panel.XMax + 0.5f, $"\"{texts[i].Text}\" may run off the panel {panel}: its box is {box}");
+            float below = i + 1 < texts.Count ? texts[i + 1].Rect.Y : buy.Y;
+            Assert.True(box.YMax <= below + 0.5f, $"\"{texts[i].Text}\" may run from {box.Y} to {box.YMax}, over what follows at {below}");
+            Assert.True(texts[i].FontSize * TextFit.LineSpacing * TextFit.LinesOf(texts[i].Text!) <= box.Height + 0.5f, $"\"{texts[i].Text}\" at {texts[i].FontSize} px is taller than its box {box}");
+        }
+    }
 }
+

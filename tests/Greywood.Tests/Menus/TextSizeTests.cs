@@ -147,6 +147,12 @@ public sealed class TextSizeTests
         for (int i = 0; i < headings.Count; i++)
             for (int j = i + 1; j < headings.Count; j++)
                 Assert.False(LaidOut.Near(headings[i], headings[j], gap: 4f * box.Scale, rowsShare: 0f), $"the headings \"{headings[i].Text!.Text}\" and \"{headings[j].Text!.Text}\" touch");
+        // A row's cells, each of which may hold a ten-figure count drawn as wide as its box allows.
+        var cells = texts.Where(e => e.Object.Name == "Cell").ToList();
+        Assert.Equal(HuntingJournal.RecordCount * 8, cells.Count);
+        for (int i = 0; i < cells.Count; i++)
+            for (int j = i + 1; j < cells.Count; j++)
+                Assert.False(LaidOut.Near(cells[i], cells[j], gap: 4f * box.Scale, rowsShare: 1f), $"two cells touch: at {cells[i].Min} size {cells[i].Size} and at {cells[j].Min} size {cells[j].Size}");
     }
 
     [Theory]
@@ -169,6 +175,25 @@ public sealed class TextSizeTests
             float margin = 12f * text.Scale;
             Assert.True(text.Min.X >= plate.Min.X + margin - 0.5f && text.Min.X + text.Size.X <= plate.Min.X + plate.Size.X - margin + 0.5f,
                 $"\"{text.Text!.Text}\" ({text.Object.Name} from {text.Min.X} to {text.Min.X + text.Size.X}) comes within {margin} px of its plate's sides ({plate.Min.X} to {plate.Min.X + plate.Size.X})");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void On_every_window_and_at_every_text_size_the_main_menu_s_right_hand_buttons_share_one_plate_and_caption_size(int width, int height, int textSize)
+    {
+        var m = LaidOut.MenuAt(width, height, textSize);
+        m.Test.Frames(2);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var column = new[] { "JournalButton", "OptionsButton", "ShopButton", "DriveButton", "MissionsButton" };
+        var plates = column.Select(name => layout.Elements.Single(e => e.Object == m.Object(name))).ToList();
+        var captions = plates.Select(p => layout.Elements.Single(e => e.Object.Transform.Parent == p.Object.Transform && e.Text is not null)).ToList();
+        for (int i = 1; i < column.Length; i++)
+        {
+            Assert.True(MathF.Abs(plates[i].Size.Y - plates[0].Size.Y) < 0.5f, $"{column[i]} is {plates[i].Size.Y} px high, {column[0]} {plates[0].Size.Y} px");
+            Assert.True(MathF.Abs(captions[i].TextPixels - captions[0].TextPixels) < 0.5f, $"\"{captions[i].Text!.Text}\" is set at {captions[i].TextPixels} px, \"{captions[0].Text!.Text}\" at {captions[0].TextPixels} px");
+            Assert.False(LaidOut.Near(plates[i], plates[i - 1], gap: 8f * plates[i].Scale, rowsShare: 0f), $"{column[i]} and {column[i - 1]} touch");
         }
     }
 

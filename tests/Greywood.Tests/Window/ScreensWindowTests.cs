@@ -63,9 +63,10 @@ public sealed class ScreensWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(status == 0, stderr);
         var picture = Png.Read(shot);
         Assert.Equal((800, 600), (picture.Width, picture.Height));
-        // "(Level 10/10)" under the first card, then the gap before "(Level 7/7)" under the second.
-        double label = PictureRegion.Fraction(picture, 0.15, 0.785, 0.3, 0.83, Lettering);
-        double gap = PictureRegion.Fraction(picture, 0.31, 0.785, 0.345, 0.83, Lettering);
+        // "(Level 10/10)" under the first card (0.17 to 0.32 of the width), then the gap before the second card and
+        // "(Level 7/7)" under it.
+        double label = PictureRegion.Fraction(picture, 0.17, 0.785, 0.32, 0.83, Lettering);
+        double gap = PictureRegion.Fraction(picture, 0.321, 0.785, 0.339, 0.83, Lettering);
         Assert.True(label > 0.02, $"only {label:P1} of the first level label's region is lettering");
         Assert.True(gap == 0, $"{gap:P1} of the gap between the first two level labels is lettering");
     }

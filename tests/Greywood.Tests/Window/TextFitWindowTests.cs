@@ -67,6 +67,46 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(right - left + 1 > BoxWidth * 0.85, $"the lettering spans only {right - left + 1} of the box's {BoxWidth} pixels: it shrank further than it needed");
     }
 
+    private const string Wrapped = "WIND FROM AHEAD RIGHT, GUSTING";
+    private const int WrappedHeight = BoxHeight;
+
+    private sealed class GuiWrapped : Behaviour
+    {
+        private readonly GuiStyle _style = new() { FontSize = CaptionSize, Alignment = TextAnchor.MiddleCenter, WordWrap = true };
+
+        public override void OnGui() => Gui.Label(new GuiRect(BoxLeft, BoxTop, BoxWidth, WrappedHeight), Wrapped, _style);
+    }
+
+    [Fact]
+    public void A_wrapped_text_whose_lines_run_below_its_box_shrinks_until_they_fit_it()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        var world = new World();
+        var camera = world.CreateObject("Camera").AddComponent<Camera>();
+        camera.Clear = CameraClear.SolidColor;
+        camera.BackgroundColor = new Color(0f, 0f, 1f);
+        world.CreateObject("Gui").AddComponent<GuiWrapped>();
+        string shot = Path.Combine(_dir, "wrapped.png");
+
+        int status = DesktopHost.Run(world, new DesktopOptions { Frames = 3, ScreenshotPath = shot });
+
+        Assert.Equal(0, status);
+        var picture = Png.Read(shot);
+        int top = int.MaxValue, bottom = -1, outside = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                if (!Lettering(picture[x, y])) continue;
+                bool inside = x >= BoxLeft && x < BoxLeft + BoxWidth && y >= BoxTop && y < BoxTop + WrappedHeight;
+                if (!inside) outside++;
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        Assert.True(outside == 0, $"{outside} pixels of lettering lie outside the box (lettering spans y {top}–{bottom}, the box {BoxTop}–{BoxTop + WrappedHeight - 1})");
+        // Still more than one line: it shrank only as far as its lines needed.
+        Assert.True(bottom - top + 1 > WrappedHeight * 0.5, $"the lettering spans only {bottom - top + 1} of the box's {WrappedHeight} pixels: it shrank further than it needed");
+    }
+
     [Fact]
     public void Drawing_texts_that_shrink_to_fit_allocates_nothing_once_each_has_been_fitted()
     {
@@ -75,7 +115,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(window.IsOpen, "the window did not open");
         using var fonts = new FontLibrary(new Log());
         var painter = new TextPainter(fonts);
-        // A balance that changes between two figures, a grown caption and one that fits, as a menu's frame draws them.
+        // A balance that changes between two figures, a grown caption, one that fits and a wrapped one shrunk, as a menu's frame draws them.
         string[] balances = { "999999999 COINS", "999999998 COINS" };
         int frame = 0;
         void Draw()
@@ -84,6 +124,7 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
             painter.Draw(balances[frame++ % 2], 0f, 0f, 110f, 30f, 16, bold: false, TextAnchor.MiddleRight, wrap: false, Raylib_cs.Color.White);
             painter.Draw(Caption, 0f, 40f, 200f, 40f, 36, bold: true, TextAnchor.MiddleCenter, wrap: false, Raylib_cs.Color.White, shrinkTo: 24);
             painter.Draw("BACK", 0f, 90f, 200f, 40f, 24, bold: false, TextAnchor.MiddleCenter, wrap: false, Raylib_cs.Color.White);
+            painter.Draw(Wrapped, 0f, 140f, 200f, 40f, 30, bold: false, TextAnchor.MiddleCenter, wrap: true, Raylib_cs.Color.White);
             Raylib_cs.Raylib.EndDrawing();
         }
 
@@ -112,4 +153,36 @@ public sealed class TextFitWindowTests(ITestOutputHelper output) : IDisposable
         Assert.True(gap == 0, $"{gap:P1} of the gap between the coin and the balance's box is lettering");
         Assert.True(balance > 0.02, $"only {balance:P1} of the balance's box is lettering");
     }
+
+    [Theory]
+    [InlineData(800, 600, 100)]
+    [InlineData(800, 600, 150)]
+    [InlineData(1280, 720, 100)]
+    [InlineData(1280, 720, 150)]
+    public void The_shop_s_largest_coin_balance_fits_its_box_whole_without_shrinking_at_100_percent(int width, int height, int textSize)
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        string shot = Path.Combine(_dir, "shop.png");
+        var (status, _, stderr) = ChildProcess.Run("Greywood", "--scene", "shop", "--size", $"{width}x{height}", "--frames", "10", "--screenshot", shot,
+            "--data-dir", _dir, "--ads", "off", "--set-int", "myScore=2147483647", "--set-int", $"TextSize={textSize}");
+        Assert.True(status == 0, stderr);
+        var picture = Png.Read(shot);
+        var box = shop.BalanceBox(picture.Width, picture.Height);
+        static bool Gold((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 140 && c.R - c.B > 80;
+        // The balance's row, from the back button's right (its focus frame is gold too) to the coin's left.
+        int left = int.MaxValue, right = -1;
+        for (int y = (int)box.Y; y < (int)box.YMax; y++)
+            for (int x = (int)(picture.Width * 0.16f); x < (int)(picture.Width * 0.88f); x++)
+            {
+                if (!Gold(picture[x, y])) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+            }
+        Assert.True(right >= 0, "no balance is drawn");
+        Assert.True(left >= box.X - 1f && right <= box.XMax + 1f, $"the balance spans x {left}–{right}, outside its box {box.X:0}–{box.XMax:0}");
+        // Drawn at its own size, ten figures take over five times the font's size in the usual faces; shrunk to fit, nearer three.
+        int font = (int)(picture.Height * 0.055f);
+        if (textSize == 100) Assert.True(right - left + 1 >= font * 4.6f, $"the balance spans only {right - left + 1} px at a font of {font} px: it was shrunk to fit");
+    }
 }
+

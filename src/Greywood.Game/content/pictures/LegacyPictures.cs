@@ -13,11 +13,18 @@ public static class LegacyPictures
     private static readonly Color Gold = new(0.85f, 0.72f, 0.38f);
 
     private static readonly Lazy<Texture> PlatePicture = new(() => Plate("LegacyPlate", 256, 96, Leaf));
+    // Lighter and darker as the window's marks make a plain button under the pointer and pressed.
+    private static readonly Lazy<Texture> LitPlatePicture = new(() => Plate("LegacyPlateLit", 256, 96, Color.Lerp(Leaf, Color.White, 0.18f).WithAlpha(Leaf.A)));
+    private static readonly Lazy<Texture> PressedPlatePicture = new(() => Plate("LegacyPlatePressed", 256, 96, Leaf * 0.66f));
     private static readonly Lazy<Texture> PausePicture = new(PaintPause);
     private static readonly Lazy<Texture> PawPicture = new(PaintPaw);
 
     /// <summary>A rounded green plate with a gold edge, for a captioned button.</summary>
     public static Texture ButtonPlate => PlatePicture.Value;
+
+    /// <summary>The plate under the pointer and pressed: the same shape, its face lighter or darker.</summary>
+    public static Texture ButtonPlateLit => LitPlatePicture.Value;
+    public static Texture ButtonPlatePressed => PressedPlatePicture.Value;
     public static Texture Pause => PausePicture.Value;
     public static Texture Paw => PawPicture.Value;
 

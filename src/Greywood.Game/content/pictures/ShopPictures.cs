@@ -42,6 +42,7 @@ public static class ShopPictures
         var label = skin.GetStyle(shop.LabelStyle);
         label.TextColor = Ink;
         label.WordWrap = false;
+        label.Alignment = TextAnchor.UpperCenter;
 
         foreach (var (index, looks) in Plates.Value) looks.Dress(skin.GetStyle(index));
         return skin;
