@@ -54,7 +54,8 @@ public static class MainMenuScene
         menu.MainMenuPanel = main;
         menu.LevelSelectionPanel = levels;
         menu.LoadingPanel = loading;
-        menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 40), new Vector2(1200, 40), 24, MenuLook.Cream, new Vector2(0.5f, 0f));
+        // The strip under the lowest buttons (QUIT, MISSIONS), so the notice runs over none of them.
+        menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 13), new Vector2(1200, 26), 20, MenuLook.Cream, new Vector2(0.5f, 0f));
         menu.LinkNoticeText.SceneObject.SetActive(false);
 
         WirePanelButtons(mainPanel, levels, help, quit, menu);
