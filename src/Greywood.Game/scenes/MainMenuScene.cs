@@ -110,13 +110,14 @@ public static class MainMenuScene
         var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
-        AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
         var balance = UiBuilder.Rect(world, "CoinBalance", panel, new Vector2(-150, -148), new Vector2(256, 52), new Vector2(1f, 1f));
         balance.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
         var coin = UiBuilder.Rect(world, "Coin", balance, new Vector2(-100, 0), new Vector2(40, 40));
         coin.AddComponent(new UiImage { Texture = ShopPictures.Coin, BlocksPointer = false });
         var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(18, 0), new Vector2(180, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
         balance.AddComponent(new CoinBalance { Text = coins });
+        // After the balance, so the share's "Copied to clipboard" notice, which stands on it, is drawn over it.
+        AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
         return new MainPanel(panel, play, help, quit);
