@@ -89,7 +89,9 @@ public static class MainMenuScene
     private static MainPanel BuildMainPanel(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
-        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
+        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 0), new Vector2(0f, 0.5f));
+        // From the window's top to its bottom whatever its shape; what it holds stays placed about its middle.
+        side.GetComponent<UiRect>()!.Anchors = new Vector4(0f, 0f, 0f, 1f);
         side.AddComponent(new UiImage { Color = MenuLook.Shade });
         // The title and tagline leave a margin at the panel's sides, which a large text size would otherwise fill.
         var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(400, 90), 70, MenuLook.Cream);
