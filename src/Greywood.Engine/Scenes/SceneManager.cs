@@ -51,6 +51,7 @@ public sealed class SceneManager
         Unloading = true;
         try { _world.RemoveAllExceptSurvivors(); }
         finally { Unloading = false; }
+        _world.Focus.SceneChanged();
         // What the scene left pending (its removal callbacks' writes included) is kept before the next one starts.
         if (ActiveIndex >= 0) _world.FlushStores();
         // The indicator stands for the load, whoever started it; a delayed call that was to end it went with its scene.

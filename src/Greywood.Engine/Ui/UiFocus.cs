@@ -95,6 +95,20 @@ public sealed class UiFocus
         return (focused, focused && _pressHeld, pressed);
     }
 
+    /// <summary>
+    /// A new scene starts its focus afresh: the buttons of the one it replaced, the GUI's among them, are neither
+    /// kept nor counted as seen, so the new screen's first button takes the focus.
+    /// </summary>
+    internal void SceneChanged()
+    {
+        _focus = -1;
+        _targets.Clear();
+        _previous.Clear();
+        _guiLastPass.Clear();
+        _guiDrawn.Clear();
+        _guiPress = null;
+    }
+
     internal void EndGuiPass()
     {
         (_guiLastPass, _guiDrawn) = (_guiDrawn, _guiLastPass);

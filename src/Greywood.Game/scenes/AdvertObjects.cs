@@ -17,7 +17,7 @@ public static class AdvertObjects
         if (withStartUp) world.CreateObject("AdInitialization").AddComponent<AdInitialization>();
     }
 
-    /// <summary>A share button sending <paramref name="link"/>, with its "Copied to clipboard" notice above it.</summary>
+    /// <summary>A share button sending <paramref name="link"/>, with its "Copied to clipboard" notice below it.</summary>
     public static ShareNetwork ShareButton(World world, SceneObject parent, string link, Vector2 position, Vector2 size, Vector2? anchor = null)
     {
         var holder = UiBuilder.Rect(world, "Share", parent, position, size, anchor);

@@ -54,7 +54,8 @@ public static class MainMenuScene
         menu.MainMenuPanel = main;
         menu.LevelSelectionPanel = levels;
         menu.LoadingPanel = loading;
-        menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 40), new Vector2(1200, 40), 24, MenuLook.Cream, new Vector2(0.5f, 0f));
+        // The strip under the lowest buttons (QUIT, MISSIONS), so the notice runs over none of them.
+        menu.LinkNoticeText = UiBuilder.Text(world, "LinkNotice", canvas, "", new Vector2(0, 13), new Vector2(1200, 26), 20, MenuLook.Cream, new Vector2(0.5f, 0f));
         menu.LinkNoticeText.SceneObject.SetActive(false);
 
         WirePanelButtons(mainPanel, levels, help, quit, menu);
@@ -88,7 +89,9 @@ public static class MainMenuScene
     private static MainPanel BuildMainPanel(World world, SceneObject canvas, Mainmeu menu)
     {
         var panel = UiBuilder.Panel(world, "MainMenuPanel", canvas, Color.Clear);
-        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 720), new Vector2(0f, 0.5f));
+        var side = UiBuilder.Rect(world, "Side", panel, new Vector2(220, 0), new Vector2(440, 0), new Vector2(0f, 0.5f));
+        // From the window's top to its bottom whatever its shape; what it holds stays placed about its middle.
+        side.GetComponent<UiRect>()!.Anchors = new Vector4(0f, 0f, 0f, 1f);
         side.AddComponent(new UiImage { Color = MenuLook.Shade });
         // The title and tagline leave a margin at the panel's sides, which a large text size would otherwise fill.
         var title = UiBuilder.Text(world, "Title", side, "GREYWOOD", new Vector2(0, 275), new Vector2(400, 90), 70, MenuLook.Cream);
@@ -109,13 +112,14 @@ public static class MainMenuScene
         var sound = UiBuilder.Rect(world, "SoundButton", panel, new Vector2(-70, -64), new Vector2(92, 92), new Vector2(1f, 1f));
         sound.AddComponent(new UiImage { Color = MenuLook.Shade });
         sound.AddComponent(new UiButton { OnClick = menu.SoundOnOffFnc });
-        AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
         var balance = UiBuilder.Rect(world, "CoinBalance", panel, new Vector2(-150, -148), new Vector2(256, 52), new Vector2(1f, 1f));
         balance.AddComponent(new UiImage { Color = MenuLook.Shade, BlocksPointer = false });
         var coin = UiBuilder.Rect(world, "Coin", balance, new Vector2(-100, 0), new Vector2(40, 40));
         coin.AddComponent(new UiImage { Texture = ShopPictures.Coin, BlocksPointer = false });
         var coins = UiBuilder.Text(world, "Text", balance, "", new Vector2(18, 0), new Vector2(180, 44), 26, MenuLook.Gold, alignment: TextAnchor.MiddleRight);
         balance.AddComponent(new CoinBalance { Text = coins });
+        // After the balance, so the share's "Copied to clipboard" notice, which stands on it, is drawn over it.
+        AdvertObjects.ShareButton(world, panel, ShareLink.For(world.Settings, 0), new Vector2(-205, -64), new Vector2(150, 64), new Vector2(1f, 1f));
         var icon = UiBuilder.Rect(world, "SoundStatus", sound, Vector2.Zero, new Vector2(76, 76));
         menu.SoundStatusImage = icon.AddComponent(new UiImage { Texture = MenuPictures.SoundOn, BlocksPointer = false });
         return new MainPanel(panel, play, help, quit);

@@ -51,6 +51,21 @@ public class ShareTests
     }
 
     [Fact]
+    public void The_menus_copied_notice_is_drawn_over_the_coin_balance_it_stands_on()
+    {
+        var menu = new Menu();
+        menu.Click("ShareButton");
+        var layout = new UiLayout();
+        layout.Build(menu.World);
+        var elements = layout.Elements.ToList();
+        int notice = elements.FindIndex(e => e.Object.Name == "CopiedNotice");
+        int balance = elements.FindIndex(e => e.Object.Name == "CoinBalance");
+        Assert.True(notice >= 0 && balance >= 0);
+        Assert.True(LaidOut.Near(elements[notice], elements[balance], gap: 0f, rowsShare: 0f), "the notice no longer meets the balance: this test has lost its case");
+        Assert.True(notice > balance, "the coin balance is drawn over the \"Copied to clipboard\" notice");
+    }
+
+    [Fact]
     public void The_menus_share_button_copies_the_game_line_and_shows_the_notice_for_two_seconds()
     {
         var menu = new Menu();

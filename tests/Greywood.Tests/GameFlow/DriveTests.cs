@@ -270,6 +270,22 @@ public class DriveTests
         Assert.False(FireButtonScript.IsPause);
     }
 
+    [Theory]
+    // whether the demo player drives
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Putting_the_window_aside_mid_drive_pauses_it_as_the_pause_key_does_unless_the_demo_drives(bool autoplay)
+    {
+        var t = Drive(autoplay);
+        t.Frames(2);
+        t.World.Input.WindowFocused = false;
+        t.Frames(1);
+        t.World.Input.WindowFocused = true;
+        t.Frames(1);
+        Assert.Equal(!autoplay, t.World.FindFirst<pauseGame>()!.p);
+        Assert.Equal(autoplay ? 1f : 0f, t.World.Time.TimeScale);
+    }
+
     [Fact]
     public void Escape_while_paused_puts_the_quit_question_in_the_pause_window_s_place_and_no_comes_back_to_the_pause()
     {

@@ -67,6 +67,23 @@ public class LinkNoticeTests
         if (!browser) Assert.Equal(address, clipboard.GetText());
     }
 
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void The_notice_stands_clear_of_every_button_of_the_menu(int width, int height, int textSize)
+    {
+        var m = LaidOut.MenuAt(width, height, textSize);
+        m.World.Application.UrlOpener = new Opener(false);
+        m.World.Application.Clipboard = new MemoryClipboard();
+        m.Click("MoreGamesButton");
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var notice = layout.Elements.Single(e => e.Object.Name == "LinkNotice" && e.Object.ActiveInHierarchy);
+        var buttons = layout.Elements.Where(e => e.Button is { IsActiveAndEnabled: true } && e.Object.ActiveInHierarchy).ToList();
+        Assert.Contains(buttons, b => b.Object.Name == "MissionsButton");
+        foreach (var button in buttons)
+            Assert.False(LaidOut.Near(notice, button, gap: 0f, rowsShare: 0f), $"the notice (at {notice.Min} size {notice.Size}) runs over the button {button.Object.Name} (at {button.Min} size {button.Size})");
+    }
+
     private static string Notice(Menu m)
     {
         var notice = m.Object("LinkNotice");

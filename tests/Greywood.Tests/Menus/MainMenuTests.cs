@@ -222,6 +222,19 @@ public class MainMenuTests
         public void Open(Uri address) => Opened.Add(address.AbsoluteUri);
     }
 
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void The_side_panel_runs_from_the_top_of_the_window_to_its_bottom_on_every_window(int width, int height, int textSize)
+    {
+        var m = LaidOut.MenuAt(width, height, textSize);
+        m.Test.Frames(1);
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var side = layout.Elements.Single(e => e.Object.Name == "Side");
+        Assert.Equal(0f, side.Min.Y, 0.5f);
+        Assert.Equal(height, side.Min.Y + side.Size.Y, 0.5f);
+    }
+
     [Fact]
     public void Quit_asks_first_no_closes_the_question_and_yes_quits()
     {

@@ -19,6 +19,15 @@ public class ScreenFocusTests
                 var m = new Menu(scene: GameScenes.Launch);
                 return new(m.Test, () => m.World.Scenes.ActiveIndex == GameScenes.MainMenu);
             }
+            case "launch from the shop":
+            {
+                // The screen left behind drew its own buttons a frame before the title's first frame.
+                var m = new Menu(scene: GameScenes.Shop);
+                m.Test.Frames(2);
+                m.World.Input.TapKey(Key.Escape);
+                m.Test.Frames(3);
+                return new(m.Test, () => m.World.Scenes.ActiveIndex == GameScenes.MainMenu);
+            }
             case "menu":
             {
                 var m = new Menu();
@@ -187,6 +196,7 @@ public class ScreenFocusTests
     [Theory]
     // screen, the focus's round from where it starts (GUI buttons by their top-left corner at 1280 × 720)
     [InlineData("launch", "StartButton START | YesButton Yes | NoButton No | gui 640,218 | gui 640,313")] // the first start asks about captions
+    [InlineData("launch from the shop", "StartButton START | YesButton Yes | NoButton No | gui 640,218 | gui 640,313")]
     [InlineData("menu", "PlayButton PLAY | HelpButton HOW TO PLAY | JournalButton JOURNAL | RateButton RATE US | OptionsButton OPTIONS | MoreGamesButton MORE GAMES | ShopButton SHOP | PrivacyButton PRIVACY POLICY | DriveButton DRIVE | QuitButton QUIT | MissionsButton MISSIONS | ShareButton SHARE | SoundButton")]
     [InlineData("level selection", "Level1 | Level2 | BackButton BACK | PlayStyleButton ANIMALS: CLASSIC")]
     [InlineData("missions", "PlayButton PLAY | MainMenuButton MAIN MENU | PlayStyleButton ANIMALS: CLASSIC | RightArrow >")]
