@@ -3,8 +3,8 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// Ties the drive's older screens to the rifle: play is open from the start, the P key presses the pause button
-/// (and so does the window losing its focus, as in the forest, unless the demo player drives), and while the pause
+/// Ties the drive's older screens to the rifle: play is open from the start, the P key presses the pause button, and
+/// RESUME while paused (losing the window's focus pauses too, as in the forest, unless the demo player drives); while the pause
 /// window or the quit confirmation is up the rifle rests, the pointer is free, time stands and the bullet's camera
 /// is held, so that a shot filmed in slow motion has the rest of its film, at the scale it left, once play goes on.
 /// Leaving the drive by the back key in the middle of that lets time run again for the next scene.
@@ -33,8 +33,9 @@ public sealed class DriveHold : Behaviour
         bool focused = Input.WindowFocused;
         bool leftWindow = _wasFocused && !focused && !Input.Scripted;
         _wasFocused = focused;
-        if (Pause is not null && Pause.Enabled && (Input.GetKeyDown(Key.P) || leftWindow)) Pause.Pause();
         bool asking = Quit is not null && !Quit.isQuit;
+        if (Pause is not null && Pause.Enabled && !asking && Input.GetKeyDown(Key.P) && Pause.p) Pause.Resume();
+        else if (Pause is not null && Pause.Enabled && (Input.GetKeyDown(Key.P) || leftWindow)) Pause.Pause();
         bool paused = Pause is not null && Pause.p;
         FireButtonScript.IsPause = paused || asking;
         if (asking != _asking)

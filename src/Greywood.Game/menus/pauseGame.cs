@@ -53,7 +53,8 @@ public sealed class pauseGame : Behaviour
         if (PauseQuitLook.DrawButton(Gui, w, h, 1, 3, RestartCaption)) Leave(GameScenes.MainMenu);
     }
 
-    private void Resume()
+    /// <summary>What RESUME does: time runs again.</summary>
+    public void Resume()
     {
         Time.TimeScale = 1f;
         p = false;

@@ -287,6 +287,23 @@ public class DriveTests
     }
 
     [Fact]
+    public void A_second_press_of_P_resumes_the_drive_as_RESUME_does_and_lets_the_bullet_s_camera_go()
+    {
+        var t = Drive();
+        t.Frames(2);
+        t.World.Input.TapKey(Key.P);
+        t.Frames(1);
+        Assert.True(t.World.FindFirst<pauseGame>()!.p);
+        Assert.False(t.World.FindFirst<AS_ActionCamera>()!.Enabled);
+
+        t.World.Input.TapKey(Key.P);
+        t.Frames(1);
+        Assert.False(t.World.FindFirst<pauseGame>()!.p);
+        Assert.Equal(1f, t.World.Time.TimeScale);
+        Assert.True(t.World.FindFirst<AS_ActionCamera>()!.Enabled);
+    }
+
+    [Fact]
     public void Escape_while_paused_puts_the_quit_question_in_the_pause_window_s_place_and_no_comes_back_to_the_pause()
     {
         var t = Drive();
