@@ -12,7 +12,7 @@ namespace Greywood.Game;
 /// and its mirror, so a shot makes nothing new. They keep to game time, so a pause holds them in the air, and take
 /// their own random draws: nothing in play reads them or is moved by them.
 /// </summary>
-public sealed class Flock : Behaviour
+public sealed partial class Flock : Behaviour
 {
     public const int FewestBirds = 5, MostBirds = 12;
 
@@ -111,118 +111,6 @@ public sealed class Flock : Behaviour
         }
         for (int i = 0; i < MostBirds; i++)
             if (_flying[i]) Fly(i, dt);
-    }
-
-    /// <summary>The birds of the trees where the report of a shot from <paramref name="shot"/> is loudest take fright, as many as are not already flying.</summary>
-    private void Flush(Vector3 shot)
-    {
-        int roosts = LoudestCrowns(shot);
-        if (roosts == 0) return;
-        int birds = _random.Next(FewestBirds, MostBirds + 1);
-        // The flock wheels one way together.
-        float wheel = _random.Next(2) == 0 ? -1f : 1f;
-        var centre = Vector3.Zero;
-        float firstHeard = float.PositiveInfinity;
-        for (int r = 0; r < roosts; r++) centre += _crowns[_roosts[r]] / roosts;
-        for (int i = 0; i < MostBirds && birds > 0; i++)
-        {
-            if (_flying[i]) continue;
-            birds--;
-            var crown = _crowns[_roosts[birds % roosts]];
-            var perch = crown + new Vector3(Signed() * 1.5f, Signed() * 1f, Signed() * 1.5f);
-            var away = perch - shot;
-            away.Y = 0f;
-            away = away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ;
-            // Away from the shot, each its own way a little, and all of them climbing.
-            float swerve = Signed() * 0.5f;
-            _headings[i] = Vector3.Normalize(away * MathF.Cos(swerve) + Vector3.Cross(Vector3.UnitY, away) * MathF.Sin(swerve));
-            _velocities[i] = Vector3.UnitY * 2f + _headings[i] * 1.5f;
-            _waits[i] = Vector3.Distance(crown, shot) / ShotReport.SoundSpeed + (float)_random.NextDouble() * 0.6f;
-            _ages[i] = 0f;
-            _flaps[i] = (float)_random.NextDouble();
-            _wheels[i] = wheel * (2.1f + 0.8f * (float)_random.NextDouble());
-            _flying[i] = true;
-            _bodies[i].Position = perch;
-            firstHeard = MathF.Min(firstHeard, _waits[i]);
-            Aloft++;
-        }
-        if (Calls.Exists() && !float.IsPositiveInfinity(firstHeard))
-        {
-            Calls.Transform.Position = centre;
-            _callsIn = firstHeard;
-        }
-    }
-
-    /// <summary>
-    /// Fills the roosts with the crowns where the report of a shot from <paramref name="shot"/> is loudest, within
-    /// reach, loudest first; how many. A muzzle's report carries farthest along the line of fire: a tree off to the
-    /// side hears it as one three times as far ahead would, a tree behind as one five times as far.
-    /// </summary>
-    private int LoudestCrowns(Vector3 shot)
-    {
-        var ahead = Aim is null ? Vector2.Zero : Flat(Aim.Forward);
-        if (ahead.LengthSquared() > 1e-6f) ahead = Vector2.Normalize(ahead);
-        int found = 0;
-        Span<float> nearest = stackalloc float[Roosts];
-        for (int c = 0; c < _crowns.Length; c++)
-        {
-            var to = Flat(_crowns[c] - shot);
-            float far = to.Length();
-            float d = far * (3f - 2f * (far > 1e-3f ? Vector2.Dot(to / far, ahead) : 0f));
-            if (d > Reach || found == Roosts && d >= nearest[Roosts - 1]) continue;
-            int at = found < Roosts ? found++ : Roosts - 1;
-            for (; at > 0 && nearest[at - 1] > d; at--) (nearest[at], _roosts[at]) = (nearest[at - 1], _roosts[at - 1]);
-            (nearest[at], _roosts[at]) = (d, c);
-        }
-        return found;
-    }
-
-    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    private void Fly(int i, float dt)
-    {
-        if (_waits[i] > 0f)
-        {
-            if ((_waits[i] -= dt) > 0f) return;
-            Show(i, true);
-        }
-        float age = _ages[i] += dt;
-        if (age >= Flight)
-        {
-            _flying[i] = false;
-            Show(i, false);
-            Aloft--;
-            return;
-        }
-        // A steep, hurried climb out of the crown, a wide turn over the trees with the flock, and off again away from
-        // the shot at a crow's pace, weaving a little.
-        float climb = age < 2.5f ? 4.5f : 0.8f;
-        float pace = MathF.Min(1f, age / 2f) * 11f;
-        float wheeling = Math.Clamp((age - WheelFrom) / WheelFor, 0f, 1f);
-        float turn = _wheels[i] * MathF.Sin(MathF.PI * wheeling);
-        var side = Vector3.Cross(Vector3.UnitY, _headings[i]);
-        var heading = _headings[i] * MathF.Cos(turn) + side * MathF.Sin(turn);
-        var weave = Vector3.Cross(Vector3.UnitY, heading) * (MathF.Sin(age * 1.7f + _flaps[i] * 6f) * 1.5f);
-        var wanted = heading * pace + weave + Vector3.UnitY * climb;
-        _velocities[i] = Vector3.Lerp(_velocities[i], wanted, 1f - MathF.Exp(-2.5f * dt));
-        var body = _bodies[i];
-        body.Position += _velocities[i] * dt;
-        // Banked into the turn.
-        float turning = wheeling is > 0f and < 1f ? _wheels[i] * MathF.PI / WheelFor * MathF.Cos(MathF.PI * wheeling) : 0f;
-        body.Rotation = Rotations.LookRotation(_velocities[i]) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Math.Clamp(-turning * 0.5f, -0.6f, 0.6f));
-        // Hard beats while climbing; further off, spells of gliding with the wings held a little raised.
-        bool gliding = age > 3f && MathF.Sin(age * 1.3f + _flaps[i] * 6f) < -0.4f;
-        float rate = age < 2.5f ? 8f : 5.5f;
-        _flaps[i] += gliding ? 0f : rate * dt;
-        float angle = gliding ? 0.15f : 0.95f * MathF.Sin(MathF.Tau * _flaps[i]);
-        _rightWings[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-        _leftWings[i].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -angle);
-    }
-
-    private void Show(int bird, bool shown)
-    {
-        _renderers[bird * 2].Enabled = shown;
-        _renderers[bird * 2 + 1].Enabled = shown;
     }
 
     private float Signed() => (float)_random.NextDouble() * 2f - 1f;

@@ -10,7 +10,7 @@ namespace Greywood.Game;
 /// through their intro cameras, and the mission's panels. There is no level controller; <see cref="MissionEnd"/>
 /// ends the mission.
 /// </summary>
-public static class MissionScene
+public static partial class MissionScene
 {
     /// <summary>A predator's den, as a bearing right of the stand's heading and a distance, and where its intro camera stands on the way in.</summary>
     public readonly record struct Den(float Bearing, float Distance, float CameraAlong, float CameraAside, float LookAlong);
@@ -106,123 +106,5 @@ public static class MissionScene
         });
         stag.Transform.SetParent(enemies.Transform, keepWorld: true);
         return stag;
-    }
-
-    private static SceneObject Predator(World world, SiteColliders colliders, SceneObject enemies, ForestSite site, Den den, Predators.Shelf shelf, bool isLion)
-    {
-        var at = DenPoint(colliders, site, den);
-        var stand = colliders.OnGround(site.Stand);
-        float yaw = Rotations.Yaw(stand.X - at.X, stand.Z - at.Z);
-        var predator = isLion ? Predators.CreateLion(world, at, yaw, shelf) : Predators.CreateBear(world, at, yaw, shelf);
-        predator.Transform.SetParent(enemies.Transform, keepWorld: true);
-        return predator;
-    }
-
-    /// <summary>
-    /// An intro camera on the predator's way in, to one side, looking back at the den a few units out: the run-in
-    /// comes at it, the roar faces it and the charge passes it. It hangs under a rig of its own that sets its look.
-    /// </summary>
-    private static Camera IntroCamera(World world, SiteColliders colliders, string name, ForestSite site, Den den, out SceneObject rig)
-    {
-        var from = DenPoint(colliders, site, den);
-        var stand = colliders.OnGround(site.Stand);
-        var way = new Vector3(stand.X - from.X, 0f, stand.Z - from.Z);
-        way = Vector3.Normalize(way);
-        var aside = new Vector3(way.Z, 0f, -way.X);
-        var eye = colliders.OnGround(new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.CameraAlong + new Vector2(aside.X, aside.Z) * den.CameraAside)
-                  + new Vector3(0f, 1.8f, 0f);
-        var look = colliders.OnGround(new Vector2(from.X, from.Z) + new Vector2(way.X, way.Z) * den.LookAlong) + new Vector3(0f, 1.1f, 0f);
-
-        rig = world.CreateObject(name + "Rig");
-        rig.Transform.Position = eye;
-        rig.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(look - eye));
-        var cameraObject = world.CreateObject(name, rig.Transform);
-        return cameraObject.AddComponent(SceneCameras.ForestView(depth: 2f, fieldOfView: 48f, nearPlane: 0.1f, ~Layers.Mask(Layers.Gun)));
-    }
-
-    /// <summary>
-    /// The scene-4 lion's rig starts turned away and swings onto the den while the lion is pending, so its intro
-    /// opens on the lion's arrival.
-    /// </summary>
-    private static camMove Swing(SceneObject rig)
-    {
-        var aim = rig.World.CreateObject("LionIntroAim", rig.Transform.Parent);
-        aim.Transform.Position = rig.Transform.Position;
-        aim.Transform.Rotation = rig.Transform.Rotation;
-        rig.Transform.Rotation = rig.Transform.Rotation * Rotations.FromEuler(0f, -LionRigSwing, 0f);
-        return rig.AddComponent(new camMove { target = aim.Transform, speed = LionRigSpeed });
-    }
-
-    private static Vector3 DenPoint(SiteColliders colliders, ForestSite site, Den den) =>
-        colliders.OnGround(MissionSites.FromStand(site.Stand, site.StandYaw, den.Bearing, den.Distance));
-
-    /// <summary>What the mission's panels give the rest of the scene: where read-outs and screens go, and the back key's pause.</summary>
-    private sealed record Panels(SceneObject Canvas, SceneObject ReadOuts, SceneObject Pause, BackKeyPausePanel BackKey);
-
-    private static Panels BuildPanels(World world, Mission mission, ActionCameraRig.Handles action, HunterRig.Handles hunter)
-    {
-        var panelsObject = world.CreateObject("Mission");
-        var end = panelsObject.AddComponent(new MissionEnd { ActionCamera = action.Director });
-        end.ClickSound = world.CreateObject("ButtonSound", panelsObject.Transform).AddComponent(new AudioSource { Clip = Content.ButtonClick.Get() });
-        world.CreateObject("Ambience", panelsObject.Transform).AddComponent(new AudioSource
-        {
-            Clip = Content.ForestAmbience.Get(),
-            Loop = true,
-            PlayOnEnable = world.Settings.GetText(StoredKeys.SoundOn) == "True",
-        });
-
-        var canvas = UiBuilder.Canvas(world, "Canvas");
-        var cream = MenuLook.Cream;
-        var gold = HuntLook.Heading;
-        var shade = HuntLook.Shade;
-        var buttonSize = HuntLook.ButtonSize;
-
-        var objective = UiBuilder.Panel(world, "MissionObjectivePanel", canvas, Color.Clear);
-        var box = UiBuilder.Rect(world, "ObjectiveBox", objective, HuntLook.ObjectiveAt, new Vector2(820, 170));
-        box.AddComponent(new UiImage { Color = shade });
-        UiBuilder.Text(world, "Heading", box, mission.Title, new Vector2(0, 52), new Vector2(760, 40), 28, gold).Bold = true;
-        UiBuilder.Text(world, "Objective", box, mission.Objective, new Vector2(0, -18), new Vector2(780, 90), 30, cream);
-        UiBuilder.Text(world, "PlayStyleText", box, PlayStyles.Caption(PlayStyles.Read(world.Settings)), new Vector2(330, 62), new Vector2(140, 30), 22, gold);
-        end.ObjectivePanel = objective;
-
-        var play = UiBuilder.Panel(world, "GamePlayPanel", canvas, Color.Clear);
-        end.GamePlayPanel = play;
-        var readOuts = UiBuilder.Panel(world, "ReadOuts", play, Color.Clear);
-        HuntingScene.BuildRounds(world, readOuts).Holder = hunter.Guns;
-        var filmHides = panelsObject.AddComponent(new FilmHidesReadOuts { ReadOuts = readOuts, FilmCamera = action.Camera, Objective = objective });
-
-        var pause = UiBuilder.Panel(world, "PausePanel", canvas, PauseQuitLook.Veil, active: false);
-        var pauseSwitch = pause.AddComponent<PanelSwitch>();
-        PauseQuitLook.BuildPlate(world, pause);
-        PauseQuitLook.BuildTitle(world, pause, PauseQuitLook.Paused);
-        PauseQuitLook.BuildSubtitle(world, pause, mission.Title);
-        PauseQuitLook.BuildHuntPauseButtons(world, pause, end.ResumeFnc, end.RestartFnc, end.MainMenuFnc);
-        end.PausePanel = pause;
-        var openPause = (Action)pauseSwitch.Show + end.PauseFnc;
-        HuntLook.BuildPauseButton(world, play, openPause, filmHides);
-        var backKey = panelsObject.AddComponent(new BackKeyPausePanel { PausePanel = pause, GamePlayPanel = play, OpenPausePanel = openPause, ClosePausePanel = end.ResumeFnc });
-
-        var cleared = UiBuilder.Panel(world, "MissionClearedPanel", canvas, shade, active: false);
-        UiBuilder.Text(world, "Title", cleared, "MISSION CLEARED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", cleared, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
-        var clearedResults = HuntingScene.BuildResults(world, cleared, new Vector2(0, 20));
-        UiBuilder.Button(world, "MainMenuButton", cleared, "MAIN MENU", new Vector2(-160, -110), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "PlayAgainButton", cleared, "PLAY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc);
-        end.ClearedPanel = cleared;
-
-        var failed = UiBuilder.Panel(world, "MissionFailedPanel", canvas, HuntLook.LostVeil, active: false);
-        UiBuilder.Text(world, "Title", failed, "MISSION FAILED", new Vector2(0, 190), new Vector2(1000, 100), 68, cream).Bold = true;
-        UiBuilder.Text(world, "Mission", failed, mission.Title, new Vector2(0, 125), new Vector2(600, 40), 30, gold);
-        var failedResults = HuntingScene.BuildResults(world, failed, new Vector2(0, 20));
-        UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-160, -110), buttonSize, end.MainMenuFnc);
-        UiBuilder.Button(world, "TryAgainButton", failed, "TRY AGAIN", new Vector2(160, -110), buttonSize, end.RestartFnc).FocusFirst = true;
-        end.FailedPanel = failed;
-
-        var recorder = HuntingScene.BuildJournalRecorder(world, canvas);
-        recorder.Mission = end;
-        recorder.WonResults = clearedResults;
-        recorder.LostResults = failedResults;
-        recorder.Record = HuntingJournal.MissionRecord(mission.Number);
-        return new Panels(canvas, readOuts, pause, backKey);
     }
 }

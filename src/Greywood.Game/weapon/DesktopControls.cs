@@ -14,7 +14,7 @@ namespace Greywood.Game;
 /// A held breath lasts <see cref="BreathLimit"/> seconds; then the aim sways harder while the hunter breathes again,
 /// and a small meter shows the breath left.
 /// </summary>
-public sealed class DesktopControls : Behaviour
+public sealed partial class DesktopControls : Behaviour
 {
     /// <summary>
     /// Frames of motion dropped once the pointer is captured: the window's first captured reading still holds the
@@ -57,12 +57,6 @@ public sealed class DesktopControls : Behaviour
     private int _swayMult = 1;
     private float _breath = 1f;
     private float _recovering;
-
-    /// <summary>The share of a breath left, 0 to 1.</summary>
-    public float BreathLeft => _breath;
-
-    /// <summary>A breath ran out and the hunter is breathing again: the aim sways harder and shift does nothing.</summary>
-    public bool Recovering => _recovering > 0f;
 
     /// <summary>Play runs and nothing covers it: the moments the pointer belongs to the hunter.</summary>
     public bool Playing => PlayGate.IsOpen && Gun.ShowCrossHair && Input.WindowFocused;
@@ -130,87 +124,10 @@ public sealed class DesktopControls : Behaviour
         Breathe(Input.GetKey(_keys[KeyAction.HoldBreath]) || Input.GetPadButton(PadButton.B), Time.UnscaledDeltaTime);
     }
 
-    /// <summary>
-    /// Look units a pixel of mouse travel gives right now, per axis: the player's sensitivities, the inversion
-    /// (a negative y) and, while scoped, the scope's scale.
-    /// </summary>
-    public Vector2 LookPerPixel => MouseSensitivity * LookScale();
-
-    /// <summary>
-    /// Look units a second the right stick gives pushed fully right and up: its own speed, the inversion and, while
-    /// scoped, the scope's scale, as the mouse has (the rifle's slower zoomed look then applies to both alike).
-    /// </summary>
-    public Vector2 PadLookPerSecond
-    {
-        get
-        {
-            var s = Settings;
-            float speed = PadLookRate * GameOptions.Get(s, GameOptions.PadLook) / 100f * ScopeScale();
-            return new Vector2(speed, GameOptions.Inverted(s) ? -speed : speed);
-        }
-    }
-
     /// <summary>The key the player bound to the action.</summary>
     public Key KeyOf(KeyAction action) => (_keys ??= new KeyBindings(Settings))[action];
 
     private bool ViewShown => !FPSmotor.Exists() || FPSmotor.ViewShown;
-
-    private float Limit => Settings.GetText(StoredKeys.BreathLimitOff) == "True" ? 0f : BreathLimit;
-
-    /// <summary>The breath meter, under the crosshair, while a breath is held or not yet full again.</summary>
-    public override void OnGui()
-    {
-        if (!_wasPlaying || !ViewShown || Limit <= 0f || (_breath >= 1f && !Recovering)) return;
-        float w = 120f, h = 8f;
-        // Low in the sight picture: just under the crosshair it lay over the quarry's chest as the player aimed.
-        float x = Gui.ScreenWidth * 0.5f - w * 0.5f, y = Gui.ScreenHeight * 0.5f + MathF.Max(60f, Gui.ScreenHeight * 0.3f);
-        Gui.Label(new GuiRect(x - 2f, y - 2f, w + 4f, h + 4f), null, MeterBack);
-        if (_breath > 0f) Gui.Label(new GuiRect(x, y, w * _breath, h), null, Recovering ? MeterSpent : MeterFill);
-    }
-
-    /// <summary>
-    /// The breath for this frame: held while shift is down and breath is left (real time: the hunter's lungs do
-    /// not slow with a filmed shot), then a spell of harder sway, then it fills again.
-    /// </summary>
-    private void Breathe(bool wantsToHold, float seconds)
-    {
-        if (Recovering)
-        {
-            _recovering -= seconds;
-            SetSway(Recovering ? RecoverySway : 1);
-        }
-        else if (wantsToHold && _breath > 0f)
-        {
-            float limit = Limit;
-            if (limit > 0f) _breath = MathF.Max(_breath - seconds / limit, 0f);
-            if (_breath <= 0f)
-            {
-                _recovering = BreathRecovery;
-                SetSway(RecoverySway);
-            }
-            else SetSway(0);
-        }
-        else SetSway(1);
-        if (!wantsToHold || Recovering) _breath = MathF.Min(_breath + seconds / MathF.Max(BreathRefill, 1e-3f), 1f);
-        if (Recovering) _breath = 0f;
-    }
-
-    /// <summary>The player's look options: each axis's sensitivity, the vertical inversion and, while scoped, the scope's scale.</summary>
-    private Vector2 LookScale()
-    {
-        var s = Settings;
-        float x = GameOptions.Get(s, GameOptions.SensitivityX) / 100f;
-        float y = GameOptions.Get(s, GameOptions.SensitivityY) / 100f;
-        if (GameOptions.Inverted(s)) y = -y;
-        return new Vector2(x, y) * ScopeScale();
-    }
-
-    /// <summary>The player's scope look scale while scoped, else 1.</summary>
-    private float ScopeScale()
-    {
-        var gun = gunHanddle.Exists() ? gunHanddle.CurrentGun : null;
-        return gun is not null && gun.Zooming ? GameOptions.Get(Settings, GameOptions.Scope) / 100f : 1f;
-    }
 
     /// <summary>1 while the action's key is held.</summary>
     private float Axis(KeyAction action) => Input.GetKey(_keys![action]) ? 1f : 0f;
@@ -225,12 +142,5 @@ public sealed class DesktopControls : Behaviour
             FPSmotor.Jump(false);
         }
         SetSway(1);
-    }
-
-    private void SetSway(int mult)
-    {
-        if (mult == _swayMult || !gunHanddle.Exists()) return;
-        _swayMult = mult;
-        gunHanddle.HoldBreath(mult);
     }
 }
