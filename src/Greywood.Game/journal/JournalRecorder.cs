@@ -121,7 +121,9 @@ public sealed class JournalRecorder : Behaviour
         if (killed) _longestKill = Math.Max(_longestKill, (int)MathF.Round(metres));
         if (!Card.Exists()) return;
         string where = head ? "head" : zone is Hit_Vital ? "heart" : zone is Hit_Body ? "body" : "hit";
-        float flight = Time.TimeSinceStart - bullet.LaunchTime;
+        // The strike is found in the cast over the stretch a step has just flown, or at the launch, so the clock
+        // of that frame is up to a step off; the flight is the distance at the bullet's speed.
+        float flight = bullet.ForceShoot > 0f ? metres / bullet.ForceShoot : Time.TimeSinceStart - bullet.LaunchTime;
         if (killed) Card.Show(metres, where, flight);
         // A wary stag struck outside its heart, lungs and head runs on: the card tells it was a hit all the same.
         else if (StagWound.Of(zone)?.WoundsWith(zone) == true) Card.Show(metres, where, flight, "WOUNDED");

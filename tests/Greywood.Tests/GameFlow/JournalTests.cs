@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Greywood.Engine;
 using Greywood.Game;
@@ -138,6 +139,33 @@ public class JournalTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void Each_shot_card_gives_the_flight_time_its_distance_takes_at_the_bullets_speed()
+    {
+        // Level 5's five stags stand at different distances: a card timed by the frame the strike was found in
+        // reads a nearer stag slower than a farther one.
+        var h = new Hunt(5, 5);
+        h.Test.Runner.GrantPointerCapture = true;
+        var demo = h.World.CreateObject("DemoPlayer").AddComponent<DemoPlayer>();
+        var card = h.World.FindFirst<ShotCard>()!;
+        float speed = h.World.FindFirst<GunHanddle>()!.CurrentGun!.Bullets!.GetComponent<AS_Bullet>()!.ForceShoot;
+        var cards = new List<string>();
+        for (float t = 0f; t < 60f && !demo.Ended; t += h.World.Time.DeltaTime)
+        {
+            h.Frames(1);
+            if (card.Panel!.ActiveSelf && (cards.Count == 0 || cards[^1] != card.Text!.Text)) cards.Add(card.Text!.Text!);
+        }
+        Assert.Equal(5, cards.Count);
+        Assert.All(cards, text =>
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(text, @"(\d+) m .* (\d\.\d\d) s flight$");
+            Assert.True(m.Success, text);
+            float metres = float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            float flight = float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            Assert.True(MathF.Abs(flight - metres / speed) <= 0.006f, $"{text}: {metres} m at {speed} a second is {metres / speed:0.000} s");
+        });
     }
 
     [Fact]
