@@ -12,7 +12,7 @@ namespace Greywood.Bench;
 /// every quarter second; the figure is the largest reading once the level plays, beside the largest of all. Headless: the game as the program runs it headless (level
 /// 15, the demo player, adverts as normal) for <see cref="HeadlessMinutes"/> simulated minutes at a fixed step, as
 /// fast as it runs, its resident size (and the managed heap's) printed after each minute; it runs in a child process with the program's
-/// runtime settings (no dynamic profile-guided optimisation, which the other benchmarks keep). Builds the program in
+/// runtime settings (no recompiling of busy methods, which the other benchmarks keep). Builds the program in
 /// Release first; the window part needs a display (run under xvfb-run).
 /// </summary>
 public static class MemoryBenchmark
@@ -38,7 +38,7 @@ public static class MemoryBenchmark
 
         var child = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Greywood.Bench"), "memory") { UseShellExecute = false };
         child.Environment[HeadlessChild] = "1";
-        child.Environment["DOTNET_TieredPGO"] = "0";
+        child.Environment["DOTNET_TieredCompilation"] = "0";
         using var headless = Process.Start(child)!;
         headless.WaitForExit();
         return headless.ExitCode;

@@ -6,7 +6,7 @@ namespace Greywood.Engine.Desktop;
 /// <summary>
 /// A clip on the sound device, uploaded once and kept on <see cref="AudioClip.BackendHandle"/>: a sound for
 /// plays from the start, a few aliases of it for overlapping one-shots, and the clip as an in-memory WAV file
-/// for gapless looping streams. The sound is the clip converted to the device's format (twice its size in stereo),
+/// for gapless looping streams. The sound is the clip converted to the device's format (wider samples, in stereo),
 /// so it is made only when the clip is first played other than as a loop: the long loops of music and ambience
 /// never need one.
 /// </summary>
@@ -40,9 +40,9 @@ internal sealed unsafe class UploadedClip
     private void Load()
     {
         _loaded = true;
-        fixed (float* samples = Clip.Samples)
+        fixed (short* samples = Clip.Pcm)
         {
-            var wave = new Wave { SampleCount = (uint)Clip.Samples.Length, SampleRate = (uint)Clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            var wave = new Wave { SampleCount = (uint)Clip.Pcm.Length, SampleRate = (uint)Clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
             _sound = Raylib.LoadSoundFromWave(wave);
         }
         for (int i = 0; i < OneShotVoices; i++) _oneShots[i] = Raylib.LoadSoundAlias(_sound);
@@ -96,10 +96,10 @@ internal sealed unsafe class UploadedClip
         return music;
     }
 
-    /// <summary>A 32-bit float mono WAV file of the samples, in unmanaged memory the stream keeps reading.</summary>
+    /// <summary>A 16-bit mono WAV file of the samples, in unmanaged memory the stream keeps reading.</summary>
     private void BuildWav()
     {
-        int dataBytes = Clip.Samples.Length * 4;
+        int dataBytes = Clip.Pcm.Length * 2;
         _wavBytes = 44 + dataBytes;
         _wav = (byte*)NativeMemory.Alloc((nuint)_wavBytes);
         var span = new Span<byte>(_wav, _wavBytes);
@@ -107,14 +107,14 @@ internal sealed unsafe class UploadedClip
         BitConverter.TryWriteBytes(span[4..], (uint)(_wavBytes - 8));
         "WAVEfmt "u8.CopyTo(span[8..]);
         BitConverter.TryWriteBytes(span[16..], 16u);
-        BitConverter.TryWriteBytes(span[20..], (ushort)3); // IEEE float samples
+        BitConverter.TryWriteBytes(span[20..], (ushort)1); // integer samples
         BitConverter.TryWriteBytes(span[22..], (ushort)1);
         BitConverter.TryWriteBytes(span[24..], (uint)Clip.SampleRate);
-        BitConverter.TryWriteBytes(span[28..], (uint)(Clip.SampleRate * 4));
-        BitConverter.TryWriteBytes(span[32..], (ushort)4);
-        BitConverter.TryWriteBytes(span[34..], (ushort)32);
+        BitConverter.TryWriteBytes(span[28..], (uint)(Clip.SampleRate * 2));
+        BitConverter.TryWriteBytes(span[32..], (ushort)2);
+        BitConverter.TryWriteBytes(span[34..], (ushort)16);
         "data"u8.CopyTo(span[36..]);
         BitConverter.TryWriteBytes(span[40..], (uint)dataBytes);
-        MemoryMarshal.AsBytes(Clip.Samples.AsSpan()).CopyTo(span[44..]);
+        MemoryMarshal.AsBytes(Clip.Pcm.AsSpan()).CopyTo(span[44..]);
     }
 }

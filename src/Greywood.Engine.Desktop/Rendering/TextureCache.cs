@@ -5,6 +5,7 @@ namespace Greywood.Engine.Desktop;
 /// <summary>
 /// Uploads managed textures once and keeps the GPU texture id on <see cref="Texture.BackendHandle"/>. Smooth
 /// textures get mipmaps and trilinear filtering, the others nearest pixels; repeat or clamp as the texture says.
+/// A texture that can paint its pixels again lets them go once uploaded.
 /// </summary>
 internal static unsafe class TextureCache
 {
@@ -43,6 +44,7 @@ internal static unsafe class TextureCache
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, wrap);
         texture.BackendHandle = new GpuTexture(id);
+        texture.LetPixelsGo();
         return id;
     }
 }

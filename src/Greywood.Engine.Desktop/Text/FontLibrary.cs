@@ -18,16 +18,12 @@ internal sealed unsafe class FontLibrary : IDisposable
     private readonly string? _regularFile, _boldFile;
     private readonly Dictionary<int, Font> _loaded = new();
     private readonly Dictionary<int, Task<Rasterised>> _ahead = new();
-    private readonly Lazy<byte[]>? _regularData, _boldData;
 
     public FontLibrary(Log log)
     {
         (_regularFile, _boldFile) = FontFiles.Find(FontFiles.UsualFolders());
         if (_regularFile is null) log.Warning("text: no TrueType font found in the font folders; using the built-in font");
         else log.Info($"text: {_regularFile}" + (_boldFile != _regularFile ? $" and {_boldFile}" : ""));
-        if (_regularFile is not { } regular || _boldFile is not { } boldFile) return;
-        _regularData = new Lazy<byte[]>(() => File.ReadAllBytes(regular));
-        _boldData = boldFile == regular ? _regularData : new Lazy<byte[]>(() => File.ReadAllBytes(boldFile));
     }
 
     public bool HasTrueType => _regularFile is not null;
@@ -43,6 +39,7 @@ internal sealed unsafe class FontLibrary : IDisposable
         else font = Raylib.LoadFontEx(file, pixelSize, Codepoints, Codepoints.Length);
         if (font.Texture.Id == 0) font = Raylib.GetFontDefault();
         else Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) LetGlyphPicturesGo(font);
         _loaded[key] = font;
         return font;
     }
@@ -53,11 +50,26 @@ internal sealed unsafe class FontLibrary : IDisposable
     /// </summary>
     public void RasteriseAhead(int pixelSize, bool bold)
     {
-        var data = bold ? _boldData : _regularData;
-        if (data is null) return;
+        // Each task reads the face itself: held for the program's life, the files' bytes were the larger part of
+        // what the fonts kept.
+        string? file = bold ? _boldFile : _regularFile;
+        if (file is null) return;
         int key = KeyOf(ref pixelSize, bold);
         if (_loaded.ContainsKey(key) || _ahead.ContainsKey(key)) return;
-        _ahead[key] = Task.Run(() => Rasterise(data.Value, pixelSize));
+        _ahead[key] = Task.Run(() => Rasterise(File.ReadAllBytes(file), pixelSize));
+    }
+
+    /// <summary>
+    /// Frees each glyph's own picture once the atlas holds it: drawing and measuring read only the atlas, the
+    /// glyphs' places in it and their advances.
+    /// </summary>
+    private static void LetGlyphPicturesGo(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>The glyphs of one size and the atlas they are packed in, as raylib's own TrueType loading makes them.</summary>

@@ -10,8 +10,14 @@ public class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = rgba;
+        _pixels = rgba;
     }
+
+    /// <summary>
+    /// A picture painted now by <paramref name="paint"/>, whose pixels the window may let go once the graphics card
+    /// holds them (<see cref="LetPixelsGo"/>): read again, as a new window's upload does, they are painted again.
+    /// </summary>
+    public Texture(string name, int width, int height, Func<byte[]> paint) : this(name, width, height, paint()) => _paint = paint;
 
     /// <summary>A picture whose pixels only the graphics card holds.</summary>
     private protected Texture(string name, int width, int height)
@@ -19,13 +25,33 @@ public class Texture
         Name = name;
         Width = width;
         Height = height;
-        Pixels = [];
+        _pixels = [];
     }
+
+    private readonly Func<byte[]>? _paint;
+    private byte[]? _pixels;
 
     public string Name { get; }
     public int Width { get; private protected set; }
     public int Height { get; private protected set; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels => _pixels ?? Repaint();
+
+    /// <summary>The pixels are in memory now (not let go, or painted again since).</summary>
+    public bool HoldsPixels => _pixels is not null;
+
+    /// <summary>Lets the pixels go when they can be painted again; a picture given as bytes keeps them.</summary>
+    public void LetPixelsGo()
+    {
+        if (_paint is not null) _pixels = null;
+    }
+
+    private byte[] Repaint()
+    {
+        var rgba = _paint!();
+        if (rgba.Length != Width * Height * 4)
+            throw new InvalidOperationException($"texture '{Name}': painted again as {rgba.Length} bytes, not {Width}×{Height} RGBA pixels");
+        return _pixels = rgba;
+    }
 
     /// <summary>Repeat beyond [0, 1] (ground, bark) rather than clamp (pictures, overlays).</summary>
     public bool Repeat { get; init; }

@@ -65,6 +65,16 @@ public sealed class GameTexturesTests
     }
 
     [Fact]
+    public void The_scope_let_go_after_its_upload_is_painted_again_pixel_for_pixel()
+    {
+        var scope = ScopePicture.Paint();
+        byte[] first = scope.Pixels;
+        scope.LetPixelsGo();
+        Assert.False(scope.HoldsPixels);
+        Assert.True(first.AsSpan().SequenceEqual(scope.Pixels), "the scope painted again differs from the first painting");
+    }
+
+    [Fact]
     public void Blood_leaves_the_middle_of_the_view_clear_and_is_red_where_it_covers()
     {
         var t = GameTextures.Blood;

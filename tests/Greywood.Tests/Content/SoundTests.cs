@@ -43,7 +43,7 @@ public class SoundTests
     [MemberData(nameof(OneShotNames))]
     public void A_one_shot_is_audible_never_clips_and_starts_and_ends_in_silence(string name)
     {
-        var s = OneShots[name]().Samples;
+        var s = OneShots[name]().ToSamples();
         AssertPlayable(s);
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} starts at {s[0]} and ends at {s[^1]}");
     }
@@ -53,7 +53,7 @@ public class SoundTests
     public void A_loop_runs_from_its_end_into_its_start_without_a_jump(string name)
     {
         var clip = Loops[name]();
-        var s = clip.Samples;
+        var s = clip.ToSamples();
         AssertPlayable(s);
         Assert.True(clip.Length >= 10f, $"{name} is only {clip.Length} s long");
         var steps = new float[s.Length - 1];

@@ -39,4 +39,32 @@ public sealed class SecondWindowTests(ITestOutputHelper output) : IDisposable
         double red = PictureRegion.Fraction(picture, 0, 0, 1, 1, PictureRegion.Red), blue = PictureRegion.Fraction(picture, 0, 0, 1, 1, PictureRegion.Blue);
         Assert.True(red > 0.001 && red < blue / 4, $"the small red box covers {red:P2} of the picture, the big blue one {blue:P2}");
     }
+
+    [Fact]
+    public void A_painted_picture_is_let_go_once_uploaded_and_painted_again_for_the_next_window()
+    {
+        if (!DisplayRequirement.Met(output)) return;
+        int paints = 0;
+        var red = new Texture("Painted red", 8, 8, () =>
+        {
+            paints++;
+            var rgba = new byte[8 * 8 * 4];
+            for (int i = 0; i < rgba.Length; i += 4) (rgba[i], rgba[i + 3]) = (255, 255);
+            return rgba;
+        });
+        for (int window = 1; window <= 2; window++)
+        {
+            var world = new World();
+            world.CreateObject("Camera").AddComponent(new Camera { Clear = CameraClear.SolidColor, BackgroundColor = Color.Black });
+            RenderTextureWindowTests.Place(world, new Vector3(0f, 0f, 6f), Color.White);
+            world.FindFirst<MeshRenderer>()!.Material!.Texture = red;
+            string shot = Path.Combine(_dir, $"painted{window}.png");
+            Assert.Equal(0, DesktopHost.Run(world, new DesktopOptions { Frames = 2, ScreenshotPath = shot }));
+
+            Assert.False(red.HoldsPixels, $"window {window}: the picture's pixels are still held after its upload");
+            Assert.Equal(window, paints);
+            double covered = PictureRegion.Fraction(Png.Read(shot), 0, 0, 1, 1, PictureRegion.Red);
+            Assert.True(covered > 0.01, $"window {window}: the painted box covers {covered:P2} of the picture");
+        }
+    }
 }

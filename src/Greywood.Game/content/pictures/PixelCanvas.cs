@@ -122,6 +122,10 @@ public sealed class PixelCanvas
     }
 
     public Texture ToTexture(string name, bool repeat = false, bool smooth = true)
+        => new(name, Width, Height, ToBytes()) { Repeat = repeat, Smooth = smooth };
+
+    /// <summary>The picture as RGBA bytes, rows from the top.</summary>
+    public byte[] ToBytes()
     {
         var bytes = new byte[Width * Height * 4];
         for (int i = 0; i < _pixels.Length; i++)
@@ -132,7 +136,7 @@ public sealed class PixelCanvas
             bytes[i * 4 + 2] = ToByte(c.B);
             bytes[i * 4 + 3] = ToByte(c.A);
         }
-        return new Texture(name, Width, Height, bytes) { Repeat = repeat, Smooth = smooth };
+        return bytes;
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

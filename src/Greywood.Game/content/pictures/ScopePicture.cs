@@ -2,12 +2,17 @@ using Greywood.Engine;
 
 namespace Greywood.Game.Content;
 
-/// <summary>Paints the scope overlay: an opaque black surround, a darkening rim and a duplex reticle.</summary>
+/// <summary>
+/// Paints the scope overlay: an opaque black surround, a darkening rim and a duplex reticle. It is large and drawn
+/// from the graphics card only, so its pixels are painted again when read rather than kept.
+/// </summary>
 public static class ScopePicture
 {
     private const int Size = 1024;
 
-    public static Texture Paint()
+    public static Texture Paint() => new("Scope", Size, Size, PaintPixels);
+
+    private static byte[] PaintPixels()
     {
         var canvas = new PixelCanvas(Size, Size, Color.Clear);
         float c = Size * 0.5f, radius = Size * 0.47f;
@@ -29,6 +34,6 @@ public static class ScopePicture
         canvas.Line(c + post, c, c + radius, c, 7f, ink);
         canvas.Line(c, c + post, c, c + radius, 7f, ink);
         canvas.Line(c, c - radius, c, c - post, 7f, ink);
-        return canvas.ToTexture("Scope");
+        return canvas.ToBytes();
     }
 }

@@ -129,8 +129,8 @@ public static class AnimalSounds
     /// <summary>A bark is a voice too short to sing: the second, a breath later, a little lower and weaker.</summary>
     private static AudioClip MakeStagBark()
     {
-        var first = Voice(new Call("stag bark", 0.32f, 560f, 640f, 380f, 0.7f, 2600f, 0.03f, 113)).Samples;
-        var second = Voice(new Call("stag bark", 0.28f, 500f, 580f, 340f, 0.75f, 2400f, 0.03f, 127)).Samples;
+        var first = Voice(new Call("stag bark", 0.32f, 560f, 640f, 380f, 0.7f, 2600f, 0.03f, 113)).ToSamples();
+        var second = Voice(new Call("stag bark", 0.28f, 500f, 580f, 340f, 0.75f, 2400f, 0.03f, 127)).ToSamples();
         var s = SoundSynth.Buffer(0.95f);
         Array.Copy(first, s, Math.Min(first.Length, s.Length));
         int gap = (int)(0.62f * SoundSynth.SampleRate);
