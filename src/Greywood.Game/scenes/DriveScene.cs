@@ -204,7 +204,7 @@ public static class DriveScene
         canvas.AddComponent(new DriveBest { Lion = lion, Text = best });
 
         var screens = world.CreateObject("LegacyScreens");
-        var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause });
+        var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause, btnPauseLit = LegacyPictures.PauseLit, btnPausePressed = LegacyPictures.PausePressed });
         var quit = screens.AddComponent<quit_dialog>();
         pause.Question = quit;
         screens.AddComponent(new BackButton { Key = Key.Backspace });
