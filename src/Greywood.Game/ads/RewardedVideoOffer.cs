@@ -5,11 +5,14 @@ namespace Greywood.Game;
 /// <summary>
 /// A button that offers a rewarded video: it asks for one when its panel shows and is on the screen only while one
 /// has loaded (no dead button when none comes); a press shows it. One video pays out per panel (a failed hunt's),
-/// and none once the day's have been watched.
+/// and none once the day's have been watched; what it paid is added to the coins its panel's results say were earned.
 /// </summary>
 public sealed class RewardedVideoOffer : Behaviour
 {
     public UiButton? Button;
+    public HuntResults? Results;
+
+    private bool _credited;
 
     // The manager's rewards paid when the panel first showed: one more means this panel's video was watched.
     private int? _paidBefore;
@@ -29,6 +32,9 @@ public sealed class RewardedVideoOffer : Behaviour
     {
         var manager = AdsManager.Instance;
         Show(manager is not null && manager.RewardedVideoReady && manager.RewardedVideoAllowed && !Watched);
+        if (_credited || !Watched || !Results.Exists() || Results.Shown is not HuntResults.Figures shown) return;
+        _credited = true;
+        Results.Show(shown with { CoinsEarned = shown.CoinsEarned + AdsManager.RewardCoins });
     }
 
     public void Watch()

@@ -3,8 +3,8 @@ using Greywood.Engine;
 namespace Greywood.Game;
 
 /// <summary>
-/// Play and its ending in a mission scene, which has no level controller: the crosshair and the alert's counting
-/// come on at the start, a cleared mission shows "MISSION CLEARED" and an attack on the hunter "MISSION FAILED",
+/// Play and its ending in a mission scene, which has no level controller: the alert's counting comes on at the
+/// start and the crosshair once the objective has gone, as in the forest's levels, a cleared mission shows "MISSION CLEARED" and an attack on the hunter "MISSION FAILED",
 /// whichever comes first, and the in-play and end panels carry pause, resume, replay and main-menu buttons.
 /// </summary>
 public sealed class MissionEnd : Behaviour, IHuntEnd
@@ -38,12 +38,14 @@ public sealed class MissionEnd : Behaviour, IHuntEnd
         GameManager.PlayerInAttack = false;
         GameManager.TotalAnimalKilled = 0;
         FireButtonScript.showTexture = false;
-        Gun.ShowCrossHair = true;
+        Gun.ShowCrossHair = false;
         Invoke(HideObjective, ObjectiveSeconds);
     }
 
     public void HideObjective()
     {
+        // A mission decided or paused in its first seconds leaves the pointer to its panel.
+        if (!_decided && !(PausePanel.Exists() && PausePanel.ActiveInHierarchy)) Gun.ShowCrossHair = true;
         if (ObjectivePanel.Exists()) ObjectivePanel.SetActive(false);
     }
 

@@ -18,14 +18,6 @@ public static class LegacyCaption
     // Its pictures are set at each call: the buttons drawn with it one after another each give their own.
     private static readonly GuiStyle Plate = new("legacy plate") { OwnLooks = true };
 
-    /// <summary>A picture button with <paramref name="text"/> across it, sized to the button.</summary>
-    private static bool Button(Gui gui, GuiRect rect, Texture? picture, string text)
-    {
-        bool clicked = gui.Button(rect, picture, Plain);
-        Label(gui, rect, text, 0.32f);
-        return clicked;
-    }
-
     /// <summary>
     /// A picture button with <paramref name="text"/> across it whose own <paramref name="lit"/> and
     /// <paramref name="pressed"/> pictures show the pointer over it and a press, in the picture's shape, where the
@@ -33,13 +25,22 @@ public static class LegacyCaption
     /// </summary>
     public static bool Button(Gui gui, GuiRect rect, Texture? picture, Texture? lit, Texture? pressed, string text)
     {
-        if (lit is null || pressed is null) return Button(gui, rect, picture, text);
+        bool clicked = PictureButton(gui, rect, picture, lit, pressed);
+        Label(gui, rect, text, 0.32f);
+        return clicked;
+    }
+
+    /// <summary>
+    /// A picture button whose own <paramref name="lit"/> and <paramref name="pressed"/> pictures show the pointer over
+    /// it and a press; without them the window marks it as it marks any button.
+    /// </summary>
+    public static bool PictureButton(Gui gui, GuiRect rect, Texture? picture, Texture? lit, Texture? pressed)
+    {
+        if (lit is null || pressed is null) return PictureButton(gui, rect, picture);
         Plate.Normal.Background = picture;
         Plate.Hover.Background = lit;
         Plate.Active.Background = pressed;
-        bool clicked = gui.Button(rect, "", Plate);
-        Label(gui, rect, text, 0.32f);
-        return clicked;
+        return gui.Button(rect, "", Plate);
     }
 
     /// <summary>Text centred in a rectangle, at most <paramref name="share"/> of its height tall and never wider than it.</summary>

@@ -11,6 +11,8 @@ public sealed class pauseGame : Behaviour
     public const string ResumeCaption = "RESUME", RestartCaption = "MAIN MENU", MenuCaption = "TITLE SCREEN";
 
     public Texture? btnPause;
+    /// <summary>The round button under the pointer and pressed, in its own shape.</summary>
+    public Texture? btnPauseLit, btnPausePressed;
     /// <summary>The game is paused by this component.</summary>
     public bool p;
     /// <summary>The quit question of the same screen: while it is up it takes the screen's place, and its no comes back here.</summary>
@@ -37,7 +39,7 @@ public sealed class pauseGame : Behaviour
         float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
         // The keyboard pauses with Escape; while driving the arrows are the jeep's, not the focus's.
         Gui.Focusable = false;
-        if (LegacyCaption.PictureButton(Gui, new GuiRect(w / 1.2f, (int)(h / 8f), 0.1f * w, 0.1f * h), btnPause)) Pause();
+        if (LegacyCaption.PictureButton(Gui, new GuiRect(w / 1.2f, (int)(h / 8f), 0.1f * w, 0.1f * h), btnPause, btnPauseLit, btnPausePressed)) Pause();
         Gui.Focusable = true;
         if (p && (Question is null || Question.isQuit)) Gui.Window(0, new GuiRect(0f, 0f, w, h), _dorec!, "", BareWindow);
     }

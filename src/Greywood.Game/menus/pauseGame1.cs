@@ -4,7 +4,7 @@ namespace Greywood.Game;
 
 /// <summary>
 /// The older start screen, drawn over the title: play (to the main menu, behind the busy indicator), more games,
-/// a decorative picture, and on Escape the quit confirmation.
+/// a decorative picture, and on Escape the quit confirmation (Escape again takes it away).
 /// </summary>
 public sealed class pauseGame1 : Behaviour
 {
@@ -26,7 +26,7 @@ public sealed class pauseGame1 : Behaviour
 
     public override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape)) isQuit = false;
+        isQuit = quit_dialog.AfterBackKey(Input, isQuit);
         if (screenBehind.Exists() && screenBehind.ActiveSelf != isQuit) screenBehind.SetActive(isQuit);
         if (whileAsking.Exists() && whileAsking.ActiveSelf == isQuit) whileAsking.SetActive(!isQuit);
     }

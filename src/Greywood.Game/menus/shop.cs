@@ -55,6 +55,8 @@ public sealed class shop : Behaviour
     private readonly NumberLabel _capLevel = new("(Level ", "/6)"), _stockLevel = new("(Level ", "/4)");
     private readonly NumberLabel[] _costs = { new("Upgrade cost is: "), new("Upgrade cost is: "), new("Upgrade cost is: "), new("Upgrade cost is: ") };
     private readonly NumberLabel _missing = new("You need ", " more coins");
+    /// <summary>The track whose card opened the last dialog, or -1.</summary>
+    private int _opened = -1;
 
     public override void Start()
     {
@@ -112,16 +114,16 @@ public sealed class shop : Behaviour
         Gui.Focusable = page;
         if (isShop)
         {
-            if (Gui.Button(R(AmmoCardX, CardY, CardWidth, CardHeight), "", Style(s, AmmoStyle))) { isAmmo = true; isShop = false; }
+            if (Card(s, 0, AmmoCardX, AmmoStyle)) { isAmmo = true; isShop = false; }
             Labels(s, AmmoCardX, Price(0, StoredKeys.Ammo, StoredKeys.MyAmmoCount, AmmoCap), _ammoLevel.For(Settings.GetInt(StoredKeys.MyAmmoCount)));
 
-            if (Gui.Button(R(BarrelCardX, CardY, CardWidth, CardHeight), "", Style(s, BarrelStyle))) { isBarrel = true; isShop = false; }
+            if (Card(s, 1, BarrelCardX, BarrelStyle)) { isBarrel = true; isShop = false; }
             Labels(s, BarrelCardX, Price(1, StoredKeys.Barrel, StoredKeys.MyBarrelCount, BarrelCap), _barrelLevel.For(Settings.GetInt(StoredKeys.MyBarrelCount)));
 
-            if (Gui.Button(R(CapacityCardX, CardY, CardWidth, CardHeight), "", Style(s, CapacityStyle))) { iscapacity = true; isShop = false; }
+            if (Card(s, 2, CapacityCardX, CapacityStyle)) { iscapacity = true; isShop = false; }
             Labels(s, CapacityCardX, Price(2, StoredKeys.Capacity, StoredKeys.MyCapCount, CapacityCap), _capLevel.For(Settings.GetInt(StoredKeys.MyCapCount)));
 
-            if (Gui.Button(R(StockCardX, CardY, CardWidth, CardHeight), "", Style(s, StockStyle))) { isStock = true; isShop = false; }
+            if (Card(s, 3, StockCardX, StockStyle)) { isStock = true; isShop = false; }
             Labels(s, StockCardX, Price(3, StoredKeys.Stock, StoredKeys.MyStockCount, StockCap), _stockLevel.For(Settings.GetInt(StoredKeys.MyStockCount)));
         }
 
@@ -165,6 +167,19 @@ public sealed class shop : Behaviour
         if (iscapacity && Dialog(s, 0.2f, 0.25f, 0.25f, CapacityText, 2, StoredKeys.Capacity, capCount, CapacityCap))
             Buy(StoredKeys.Capacity, StoredKeys.FirstTimeCap, StoredKeys.MyCapCount, ref capCount, ref showCap);
         if (iscapacity && Closed(s)) iscapacity = false;
+    }
+
+    /// <summary>
+    /// A track's card; true in the pass it opens its dialog. The card last opened takes the focus back when its
+    /// dialog closes, as the page's buttons come back, so keys go on from where the player was.
+    /// </summary>
+    private bool Card(GuiSkin s, int track, float x, int style)
+    {
+        Gui.FocusFirst = track == _opened;
+        bool pressed = Gui.Button(R(x, CardY, CardWidth, CardHeight), "", Style(s, style));
+        Gui.FocusFirst = false;
+        if (pressed) _opened = track;
+        return pressed;
     }
 
     /// <summary>

@@ -31,12 +31,12 @@ public static class AdvertObjects
         return share;
     }
 
-    /// <summary>A button offering a rewarded video for coins, on the screen only while one has loaded.</summary>
-    public static void RewardedVideoButton(World world, SceneObject parent, Vector2 position, Vector2 size)
+    /// <summary>A button offering a rewarded video for coins, on the screen only while one has loaded; the coins it pays show in <paramref name="results"/>.</summary>
+    public static void RewardedVideoButton(World world, SceneObject parent, Vector2 position, Vector2 size, HuntResults results)
     {
         // The offer waits on a holder of its own, so it keeps watching for a video while its button is away.
         var holder = UiBuilder.Rect(world, "RewardedVideo", parent, position, size);
-        var offer = holder.AddComponent<RewardedVideoOffer>();
+        var offer = holder.AddComponent(new RewardedVideoOffer { Results = results });
         offer.Button = UiBuilder.Button(world, "RewardedVideoButton", holder, "WATCH A VIDEO: +" + AdsManager.RewardCoins + " COINS", Vector2.Zero, size, offer.Watch);
     }
 }

@@ -59,13 +59,16 @@ public static partial class DriveScene
         sign.SetActive(false);
         canvas.AddComponent(new DriveWarningSign { Warning = warning, Sign = sign, Lion = lion });
         var corner = new Vector2(0f, 1f);
-        // The best of the drives, not the hunts' kill tally that the scoring jeep keeps.
-        UiBuilder.Text(world, "DriveBestLabel", canvas, "BEST", new Vector2(90f, -40f), new Vector2(140f, 40f), 24, MenuLook.Gold, corner);
-        var best = UiBuilder.Text(world, "DriveBest", canvas, DriveBest.None, new Vector2(90f, -76f), new Vector2(140f, 44f), 34, MenuLook.Cream, corner);
+        // The best of the drives, not the hunts' kill tally that the scoring jeep keeps; on the shade the hunts'
+        // read-outs stand on, which keeps it from fading into the bright sky behind.
+        var bestBox = UiBuilder.Rect(world, "DriveBestBox", canvas, new Vector2(90f, -58f), new Vector2(150f, 88f), corner);
+        bestBox.AddComponent(new UiImage { Color = HuntLook.Shade });
+        UiBuilder.Text(world, "DriveBestLabel", bestBox, "BEST", new Vector2(0f, 20f), new Vector2(140f, 36f), 24, MenuLook.Gold);
+        var best = UiBuilder.Text(world, "DriveBest", bestBox, DriveBest.None, new Vector2(0f, -16f), new Vector2(140f, 44f), 34, MenuLook.Cream);
         canvas.AddComponent(new DriveBest { Lion = lion, Text = best });
 
         var screens = world.CreateObject("LegacyScreens");
-        var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause });
+        var pause = screens.AddComponent(new pauseGame { btnPause = LegacyPictures.Pause, btnPauseLit = LegacyPictures.PauseLit, btnPausePressed = LegacyPictures.PausePressed });
         var quit = screens.AddComponent<quit_dialog>();
         pause.Question = quit;
         screens.AddComponent(new BackButton { Key = Key.Backspace });

@@ -78,7 +78,7 @@ public static partial class HuntingScene
         var lostResults = BuildResults(world, failed, new Vector2(0, 40));
         UiBuilder.Button(world, "RestartButton", failed, "RESTART", new Vector2(150, -90), buttonSize, gm.RestartBtnFnc).FocusFirst = true;
         UiBuilder.Button(world, "MainMenuButton", failed, "MAIN MENU", new Vector2(-150, -90), buttonSize, gm.MainMenuFnc);
-        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64));
+        AdvertObjects.RewardedVideoButton(world, failed, new Vector2(0, -200), new Vector2(560, 64), lostResults);
         gm.LevelFailedPanel = failed;
         return new Hud(canvas, readOuts, rounds, filmHides, backKey, lowerMiddle, wonResults, lostResults, killBox.GetComponent<UiRect>()!);
     }

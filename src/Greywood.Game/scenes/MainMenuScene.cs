@@ -179,13 +179,17 @@ public static class MainMenuScene
         var box = UiBuilder.Rect(world, "Box", panel, Vector2.Zero, new Vector2(820, 560));
         box.AddComponent(new UiImage { Color = MenuLook.Shade });
         UiBuilder.Text(world, "Title", box, "HOW TO PLAY", new Vector2(0, 230), new Vector2(760, 60), 46, MenuLook.Cream).Bold = true;
-        var text = UiBuilder.Text(world, "Text", box, "", new Vector2(0, 75), new Vector2(760, 230), 22, MenuLook.Cream);
+        var text = UiBuilder.Text(world, "Text", box, "", new Vector2(0, 75), new Vector2(760, HelpTextHeight), 22, MenuLook.Cream);
         panel.AddComponent(new HelpKeys { Text = text });
-        // Beside the picture of the controls that the Help component draws at the lower right.
-        UiBuilder.Text(world, "InTheForest", box, InTheForestText, new Vector2(-190, -105), new Vector2(400, 110), 21, MenuLook.Gold);
+        // Beside the picture of the controls that the Help component draws at the lower right. Its lines are no taller
+        // than the text's above, so at a larger text size it grows no further than that text can.
+        float forestHeight = HelpTextHeight / TextFit.LinesOf(HelpKeys.Pad) * TextFit.LinesOf(InTheForestText);
+        UiBuilder.Text(world, "InTheForest", box, InTheForestText, new Vector2(-190, -105), new Vector2(400, forestHeight), 21, MenuLook.Gold);
         world.CreateObject("Help", panel.Transform).AddComponent(new Help { myskin = HelpPicture.Skin() });
         return new BoxedPanel(panel, box);
     }
+
+    private const float HelpTextHeight = 230f;
 
     private const string InTheForestText =
         "In the forest:\n" +

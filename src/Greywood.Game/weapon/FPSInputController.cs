@@ -76,6 +76,8 @@ public sealed class FPSInputController : Behaviour
 
     public override void OnGui()
     {
+        // The options cover the view the areas steer, and the GUI would draw them over the options' panel.
+        if (World.FindFirst<OptionsMenu>() is not null) return;
         var touches = Touches();
         // Paused, the areas lie under the pause's veil with the view they steer.
         if (Time.Stands) Gui.Color = PauseQuitLook.UnderVeil;

@@ -21,11 +21,14 @@ public class EndPanelTests
     }
 
     [Fact]
-    public void The_failed_panel_offers_a_rewarded_video_once_one_loads_and_watching_it_adds_the_coins()
+    public void The_failed_panel_offers_a_rewarded_video_once_one_loads_and_watching_it_adds_the_coins_that_the_panel_counts_as_earned()
     {
-        var h = new Hunt(1, 1, setUp: w => w.Application.Adverts.Mode = AdvertMode.Normal);
+        var h = new Hunt(1, 1, setUp: w =>
+        {
+            w.Application.Adverts.Mode = AdvertMode.Normal;
+            w.Settings.SetInt(StoredKeys.MyScore, 40);
+        });
         h.World.Application.Adverts.CloseWhenOffered = true;
-        h.World.Settings.SetInt(StoredKeys.MyScore, 40);
         GameManager.PlayerInAttack = true;
         h.Seconds(0.6f);
         Assert.True(h.Failed);
@@ -33,6 +36,7 @@ public class EndPanelTests
         h.Seconds(0.6f);
         var button = h.World.Find("RewardedVideoButton")!.GetComponent<UiButton>()!;
         Assert.True(button.Interactable);
+        Assert.Equal("+0", CoinsEarned(h));
         // The failed level's own advert comes first; the offer waits for it to close.
         h.Seconds(2f + LocalAdverts.CardCloseAfter + 0.2f);
         Assert.False(h.World.Application.Adverts.CoversGame);
@@ -41,6 +45,16 @@ public class EndPanelTests
         h.Seconds(LocalAdverts.RewardedLength + 0.2f);
         Assert.Equal(40 + AdsManager.RewardCoins, h.World.Settings.GetInt(StoredKeys.MyScore));
         Assert.Equal("true", h.World.Settings.GetText(StoredKeys.GetReward));
+        Assert.Equal("+" + AdsManager.RewardCoins, CoinsEarned(h));
+        // One payment, counted once however long the panel stays.
+        h.Seconds(1f);
+        Assert.Equal("+" + AdsManager.RewardCoins, CoinsEarned(h));
+    }
+
+    private static string CoinsEarned(Hunt h)
+    {
+        var results = HuntingScene.ResultsOf(h.Manager.LevelFailedPanel)!;
+        return results.Values[Array.IndexOf(HuntResults.Labels, "COINS EARNED")]!.Text;
     }
 
     [Fact]

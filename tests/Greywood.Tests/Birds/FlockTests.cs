@@ -81,7 +81,8 @@ public sealed class FlockTests
         GameScenes.Register(t.World);
         t.World.Settings.SetText(GameOptions.SlowMotion, GameOptions.SlowNever);
         t.World.LoadFirstScene(scene);
-        t.Seconds(3f);
+        // A mission's rifle is the hunter's once its objective has gone.
+        t.Seconds(MissionEnd.ObjectiveSeconds + 0.5f);
         t.World.Input.PointerCaptured = true;
         t.Frames(DesktopControls.SettleFrames + 1);
         var flock = t.World.FindFirst<Flock>()!;

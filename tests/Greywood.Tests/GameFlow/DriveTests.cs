@@ -143,6 +143,25 @@ public class DriveTests
         Assert.DoesNotContain(texts, text => text.Text == "370");
     }
 
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void BEST_and_its_time_stand_on_the_shade_of_the_hunts_read_outs_clear_of_the_warning_sign(int width, int height)
+    {
+        var t = Drive(prepare: s => s.SetInt(StoredKeys.DriveBest, 124));
+        t.World.Screen.Width = width;
+        t.World.Screen.Height = height;
+        t.Frames(1);
+        t.World.FindFirst<DriveWarningSign>()!.Sign!.SetActive(true);
+        var layout = new UiLayout();
+        layout.Build(t.World);
+        UiElement Laid(string name) => layout.Elements.Single(e => e.Object.Name == name);
+        var shade = layout.Elements.Single(e => e.Image is { } image && image.Color == HuntLook.Shade && Greywood.Tests.Menus.LaidOut.Inside(Laid("DriveBest"), e));
+        Assert.True(Greywood.Tests.Menus.LaidOut.Inside(Laid("DriveBestLabel"), shade));
+        Assert.False(Greywood.Tests.Menus.LaidOut.Near(shade, Laid("WarningSign"), gap: 8f * shade.Scale, rowsShare: 0f));
+    }
+
     [Fact]
     public void A_drive_the_lion_wins_leaves_the_best_as_it_was()
     {

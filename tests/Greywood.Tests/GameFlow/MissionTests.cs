@@ -64,9 +64,14 @@ public sealed class MissionTests
         Assert.Equal(hasBear, m.World.FindFirst<camMove>(includeInactive: true) is not null);
         // The in-level state's hold is lifted, so the count shows.
         Assert.False(FireButtonScript.showTexture);
-        Assert.True(Gun.ShowCrossHair);
         m.Test.Frames(1);
         Assert.Contains(m.World.Gui.Commands, c => c.Text == $"Stags: {stags}/{stags}");
+        // As in the forest's levels, the crosshair waits for the objective to go.
+        Assert.True(m.Showing("MissionObjectivePanel"));
+        Assert.False(Gun.ShowCrossHair);
+        m.Test.Seconds(MissionEnd.ObjectiveSeconds + 0.1f);
+        Assert.False(m.Showing("MissionObjectivePanel"));
+        Assert.True(Gun.ShowCrossHair);
     }
 
     [Theory]

@@ -212,6 +212,23 @@ public class PausedPlayTests
     }
 
     [Fact]
+    public void The_options_opened_from_the_pause_cover_the_touch_areas_which_come_back_under_the_veil_when_they_close()
+    {
+        var h = new Hunt(1, 1, setUp: w => w.Settings.SetText(ControlLayout.TouchSettingKey, "True"));
+        h.Seconds(3f);
+        Pause(h, "pause button");
+        h.Frames(1);
+        int underVeil = h.World.Gui.Commands.Count(c => c.Kind == GuiCommandKind.Texture);
+        Assert.True(underVeil > 0);
+        h.World.Find("OptionsButton")!.GetComponent<UiButton>()!.Click();
+        h.Frames(2);
+        Assert.DoesNotContain(h.World.Gui.Commands, c => c.Kind == GuiCommandKind.Texture);
+        h.World.Input.TapKey(Key.Escape);
+        h.Frames(2);
+        Assert.Equal(underVeil, h.World.Gui.Commands.Count(c => c.Kind == GuiCommandKind.Texture));
+    }
+
+    [Fact]
     public void Paused_by_its_on_screen_button_the_touch_layout_neither_fires_nor_turns_the_view()
     {
         var h = new Hunt(1, 1, setUp: w => w.Settings.SetText(ControlLayout.TouchSettingKey, "True"));

@@ -74,7 +74,7 @@ public class LegacyScreenTests
     [Theory]
     [InlineData("quit dialog")]
     [InlineData("start screen")]
-    public void The_quit_confirmation_follows_the_window_as_it_is_drawn_survives_a_second_escape_and_only_no_closes_it(string screen)
+    public void The_quit_confirmation_follows_the_window_as_it_is_drawn_and_a_second_escape_or_no_closes_it(string screen)
     {
         var t = Stage();
         Func<bool> showing;
@@ -95,6 +95,9 @@ public class LegacyScreenTests
         t.World.Screen.Height = 600;
         Escape(t);
         Assert.True(showing());
+        // The back key takes the question away again, as the main menu's does.
+        Escape(t);
+        Assert.False(showing());
         Escape(t);
         Assert.True(showing());
         // Every part of it is on the window it is drawn on.

@@ -22,4 +22,18 @@ public class MainMenuHelpTests
         m.Click("HelpButton");
         Assert.Contains("E: switch rifle  \u2022  Z A S D: walk", text.Text);
     }
+
+    [Theory]
+    [MemberData(nameof(LaidOut.WindowAndTextSizes), MemberType = typeof(LaidOut))]
+    public void At_every_text_size_the_help_s_in_the_forest_lines_are_set_no_larger_than_the_text_above_them(int width, int height, int textSize)
+    {
+        var m = LaidOut.MenuAt(width, height, textSize);
+        m.Click("HelpButton");
+        var layout = new UiLayout();
+        layout.Build(m.World);
+        var box = m.Object("HelpPanel").Transform.Find("Box")!;
+        var body = layout.Elements.Single(e => e.Object == box.Find("Text")!.SceneObject);
+        var forest = layout.Elements.Single(e => e.Object == box.Find("InTheForest")!.SceneObject);
+        Assert.True(forest.TextPixels <= body.TextPixels + 0.01f, $"the forest's lines at {forest.TextPixels} px, the text above at {body.TextPixels} px");
+    }
 }

@@ -163,6 +163,34 @@ public class ShopTests
         Assert.Equal(GameScenes.Shop, s.World.Scenes.ActiveIndex);
     }
 
+    [Theory]
+    [InlineData(shop.AmmoCardX)]
+    [InlineData(shop.BarrelCardX)]
+    [InlineData(shop.CapacityCardX)]
+    [InlineData(shop.StockCardX)]
+    public void A_closed_dialog_hands_the_focus_back_to_the_card_that_opened_it(float cardX)
+    {
+        var s = new Shop();
+        s.Click(cardX, shop.CardY);
+        s.Test.Frames(1);
+        // Closed from the keyboard: the focus goes through the dialog's two buttons to its close button.
+        var close = new GuiRect(0.55f * 1280f, 0.585f * 720f, 0.17f * 1280f, 0.12f * 720f);
+        for (int i = 0; i < 2 && !Near(close, s.World.Focus.FocusedGuiRect); i++)
+        {
+            s.World.Input.TapKey(Key.Tab);
+            s.Test.Frames(1);
+        }
+        Assert.True(Near(close, s.World.Focus.FocusedGuiRect));
+        s.World.Input.TapKey(Key.Enter);
+        s.Test.Frames(3);
+        Assert.True(s.Screen.isShop);
+        var card = new GuiRect(cardX * 1280f, shop.CardY * 720f, shop.CardWidth * 1280f, shop.CardHeight * 720f);
+        Assert.True(Near(card, s.World.Focus.FocusedGuiRect), $"the focus is on {s.World.Focus.FocusedGuiRect}, not the card at {card}");
+    }
+
+    private static bool Near(GuiRect expected, GuiRect? actual) =>
+        actual is GuiRect r && Vector2.Distance(r.Position, expected.Position) < 1f && Vector2.Distance(r.Size, expected.Size) < 1f;
+
     [Fact]
     public void With_1000_coins_a_purchase_is_flushed_at_once_and_the_raised_price_one_frame_later()
     {

@@ -16,7 +16,9 @@ public static class LegacyPictures
     // Lighter and darker as the window's marks make a plain button under the pointer and pressed.
     private static readonly Lazy<Texture> LitPlatePicture = new(() => Plate("LegacyPlateLit", 256, 96, Color.Lerp(Leaf, Color.White, 0.18f).WithAlpha(Leaf.A)));
     private static readonly Lazy<Texture> PressedPlatePicture = new(() => Plate("LegacyPlatePressed", 256, 96, Leaf * 0.66f));
-    private static readonly Lazy<Texture> PausePicture = new(PaintPause);
+    private static readonly Lazy<Texture> PausePicture = new(() => PaintPause("PauseButton", Leaf));
+    private static readonly Lazy<Texture> LitPausePicture = new(() => PaintPause("PauseButtonLit", Color.Lerp(Leaf, Color.White, 0.18f).WithAlpha(Leaf.A)));
+    private static readonly Lazy<Texture> PressedPausePicture = new(() => PaintPause("PauseButtonPressed", Leaf * 0.66f));
     private static readonly Lazy<Texture> PawPicture = new(PaintPaw);
 
     /// <summary>A rounded green plate with a gold edge, for a captioned button.</summary>
@@ -26,6 +28,10 @@ public static class LegacyPictures
     public static Texture ButtonPlateLit => LitPlatePicture.Value;
     public static Texture ButtonPlatePressed => PressedPlatePicture.Value;
     public static Texture Pause => PausePicture.Value;
+
+    /// <summary>The round pause button under the pointer and pressed: its face lighter or darker, its ring as it was.</summary>
+    public static Texture PauseLit => LitPausePicture.Value;
+    public static Texture PausePressed => PressedPausePicture.Value;
     public static Texture Paw => PawPicture.Value;
 
     private static Texture Plate(string name, int width, int height, Color fill)
@@ -45,14 +51,14 @@ public static class LegacyPictures
         return canvas.ToTexture(name);
     }
 
-    private static Texture PaintPause()
+    private static Texture PaintPause(string name, Color face)
     {
         var canvas = new PixelCanvas(128, 128, Color.Clear);
         canvas.Disc(64f, 64f, 60f, Gold);
-        canvas.Disc(64f, 64f, 54f, Leaf);
+        canvas.Disc(64f, 64f, 54f, face);
         canvas.Line(50f, 38f, 50f, 90f, 12f, Ink);
         canvas.Line(78f, 38f, 78f, 90f, 12f, Ink);
-        return canvas.ToTexture("PauseButton");
+        return canvas.ToTexture(name);
     }
 
     /// <summary>Three prints walking up a strip as wide as the start screen's picture place (about 2.3 : 1).</summary>

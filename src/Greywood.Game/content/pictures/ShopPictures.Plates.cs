@@ -15,6 +15,8 @@ public static partial class ShopPictures
             style.Normal.Background = Normal;
             style.Hover.Background = Hover;
             style.Active.Background = Active;
+            // Lit and darkened in their own shapes, which a wash over the whole rectangle would not fit.
+            style.OwnLooks = true;
             style.Padding = 0f;
         }
     }
