@@ -79,6 +79,7 @@ public abstract partial class PredatorAI<TSelf>
         var to = PlayerPosition - body.Position;
         if (new Vector2(to.X, to.Z).LengthSquared() > 1e-4f) body.Rotation = Rotations.FromEuler(0f, Rotations.Yaw(to.X, to.Z), 0f);
         myTimer = RoarFrom;
+        _roarSounded = false;
         return false;
     }
 }

@@ -29,6 +29,7 @@ public abstract partial class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge wh
     public float AttackDistance = 18f;
     public float myTimer;
     public bool isplay;
+    private bool _roarSounded;
     public SceneObject? RoarSound;
     public SceneObject? attackSound1;
     /// <summary>Heard while the predator runs in at the hunter after its roar, until it attacks or dies.</summary>
@@ -89,10 +90,13 @@ public abstract partial class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge wh
     {
         if (isplay)
         {
-            if (Settings.GetText(StoredKeys.SoundOn) == "True")
+            // One roar, one sound: a bear roars longer than its sound is kept on, and switched on again after its
+            // switch-off the sound restarted for a frame at a time.
+            if (!_roarSounded && Settings.GetText(StoredKeys.SoundOn) == "True")
             {
                 SetActive(RoarSound, true);
                 Invoke(_soundOff!, 3.6f);
+                _roarSounded = true;
             }
             isplay = false;
         }
@@ -127,6 +131,7 @@ public abstract partial class PredatorAI<TSelf> : Behaviour, ITurnsFromCharge wh
 
         // Read carefully: the windows are tested in this order, and a countdown above the run-in does nothing.
         float t = myTimer;
+        if (t < 2f || t > RoarFrom) _roarSounded = false;
         if (t > RoarFrom && t <= RunInFrom)
         {
             if (!Playing(DeathClip)) PlayOnLayer(runAnim, 10);

@@ -180,4 +180,26 @@ public sealed class CaptionTests
         Assert.Equal(expected, SoundBearing.Relative(east, rotated));
         Assert.Equal(expected, SoundBearing.Relative(Vector3.UnitZ, new Vector3(x, 0f, z)));
     }
+    [Theory]
+    // a bear roars 4 s, longer than its sound is kept on; a lion's roar ends before its sound is switched off
+    [InlineData(11, "[Bear roars, ahead]")]
+    [InlineData(6, "[Lion roars, right]")]
+    public void A_predator_s_roar_sounds_once_and_its_caption_shows_in_one_run_never_flashing_back(int level, string roar)
+    {
+        var hunt = new Hunt(currentLevel: level, levelUnlock: 15, setUp: w => w.Settings.SetText(StoredKeys.Captions, "True"));
+        var board = hunt.World.FindFirst<CaptionBoard>()!;
+        var roarSound = (level == 11 ? hunt.World.FindFirst<bearSimpleAI>(includeInactive: true)!.RoarSound
+            : hunt.World.FindFirst<SimpleAI>(includeInactive: true)!.RoarSound)!.GetComponent<AudioSource>()!;
+        int runs = 0;
+        bool was = false;
+        for (int i = 0; i < 60 * 12 && !hunt.Failed; i++)
+        {
+            hunt.Frames(1);
+            bool shows = board.Showing.Any(s => s.Line == roar);
+            if (shows && !was) runs++;
+            was = shows;
+        }
+        Assert.Equal(1, runs);
+        Assert.Equal(1, roarSound.PlayCount);
+    }
 }

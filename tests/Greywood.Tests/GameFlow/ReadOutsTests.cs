@@ -29,6 +29,25 @@ public class ReadOutsTests
         Assert.True(readOuts.ActiveSelf && pauseKey.ActiveSelf);
     }
 
+    [Fact]
+    public void The_clip_reads_one_less_from_the_shot_on_and_the_bolt_takes_that_round_without_a_second_step()
+    {
+        var h = new Hunt(1, 1);
+        h.Seconds(3f);
+        var rounds = h.World.Find("Canvas")!.Transform.FindDeep("RoundsText")!.SceneObject.GetComponent<UiText>()!;
+        var gun = h.World.Find("Hunter")!.GetComponent<GunHanddle>()!.CurrentGun!;
+        gun.Shoot();
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            h.Frames(1);
+            seen.Add(rounds.Text);
+        }
+        Assert.Equal(new[] { "29 / 90" }, seen);
+        // The bolt has taken the round by now; the rifle's own count agrees with what was shown.
+        Assert.Equal((29, 1), (gun.Clip, gun.AmmoIn));
+    }
+
     [Theory]
     [InlineData(GameScenes.Hunting)]
     [InlineData(GameScenes.MissionTwo)]
