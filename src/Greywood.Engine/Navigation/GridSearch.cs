@@ -9,7 +9,8 @@ namespace Greywood.Engine;
 /// <para>
 /// Costs are whole numbers (a step across is 1000, a diagonal 1414), so equally good cells tie exactly and the tie
 /// goes to the one furthest along. The per-cell records are kept from search to search and stamped with the search
-/// they belong to, so a search touches only the cells it visits and allocates nothing.
+/// they belong to, so a search touches only the cells it visits and allocates nothing. A record is eight bytes (the
+/// grid's largest search state): its parent is kept as the run that reached it, a direction and a number of steps.
 /// </para>
 /// </summary>
 internal sealed class GridSearch
@@ -19,18 +20,24 @@ internal sealed class GridSearch
     private struct Record
     {
         public int Cost;
-        public int Parent;
+
+        /// <summary>The run from the parent: its direction (1–8) in the low bits, its steps above; 0 at the start.</summary>
+        public ushort Run;
 
         /// <summary>Which search last opened (even) or closed (odd) this cell.</summary>
-        public uint Mark;
+        public ushort Mark;
     }
+
+    private const int DirectionBits = 4;
+    /// <summary>The longest run a record can hold; a grid's side must not be longer.</summary>
+    public const int LongestRun = ushort.MaxValue >> DirectionBits;
 
     private readonly bool[] _walkable;
     private readonly WalkableBits _bits;
     private readonly int _stride;
     private readonly Record[] _records;
     private readonly CellHeap _open = new();
-    private uint _openMark, _closedMark = 1;
+    private ushort _openMark, _closedMark = 1;
     private int _goal, _goalX, _goalZ;
 
     public GridSearch(bool[] walkable, int stride)
@@ -38,6 +45,8 @@ internal sealed class GridSearch
         _walkable = walkable;
         _bits = new WalkableBits(walkable, stride, walkable.Length / stride);
         _stride = stride;
+        if (stride > LongestRun || walkable.Length / stride > LongestRun)
+            throw new ArgumentException($"a navigation grid of {stride}×{walkable.Length / stride} cells is longer than {LongestRun} cells a side");
         _records = new Record[walkable.Length];
     }
 
@@ -50,7 +59,7 @@ internal sealed class GridSearch
         _goal = goal;
         _goalX = goal % _stride;
         _goalZ = goal / _stride;
-        Open(start, -1, 0);
+        Open(start, start, 0);
         while (_open.Count > 0)
         {
             int cell = _open.Pop();
@@ -59,11 +68,11 @@ internal sealed class GridSearch
             r.Mark = _closedMark;
             if (cell == goal)
             {
-                for (int c = goal; c >= 0; c = _records[c].Parent) path.Add(c);
+                for (int c = goal; c >= 0; c = Parent(c, _records[c].Run)) path.Add(c);
                 path.Reverse();
                 return true;
             }
-            Successors(cell, r.Parent, r.Cost);
+            Successors(cell, Parent(cell, r.Run), r.Cost);
         }
         return false;
     }
@@ -154,21 +163,39 @@ internal sealed class GridSearch
     {
         ref var r = ref _records[cell];
         r.Cost = cost;
-        r.Parent = parent;
+        r.Run = RunFrom(parent, cell);
         r.Mark = _openMark;
         int dx = Math.Abs(cell % _stride - _goalX), dz = Math.Abs(cell / _stride - _goalZ);
         int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
         _open.Push(cell, cost, cost + Straight * hi + (Diagonal - Straight) * lo);
     }
 
+    /// <summary>The run from <paramref name="parent"/> to <paramref name="cell"/> on a row, column or diagonal; 0 when they are one cell.</summary>
+    private ushort RunFrom(int parent, int cell)
+    {
+        if (parent == cell) return 0;
+        int dx = Math.Sign(cell % _stride - parent % _stride), dz = Math.Sign(cell / _stride - parent / _stride);
+        int steps = Math.Max(Math.Abs(cell % _stride - parent % _stride), Math.Abs(cell / _stride - parent / _stride));
+        return (ushort)(steps << DirectionBits | (dx + 1) * 3 + dz + 1);
+    }
+
+    /// <summary>The cell a record's run began at, or −1 for the start.</summary>
+    private int Parent(int cell, ushort run)
+    {
+        if (run == 0) return -1;
+        int direction = run & ((1 << DirectionBits) - 1);
+        int dx = direction / 3 - 1, dz = direction % 3 - 1;
+        return cell - (run >> DirectionBits) * (dx + dz * _stride);
+    }
+
     private void NextMarks()
     {
-        if (_closedMark >= uint.MaxValue - 2)
+        if (_closedMark >= ushort.MaxValue - 2)
         {
             Array.Clear(_records);
             _closedMark = 1;
         }
-        _openMark = _closedMark + 1;
+        _openMark = (ushort)(_closedMark + 1);
         _closedMark += 2;
     }
 }

@@ -64,14 +64,17 @@ public sealed class GameTexturesTests
         Assert.True(t.GetPixel(c0 - t.Width * 4 / 10, c0 + 2).A > 0.5f, "no heavy post towards the rim");
     }
 
-    [Fact]
-    public void The_scope_let_go_after_its_upload_is_painted_again_pixel_for_pixel()
+    public static TheoryData<string> PaintedAgain() => new("Scope", "Forest floor");
+
+    [Theory]
+    [MemberData(nameof(PaintedAgain))]
+    public void A_picture_let_go_after_its_upload_is_painted_again_pixel_for_pixel(string name)
     {
-        var scope = ScopePicture.Paint();
-        byte[] first = scope.Pixels;
-        scope.LetPixelsGo();
-        Assert.False(scope.HoldsPixels);
-        Assert.True(first.AsSpan().SequenceEqual(scope.Pixels), "the scope painted again differs from the first painting");
+        var picture = name == "Scope" ? ScopePicture.Paint() : GroundTexture.Texture;
+        byte[] first = picture.Pixels;
+        picture.LetPixelsGo();
+        Assert.False(picture.HoldsPixels);
+        Assert.True(first.AsSpan().SequenceEqual(picture.Pixels), $"the {name} painted again differs from the first painting");
     }
 
     [Fact]

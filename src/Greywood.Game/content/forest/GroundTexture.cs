@@ -2,15 +2,18 @@ using Greywood.Engine;
 
 namespace Greywood.Game.Content;
 
-/// <summary>The repeating forest-floor picture: grass, bare earth and fallen needles in one seamless tile.</summary>
+/// <summary>
+/// The repeating forest-floor picture: grass, bare earth and fallen needles in one seamless tile. Drawn from the
+/// graphics card only, so its pixels are painted again when read rather than kept.
+/// </summary>
 public static class GroundTexture
 {
     private const int Size = 256;
-    private static readonly Lazy<Texture> Cached = new(Generate);
+    private static readonly Lazy<Texture> Cached = new(() => new Texture("Forest floor", Size, Size, Paint) { Repeat = true });
 
     public static Texture Texture => Cached.Value;
 
-    private static Texture Generate()
+    private static byte[] Paint()
     {
         var grass = new Color(0.42f, 0.5f, 0.24f);
         var dryGrass = new Color(0.58f, 0.56f, 0.3f);
@@ -42,6 +45,6 @@ public static class GroundTexture
             var shade = Color.Lerp(new Color(0.45f, 0.28f, 0.14f), new Color(0.66f, 0.46f, 0.25f), (float)random.NextDouble());
             canvas.Line(x, y, x + MathF.Cos(angle) * length, y + MathF.Sin(angle) * length, 0.9f, shade.WithAlpha(0.85f));
         }
-        return canvas.ToTexture("Forest floor", repeat: true);
+        return canvas.ToBytes();
     }
 }
