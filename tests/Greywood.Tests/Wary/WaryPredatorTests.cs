@@ -21,6 +21,23 @@ public sealed class WaryPredatorTests
         }
     }
 
+    /// <summary>
+    /// Level 7 with its first lion kept back, so that only a shot can let one loose while a test looks, and the
+    /// hunter held <paramref name="fromDen"/> units from the second lion's den towards the stand, 3 s in.
+    /// </summary>
+    private static (Hunt Hunt, PredatorRelease Release, SceneObject Second) HunterNearLevel7sSecondDen(bool wary, float fromDen)
+    {
+        var h = HuntOf(7, wary);
+        var release = h.Manager.Levels[6]!.GetComponent<PredatorRelease>()!;
+        release.FirstDelay = 60f;
+        var second = release.Predators[1]!;
+        var den = new Vector2(second.Transform.Position.X, second.Transform.Position.Z);
+        var toStand = Vector2.Normalize(ForestLayout.Stand - den);
+        h.World.Find("Hunter")!.AddComponent(new StandAt { Spot = den + toStand * fromDen });
+        h.Seconds(3f);
+        return (h, release, second);
+    }
+
     private static Hunt HuntOf(int level, bool wary) =>
         new(level, level, setUp: w => { if (wary) w.Settings.SetText(StoredKeys.PlayStyle, PlayStyles.WaryText); });
 
@@ -31,15 +48,7 @@ public sealed class WaryPredatorTests
     [InlineData(true, DenHearing.Range + 10f, false)]
     public void A_shot_near_a_den_lets_its_predator_loose_at_once_only_in_a_wary_hunt(bool wary, float fromDen, bool woken)
     {
-        var h = HuntOf(7, wary);
-        var release = h.Manager.Levels[6]!.GetComponent<PredatorRelease>()!;
-        // The first lion kept back, so that only the shot can let one loose while the test looks.
-        release.FirstDelay = 60f;
-        var second = release.Predators[1]!;
-        var den = new Vector2(second.Transform.Position.X, second.Transform.Position.Z);
-        var toStand = Vector2.Normalize(ForestLayout.Stand - den);
-        h.World.Find("Hunter")!.AddComponent(new StandAt { Spot = den + toStand * fromDen });
-        h.Seconds(3f);
+        var (h, release, second) = HunterNearLevel7sSecondDen(wary, fromDen);
         HighShot.Fire(h.Test);
         h.Frames(2);
         Assert.Equal(woken, second.ActiveSelf);
@@ -52,14 +61,7 @@ public sealed class WaryPredatorTests
     [InlineData(65f)]
     public void A_den_wakes_when_the_shot_s_report_has_crossed_to_it_and_not_before(float fromDen)
     {
-        var h = HuntOf(7, wary: true);
-        var release = h.Manager.Levels[6]!.GetComponent<PredatorRelease>()!;
-        release.FirstDelay = 60f;
-        var second = release.Predators[1]!;
-        var den = new Vector2(second.Transform.Position.X, second.Transform.Position.Z);
-        var toStand = Vector2.Normalize(ForestLayout.Stand - den);
-        h.World.Find("Hunter")!.AddComponent(new StandAt { Spot = den + toStand * fromDen });
-        h.Seconds(3f);
+        var (h, release, second) = HunterNearLevel7sSecondDen(wary: true, fromDen);
         HighShot.Raise(h.Test);
         h.World.FindFirst<GunHanddle>()!.CurrentGun!.Shoot();
         h.World.Input.Scripted = false;
