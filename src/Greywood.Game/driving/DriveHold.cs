@@ -34,8 +34,12 @@ public sealed class DriveHold : Behaviour
         bool leftWindow = _wasFocused && !focused && !Input.Scripted;
         _wasFocused = focused;
         bool asking = Quit is not null && !Quit.isQuit;
-        if (Pause is not null && Pause.Enabled && !asking && Input.GetKeyDown(Key.P) && Pause.p) Pause.Resume();
-        else if (Pause is not null && Pause.Enabled && (Input.GetKeyDown(Key.P) || leftWindow)) Pause.Pause();
+        if (Pause is not null && Pause.Enabled)
+        {
+            bool pressed = Input.GetKeyDown(Key.P);
+            if (pressed && Pause.p && !asking) Pause.Resume();
+            else if (pressed || leftWindow) Pause.Pause();
+        }
         bool paused = Pause is not null && Pause.p;
         FireButtonScript.IsPause = paused || asking;
         if (asking != _asking)
